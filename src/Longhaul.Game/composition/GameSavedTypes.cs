@@ -170,8 +170,9 @@ public static class GameSavedTypes
         .Register<ProfileManager.ProfileData>()
         .Register<UserStatistics>()
         .Register<AvatarProfile>()
-        .Register<AvatarData>()
-        .Register<AvatarData.AvatarElementData>()
+        // Saved before the portraits joined the UI toolkit, where the messages' speakers show them too.
+        .Register<AvatarData>(storedName: "Longhaul.Progression.AvatarData, Longhaul.Game")
+        .Register<AvatarData.AvatarElementData>(storedName: "Longhaul.Progression.AvatarData+AvatarElementData, Longhaul.Game")
         .Register<DynamicCharactersCreationSettings.TruckDriverGenderType>()
         // Saved before the bundles' plumbing moved down into the core.
         .Register<AssetBundleObjectAsset>("Longhaul.World.AssetBundleObjectAsset, Longhaul.Game")

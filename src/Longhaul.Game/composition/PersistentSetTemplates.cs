@@ -72,6 +72,7 @@ public static class PersistentSetTemplates
         manager.actionsToSpawnOnAwake.Add(Singleton<TrucksActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<WorldActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<TrafficActions>());
+        manager.actionsToSpawnOnAwake.Add(Singleton<JobsActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<CompanyActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<MissionsActions>());
         manager.actionsToSpawnOnAwake.Add(Singleton<AchievementsActions>());

@@ -22,8 +22,8 @@ public sealed class TruckDriversManagerTests : GameTestRuntime
 
     public TruckDriversManagerTests()
     {
-        var actions = new SceneObject("actions").AddComponent<GameplayActions>();
-        actions.OnErrandReachedEnd += e => reached.Add(e.Name);
+        new SceneObject("actions").AddComponent<GameplayActions>();
+        new SceneObject("company actions").AddComponent<CompanyActions>().OnErrandReachedEnd += e => reached.Add(e.Name);
         new SceneObject("clock").AddComponent<ServerTimeManager>().DeviceClock = () => now;
         currency = new SceneObject("currency").AddComponent<VirtualCurrencyManager>();
         new SceneObject("company").AddComponent<PlayerCompanyManager>().playerCompanyUnlocked = true;

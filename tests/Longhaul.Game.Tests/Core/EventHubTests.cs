@@ -5,6 +5,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Gui;
+using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Screens;
 using Longhaul.Traffic;
@@ -32,7 +33,7 @@ public sealed class EventHubTests : GameTestRuntime
     };
 
     public static TheoryData<string> Hubs => new() { nameof(GameplayActions), nameof(GameDynamicActions), nameof(GUIActions), nameof(TrucksActions), nameof(PlayerTruckActions),
-        nameof(WorldActions), nameof(TrafficActions), nameof(CompanyActions), nameof(MissionsActions), nameof(AchievementsActions), nameof(ScreensActions),
+        nameof(WorldActions), nameof(TrafficActions), nameof(JobsActions), nameof(CompanyActions), nameof(MissionsActions), nameof(AchievementsActions), nameof(ScreensActions),
     };
 
     [Theory]
@@ -47,6 +48,7 @@ public sealed class EventHubTests : GameTestRuntime
             nameof(PlayerTruckActions) => new SceneObject("hub").AddComponent<PlayerTruckActions>(),
             nameof(WorldActions) => new SceneObject("hub").AddComponent<WorldActions>(),
             nameof(TrafficActions) => new SceneObject("hub").AddComponent<TrafficActions>(),
+            nameof(JobsActions) => new SceneObject("hub").AddComponent<JobsActions>(),
             nameof(CompanyActions) => new SceneObject("hub").AddComponent<CompanyActions>(),
             nameof(MissionsActions) => new SceneObject("hub").AddComponent<MissionsActions>(),
             nameof(AchievementsActions) => new SceneObject("hub").AddComponent<AchievementsActions>(),

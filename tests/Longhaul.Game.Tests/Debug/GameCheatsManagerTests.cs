@@ -330,6 +330,7 @@ public sealed class GameCheatOperationsTests : GameTestRuntime
     {
         StartBundleManager();
         new SceneObject("gameplay hub").AddComponent<GameplayActions>();
+        new SceneObject("jobs hub").AddComponent<JobsActions>();
         new SceneObject("gui hub").AddComponent<GUIActions>();
         new SceneObject("rate us").AddComponent<RateUsManager>();
         var holder = new SceneObject("popups");

@@ -89,7 +89,7 @@ public sealed class GameMasterStartTests : FlowFixture
         var job = new CargoJob();
         Longhaul.Progression.PlayerManager.Instance!.CurrentPlayerCargoJob = job;
         var failed = new List<CargoJob>();
-        GameplayActions.Instance!.OnCargoJobFailed += failed.Add;
+        JobsActions.Instance!.OnCargoJobFailed += failed.Add;
 
         Master.StartMissionGame();
 

@@ -215,7 +215,7 @@ public sealed class ContextPanelTests : DrivingScreenTestRuntime
         var job = new CargoJob();
         player.CurrentPlayerCargoJob = job;
         var cancelled = new List<CargoJob>();
-        gameplay.OnCargoJobCanceled += cancelled.Add;
+        JobsActions.Instance!.OnCargoJobCanceled += cancelled.Add;
 
         Controller.FailCurrentCargoJob();
         Assert.Same(job, player.CurrentPlayerCargoJob);

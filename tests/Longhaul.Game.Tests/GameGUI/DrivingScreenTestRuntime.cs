@@ -8,6 +8,7 @@ using Longhaul.Game.Tests.Controls;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.Trucks;
 using Longhaul.Gui;
+using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Screens;
 using Longhaul.Trucks;
@@ -37,6 +38,7 @@ public abstract class DrivingScreenTestRuntime : GameTestRuntime
         InputBindings.Author(inputTemplate.AddComponent<InputManager>());
         input = SceneObject.Instantiate(inputTemplate).GetComponent<InputManager>()!;
         gameplay = new SceneObject("hubs").AddComponent<GameplayActions>();
+        new SceneObject("jobs hub").AddComponent<JobsActions>();
         new SceneObject("gui hub").AddComponent<GUIActions>();
         new SceneObject("truck hub").AddComponent<PlayerTruckActions>();
         new SceneObject("master").AddComponent<GameMaster>();

@@ -75,6 +75,7 @@ public sealed class CustomTrailerCargoTests : GameTestRuntime
     public void Coupling_that_trailer_starts_its_job_and_coupling_another_starts_nothing()
     {
         new SceneObject("gameplay").AddComponent<GameplayActions>();
+        new SceneObject("jobs hub").AddComponent<JobsActions>();
         var player = new SceneObject("player").AddComponent<PlayerManager>();
         new SceneObject("jobs").AddComponent<JobsManager>();
         new SceneObject("deliveries").AddComponent<JobsSpawnManager>();

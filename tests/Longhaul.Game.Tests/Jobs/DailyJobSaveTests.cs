@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Jobs;
 using Longhaul.Services;
@@ -20,8 +19,8 @@ public sealed class DailyJobSaveTests : SaveSetFixture
         StartWithProfile();
         SetClock();
         var daily = new CargoJob { CargoJobType = JobType.DAILY };
-        GameplayActions.Instance!.NotifyOnCargoJobBegan(daily);
-        GameplayActions.Instance.NotifyOnCargoJobFinished(daily);
+        JobsActions.Instance!.NotifyOnCargoJobBegan(daily);
+        JobsActions.Instance.NotifyOnCargoJobFinished(daily);
         Saves.SaveCurrentProfileGame();
 
         StartWithProfile(restart: true);

@@ -37,6 +37,7 @@ public sealed class DeliveryTests : IDisposable
     {
         PlatformServices.Analytics = analytics;
         actions = Manager<GameplayActions>();
+        new SceneObject("jobs hub").AddComponent<JobsActions>();
         player = Manager<PlayerManager>();
         Manager<JobsManager>();
         deliveries = Manager<JobsSpawnManager>();
@@ -178,8 +179,8 @@ public sealed class DeliveryTests : IDisposable
     {
         var began = new List<CargoJob>();
         var canceled = new List<CargoJob>();
-        actions.OnCargoJobBegan += began.Add;
-        actions.OnCargoJobCanceled += canceled.Add;
+        JobsActions.Instance!.OnCargoJobBegan += began.Add;
+        JobsActions.Instance!.OnCargoJobCanceled += canceled.Add;
         var first = Job(5_000, "OVERSIZED", "URGENT", "LIQUID");
         var firstTrailer = TrailerWith(first);
         runtime.Step(1, Frame);
@@ -229,7 +230,7 @@ public sealed class DeliveryTests : IDisposable
     public void Finishing_pays_the_evaluation_with_the_jobs_income_kind_and_ends_the_delivery()
     {
         var finished = new List<CargoJob>();
-        actions.OnCargoJobFinished += finished.Add;
+        JobsActions.Instance!.OnCargoJobFinished += finished.Add;
         var job = Job(10_000, "OVERSIZED");
         deliveries.SpawnCargoJob(TrailerWith(job));
         var quality = deliveries.CurrentSpawnedCargoQualities.Single();
@@ -263,7 +264,7 @@ public sealed class DeliveryTests : IDisposable
         Assert.Equal(before - 2_000, currency.Money);
 
         var failed = new List<CargoJob>();
-        actions.OnCargoJobFailed += failed.Add;
+        JobsActions.Instance!.OnCargoJobFailed += failed.Add;
         var lost = Job(1_000, "FRAGILE");
         var trailer = TrailerWith(lost);
         deliveries.SpawnCargoJob(trailer);
@@ -429,7 +430,7 @@ public sealed class DeliveryTests : IDisposable
         runtime.Step(2, Frame);
         Assert.True(new ObjectDeserializer(GameSavedTypes.Registry).TryReadInto(new MemoryStream(stream.ToArray()), deliveries, out var failure), failure);
         var began = new List<CargoJob>();
-        actions.OnCargoJobBegan += began.Add;
+        JobsActions.Instance!.OnCargoJobBegan += began.Add;
 
         deliveries.SpawnCargoJobFromSave();
         runtime.Step(2, Frame);

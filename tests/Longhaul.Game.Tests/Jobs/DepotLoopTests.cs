@@ -45,6 +45,7 @@ public sealed class DepotLoopTests : IDisposable
     public void A_trailer_taken_from_one_depots_wall_and_parked_in_the_next_depots_automatic_spot_is_paid_on_the_finish_button()
     {
         Manager<GameplayActions>();
+        new SceneObject("jobs hub").AddComponent<JobsActions>();
         var gui = Manager<GUIActions>();
         Manager<PlayerTruckActions>();
         Manager<ManualUpdateManager>();

@@ -33,6 +33,7 @@ public sealed class DepotParkingTests : IDisposable
     public DepotParkingTests()
     {
         Manager<GameplayActions>();
+        new SceneObject("jobs hub").AddComponent<JobsActions>();
         gui = Manager<GUIActions>();
         Manager<PlayerTruckActions>();
         Manager<ManualUpdateManager>();

@@ -27,6 +27,7 @@ public sealed class DepotSlotsTests : IDisposable
     public DepotSlotsTests()
     {
         actions = Manager<GameplayActions>();
+        new SceneObject("jobs hub").AddComponent<JobsActions>();
         Manager<PlayerTruckActions>();
         Manager<ManualUpdateManager>();
         flags = Manager<FlagsManager>();

@@ -25,8 +25,8 @@ public sealed class DriverErrandsTests : GameTestRuntime
 
     public DriverErrandsTests()
     {
-        var actions = new SceneObject("actions").AddComponent<GameplayActions>();
-        actions.OnErrandFinish += e => finished.Add(e.Name);
+        new SceneObject("actions").AddComponent<GameplayActions>();
+        new SceneObject("company hub").AddComponent<CompanyActions>().OnErrandFinish += e => finished.Add(e.Name);
         new SceneObject("clock").AddComponent<ServerTimeManager>().DeviceClock = () => now;
         currency = new SceneObject("currency").AddComponent<VirtualCurrencyManager>();
         var company = new SceneObject("company").AddComponent<PlayerCompanyManager>();
@@ -138,7 +138,7 @@ public sealed class DriverErrandsTests : GameTestRuntime
     {
         var notifications = new SceneObject("notifications").AddComponent<NotificationsManager>();
         var reached = new List<string>();
-        GameplayActions.Instance!.OnErrandReachedEnd += e => reached.Add(e.Name);
+        CompanyActions.Instance!.OnErrandReachedEnd += e => reached.Add(e.Name);
         DriverEvents(0f);
         var errand = Send(Contract());
         // A convoy's second driver holds a copy of the same errand after a load.

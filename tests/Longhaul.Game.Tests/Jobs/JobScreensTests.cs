@@ -31,6 +31,7 @@ public sealed class JobScreensTests : GameTestRuntime
     {
         StartBundleManager();
         new SceneObject("hubs").AddComponent<GameplayActions>();
+        new SceneObject("jobs hub").AddComponent<JobsActions>();
         new SceneObject("world hub").AddComponent<WorldActions>();
         SceneObject.Instantiate(LanguageBundles.BuildManagerTemplate());
         new SceneObject("gui hub").AddComponent<GUIActions>();

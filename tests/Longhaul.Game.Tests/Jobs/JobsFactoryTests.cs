@@ -24,7 +24,8 @@ public sealed class JobsFactoryTests : GameTestRuntime
     public JobsFactoryTests()
     {
         EngineRandom.InitState(11);
-        new SceneObject("actions").AddComponent<GameplayActions>().OnCargoJobGenerated += generated.Add;
+        new SceneObject("actions").AddComponent<GameplayActions>();
+        new SceneObject("jobs hub").AddComponent<JobsActions>().OnCargoJobGenerated += generated.Add;
         CargoPlaces.Depots(("Start", 0f), ("Near", 100f), ("Mid", 500f), ("Far", 900f));
         TrailerCollectionSettings.Instance = new TrailerCollectionSettings
         {

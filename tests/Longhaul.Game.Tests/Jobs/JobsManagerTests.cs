@@ -17,6 +17,7 @@ public sealed class JobsManagerTests : GameTestRuntime
     private static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0);
     private DateTime now = Start;
     private readonly GameplayActions actions;
+    private readonly JobsActions jobsHub;
     private readonly JobsManager boards;
     private readonly List<string> refreshed = new();
 
@@ -24,6 +25,7 @@ public sealed class JobsManagerTests : GameTestRuntime
     {
         EngineRandom.InitState(5);
         actions = new SceneObject("actions").AddComponent<GameplayActions>();
+        jobsHub = new SceneObject("jobs hub").AddComponent<JobsActions>();
         actions.OnRefreshCityJobs += refreshed.Add;
         // Start is the nearest depot (no truck stands anywhere); Edge lies exactly on the radius of 500 miles.
         CargoPlaces.Depots(("Start", 0f), ("Near", 100f), ("Mid", 300f), ("Edge", 500f));
@@ -140,17 +142,17 @@ public sealed class JobsManagerTests : GameTestRuntime
     {
         boards.SetDefaultData();
         Assert.True(boards.CanGetDailyJobs);
-        actions.NotifyOnCargoJobBegan(Daily());
-        actions.NotifyOnCargoJobFinished(Daily());
+        jobsHub.NotifyOnCargoJobBegan(Daily());
+        jobsHub.NotifyOnCargoJobFinished(Daily());
         Assert.Equal(Start.Ticks, boards.LastDailyJobFinishDate);
         now = Start.AddHours(22.9);
         Assert.False(boards.CanGetDailyJobs);
         Assert.Equal(0, boards.DailyJobCountPerCity);
         now = Start.AddHours(23);
         Assert.True(boards.CanGetDailyJobs);
-        actions.NotifyOnCargoJobBegan(Daily());
-        actions.NotifyOnCargoJobFailed(Daily());
-        actions.NotifyOnCargoJobCanceled(null!);
+        jobsHub.NotifyOnCargoJobBegan(Daily());
+        jobsHub.NotifyOnCargoJobFailed(Daily());
+        jobsHub.NotifyOnCargoJobCanceled(null!);
         Assert.True(boards.CanGetDailyJobs && boards.WasDailyJobFailed && !boards.WasDailyJobTaken);
         Assert.Equal(Start.Ticks, boards.LastDailyJobFinishDate);
     }
@@ -161,9 +163,9 @@ public sealed class JobsManagerTests : GameTestRuntime
         boards.ForceRefreshCityJobs();
         // Every range reaches a depot from the start: its board always has room for the daily try to land.
         Assert.Single(boards.GetPlayerCityJob(CargoPlaces.FullName("Start"))!.CargoJobsCollection, j => j.IsDailyJob);
-        actions.NotifyOnCargoJobBegan(Daily());
-        actions.NotifyOnCargoJobFailed(Daily());
-        actions.NotifyOnCargoJobBegan(Daily());
+        jobsHub.NotifyOnCargoJobBegan(Daily());
+        jobsHub.NotifyOnCargoJobFailed(Daily());
+        jobsHub.NotifyOnCargoJobBegan(Daily());
         boards.ForceRefreshCityJobs();
         boards.ForceRefreshCityJobs();
         Assert.DoesNotContain(boards.PlayerCityJobsCollection.SelectMany(b => b.CargoJobsCollection), j => j.IsDailyJob);

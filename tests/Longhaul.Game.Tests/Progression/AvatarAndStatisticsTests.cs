@@ -1,6 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Progression;
-using Element = Longhaul.Progression.AvatarData.AvatarElementData;
+using Element = Longhaul.Gui.AvatarData.AvatarElementData;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 
 namespace Longhaul.Game.Tests.Progression;

@@ -1,7 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Progression;
 using Collection = Longhaul.Progression.DynamicCharactersCreationSettings.AvatarCollection;
-using Element = Longhaul.Progression.AvatarData.AvatarElementData;
+using Element = Longhaul.Gui.AvatarData.AvatarElementData;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
 

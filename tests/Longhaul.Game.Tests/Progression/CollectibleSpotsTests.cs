@@ -158,7 +158,7 @@ public sealed class CollectibleSpotsTests : SaveSetFixture
         Assert.Equal((CargoJob.JobType.COLLECTIBLE, true, First.name), (job.CargoJobType, job.IsCargoJobFromACollectibleTrailer, job.CollectibleName));
         Assert.Equal(CollectibleTrailers.All.Single(m => m.Collectible == First.name).Destination, job.EndKeyLocationData!.FullName);
 
-        GameplayActions.Instance!.NotifyOnCargoJobFinished(job);
+        JobsActions.Instance!.NotifyOnCargoJobFinished(job);
         Assert.True(CollectiblesManager.Instance!.IsCollectibleCompleted(First.name));
         SceneObject.Destroy(trailer.SceneObject);
         Runtime.Step(2);

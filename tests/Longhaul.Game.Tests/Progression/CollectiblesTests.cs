@@ -53,6 +53,8 @@ public sealed class CollectiblesTests : SaveSetFixture
     private static TruckTrailerController? Standing(CollectiblesSpawner spot) => spot.GetComponentInChildren<TruckTrailerController>();
 
 
+    private static void Finish(CargoJob job) => JobsActions.Instance!.NotifyOnCargoJobFinished(job);
+
     private static CargoJob Delivered(string name) => new() { CargoJobType = CargoJob.JobType.COLLECTIBLE, IsCargoJobFromACollectibleTrailer = true, CollectibleName = name };
 
     [Fact]
@@ -85,7 +87,7 @@ public sealed class CollectiblesTests : SaveSetFixture
         string _, FlagsManager.GameType gameType, bool delivered, string[] territories, bool stands)
     {
         Flags.CurrentGameType = gameType;
-        if (delivered) Collectibles.HandleOnCargoJobFinished(Delivered(Reefer));
+        if (delivered) Finish(Delivered(Reefer));
         var spot = Spot(Reefer, territories);
         Assert.Equal(stands, Standing(spot) != null);
         Enter(spot, cab);
@@ -121,12 +123,12 @@ public sealed class CollectiblesTests : SaveSetFixture
     {
         var spot = Spot();
         Enter(spot, cab);
-        Collectibles.HandleOnCargoJobFinished(new CargoJob { CollectibleName = Reefer });
+        Finish(new CargoJob { CollectibleName = Reefer });
         Assert.Empty(Collectibles.CompletedCollectibles);
 
-        Collectibles.HandleOnCargoJobFinished(Delivered(Reefer));
-        Collectibles.HandleOnCargoJobFinished(Delivered(Reefer));
-        Collectibles.HandleOnCargoJobFinished(Delivered("Silver Tanker"));
+        Finish(Delivered(Reefer));
+        Finish(Delivered(Reefer));
+        Finish(Delivered("Silver Tanker"));
         Assert.Equal([Reefer, "Silver Tanker"], Collectibles.CompletedCollectibles);
         Assert.Empty(Collectibles.DiscoveredCollectibles);
 

@@ -3,7 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Progression;
 using static Longhaul.Game.Tests.Progression.AvatarFixture;
-using Element = Longhaul.Progression.AvatarData.AvatarElementData;
+using Element = Longhaul.Gui.AvatarData.AvatarElementData;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
 

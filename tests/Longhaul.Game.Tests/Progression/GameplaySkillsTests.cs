@@ -21,6 +21,7 @@ namespace Longhaul.Game.Tests.Progression;
 public sealed class GameplaySkillsTests : GameTestRuntime
 {
     private readonly GameplayActions hub;
+    private readonly JobsActions jobsHub;
     private readonly PlayerSkillsManager skills;
     private readonly VirtualCurrencyManager currency;
     private readonly GameTimeManager clock;
@@ -32,6 +33,7 @@ public sealed class GameplaySkillsTests : GameTestRuntime
     public GameplaySkillsTests()
     {
         hub = new SceneObject("hub").AddComponent<GameplayActions>();
+        jobsHub = new SceneObject("jobs hub").AddComponent<JobsActions>();
         currency = new SceneObject("currency").AddComponent<VirtualCurrencyManager>();
         clock = new SceneObject("clock").AddComponent<GameTimeManager>();
         delivery = new SceneObject("delivery").AddComponent<JobsSpawnManager>();
@@ -125,51 +127,51 @@ public sealed class GameplaySkillsTests : GameTestRuntime
                     delivery.MaxAllowedLawfullDrivingMultiplier = 0.4f;
                     delivery.CurrentJobLawfullDrivingTotalMultiplier = 0f;
                     var job = Job();
-                    hub.NotifyOnCargoJobBegan(job);
+                    jobsHub.NotifyOnCargoJobBegan(job);
                     var first = delivery.CurrentJobLawfullDrivingTotalMultiplier;
                     // Beginning the same job again within one ownership gives nothing more; once it has ended it may.
                     delivery.CurrentJobLawfullDrivingTotalMultiplier = 0f;
-                    hub.NotifyOnCargoJobBegan(job);
+                    jobsHub.NotifyOnCargoJobBegan(job);
                     Assert.Equal(0f, delivery.CurrentJobLawfullDrivingTotalMultiplier);
-                    hub.NotifyOnCargoJobFinished(job);
-                    hub.NotifyOnCargoJobBegan(job);
+                    jobsHub.NotifyOnCargoJobFinished(job);
+                    jobsHub.NotifyOnCargoJobBegan(job);
                     return first == 0.1f && delivery.CurrentJobLawfullDrivingTotalMultiplier == 0.1f;
                 }
             case "night":
                 {
                     clock.CurrentTimeOfDay = TimeOfDay.DAY;
                     var day = Job();
-                    hub.NotifyOnCargoJobBegan(day);
+                    jobsHub.NotifyOnCargoJobBegan(day);
                     clock.CurrentTimeOfDay = TimeOfDay.NIGHT;
                     var night = Job();
-                    hub.NotifyOnCargoJobBegan(night);
-                    hub.NotifyOnCargoJobBegan(night);
+                    jobsHub.NotifyOnCargoJobBegan(night);
+                    jobsHub.NotifyOnCargoJobBegan(night);
                     return Additions(day, id) == 0f && Additions(night, id) == 0.1f;
                 }
             case "storm":
                 {
                     weather.ControllerOfWeatherType.SwitchToNextWeatherTypeState(new WeatherTypeState { type = WeatherTypeState.WeatherType.Sunny }, true);
                     var sunny = Job();
-                    hub.NotifyOnCargoJobBegan(sunny);
+                    jobsHub.NotifyOnCargoJobBegan(sunny);
                     weather.ControllerOfWeatherType.SwitchToNextWeatherTypeState(new WeatherTypeState { type = WeatherTypeState.WeatherType.ThunderStormOrSnowStormWinterOnly }, true);
                     var storm = Job();
-                    hub.NotifyOnCargoJobBegan(storm);
+                    jobsHub.NotifyOnCargoJobBegan(storm);
                     return Additions(sunny, id) == 0f && Additions(storm, id) == 0.1f;
                 }
             case "home depot":
                 {
                     var away = Job();
                     var home = Job(start: "DEPOT/Fairhaven/Fairhaven Depot");
-                    hub.NotifyOnCargoJobGenerated(away);
-                    hub.NotifyOnCargoJobGenerated(home);
+                    jobsHub.NotifyOnCargoJobGenerated(away);
+                    jobsHub.NotifyOnCargoJobGenerated(home);
                     return Additions(away, id) == 0f && Additions(home, id) == 0.1f;
                 }
             case "fragile":
                 {
                     var plain = Job(qualities: "URGENT");
                     var fragile = Job(qualities: "FRAGILE");
-                    hub.NotifyOnCargoJobGenerated(plain);
-                    hub.NotifyOnCargoJobGenerated(fragile);
+                    jobsHub.NotifyOnCargoJobGenerated(plain);
+                    jobsHub.NotifyOnCargoJobGenerated(fragile);
                     var odds = CargoSettings.Instance.GetCargoQualityDataByName("FRAGILE")!.OccurenceProbabilityIncreaseByPlayerSkill;
                     return Additions(plain, id) == 0f && Additions(fragile, id) == 0.2f && odds == 0.1f;
                 }
@@ -177,8 +179,8 @@ public sealed class GameplaySkillsTests : GameTestRuntime
                 {
                     var contract = Job();
                     var daily = Job(CargoJob.JobType.DAILY);
-                    hub.NotifyOnCargoJobGenerated(contract);
-                    hub.NotifyOnCargoJobGenerated(daily);
+                    jobsHub.NotifyOnCargoJobGenerated(contract);
+                    jobsHub.NotifyOnCargoJobGenerated(daily);
                     return Additions(contract, id) == 0.1f && Additions(daily, id) == 0f;
                 }
             case "speed":
@@ -210,7 +212,7 @@ public sealed class GameplaySkillsTests : GameTestRuntime
     {
         skills.AddSkills(["solo", "home depot"]);
         var job = Job(start: "DEPOT/Fairhaven/Fairhaven Depot");
-        hub.NotifyOnCargoJobGenerated(job);
+        jobsHub.NotifyOnCargoJobGenerated(job);
         Assert.Equal([("solo", 0.1f), ("home depot", 0.1f)], job.MoneyRewardModifiersByPlayerSkill.Select(a => (a.SkillID, a.AdditionMultiplier)).OrderByDescending(a => a.SkillID));
         Assert.Equal(100, job.MoneyRewardModifiersByPlayerSkill[0].CalculateMoneyAddition(1000f));
     }
@@ -219,15 +221,15 @@ public sealed class GameplaySkillsTests : GameTestRuntime
     public void The_timed_skill_runs_for_its_hours_after_a_delivery_of_its_quality_and_a_later_one_moves_the_end()
     {
         skills.AddSkill("timed");
-        hub.NotifyOnCargoJobFinished(Job(qualities: "FRAGILE"));
+        jobsHub.NotifyOnCargoJobFinished(Job(qualities: "FRAGILE"));
         Runtime.Step(1);
         Assert.False(skills.IsFlagSet(Flag.NO_FINES_FOR_CRAHING_CARS));
 
-        hub.NotifyOnCargoJobFinished(Job(qualities: "URGENT"));
+        jobsHub.NotifyOnCargoJobFinished(Job(qualities: "URGENT"));
         Assert.True(skills.IsFlagSet(Flag.NO_FINES_FOR_CRAHING_CARS));
         Assert.Equal(0.25f, skills.GetValue(Value.FINES_DECREASE));
         now = now.AddHours(2);
-        hub.NotifyOnCargoJobFinished(Job(CargoJob.JobType.CARGO, "DEPOT/Ashford/Ashford Depot", "URGENT", "FRAGILE"));
+        jobsHub.NotifyOnCargoJobFinished(Job(CargoJob.JobType.CARGO, "DEPOT/Ashford/Ashford Depot", "URGENT", "FRAGILE"));
         now = now.AddHours(8).AddSeconds(-1);
         Runtime.Step(1);
         Assert.True(skills.IsFlagSet(Flag.NO_FINES_FOR_CRAHING_CARS));
@@ -242,7 +244,7 @@ public sealed class GameplaySkillsTests : GameTestRuntime
     public void Timed_skills_taken_away_while_running_end_their_flags_values_and_thinner_traffic()
     {
         skills.AddSkills(["timed", "quiet roads"]);
-        hub.NotifyOnCargoJobFinished(Job(qualities: "URGENT"));
+        jobsHub.NotifyOnCargoJobFinished(Job(qualities: "URGENT"));
         Assert.Equal(0.3f, skills.AICarsCountMultiplier);
         Assert.True(skills.IsFlagSet(Flag.NO_FINES_FOR_CRAHING_CARS));
 

@@ -2,6 +2,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Gui;
 using Longhaul.Progression;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
 

@@ -1,4 +1,3 @@
-using Longhaul.Core;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Jobs;
 using Longhaul.Progression;
@@ -25,7 +24,7 @@ public sealed class SkillsSaveTests : SaveSetFixture
         Assert.True(Skills.HasSkill("HotStreak"));
         var urgent = new CargoJob();
         urgent.Qualities.Add("URGENT");
-        GameplayActions.Instance!.NotifyOnCargoJobFinished(urgent);
+        JobsActions.Instance!.NotifyOnCargoJobFinished(urgent);
         Assert.True(Skills.IsFlagSet(Flag.NO_FINES_FOR_CRAHING_CARS));
         Saves.SaveCurrentProfileGame();
 

@@ -3,6 +3,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Jobs;
 using Longhaul.Roads;
 using Longhaul.Save;
 using Longhaul.Trucks;
@@ -23,6 +24,8 @@ public sealed class GpsGuidanceTests : GameTestRuntime
     public GpsGuidanceTests()
     {
         hub = new SceneObject("hubs").AddComponent<GameplayActions>();
+        new SceneObject("jobs hub").AddComponent<JobsActions>();
+        new SceneObject("deliveries").AddComponent<JobsSpawnManager>();
         manager = new SceneObject("GPS manager").AddComponent<GPSManager>();
         var host = new SceneObject("GPS");
         var line = new SceneObject("Route line").AddComponent<LineRenderer>();
@@ -62,7 +65,7 @@ public sealed class GpsGuidanceTests : GameTestRuntime
         foreach (var step in steps.Split(' '))
         {
             if (step == "end") gps.EndGPSGuidance(true);
-            else if (step == "job") hub.NotifyOnCargoJobFinished(null!);
+            else if (step == "job") JobsActions.Instance!.NotifyOnCargoJobFinished(null!);
             else if (step.StartsWith('-')) gps.TryToRemoveGPSByType(Kind(step[1..]));
             else
             {

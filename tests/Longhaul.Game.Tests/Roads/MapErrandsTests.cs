@@ -16,13 +16,14 @@ public sealed class MapErrandsTests : GameTestRuntime
     private const string From = "DEPOT/Ashford/Ashford Depot";
     private const string To = "DEPOT/Brine Harbor/Brine Harbor Depot";
 
-    private readonly GameplayActions hub;
+    private readonly CompanyActions hub;
     private readonly InGameMapGUIModel model;
     private readonly GameTimeManager clock;
 
     public MapErrandsTests()
     {
-        hub = new SceneObject("Hub").AddComponent<GameplayActions>();
+        new SceneObject("Hub").AddComponent<GameplayActions>();
+        hub = new SceneObject("Company hub").AddComponent<CompanyActions>();
         clock = new SceneObject("Clock").AddComponent<GameTimeManager>();
         var registry = new SceneObject(nameof(WorldKeyLocationsManager));
         registry.SetActive(false);

@@ -159,6 +159,7 @@ public sealed class TrailerRulesTests : IDisposable
     public void The_cargo_label_waits_for_the_players_preference()
     {
         var actions = Manager<GameplayActions>();
+        new SceneObject("jobs hub").AddComponent<JobsActions>();
         var preferences = Manager<UserSettingsManager>();
         var trailer = Trailer();
         trailer.CanShowCargoJobInformationGUI = true;
@@ -216,11 +217,12 @@ public sealed class TrailerRulesTests : IDisposable
     public void Only_a_delivery_trailer_really_lost_fails_the_delivery(Ending ending, bool fails)
     {
         var actions = Manager<GameplayActions>();
+        new SceneObject("jobs hub").AddComponent<JobsActions>();
         var player = Manager<PlayerManager>();
         Manager<JobsSpawnManager>();
         var manager = Manager<TrailerManager>();
         var failed = new List<CargoJob>();
-        actions.OnCargoJobFailed += failed.Add;
+        JobsActions.Instance!.OnCargoJobFailed += failed.Add;
         const string scene = "Road Sector";
         TruckTrailerController? made = null;
         SceneManager.Register(scene, _ => made = Trailer());

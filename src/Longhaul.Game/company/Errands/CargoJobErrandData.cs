@@ -176,7 +176,7 @@ public class CargoJobErrandData : INameable
         currentProgress = Math.Clamp(1f - remainingTime / TimeLimit, 0f, 1f);
         if (isFinished || remainingTime > 0f) return;
         isFinished = true;
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnErrandReachedEnd(this);
+        if (CompanyActions.Instance != null) CompanyActions.Instance.NotifyOnErrandReachedEnd(this);
         if (NotificationsManager.Instance != null)
         {
             var notification = new NotificationData();

@@ -22,7 +22,7 @@ public static class DriverJobs
     {
         errand.ApplyErrandModifiers(driver);
         jobs.RemoveCompanyDriverCargoJob(job);
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCreateNewErrand(errand);
+        if (CompanyActions.Instance != null) CompanyActions.Instance.NotifyOnCreateNewErrand(errand);
         if (GameDynamicActions.Instance != null) GameDynamicActions.Instance.NotifyOnSendDriverOnContractDeliveryEvent();
     }
 
@@ -40,7 +40,7 @@ public static class DriverJobs
         if (PlayerCompanyManager.Instance != null) PlayerCompanyManager.Instance.AddXP(xp);
         jobs.FinalizeErrand(errand);
         errand.Clear();
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnErrandFinish(errand);
+        if (CompanyActions.Instance != null) CompanyActions.Instance.NotifyOnErrandFinish(errand);
         if (GameDynamicActions.Instance != null) GameDynamicActions.Instance.NotifyOnFinishContractDeliveryEvent();
         if (GameSaveManager.Instance != null)
         {

@@ -1,7 +1,5 @@
-using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.Jobs;
 
 namespace Longhaul.Core;
 
@@ -355,26 +353,6 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
 
     // Cargo jobs and driver errands
 
-    [NotCloned] private readonly GameEvent<CargoJob> onCargoJobGenerated = new(nameof(GameplayActions), nameof(OnCargoJobGenerated));
-    public event Action<CargoJob> OnCargoJobGenerated { add => onCargoJobGenerated.Add(value); remove => onCargoJobGenerated.Remove(value); }
-    public void NotifyOnCargoJobGenerated(CargoJob cargoJob) => onCargoJobGenerated.Raise(cargoJob);
-
-    [NotCloned] private readonly GameEvent<CargoJob> onCargoJobBegan = new(nameof(GameplayActions), nameof(OnCargoJobBegan));
-    public event Action<CargoJob> OnCargoJobBegan { add => onCargoJobBegan.Add(value); remove => onCargoJobBegan.Remove(value); }
-    public void NotifyOnCargoJobBegan(CargoJob cargoJob) => onCargoJobBegan.Raise(cargoJob);
-
-    [NotCloned] private readonly GameEvent<CargoJob> onCargoJobFinished = new(nameof(GameplayActions), nameof(OnCargoJobFinished));
-    public event Action<CargoJob> OnCargoJobFinished { add => onCargoJobFinished.Add(value); remove => onCargoJobFinished.Remove(value); }
-    public void NotifyOnCargoJobFinished(CargoJob cargoJob) => onCargoJobFinished.Raise(cargoJob);
-
-    [NotCloned] private readonly GameEvent<CargoJob> onCargoJobFailed = new(nameof(GameplayActions), nameof(OnCargoJobFailed));
-    public event Action<CargoJob> OnCargoJobFailed { add => onCargoJobFailed.Add(value); remove => onCargoJobFailed.Remove(value); }
-    public void NotifyOnCargoJobFailed(CargoJob cargoJob) => onCargoJobFailed.Raise(cargoJob);
-
-    [NotCloned] private readonly GameEvent<CargoJob> onCargoJobCanceled = new(nameof(GameplayActions), nameof(OnCargoJobCanceled));
-    public event Action<CargoJob> OnCargoJobCanceled { add => onCargoJobCanceled.Add(value); remove => onCargoJobCanceled.Remove(value); }
-    public void NotifyOnCargoJobCanceled(CargoJob cargoJob) => onCargoJobCanceled.Raise(cargoJob);
-
     [NotCloned] private readonly GameEvent onPlayerCargoJobChanged = new(nameof(GameplayActions), nameof(OnPlayerCargoJobChanged));
     public event Action OnPlayerCargoJobChanged { add => onPlayerCargoJobChanged.Add(value); remove => onPlayerCargoJobChanged.Remove(value); }
     public void NotifyOnPlayerCargoJobChanged() => onPlayerCargoJobChanged.Raise();
@@ -382,18 +360,6 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     [NotCloned] private readonly GameEvent<string> onRefreshCityJobs = new(nameof(GameplayActions), nameof(OnRefreshCityJobs));
     public event Action<string> OnRefreshCityJobs { add => onRefreshCityJobs.Add(value); remove => onRefreshCityJobs.Remove(value); }
     public void NotifyOnRefreshCityJobs(string locationFullName) => onRefreshCityJobs.Raise(locationFullName);
-
-    [NotCloned] private readonly GameEvent<CargoJobErrandData> onCreateNewErrand = new(nameof(GameplayActions), nameof(OnCreateNewErrand));
-    public event Action<CargoJobErrandData> OnCreateNewErrand { add => onCreateNewErrand.Add(value); remove => onCreateNewErrand.Remove(value); }
-    public void NotifyOnCreateNewErrand(CargoJobErrandData cargoJobErrandData) => onCreateNewErrand.Raise(cargoJobErrandData);
-
-    [NotCloned] private readonly GameEvent<CargoJobErrandData> onErrandReachedEnd = new(nameof(GameplayActions), nameof(OnErrandReachedEnd));
-    public event Action<CargoJobErrandData> OnErrandReachedEnd { add => onErrandReachedEnd.Add(value); remove => onErrandReachedEnd.Remove(value); }
-    public void NotifyOnErrandReachedEnd(CargoJobErrandData cargoJobErrandData) => onErrandReachedEnd.Raise(cargoJobErrandData);
-
-    [NotCloned] private readonly GameEvent<CargoJobErrandData> onErrandFinish = new(nameof(GameplayActions), nameof(OnErrandFinish));
-    public event Action<CargoJobErrandData> OnErrandFinish { add => onErrandFinish.Add(value); remove => onErrandFinish.Remove(value); }
-    public void NotifyOnErrandFinish(CargoJobErrandData cargoJobErrandData) => onErrandFinish.Raise(cargoJobErrandData);
 
     [NotCloned] private readonly GameEvent onAcceptDriverErrandRewardPopUp = new(nameof(GameplayActions), nameof(OnAcceptDriverErrandRewardPopUp));
     public event Action OnAcceptDriverErrandRewardPopUp { add => onAcceptDriverErrandRewardPopUp.Add(value); remove => onAcceptDriverErrandRewardPopUp.Remove(value); }

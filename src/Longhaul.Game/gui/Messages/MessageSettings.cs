@@ -1,8 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Longhaul.Jobs;
-using Longhaul.Progression;
 
 namespace Longhaul.Gui;
 

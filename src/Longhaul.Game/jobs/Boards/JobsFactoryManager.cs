@@ -103,7 +103,7 @@ public sealed partial class JobsFactoryManager : SingletonBehaviour<JobsFactoryM
         job.Range = range;
         job.SetJobType(type);
         job.UpdateJobRewards();
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCargoJobGenerated(job);
+        if (JobsActions.Instance != null) JobsActions.Instance.NotifyOnCargoJobGenerated(job);
         return job;
     }
 

@@ -158,6 +158,13 @@ public sealed partial class JobsManager
 
     private void AttachToEvents()
     {
+        if (JobsActions.Instance is { } jobs)
+        {
+            jobs.OnCargoJobBegan += HandleOnCargoJobBegan;
+            jobs.OnCargoJobFinished += HandleOnCargoJobFinished;
+            jobs.OnCargoJobFailed += HandleOnCargoJobEndedBadly;
+            jobs.OnCargoJobCanceled += HandleOnCargoJobEndedBadly;
+        }
         var actions = GameplayActions.Instance;
         if (actions == null) return;
         actions.OnGameTimeHourChanged += HandleOnGameTimeHourChanged;
@@ -166,14 +173,17 @@ public sealed partial class JobsManager
         actions.OnTerritoryUnlock += HandleOnTerritoryUnlock;
         // The boards live with the game, not with the world: a world that has just come up with its truck gets them at once.
         actions.OnNormalGameSpawned += ForceRefreshCityJobs;
-        actions.OnCargoJobBegan += HandleOnCargoJobBegan;
-        actions.OnCargoJobFinished += HandleOnCargoJobFinished;
-        actions.OnCargoJobFailed += HandleOnCargoJobEndedBadly;
-        actions.OnCargoJobCanceled += HandleOnCargoJobEndedBadly;
     }
 
     private void DetachFromEvents()
     {
+        if (JobsActions.Instance is { } jobs)
+        {
+            jobs.OnCargoJobBegan -= HandleOnCargoJobBegan;
+            jobs.OnCargoJobFinished -= HandleOnCargoJobFinished;
+            jobs.OnCargoJobFailed -= HandleOnCargoJobEndedBadly;
+            jobs.OnCargoJobCanceled -= HandleOnCargoJobEndedBadly;
+        }
         var actions = GameplayActions.Instance;
         if (actions == null) return;
         actions.OnGameTimeHourChanged -= HandleOnGameTimeHourChanged;
@@ -181,10 +191,6 @@ public sealed partial class JobsManager
         actions.OnBuildTransportHub -= ForceRefreshCityJobs;
         actions.OnTerritoryUnlock -= HandleOnTerritoryUnlock;
         actions.OnNormalGameSpawned -= ForceRefreshCityJobs;
-        actions.OnCargoJobBegan -= HandleOnCargoJobBegan;
-        actions.OnCargoJobFinished -= HandleOnCargoJobFinished;
-        actions.OnCargoJobFailed -= HandleOnCargoJobEndedBadly;
-        actions.OnCargoJobCanceled -= HandleOnCargoJobEndedBadly;
     }
 
     private void HandleOnGameTimeHourChanged(int hour)

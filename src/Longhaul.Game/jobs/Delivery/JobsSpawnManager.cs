@@ -42,9 +42,17 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
     /// <summary>The job of the running delivery, kept by the player's record; none between deliveries.</summary>
     public static CargoJob? CurrentJob => PlayerManager.Instance == null ? null : PlayerManager.Instance.CurrentPlayerCargoJob;
 
-    protected override void OnSingletonCreate() => CargoQualityTemplates.Register();
+    protected override void OnSingletonCreate()
+    {
+        CargoQualityTemplates.Register();
+        AttachToDeliveryEnds();
+    }
 
-    protected override void OnSingletonDestroyed() => StopTrackingLawAbidingDrivingBonusMultiplier();
+    protected override void OnSingletonDestroyed()
+    {
+        StopTrackingLawAbidingDrivingBonusMultiplier();
+        DetachFromDeliveryEnds();
+    }
 
     /// <summary>
     /// A new or reset profile: the qualities read from a save go (never the running delivery's own, which a save
@@ -103,7 +111,7 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
             ResetLawfulDrivingData();
             TryStartTrackingLawAbidingDrivingBonusMultiplier(true);
         }
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCargoJobBegan(job);
+        if (JobsActions.Instance != null) JobsActions.Instance.NotifyOnCargoJobBegan(job);
     }
 
     /// <summary>An urgent quality counts down the player's expected delivery time of the job.</summary>
@@ -158,7 +166,7 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
         SpawnSavedTrailer(job);
         foreach (var quality in currentSpawnedCargoQualities) quality.SceneObject.SetActive(true);
         if (job.JobRewardMoney > 0) TryStartTrackingLawAbidingDrivingBonusMultiplier(false);
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCargoJobBegan(job);
+        if (JobsActions.Instance != null) JobsActions.Instance.NotifyOnCargoJobBegan(job);
     }
 
     private void SpawnSavedTrailer(CargoJob job)
@@ -199,7 +207,7 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
         TryApplyCargoJobReward(difficultyType, jobData);
         if (useFadeOut && TrailerManager.Instance != null)
             TrailerManager.Instance.DestroyCurrentMissionTrailer(false, FadeSettings(afterSuccesTrailerFadeOutDelay, false));
-        if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCargoJobFinished(job);
+        if (JobsActions.Instance != null) JobsActions.Instance.NotifyOnCargoJobFinished(job);
         CleanUpCurrentCargoJob();
         StopTrackingLawAbidingDrivingBonusMultiplier();
         SendCompletedCargoJobStatistics(job);
@@ -210,14 +218,14 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
     public void FinishCargojobWithinQuickEvent()
     {
         var job = CurrentJob;
-        if (job != null && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCargoJobFinished(job);
+        if (job != null && JobsActions.Instance != null) JobsActions.Instance.NotifyOnCargoJobFinished(job);
         CleanUpCurrentCargoJob();
     }
 
     public void FailCurrentCargoJob(bool useFadeOut, bool keepTrailerAttached)
     {
         var job = CurrentJob;
-        if (job != null && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCargoJobFailed(job);
+        if (job != null && JobsActions.Instance != null) JobsActions.Instance.NotifyOnCargoJobFailed(job);
         RemoveJobTrailer(useFadeOut, keepTrailerAttached);
         CleanUpCurrentCargoJob();
         StopTrackingLawAbidingDrivingBonusMultiplier();
@@ -228,7 +236,7 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
     public void CancelCurrentCargoJob(bool useFadeOut, bool keepTrailerAttached)
     {
         var job = CurrentJob;
-        if (job != null && GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCargoJobCanceled(job);
+        if (job != null && JobsActions.Instance != null) JobsActions.Instance.NotifyOnCargoJobCanceled(job);
         RemoveJobTrailer(useFadeOut, keepTrailerAttached);
         CleanUpCurrentCargoJob();
         StopTrackingLawAbidingDrivingBonusMultiplier();

@@ -128,9 +128,9 @@ public sealed class DepotController : PropertiesCache, IManualUpdate
             actions.OnBuildDepot += UpdateIsPlayerDepotFlag;
             actions.OnBuildTransportHub += UpdateIsPlayerDepotFlag;
             actions.OnRefreshCityJobs += HandleOnRefreshCityJobsEvent;
-            actions.OnCargoJobFinished += HandleOnCargoJobEndEvent;
             actions.OnDepotEvolved += HandleOnDepotEvolved;
         }
+        if (JobsActions.Instance is { } jobs) jobs.OnCargoJobFinished += HandleOnCargoJobEndEvent;
         if (PlayerTruckActions.Instance is { } truck) truck.OnAttachTrailer += TakeCargoJobForSelectedTrailer;
     }
 
@@ -144,9 +144,9 @@ public sealed class DepotController : PropertiesCache, IManualUpdate
             actions.OnBuildDepot -= UpdateIsPlayerDepotFlag;
             actions.OnBuildTransportHub -= UpdateIsPlayerDepotFlag;
             actions.OnRefreshCityJobs -= HandleOnRefreshCityJobsEvent;
-            actions.OnCargoJobFinished -= HandleOnCargoJobEndEvent;
             actions.OnDepotEvolved -= HandleOnDepotEvolved;
         }
+        if (JobsActions.Instance is { } jobs) jobs.OnCargoJobFinished -= HandleOnCargoJobEndEvent;
         if (PlayerTruckActions.Instance is { } truck) truck.OnAttachTrailer -= TakeCargoJobForSelectedTrailer;
     }
 

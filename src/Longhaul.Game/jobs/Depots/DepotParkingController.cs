@@ -59,9 +59,12 @@ public sealed class DepotParkingController : PropertiesCache, IManualUpdate
         if (GameplayActions.Instance is { } actions)
         {
             if (WorldActions.Instance != null) WorldActions.Instance.OnPlayerEnterDepotLocation += HandleOnPlayerEnterDepotLocation;
-            actions.OnCargoJobBegan += HandleOnCargoJobBegan;
-            actions.OnCargoJobFinished += HandleOnCargoJobFinished;
             actions.OnPlayerCargoJobChanged += UpdateDepotParkingState;
+        }
+        if (JobsActions.Instance is { } jobs)
+        {
+            jobs.OnCargoJobBegan += HandleOnCargoJobBegan;
+            jobs.OnCargoJobFinished += HandleOnCargoJobFinished;
         }
         if (GUIActions.Instance is { } gui)
         {
@@ -77,9 +80,12 @@ public sealed class DepotParkingController : PropertiesCache, IManualUpdate
         if (GameplayActions.Instance is { } actions)
         {
             if (WorldActions.Instance != null) WorldActions.Instance.OnPlayerEnterDepotLocation -= HandleOnPlayerEnterDepotLocation;
-            actions.OnCargoJobBegan -= HandleOnCargoJobBegan;
-            actions.OnCargoJobFinished -= HandleOnCargoJobFinished;
             actions.OnPlayerCargoJobChanged -= UpdateDepotParkingState;
+        }
+        if (JobsActions.Instance is { } jobs)
+        {
+            jobs.OnCargoJobBegan -= HandleOnCargoJobBegan;
+            jobs.OnCargoJobFinished -= HandleOnCargoJobFinished;
         }
         if (GUIActions.Instance is { } gui)
         {

@@ -41,21 +41,22 @@ public sealed partial class DepotSocket : PropertiesCache
     {
         if (isAttachedToEvents) return;
         isAttachedToEvents = true;
-        if (GameplayActions.Instance is not { } actions) return;
-        actions.OnChangeCanSpawnCargoJobsTrailersFlag += HandleOnChangeCanSpawnCargoJobsTrailersFlag;
-        actions.OnCargoJobFinished += HandleOnCargoJobEndEvent;
-        actions.OnCargoJobFailed += HandleOnCargoJobEndEvent;
-        actions.OnCargoJobCanceled += HandleOnCargoJobEndEvent;
+        if (GameplayActions.Instance is { } actions) actions.OnChangeCanSpawnCargoJobsTrailersFlag += HandleOnChangeCanSpawnCargoJobsTrailersFlag;
+        if (JobsActions.Instance is not { } jobs) return;
+        jobs.OnCargoJobFinished += HandleOnCargoJobEndEvent;
+        jobs.OnCargoJobFailed += HandleOnCargoJobEndEvent;
+        jobs.OnCargoJobCanceled += HandleOnCargoJobEndEvent;
     }
 
     protected override void OnDestroyed()
     {
         if (isAttachedToEvents && GameplayActions.Instance is { } actions)
-        {
             actions.OnChangeCanSpawnCargoJobsTrailersFlag -= HandleOnChangeCanSpawnCargoJobsTrailersFlag;
-            actions.OnCargoJobFinished -= HandleOnCargoJobEndEvent;
-            actions.OnCargoJobFailed -= HandleOnCargoJobEndEvent;
-            actions.OnCargoJobCanceled -= HandleOnCargoJobEndEvent;
+        if (isAttachedToEvents && JobsActions.Instance is { } jobs)
+        {
+            jobs.OnCargoJobFinished -= HandleOnCargoJobEndEvent;
+            jobs.OnCargoJobFailed -= HandleOnCargoJobEndEvent;
+            jobs.OnCargoJobCanceled -= HandleOnCargoJobEndEvent;
         }
         isAttachedToEvents = false;
         UnregisterFromDepotController();

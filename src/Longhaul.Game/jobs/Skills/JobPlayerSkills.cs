@@ -38,10 +38,21 @@ public class CargoDeliveryTimedPlayerSkill : TimedPlayerSkill
         cargoQualityCollection = data.cargoQualityCollection;
     }
 
-    protected override void Listen(GameplayActions hub, bool attach)
+    [NotCloned] private JobsActions? listenedHub;
+
+    protected override void OnEnabled()
     {
-        if (attach) hub.OnCargoJobFinished += HandleOnCargoJobFinished;
-        else hub.OnCargoJobFinished -= HandleOnCargoJobFinished;
+        base.OnEnabled();
+        if (listenedHub != null || JobsActions.Instance is not { } hub || hub == null) return;
+        hub.OnCargoJobFinished += HandleOnCargoJobFinished;
+        listenedHub = hub;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (listenedHub != null) listenedHub.OnCargoJobFinished -= HandleOnCargoJobFinished;
+        listenedHub = null;
+        base.OnDisabled();
     }
 
     public void HandleOnCargoJobFinished(CargoJob job)
@@ -82,7 +93,7 @@ public sealed class DecreaseAICarsCountPlayerSkill : CargoDeliveryTimedPlayerSki
 }
 
 /// <summary>A delivery starts with part of its lawful-driving bonus already earned, once per job.</summary>
-public sealed class BeginCargoJobWithProgressOnCargoJobMultiplier : GameplayEventPlayerSkill
+public sealed class BeginCargoJobWithProgressOnCargoJobMultiplier : HubEventPlayerSkill<JobsActions>
 {
     public float multiplierBeginValuePercentage = 0.25f;
 
@@ -97,7 +108,7 @@ public sealed class BeginCargoJobWithProgressOnCargoJobMultiplier : GameplayEven
         base.OnEnabled();
     }
 
-    protected override void Listen(GameplayActions hub, bool attach)
+    protected override void Listen(JobsActions hub, bool attach)
     {
         if (attach)
         {
@@ -130,7 +141,7 @@ public sealed class BeginCargoJobWithProgressOnCargoJobMultiplier : GameplayEven
 }
 
 /// <summary>A skill that adds a share of a job's money to the job, once per job.</summary>
-public abstract class CargoJobRewardPlayerSkill : GameplayEventPlayerSkill
+public abstract class CargoJobRewardPlayerSkill : HubEventPlayerSkill<JobsActions>
 {
     public float moneyAdditionModifier = 0.1f;
 
@@ -152,7 +163,7 @@ public abstract class CargoJobRewardPlayerSkill : GameplayEventPlayerSkill
 /// </summary>
 public abstract class CargoJobBeganRewardPlayerSkill : CargoJobRewardPlayerSkill
 {
-    protected override void Listen(GameplayActions hub, bool attach)
+    protected override void Listen(JobsActions hub, bool attach)
     {
         if (attach) hub.OnCargoJobBegan += TryToAddRewardModifier;
         else hub.OnCargoJobBegan -= TryToAddRewardModifier;
@@ -202,7 +213,7 @@ public sealed class IncreaseCargoJobRewardForWeatherConditionsPlayerSkill : Carg
 /// <summary>A skill that adds to jobs as they are generated for the boards.</summary>
 public abstract class CargoJobGeneratedRewardPlayerSkill : CargoJobRewardPlayerSkill
 {
-    protected override void Listen(GameplayActions hub, bool attach)
+    protected override void Listen(JobsActions hub, bool attach)
     {
         if (attach) hub.OnCargoJobGenerated += ProcessCargoJobGenerated;
         else hub.OnCargoJobGenerated -= ProcessCargoJobGenerated;

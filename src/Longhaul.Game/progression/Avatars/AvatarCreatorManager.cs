@@ -3,7 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Gui;
 using Longhaul.Services;
-using Element = Longhaul.Progression.AvatarData.AvatarElementData;
+using Element = Longhaul.Gui.AvatarData.AvatarElementData;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 
 namespace Longhaul.Progression;

@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Gui;
 
 namespace Longhaul.Progression;
 

@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine.Rendering;
+using Longhaul.Gui;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 
 namespace Longhaul.Progression;

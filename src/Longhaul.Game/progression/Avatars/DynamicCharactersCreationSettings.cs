@@ -2,6 +2,7 @@ using System.Text.Json.Serialization;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
+using Longhaul.Gui;
 using Longhaul.Save;
 
 namespace Longhaul.Progression;

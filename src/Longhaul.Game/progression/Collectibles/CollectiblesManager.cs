@@ -1,9 +1,7 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Jobs;
 using Longhaul.Save;
-using Longhaul.Vehicle;
 
 namespace Longhaul.Progression;
 
@@ -37,8 +35,6 @@ public sealed class CollectiblesManager : SingletonBehaviour<CollectiblesManager
     [SaveField] public List<CollectibleData> discoveredCollectibles = new();
     [SaveField] public List<string> completedCollectibles = new();
     [NotCloned] private List<string> cachedSpawnedCollectibleNames = new();
-    [NotCloned] private GameplayActions? listenedHub;
-    [NotCloned] private PlayerTruckActions? listenedTruckHub;
 
     public List<CollectibleData> DiscoveredCollectibles => discoveredCollectibles;
     public List<string> CompletedCollectibles => completedCollectibles;
@@ -51,28 +47,6 @@ public sealed class CollectiblesManager : SingletonBehaviour<CollectiblesManager
     {
         cachedSpawnedCollectibleNames = new();
         RegisterCollectibleTemplates();
-    }
-
-    protected override void OnEnabled()
-    {
-        if (listenedHub == null && GameplayActions.Instance is { } hub && hub != null)
-        {
-            hub.OnCargoJobFinished += HandleOnCargoJobFinished;
-            listenedHub = hub;
-        }
-        if (listenedTruckHub == null && PlayerTruckActions.Instance is { } trucks && trucks != null)
-        {
-            trucks.OnTrailerDestroyed += HandleOnTrailerDestroyed;
-            listenedTruckHub = trucks;
-        }
-    }
-
-    protected override void OnDisabled()
-    {
-        if (listenedHub != null) listenedHub.OnCargoJobFinished -= HandleOnCargoJobFinished;
-        if (listenedTruckHub != null) listenedTruckHub.OnTrailerDestroyed -= HandleOnTrailerDestroyed;
-        listenedHub = null;
-        listenedTruckHub = null;
     }
 
     public bool IsCollectibleCompleted(string name) => completedCollectibles.Contains(name);
@@ -96,23 +70,13 @@ public sealed class CollectiblesManager : SingletonBehaviour<CollectiblesManager
         Save();
     }
 
-    /// <summary>A delivered collectible is done for good, found or not.</summary>
-    public void HandleOnCargoJobFinished(CargoJob job)
+    /// <summary>A delivered collectible is done for good, found or not (the deliveries tell it).</summary>
+    public void CompleteCollectible(string name)
     {
-        if (!job.IsCargoJobFromACollectibleTrailer) return;
-        var name = job.CollectibleName;
         if (!completedCollectibles.Contains(name)) completedCollectibles.Add(name);
         var found = discoveredCollectibles.FindIndex(c => c.collectibleName == name);
         if (found >= 0) discoveredCollectibles.RemoveAt(found);
         Save();
-    }
-
-    /// <summary>A collectible trailer gone from the world leaves its spot free to stand a new one, unless it was delivered.</summary>
-    public void HandleOnTrailerDestroyed(TruckTrailerController trailer)
-    {
-        if (!trailer.IsCollectible) return;
-        RemoveCollectibleFromCached(trailer.CollectibleName);
-        if (PlayerTruckActions.Instance is { } trucks && trucks != null) trucks.NotifyOnCollectibleTrailerDestroyed(trailer);
     }
 
     public void SetDefaultData()

@@ -6,17 +6,17 @@ using static Longhaul.Progression.VirtualCurrencyManager;
 namespace Longhaul.Progression;
 
 /// <summary>
-/// A skill that acts on gameplay events: it listens to the gameplay hub while its live copy is enabled and lets go
-/// when the copy is disabled or destroyed.
+/// A skill that acts on the events of one hub: it listens to the hub while its live copy is enabled and lets go when
+/// the copy is disabled or destroyed.
 /// </summary>
-public abstract class GameplayEventPlayerSkill : BasePlayerSkill
+public abstract class HubEventPlayerSkill<THub> : BasePlayerSkill where THub : SingletonBehaviour<THub>
 {
-    [NotCloned] private GameplayActions? listenedHub;
+    [NotCloned] private THub? listenedHub;
 
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        var hub = GameplayActions.Instance;
+        var hub = SingletonBehaviour<THub>.Instance;
         if (hub == null || listenedHub != null) return;
         Listen(hub, true);
         listenedHub = hub;
@@ -31,14 +31,19 @@ public abstract class GameplayEventPlayerSkill : BasePlayerSkill
     }
 
     /// <summary>Attaches (or detaches) the kind's handlers.</summary>
-    protected abstract void Listen(GameplayActions hub, bool attach);
+    protected abstract void Listen(THub hub, bool attach);
+}
+
+/// <summary>A skill that acts on gameplay events (the game clock, the time of day).</summary>
+public abstract class GameplayEventPlayerSkill : HubEventPlayerSkill<GameplayActions>
+{
 }
 
 /// <summary>
 /// For some hours of real time after the event its kind listens for, sets skill flags and unlocks skill values. The
-/// effects end when the time is up, and also when the skill itself is taken away.
+/// effects end when the time is up, and also when the skill itself is taken away. The kind listens for its event itself.
 /// </summary>
-public abstract class TimedPlayerSkill : GameplayEventPlayerSkill
+public abstract class TimedPlayerSkill : BasePlayerSkill
 {
     public int skillEffectsActiveHoursDuration = 8;
     public PlayerSkillFlags.SkillFlagName[] flagsToSet = [];

@@ -3,7 +3,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Gui;
-using Longhaul.Jobs;
 using Longhaul.Trucks;
 using Longhaul.World;
 
@@ -104,7 +103,6 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
     [NotCloned] private List<Vector3> currentGPSPathPoints = new();
     [NotCloned] private List<Vector3> remainingGPSPath = new();
     [NotCloned] private Sequence? calculationLoop;
-    [NotCloned] private bool subscribed;
     [NotCloned] private bool registered;
 
     public TargetGPSData? CurrentTargetGPSData { get; private set; }
@@ -137,10 +135,7 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
         currentGPSPathPoints = new List<Vector3>();
         remainingGPSPath = new List<Vector3>();
         currentTargetGPSDataCollection = new List<TargetGPSData>();
-        AttachToCargoJobEvents();
     }
-
-    protected override void OnSingletonDestroyed() => DetachFromCargoJobEvents();
 
     protected override void OnEnabled()
     {
@@ -162,29 +157,6 @@ public sealed partial class GPSController : SingletonBehaviour<GPSController>, I
             ManualUpdateManager.Instance.RemoveElementFromCollection(this, ManualUpdateManager.UpdateType.NORMAL);
         registered = false;
     }
-
-    private void AttachToCargoJobEvents()
-    {
-        var hub = GameplayActions.Instance;
-        if (hub == null || subscribed) return;
-        hub.OnCargoJobFinished += HandleOnCargoJobEnded;
-        hub.OnCargoJobFailed += HandleOnCargoJobEnded;
-        hub.OnCargoJobCanceled += HandleOnCargoJobEnded;
-        subscribed = true;
-    }
-
-    private void DetachFromCargoJobEvents()
-    {
-        var hub = GameplayActions.Instance;
-        if (hub == null || !subscribed) return;
-        hub.OnCargoJobFinished -= HandleOnCargoJobEnded;
-        hub.OnCargoJobFailed -= HandleOnCargoJobEnded;
-        hub.OnCargoJobCanceled -= HandleOnCargoJobEnded;
-        subscribed = false;
-    }
-
-    // A finished, failed or cancelled delivery ends whatever guidance runs, without the arrival message.
-    private void HandleOnCargoJobEnded(CargoJob job) => EndGPSGuidance(false);
 
     // ---- Targets
 

@@ -24,7 +24,7 @@ public class InGameMapGUIModel : Model
     public Transform? errandVisualizationGroup;
     public InGameMapErrandProgress? errandVisualizationObject;
     [NotCloned] private readonly List<InGameMapErrandProgress> driverErrandsVisualizationCollection = new();
-    [NotCloned] private GameplayActions? errandsHub;
+    [NotCloned] private CompanyActions? errandsHub;
 
     public ZoomableScrollRect? MapScrollRect => mapScrollRect == null ? null : mapScrollRect;
     public RectTransform? UsableMapAreaRect => usableMapAreaRect == null ? null : usableMapAreaRect;
@@ -46,7 +46,7 @@ public class InGameMapGUIModel : Model
 
     protected override void OnFirstFrame()
     {
-        errandsHub = GameplayActions.Instance;
+        errandsHub = CompanyActions.Instance;
         if (errandsHub != null)
         {
             errandsHub.OnCreateNewErrand += HandleOnCreateNewErrand;

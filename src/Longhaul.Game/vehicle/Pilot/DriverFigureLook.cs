@@ -1,4 +1,5 @@
 using Longhaul.Engine;
+using Longhaul.Gui;
 using Longhaul.Progression;
 using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
 

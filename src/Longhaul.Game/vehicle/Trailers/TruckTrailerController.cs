@@ -143,7 +143,15 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
         if (TrailerManager.Instance != null) TrailerManager.Instance.RemoveTrailer(this);
         CheckCurrentCargoJobOnDestroy();
         if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.NotifyOnTrailerDestroyed(this);
+        if (isCollectible) FreeCollectibleSpot();
         DetachFromEvents();
+    }
+
+    /// <summary>A collectible trailer gone from the world leaves its spot free to stand a new one, unless it was delivered.</summary>
+    private void FreeCollectibleSpot()
+    {
+        if (CollectiblesManager.Instance is { } collectibles && collectibles != null) collectibles.RemoveCollectibleFromCached(collectibleName);
+        if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.NotifyOnCollectibleTrailerDestroyed(this);
     }
 
     /// <summary>

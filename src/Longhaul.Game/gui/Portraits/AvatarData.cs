@@ -1,6 +1,6 @@
 using Longhaul.Core;
 
-namespace Longhaul.Progression;
+namespace Longhaul.Gui;
 
 /// <summary>One portrait: six layers, drawn face, eyes, hair, head, beard, cloth. No layer is ever absent.</summary>
 [Serializable]

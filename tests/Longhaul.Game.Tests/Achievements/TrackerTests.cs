@@ -192,7 +192,7 @@ public sealed class TrackerTests : AchievementsFixture
     public void Deliveries_count_their_qualities_their_industries_and_the_kinds_of_cargo_by_type()
     {
         StartWithProfile();
-        var hub = GameplayActions.Instance!;
+        var hub = JobsActions.Instance!;
 
         hub.NotifyOnCargoJobFinished(Job("Farming", "EXPENSIVE", "SECURE", "HAZARDOUS"));
         hub.NotifyOnCargoJobFinished(Job("Farming", "URGENT", "FRAGILE", "SAFE"));

@@ -41,13 +41,16 @@ public sealed class CollectionAchievementTracker : BaseAchievementTracker
     protected override void AttachToEvents()
     {
         base.AttachToEvents();
+        if (JobsActions.Instance != null)
+        {
+            JobsActions.Instance.OnCargoJobFinished += TryToUnlockDeliverCollectibleCargoAchievement;
+            JobsActions.Instance.OnCargoJobFinished += TryToUnlockDeliverEveryCargoQualityAchievement;
+            JobsActions.Instance.OnCargoJobFinished += TryToUnlockDeliverEveryTypeOfCargoAchievement;
+        }
         var hub = GameplayActions.Instance;
         if (hub != null)
         {
             hub.OnPlayerOwnedTruckAmountChange += TryToUnlockCollectTruckModelsAchievement;
-            hub.OnCargoJobFinished += TryToUnlockDeliverCollectibleCargoAchievement;
-            hub.OnCargoJobFinished += TryToUnlockDeliverEveryCargoQualityAchievement;
-            hub.OnCargoJobFinished += TryToUnlockDeliverEveryTypeOfCargoAchievement;
             hub.OnPlayerGetFined += TryToUnlockGetFinedAchievement;
             hub.OnPlayerHitPoliceCar += TryToUnlockHitPoliceCarAchievement;
         }
@@ -59,13 +62,16 @@ public sealed class CollectionAchievementTracker : BaseAchievementTracker
     protected override void DetachFromEvents()
     {
         base.DetachFromEvents();
+        if (JobsActions.Instance != null)
+        {
+            JobsActions.Instance.OnCargoJobFinished -= TryToUnlockDeliverCollectibleCargoAchievement;
+            JobsActions.Instance.OnCargoJobFinished -= TryToUnlockDeliverEveryCargoQualityAchievement;
+            JobsActions.Instance.OnCargoJobFinished -= TryToUnlockDeliverEveryTypeOfCargoAchievement;
+        }
         var hub = GameplayActions.Instance;
         if (hub != null)
         {
             hub.OnPlayerOwnedTruckAmountChange -= TryToUnlockCollectTruckModelsAchievement;
-            hub.OnCargoJobFinished -= TryToUnlockDeliverCollectibleCargoAchievement;
-            hub.OnCargoJobFinished -= TryToUnlockDeliverEveryCargoQualityAchievement;
-            hub.OnCargoJobFinished -= TryToUnlockDeliverEveryTypeOfCargoAchievement;
             hub.OnPlayerGetFined -= TryToUnlockGetFinedAchievement;
             hub.OnPlayerHitPoliceCar -= TryToUnlockHitPoliceCarAchievement;
         }

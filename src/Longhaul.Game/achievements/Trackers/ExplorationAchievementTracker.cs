@@ -36,25 +36,31 @@ public sealed class ExplorationAchievementTracker : BaseAchievementTracker
     protected override void AttachToEvents()
     {
         base.AttachToEvents();
+        if (JobsActions.Instance != null)
+        {
+            JobsActions.Instance.OnCargoJobFinished += HandleOnCargoJobFinished;
+        }
         var hub = GameplayActions.Instance;
         if (hub == null) return;
         hub.OnWorldTerritoryChanged += HandleOnWorldTerritoryChanged;
         hub.OnNewKeyWorldLocationVisited += HandleOnNewKeyWorldLocationVisited;
         hub.OnPlayerTruckHitObject += HandleOnPlayerTruckHitObject;
         hub.OnNewLandmarkVisited += HandleOnNewLandmarkVisited;
-        hub.OnCargoJobFinished += HandleOnCargoJobFinished;
     }
 
     protected override void DetachFromEvents()
     {
         base.DetachFromEvents();
+        if (JobsActions.Instance != null)
+        {
+            JobsActions.Instance.OnCargoJobFinished -= HandleOnCargoJobFinished;
+        }
         var hub = GameplayActions.Instance;
         if (hub == null) return;
         hub.OnWorldTerritoryChanged -= HandleOnWorldTerritoryChanged;
         hub.OnNewKeyWorldLocationVisited -= HandleOnNewKeyWorldLocationVisited;
         hub.OnPlayerTruckHitObject -= HandleOnPlayerTruckHitObject;
         hub.OnNewLandmarkVisited -= HandleOnNewLandmarkVisited;
-        hub.OnCargoJobFinished -= HandleOnCargoJobFinished;
     }
 
     private void HandleOnWorldTerritoryChanged()

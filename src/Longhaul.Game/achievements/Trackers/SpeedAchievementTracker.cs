@@ -115,9 +115,12 @@ public sealed class SpeedAchievementTracker : BaseAchievementTracker
     protected override void AttachToEvents()
     {
         base.AttachToEvents();
+        if (JobsActions.Instance != null)
+        {
+            JobsActions.Instance.OnCargoJobFinished += TryToCompleteDeliverCargoAchievement;
+        }
         if (GameplayActions.Instance != null)
         {
-            GameplayActions.Instance.OnCargoJobFinished += TryToCompleteDeliverCargoAchievement;
             GameplayActions.Instance.OnPlayerTruckHitObject += HandleOnCarHit;
         }
         if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.OnTruckTakeDamage += HandleOnTruckTakeDamage;
@@ -128,9 +131,12 @@ public sealed class SpeedAchievementTracker : BaseAchievementTracker
     protected override void DetachFromEvents()
     {
         base.DetachFromEvents();
+        if (JobsActions.Instance != null)
+        {
+            JobsActions.Instance.OnCargoJobFinished -= TryToCompleteDeliverCargoAchievement;
+        }
         if (GameplayActions.Instance != null)
         {
-            GameplayActions.Instance.OnCargoJobFinished -= TryToCompleteDeliverCargoAchievement;
             GameplayActions.Instance.OnPlayerTruckHitObject -= HandleOnCarHit;
         }
         if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.OnTruckTakeDamage -= HandleOnTruckTakeDamage;

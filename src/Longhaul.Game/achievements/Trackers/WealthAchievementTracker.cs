@@ -64,15 +64,18 @@ public sealed class WealthAchievementTracker : BaseAchievementTracker
     protected override void AttachToEvents()
     {
         base.AttachToEvents();
+        if (JobsActions.Instance != null)
+        {
+            JobsActions.Instance.OnCargoJobFinished += TryToCompleteCargoQualityAchievement;
+            JobsActions.Instance.OnCargoJobFinished += TryToCompleteCargoSizeAchievement;
+            JobsActions.Instance.OnCargoJobFinished += TryToCompleteDeliverUrgentCargoInTimeWithoutDamageAchievement;
+        }
+        if (CompanyActions.Instance != null) CompanyActions.Instance.OnErrandFinish += TryToCompleteEarnMoneyFromCompanyAchievement;
         var hub = GameplayActions.Instance;
         if (hub != null)
         {
             hub.OnPlayerOwnedTruckAmountChange += TryToIncreaseOwnedTruckCount;
             hub.OnMoneyAmountChanged += TryToUnlockPlayerCurrencyBalanceAchievement;
-            hub.OnCargoJobFinished += TryToCompleteCargoQualityAchievement;
-            hub.OnCargoJobFinished += TryToCompleteCargoSizeAchievement;
-            hub.OnCargoJobFinished += TryToCompleteDeliverUrgentCargoInTimeWithoutDamageAchievement;
-            hub.OnErrandFinish += TryToCompleteEarnMoneyFromCompanyAchievement;
             hub.OnMoneyAdd += TryToCompleteEarnMoneyInTimeAchievement;
         }
         if (WorldActions.Instance != null)
@@ -86,15 +89,18 @@ public sealed class WealthAchievementTracker : BaseAchievementTracker
     protected override void DetachFromEvents()
     {
         base.DetachFromEvents();
+        if (JobsActions.Instance != null)
+        {
+            JobsActions.Instance.OnCargoJobFinished -= TryToCompleteCargoQualityAchievement;
+            JobsActions.Instance.OnCargoJobFinished -= TryToCompleteCargoSizeAchievement;
+            JobsActions.Instance.OnCargoJobFinished -= TryToCompleteDeliverUrgentCargoInTimeWithoutDamageAchievement;
+        }
+        if (CompanyActions.Instance != null) CompanyActions.Instance.OnErrandFinish -= TryToCompleteEarnMoneyFromCompanyAchievement;
         var hub = GameplayActions.Instance;
         if (hub != null)
         {
             hub.OnPlayerOwnedTruckAmountChange -= TryToIncreaseOwnedTruckCount;
             hub.OnMoneyAmountChanged -= TryToUnlockPlayerCurrencyBalanceAchievement;
-            hub.OnCargoJobFinished -= TryToCompleteCargoQualityAchievement;
-            hub.OnCargoJobFinished -= TryToCompleteCargoSizeAchievement;
-            hub.OnCargoJobFinished -= TryToCompleteDeliverUrgentCargoInTimeWithoutDamageAchievement;
-            hub.OnErrandFinish -= TryToCompleteEarnMoneyFromCompanyAchievement;
             hub.OnMoneyAdd -= TryToCompleteEarnMoneyInTimeAchievement;
         }
         if (WorldActions.Instance != null)

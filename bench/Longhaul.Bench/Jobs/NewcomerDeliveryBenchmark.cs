@@ -9,6 +9,7 @@ using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Roads;
 using Longhaul.Screens;
+using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
@@ -460,8 +461,8 @@ public static class NewcomerDeliveryBenchmark
             spot ??= AutomaticSpot();
             if ((Now - driveFrom) % 1500 == 0)
             {
-                var pilot = truck.AIMovingController;
-                Console.WriteLine($"    {(Now - driveFrom) * StepMs / 60000f:F1} min: {truck.CurrentSpeed:F0} mph (aiming at {truck.AISpeedController?.TargetSpeed:F0}{(pilot?.LeavingYardBy != null ? ", leaving a yard" : "")}{(pilot?.EnteringYardBy != null ? ", turning into the yard" : "")}), {gps.CurrentGPSPathDistanceLeft:F0} m of route left to {gps.CurrentTargetGPSData?.TargetLocationName}");
+                var pilot = truck.GetComponent<TruckAIMovingController>();
+                Console.WriteLine($"    {(Now - driveFrom) * StepMs / 60000f:F1} min: {truck.CurrentSpeed:F0} mph (aiming at {truck.GetComponent<TruckAISpeedController>()?.TargetSpeed:F0}{(pilot?.LeavingYardBy != null ? ", leaving a yard" : "")}{(pilot?.EnteringYardBy != null ? ", turning into the yard" : "")}), {gps.CurrentGPSPathDistanceLeft:F0} m of route left to {gps.CurrentTargetGPSData?.TargetLocationName}");
                 screenshots.Add(new ScriptedScreenshot(Now + 1, Path.Combine(shots, $"drive-{(Now - driveFrom) / 1500:D2}.png")));
             }
             // The autopilot turns into the destination's yard and stops at the route's end; the guidance ends near it.

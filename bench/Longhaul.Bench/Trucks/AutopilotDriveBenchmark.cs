@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Roads;
+using Longhaul.Traffic;
 
 namespace Longhaul.Bench.Trucks;
 
@@ -51,8 +52,8 @@ public static class AutopilotDriveBenchmark
         host.FrameEnded += (h, _) =>
         {
             if (metres >= RequiredMetres * 1.25f || route.Update(h) is not { } truck) return;
-            var autopilot = truck.AIMovingController;
-            var speed = truck.AISpeedController;
+            var autopilot = truck.GetComponent<TruckAIMovingController>();
+            var speed = truck.GetComponent<TruckAISpeedController>();
             if (autopilot == null || speed == null) return;
             var position = truck.Transform.Position;
             var step = last is { } before ? Vector2.Distance(new Vector2(before.X, before.Z), new Vector2(position.X, position.Z)) : 0f;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Longhaul.Composition;
 using Longhaul.Desktop.Hosting;
 using Longhaul.Engine;
+using Longhaul.Traffic;
 using Longhaul.World;
 
 namespace Longhaul.Bench.Trucks;
@@ -68,7 +69,7 @@ public static class NewcomerDriveBenchmark
             var step = last is { } before ? Vector2.Distance(new Vector2(before.X, before.Z), new Vector2(position.X, position.Z)) : 0f;
             last = position;
             metres += step;
-            var lane = truck.AIMovingController?.CurrentSingleRoadLane;
+            var lane = truck.GetComponent<TruckAIMovingController>()?.CurrentSingleRoadLane;
             var type = lane?.CachedRoadProperties?.CurrentRoadPropertiesData.RoadLaneType;
             var element = lane?.SceneObject.Transform.Parent?.SceneObject.Name ?? "";
             if (!Reached("depot") && h.ScriptFrame - route.StartFrame >= 90) Stage(h, "depot");

@@ -114,7 +114,7 @@ public sealed partial class GameCheatsManager
     public void CheatTogglePlayerTruckAIControllersState()
     {
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
-        var autopilot = truck == null ? null : truck.AIMovingController;
+        var autopilot = truck == null ? null : truck.GetComponent<TruckAIMovingController>();
         if (truck != null && autopilot != null) truck.SetAIControllersState(!autopilot.AIControlActive);
     }
 

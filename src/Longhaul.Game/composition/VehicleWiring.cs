@@ -5,6 +5,7 @@ using Longhaul.Missions;
 using Longhaul.Roads;
 using Longhaul.Screens;
 using Longhaul.Traffic;
+using Longhaul.Trucks;
 using Longhaul.Vehicle;
 using Longhaul.World;
 
@@ -12,7 +13,7 @@ namespace Longhaul.Composition;
 
 /// <summary>
 /// Points the player's truck (a floor below the cameras, the world, the roads and the deliveries) at what those
-/// floors hold: the player's keys and axes drive it, the world's scale measures its miles, the roads' lanes are
+/// floors hold: the traffic's lane driver is its autopilot, the player's keys and axes drive it, the world's scale measures its miles, the roads' lanes are
 /// found around it and the police learn the player's lane, and the hints offer to refuel it; the spawners open the
 /// in-game GUI's truck shop and quick-event controls, and the GPS shows the distance left on the HUD. It runs as the game's code loads, before any scene or test
 /// makes a truck.
@@ -24,6 +25,7 @@ public static class VehicleWiring
     internal static void Wire()
     {
         ITruckDriverControls.Current = new TruckDriverControls();
+        TruckTemplateBuilder.AddAutopilot = TruckAutopilotParts.AddTo;
         TruckOdometer.WorldUnitsToMiles = static (units, useDefaultScale) => WorldParametersSettings.Instance.GetMilesValue(units, useDefaultScale);
         IRoadLanes.Current = static () => RoadPathFinder.Instance == null ? null : RoadPathFinder.Instance;
         TruckEnvironmentSensor.PlayerTruckLaneFound = static lane =>

@@ -3,6 +3,7 @@ using Longhaul.Composition;
 using Longhaul.Game.Tests.Spawners;
 using Longhaul.Missions;
 using Longhaul.Roads;
+using Longhaul.Traffic;
 
 namespace Longhaul.Game.Tests.Vehicle;
 
@@ -27,7 +28,7 @@ public sealed class AutopilotDriveTests : SpawnerFixture
         StepUntil(() => gps.GetCurrentGPSPath().Count > 0, 600);
         var wayOut = Longhaul.World.WorldInteractionController.Instance!.CurrentInteractedLocation!.YardWayOut!;
         truck.SetAIControllersState(true);
-        var autopilot = truck.AIMovingController!;
+        var autopilot = truck.GetComponent<TruckAIMovingController>()!;
         // Across the yard the truck keeps to the way out's line, and crosses the kerb through the way out.
         var (widestInYard, crossedAt) = (0f, (float?)null);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Roads;
 using Longhaul.Roads;
+using Longhaul.Traffic;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;

@@ -5,6 +5,7 @@ using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Roads;
+using Longhaul.Traffic;
 using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Vehicle;
@@ -44,7 +45,7 @@ public sealed class AutopilotRigDriveTests : SpawnerFixture
         StepUntil(() => gps.GetCurrentGPSPath().Count > 0, 3000);
         truck.Brakes?.SetParkingBrakeState(false);
         truck.SetAIControllersState(true);
-        var pilot = truck.AIMovingController!;
+        var pilot = truck.GetComponent<TruckAIMovingController>()!;
 
         var (frame, standing, longestStand, worstOffset, fastestOnStreet) = (0, 0, 0, 0f, 0f);
         var enteredYard = false;

@@ -41,8 +41,8 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
     public TruckInputController? inputController;
     public TruckLightsSystem? lightsController;
     public TruckDamageController? damageController;
-    public TruckAIMovingController? aiMovingController;
-    public TruckAISpeedController? aiSpeedController;
+    [NotCloned] private ITruckAutopilot? autopilot;
+    [NotCloned] private ITruckAutopilotSpeed? autopilotSpeed;
     /// <summary>The truck's camera rig (the cameras' own component; the camera folder reads it as such).</summary>
     public Component? currentCameraSystem;
     public Transform? trailerAttachPoint;
@@ -92,8 +92,9 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
     public TruckLightsSystem? LightsController => Alive(lightsController == null ? lightsController = GetComponent<TruckLightsSystem>() : lightsController);
     public TruckDamageController? DamageController => Alive(damageController == null ? damageController = GetComponent<TruckDamageController>() : damageController);
     public Transform? TrailerAttachPoint => Alive(trailerAttachPoint);
-    public TruckAIMovingController? AIMovingController => Alive(aiMovingController == null ? aiMovingController = GetComponent<TruckAIMovingController>() : aiMovingController);
-    public TruckAISpeedController? AISpeedController => Alive(aiSpeedController == null ? aiSpeedController = GetComponent<TruckAISpeedController>() : aiSpeedController);
+    /// <summary>The autopilot the truck was built with (the traffic's lane driver), found on the truck itself.</summary>
+    public ITruckAutopilot? Autopilot => Found(ref autopilot);
+    public ITruckAutopilotSpeed? AutopilotSpeed => Found(ref autopilotSpeed);
     public SpawnSetup CurrentSpawnSetup => currentSpawnSetup;
     public bool StartEngineState => startEngineState;
 
@@ -366,18 +367,18 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
     /// <summary>The autopilot drives the truck along the GPS route, or hands it back to the player.</summary>
     public void SetAIControllersState(bool isEnable)
     {
-        if (AIMovingController != null) AIMovingController.SetAIControlState(isEnable);
+        Autopilot?.SetAIControlState(isEnable);
     }
 
     /// <summary>A mission's speed for the autopilot in place of the lanes' limits.</summary>
     public void SetCustomBaseSpeed(float customBaseSpeed)
     {
-        if (AISpeedController != null) AISpeedController.SetCustomBaseSpeed(customBaseSpeed);
+        AutopilotSpeed?.SetCustomBaseSpeed(customBaseSpeed);
     }
 
     public void DisableCustomBaseSpeed()
     {
-        if (AISpeedController != null) AISpeedController.DisableCustomBaseSpeed();
+        AutopilotSpeed?.DisableCustomBaseSpeed();
     }
 
     public void SetSteer(float value)
@@ -636,4 +637,11 @@ public partial class PlayerTruckController : PropertiesCache, IPlayerTruck
 
     // Parts on the truck's root are found there when the template did not name them.
     private static T? Alive<T>(T? component) where T : Component => component == null ? null : component;
+
+    // A part the truck knows by an interface its own floor owns: looked up again once the one cached is destroyed.
+    private T? Found<T>(ref T? cached) where T : class
+    {
+        if (cached is not Component alive || alive == null) cached = GetComponent<T>();
+        return cached is Component found && found != null ? cached : null;
+    }
 }

@@ -22,6 +22,9 @@ public static class TruckTemplateBuilder
     public const string HelpersName = "Helpers";
     public const string PilotName = "Driver Pilot";
 
+    /// <summary>Adds the autopilot (the traffic's lane driver, tuned for a truck) to a truck being built; the composition sets it.</summary>
+    public static Action<SceneObject> AddAutopilot { get; set; } = static _ => { };
+
     public static SceneObject Build(TruckModelSpec spec, string name, bool asTemplate)
     {
         var layout = new TruckLayout(spec);
@@ -95,17 +98,7 @@ public static class TruckTemplateBuilder
         physics.configuration = TruckDrivetrainConfigurations.Physics();
 
         var input = root.AddComponent<TruckInputController>();
-        var autopilot = root.AddComponent<TruckAIMovingController>();
-        var autopilotSpeed = root.AddComponent<TruckAISpeedController>();
-        // A truck steers slowly and less the faster it goes: it aims back at the lane firmly and slows well for turns.
-        autopilot.truckAngleToDistance = AnimationCurve.Linear(0f, 0f, 12f, 45f);
-        autopilot.angleDifferenceToTurningForce = AnimationCurve.Linear(0f, 0f, 12f, 1f);
-        autopilot.brakeForceToSpeedDifference = AnimationCurve.Linear(0f, 0f, 8f, 1f);
-        // It eases off only in the last mph and a half, so up a long grade it still holds the limit.
-        autopilot.thrustForceToSpeedDifference = AnimationCurve.Linear(0f, 0f, 1.5f, 1f);
-        autopilotSpeed.pointsCountToFindTurnAngle = 20;
-        autopilotSpeed.speedMultiplierForTurnAngle = new AnimationCurve(new Keyframe(0f, 1f, 0f, -0.045f), new Keyframe(10f, 0.55f, -0.045f, -0.01f),
-            new Keyframe(30f, 0.35f, -0.01f, -0.0017f), new Keyframe(90f, 0.25f, -0.0017f, 0f));
+        AddAutopilot(root);
         var cruise = root.AddComponent<TruckCruiseControlSystem>();
         var controller = root.AddComponent<PlayerTruckController>();
         cruise.targetController = controller;
@@ -121,8 +114,6 @@ public static class TruckTemplateBuilder
         controller.inputController = input;
         controller.lightsController = lights;
         controller.damageController = damage;
-        controller.aiMovingController = autopilot;
-        controller.aiSpeedController = autopilotSpeed;
         if (cameraFitting != null && cameras != null) cameraFitting.TieCameraRig(controller, cameras);
         controller.trailerAttachPoint = attachPoint;
         input.targetController = controller;

@@ -2,10 +2,10 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Roads;
-using Longhaul.Traffic;
+using Longhaul.Vehicle;
 using Longhaul.World;
 
-namespace Longhaul.Vehicle;
+namespace Longhaul.Traffic;
 
 /// <summary>
 /// The autopilot's driver: it follows the GPS route's own lanes, the ones its line runs along (on a road of several
@@ -14,7 +14,7 @@ namespace Longhaul.Vehicle;
 /// distance from it, and holds the speed controller's target speed: full thrust well below it, easing off to none
 /// at it, and braking harder the further the truck runs over it. While it drives, the player's input is off.
 /// </summary>
-public class TruckAIMovingController : TruckComponent
+public class TruckAIMovingController : TruckComponent, ITruckAutopilot
 {
     /// <summary>A lane counts as driven to its end from this spline parameter on.</summary>
     public const float MaxNearestTFLimitValue = 0.99f;

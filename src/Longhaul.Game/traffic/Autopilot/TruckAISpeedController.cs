@@ -2,16 +2,16 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Traffic;
+using Longhaul.Vehicle;
 
-namespace Longhaul.Vehicle;
+namespace Longhaul.Traffic;
 
 /// <summary>
 /// The autopilot's speed: the lane's limit (or a mission's speed), lowered for the turn ahead and lowered further
 /// behind an obstacle that sphere casts along the route find, down to the speed of a traffic car in front and to a
 /// standstill close behind anything.
 /// </summary>
-public class TruckAISpeedController : TruckComponent
+public class TruckAISpeedController : TruckComponent, ITruckAutopilotSpeed
 {
     private const int MaxHits = 50;
 

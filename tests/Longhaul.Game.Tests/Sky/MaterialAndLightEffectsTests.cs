@@ -5,6 +5,7 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.GameEnvironment;
 using Longhaul.Traffic;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Sky;
 
@@ -171,7 +172,7 @@ public sealed class MaterialAndLightEffectsTests : GameTestRuntime
         Assert.Equal(1f, glow.Brightness, 4);
         Assert.Contains(flare, fader.CachedFlares);
 
-        fader.FadeOut(new AICarFader.FadeOutSettings { FadeOutDuration = 0.05f });
+        fader.FadeOut(new FadeOutSettings { FadeOutDuration = 0.05f });
         Runtime.Step(4);
         Assert.Equal(0f, flare.FlareBrightnessFadeMultiplier);
         Measure();

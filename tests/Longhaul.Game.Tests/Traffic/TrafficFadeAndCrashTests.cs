@@ -117,7 +117,7 @@ public sealed class TrafficFadeAndCrashTests : TrafficFixture
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.SharedMaterials = [new Material(Shader.Lit)];
         var fader = obj.AddComponent<AICarFader>();
-        fader.FadeOut(new AICarFader.FadeOutSettings { FadeOutDuration = 1f, InitialAlpha = 1f });
+        fader.FadeOut(new FadeOutSettings { FadeOutDuration = 1f, InitialAlpha = 1f });
         Assert.True(fader.RenderersCached);
         Seconds(0.5f);
         Assert.InRange(fader.TargetAlpha, 0.45f, 0.55f);

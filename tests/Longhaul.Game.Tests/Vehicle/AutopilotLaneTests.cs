@@ -3,7 +3,6 @@ using Longhaul.Engine;
 using Longhaul.Game.Tests.Roads;
 using Longhaul.Roads;
 using Longhaul.Traffic;
-using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;
 

@@ -266,7 +266,7 @@ public sealed class TrailerRulesTests : IDisposable
         player.CurrentPlayerCargoJob = job;
         runtime.Step(1, Frame);
 
-        manager.DestroyCurrentMissionTrailer(false, new AICarFader.FadeOutSettings { BeforeFadeOutDelay = 30f, FadeOutDuration = 2f });
+        manager.DestroyCurrentMissionTrailer(false, new FadeOutSettings { BeforeFadeOutDelay = 30f, FadeOutDuration = 2f });
         Assert.Same(delivery, manager.TrailerBeingFadedOut);
         runtime.Step(5, Frame);
         Assert.True(delivery != null);

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Jobs;
 
@@ -9,7 +10,7 @@ namespace Longhaul.Jobs;
 /// qualities and rarity bounds), every curve and multiplier that prices a job, the company drivers' job pricing, the
 /// delivery-time curves, the lawful-driving bonus table, the parking rewards and the tilt limits of a loose trailer.
 /// </summary>
-public sealed partial class CargoSettings : SettingsAsset<CargoSettings>, ISettingsAssetPath, ISettingsAsset
+public sealed partial class CargoSettings : SettingsAsset<CargoSettings>, ISettingsAssetPath, ISettingsAsset, ITrailerTiltSettings
 {
     public static string ResourcePath => "Settings/Cargo/CargoSettings";
 

@@ -6,7 +6,6 @@ using Longhaul.Progression;
 using Longhaul.Roads;
 using Longhaul.Save;
 using Longhaul.Services;
-using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
@@ -251,7 +250,7 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
             useFadeOut ? FadeSettings(afterFailTrailerFadeOutDelay, keepTrailerAttached) : null);
     }
 
-    private AICarFader.FadeOutSettings FadeSettings(float delay, bool allowCollisions) => new()
+    private FadeOutSettings FadeSettings(float delay, bool allowCollisions) => new()
     {
         BeforeFadeOutDelay = delay,
         FadeOutDuration = trailerFadeDuration,

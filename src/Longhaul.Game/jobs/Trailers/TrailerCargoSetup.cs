@@ -4,6 +4,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Gui;
+using Longhaul.Progression;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Jobs;
@@ -12,8 +13,10 @@ namespace Longhaul.Jobs;
 /// The cargo side of a trailer in the world: the delivery it carries, the load standing on its deck, and whether the
 /// label over it that names the job should show.
 /// </summary>
-public class TrailerCargoSetup : PropertiesCache
+public class TrailerCargoSetup : PropertiesCache, ITrailerCargo
 {
+    IHauledCargo? ITrailerCargo.HauledCargo => CurrentReferencedCargoJob;
+
     /// <summary>Parent and pose of the load; enclosed bodies have none, their load is out of sight.</summary>
     public Transform? cargoSpawnPoint;
     public Vector3 cargoJobInformationSpawnOffset = new(0f, 10f, 0f);

@@ -5,6 +5,7 @@ using Longhaul.Gui;
 using Longhaul.Save;
 using Longhaul.Services;
 using Longhaul.Trucks;
+using Longhaul.Vehicle;
 using Longhaul.World;
 
 namespace Longhaul.Missions;
@@ -14,7 +15,7 @@ namespace Longhaul.Missions;
 /// mission game spawns, its scene tree put in and taken out again, completion with its reward, failure, restart,
 /// the unlocks as requirements come true, and the tutorials replayed on a throw-away profile.
 /// </summary>
-public sealed partial class CampaignManager : SingletonBehaviour<CampaignManager>, IManager
+public sealed partial class CampaignManager : SingletonBehaviour<CampaignManager>, IManager, ITrailerMission
 {
     public enum EndMissionType
     {

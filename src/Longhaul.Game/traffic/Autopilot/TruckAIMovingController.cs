@@ -104,7 +104,7 @@ public class TruckAIMovingController : TruckComponent, ITruckAutopilot
 
     public Vector3 RootControllerPosition => RootController != null ? RootController.Transform.Position : Transform.Position;
     private Vector3 RootControllerForward => RootController != null ? RootController.Transform.Forward : Transform.Forward;
-    private TruckAISpeedController? SpeedController => RootController == null ? null : RootController.AISpeedController;
+    private TruckAISpeedController? SpeedController => RootController == null ? null : RootController.GetComponent<TruckAISpeedController>();
 
     public void SetAIControlState(bool state)
     {

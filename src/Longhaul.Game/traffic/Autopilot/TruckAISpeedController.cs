@@ -65,7 +65,7 @@ public class TruckAISpeedController : TruckComponent, ITruckAutopilotSpeed
 
     private Vector3 CurrentPosition => RootController != null ? RootController.Transform.Position : Transform.Position;
     private Vector3 CurrentForward => RootController != null ? RootController.Transform.Forward : Transform.Forward;
-    private TruckAIMovingController? MovingController => RootController == null ? null : RootController.AIMovingController;
+    private TruckAIMovingController? MovingController => RootController == null ? null : RootController.GetComponent<TruckAIMovingController>();
 
     protected override void OnFirstFrame() => CurrentOptimizedPointsForScanning = new List<Vector3>();
 

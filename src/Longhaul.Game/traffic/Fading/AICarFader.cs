@@ -14,26 +14,13 @@ namespace Longhaul.Traffic;
 /// visible again, the vehicle gets its own materials back. The glows of its lamps follow the alpha. A trailer's custom
 /// fade-out may uncouple or remove the trailer when it ends.
 /// </summary>
-public class AICarFader : PropertiesCache, IFlareFader
+public class AICarFader : PropertiesCache, IFlareFader, IVehicleFader
 {
     public enum FadeStates
     {
         NONE = 0,
         FADE_IN = 1,
         FADE_OUT = 2,
-    }
-
-    /// <summary>A fade-out asked for by the trailer code: when, how long, and what becomes of the trailer after.</summary>
-    public sealed class FadeOutSettings
-    {
-        public float BeforeFadeOutDelay { get; set; }
-        /// <summary>Seconds the fade takes; 0 or less hides the vehicle at once.</summary>
-        public float FadeOutDuration { get; set; } = 1f;
-        public bool AllowCollisionsDuringFadeOut { get; set; }
-        public float InitialAlpha { get; set; } = 1f;
-        public TruckTrailerController? ReferencedTrailer { get; set; }
-        public bool DetachTrailerAfterFadeOut { get; set; }
-        public bool DestroyTrailerAfterFadeOut { get; set; }
     }
 
     /// <summary>One material of a renderer and the see-through copy that stands in for it while the vehicle fades.</summary>

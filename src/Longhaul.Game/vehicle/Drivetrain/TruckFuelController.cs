@@ -39,7 +39,7 @@ public class TruckFuelController : TruckComponent
         var truck = RootController;
         // A skill may let the truck haul the trailer it pulls without burning fuel.
         var trailer = truck == null ? null : truck.CurrentAttachedTrailer;
-        var job = trailer == null || trailer.CargoSetup == null ? null : trailer.CargoSetup.CurrentReferencedCargoJob;
+        var job = trailer == null ? null : trailer.Cargo?.HauledCargo;
         SetShouldStopFuelConsumptionByPlayerSkill(PlayerSkillsManager.Instance is { } skills && skills != null && skills.ShouldStopFuelConsumption(job));
         if (ShouldStopFuelConsumptionByPlayerSkill) return;
         var odometer = truck == null ? null : truck.Odometer;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Progression;
-using Longhaul.Traffic;
 
 namespace Longhaul.Vehicle;
 
@@ -117,10 +115,9 @@ public sealed class TrailerManager : SingletonBehaviour<TrailerManager>, IManage
     }
 
     /// <summary>Removes the trailer of the delivery that ends: at once, or faded out (uncoupled first, or at the fade's end).</summary>
-    public void DestroyCurrentMissionTrailer(bool detachImmediate, AICarFader.FadeOutSettings? settings)
+    public void DestroyCurrentMissionTrailer(bool detachImmediate, FadeOutSettings? settings)
     {
-        var job = PlayerManager.Instance == null ? null : PlayerManager.Instance.CurrentPlayerCargoJob;
-        var trailer = job == null ? null : job.ReferencedSpawnedTrailer;
+        var trailer = ITrailerDeliveries.Current?.CurrentJobTrailer;
         if (trailer == null) return;
         if (settings == null)
         {

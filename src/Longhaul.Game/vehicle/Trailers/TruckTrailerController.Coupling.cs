@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Roads;
 
 namespace Longhaul.Vehicle;
 
@@ -51,11 +50,7 @@ public partial class TruckTrailerController
 
     private void RouteToJobDestination()
     {
-        var gps = GPSController.Instance;
-        var job = CargoSetup == null ? null : CargoSetup.CurrentReferencedCargoJob;
-        var end = job == null ? null : job.EndKeyLocationData;
-        if (gps == null || !canSetUpGPS || end == null) return;
-        gps.SetTargetGPSLocation(end, null, false, true, true, GPSController.GPSType.PLAYER_CUSTOM);
+        if (canSetUpGPS) ITrailerDeliveries.Current?.RouteToCargoDestination(this);
     }
 
     /// <summary>A parked trailer belongs to the stretch of road it was left by, and goes when that part of the world unloads.</summary>
@@ -63,13 +58,13 @@ public partial class TruckTrailerController
     {
         // A trailer uncoupled because it goes (the game quits, the world unloads) needs no road to stand by.
         if (isGoing) return;
-        var finder = RoadPathFinder.Instance;
-        if (finder == null)
+        var lanes = IRoadLanes.Current();
+        if (lanes == null)
         {
             Transform.SetParent(null, true);
             return;
         }
-        var lane = finder.GetNearestSingleRoadLane(Transform.Position, Transform.Forward);
+        var lane = lanes.NearestLane(Transform.Position, Transform.Forward);
         if (lane == null)
         {
             Log.Error(DetachWithoutLaneError);

@@ -1,9 +1,6 @@
 using System.Collections;
 using Longhaul.Engine;
-using Longhaul.Jobs;
-using Longhaul.Missions;
 using Longhaul.Save;
-using Longhaul.Traffic;
 
 namespace Longhaul.Vehicle;
 
@@ -40,7 +37,7 @@ public partial class TruckTrailerController
     /// <summary>One frame of the tilt watch: whether the trailer may be coupled, whether to restart the mission, whether to give it up.</summary>
     public void MonitorZXRotationStep(float deltaTime)
     {
-        var settings = CargoSettings.Instance;
+        var settings = TiltSettings();
         if (settings == null) return;
         var euler = Transform.EulerAngles;
         var roll = MathF.Abs(Mathf.DeltaAngle(0f, euler.Z));
@@ -54,10 +51,10 @@ public partial class TruckTrailerController
             // One restart per knock-over: the campaign reloads the mission, and asking again every frame until then
             // would stack restarts.
             if (knockedOverTime > settings.RestartMissionSecondsDelay && restartMissionOnKnockedOver && !missionRestartRequested
-                && CampaignManager.Instance != null)
+                && ITrailerMission.Current() is { } mission)
             {
                 missionRestartRequested = true;
-                CampaignManager.Instance.RestartMission();
+                mission.RestartMission();
             }
         }
         else
@@ -76,7 +73,7 @@ public partial class TruckTrailerController
         isAttachable = false;
         IsMonitoringZXRotation = false;
         TrySetCargoJobInformationState(false);
-        StartFadeOut(new AICarFader.FadeOutSettings
+        StartFadeOut(new FadeOutSettings
         {
             BeforeFadeOutDelay = 0f,
             FadeOutDuration = settings.FadeOutDuration,
@@ -93,13 +90,13 @@ public partial class TruckTrailerController
         CachedCargoJobInformationVisibilityState = active;
         var preferences = UserSettingsManager.Instance;
         if (!canShowCargoJobInformationGUI || (preferences != null && !preferences.ShowCargoJobsInformation.currentValue)) return;
-        if (CargoSetup != null) CargoSetup.SetCargoJobInformationVisibility(active);
+        Cargo?.SetCargoJobInformationVisibility(active);
     }
 
     private void HandleOnUserSettingsShowCargoInformationChanged()
     {
         var preferences = UserSettingsManager.Instance;
-        if (preferences == null || !canShowCargoJobInformationGUI || CargoSetup == null) return;
-        CargoSetup.SetCargoJobInformationVisibility(preferences.ShowCargoJobsInformation.currentValue && CachedCargoJobInformationVisibilityState);
+        if (preferences == null || !canShowCargoJobInformationGUI || Cargo is not { } shown) return;
+        shown.SetCargoJobInformationVisibility(preferences.ShowCargoJobsInformation.currentValue && CachedCargoJobInformationVisibilityState);
     }
 }

@@ -2,9 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Jobs;
 using Longhaul.Progression;
-using Longhaul.Traffic;
 
 namespace Longhaul.Vehicle;
 
@@ -30,6 +28,9 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     /// <summary>The coupling tuning in force, or none (the composition sets it).</summary>
     public static Func<ITrailerCouplingSettings?> CouplingSettings { get; set; } = static () => null;
 
+    /// <summary>How far a trailer may tilt (the cargo settings hold it); the composition sets it.</summary>
+    public static Func<ITrailerTiltSettings?> TiltSettings { get; set; } = static () => null;
+
     /// <summary>Set in a template, the trailer couples to this truck as soon as it is made.</summary>
     public PlayerTruckController? attachedTruckController;
     /// <summary>The landing gear: it holds the trailer's nose up while it stands alone.</summary>
@@ -50,6 +51,7 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     [NotCloned] private readonly List<Collider> trailerColliders = new();
     [NotCloned] private int[] originalTrailerLayers = [];
     [NotCloned] private bool isAttachedToEvents;
+    [NotCloned] private ITrailerCargo? cargo;
     [NotCloned] private bool isBeingCleared;
     /// <summary>Set while the trailer is being destroyed: a trailer that goes is not parked by any road.</summary>
     [NotCloned] private bool isGoing;
@@ -68,8 +70,8 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     public SceneObject? ObjectToEnableWhenTrailerAttached => objectToEnableWhenTrailerAttached == null ? null : objectToEnableWhenTrailerAttached;
     public SceneObject? ObjectToEnableWhenTrailerDetached => objectToEnableWhenTrailerDetached == null ? null : objectToEnableWhenTrailerDetached;
     public TrailerRaycastsController? RaycastsController { get; private set; }
-    public TrailerCargoSetup? CargoSetup { get; private set; }
-    public TrailerLogosSetup? LogosSetup { get; private set; }
+    /// <summary>The cargo the trailer carries (the jobs' cargo setup on it), found as the trailer wakes.</summary>
+    public ITrailerCargo? Cargo => cargo is Component alive && alive != null ? cargo : null;
 
     public BallSocketJoint? TrailerJoint { get; private set; }
     public IReadOnlyList<Collider> TrailerColliders => trailerColliders;
@@ -106,8 +108,7 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     {
         RaycastsController = Found(GetComponent<TrailerRaycastsController>());
         TrailerJoint = Found(GetComponent<BallSocketJoint>());
-        CargoSetup = Found(GetComponent<TrailerCargoSetup>());
-        LogosSetup = Found(GetComponent<TrailerLogosSetup>());
+        cargo = GetComponent<ITrailerCargo>();
         FreezeRigidbodyComponent = Found(GetComponent<FreezeRigidbodyOnPause>());
         if (FreezeRigidbodyComponent == null) FreezeRigidbodyComponent = SceneObject.AddComponent<FreezeRigidbodyOnPause>();
         GetComponentsInChildren(trailerColliders, true);
@@ -160,13 +161,11 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     /// </summary>
     private void CheckCurrentCargoJobOnDestroy()
     {
-        var player = PlayerManager.Instance;
-        var jobs = JobsSpawnManager.Instance;
-        if (player == null || jobs == null) return;
-        var job = player.CurrentPlayerCargoJob;
-        if (job != null && ReferenceEquals(job.ReferencedSpawnedTrailer, this))
+        var deliveries = ITrailerDeliveries.Current;
+        if (deliveries == null || !deliveries.CanFailDelivery) return;
+        if (ReferenceEquals(deliveries.CurrentJobTrailer, this))
         {
-            if (!isBeingCleared && !IsGoingWithItsScene()) jobs.FailCurrentCargoJob(false, false);
+            if (!isBeingCleared && !IsGoingWithItsScene()) deliveries.FailCurrentDelivery();
             return;
         }
         if (TrailerManager.Instance != null) TrailerManager.Instance.DestroyCurrentlyFadedTrailer();
@@ -221,12 +220,11 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     }
 
     /// <summary>The trailer is going to be faded out with these settings (by the manager, or by its own tilt watch).</summary>
-    internal AICarFader StartFadeOut(AICarFader.FadeOutSettings settings)
+    internal void StartFadeOut(FadeOutSettings settings)
     {
-        var fader = Found(GetComponent<AICarFader>());
-        if (fader == null) fader = SceneObject.AddComponent<AICarFader>();
-        fader.FadeOut(settings);
-        return fader;
+        var fader = GetComponent<IVehicleFader>();
+        if (fader is not Component alive || alive == null) fader = IVehicleFader.Add(SceneObject);
+        fader?.FadeOut(settings);
     }
 
     private static T? Found<T>(T? component) where T : Component => component == null ? null : component;

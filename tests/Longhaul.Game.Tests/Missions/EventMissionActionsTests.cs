@@ -17,6 +17,7 @@ public sealed class EventMissionActionsTests : GameTestRuntime
     private static GameplayActions Gameplay => GameplayActions.Instance!;
     private static GUIActions Gui => GUIActions.Instance!;
     private static TrucksActions Trucks => TrucksActions.Instance!;
+    private static JobsActions Jobs => JobsActions.Instance!;
 
     public EventMissionActionsTests()
     {
@@ -25,6 +26,8 @@ public sealed class EventMissionActionsTests : GameTestRuntime
         new SceneObject("dynamic hub").AddComponent<GameDynamicActions>();
         new SceneObject("trucks hub").AddComponent<TrucksActions>();
         new SceneObject("traffic hub").AddComponent<TrafficActions>();
+        new SceneObject("jobs hub").AddComponent<JobsActions>();
+        new SceneObject("company hub").AddComponent<CompanyActions>();
     }
 
     private static Action Both(Action a, Action b) => () => { a(); b(); };
@@ -38,8 +41,8 @@ public sealed class EventMissionActionsTests : GameTestRuntime
         { nameof(BuildDepotEventMissionAction), () => Gameplay.NotifyOnBuildDepot(), Nothing },
         { nameof(BuildTransportHubEventMissionAction), () => Gameplay.NotifyOnBuildTransportHub(), () => Gameplay.NotifyOnBuildDepot() },
         { nameof(BuyPlayerTruckEventMissionAction), () => Trucks.NotifyOnPlayerBoughtTruck(new TruckSetup()), Nothing },
-        { nameof(CargoJobFailedEventMissionAction), () => Gameplay.NotifyOnCargoJobFailed(new CargoJob()), () => Gameplay.NotifyOnCargoJobFinished(new CargoJob()) },
-        { nameof(CargoJobFinishedEventMissionAction), () => Gameplay.NotifyOnCargoJobFinished(new CargoJob()), () => Gameplay.NotifyOnCargoJobFailed(new CargoJob()) },
+        { nameof(CargoJobFailedEventMissionAction), () => Jobs.NotifyOnCargoJobFailed(new CargoJob()), () => Jobs.NotifyOnCargoJobFinished(new CargoJob()) },
+        { nameof(CargoJobFinishedEventMissionAction), () => Jobs.NotifyOnCargoJobFinished(new CargoJob()), () => Jobs.NotifyOnCargoJobFailed(new CargoJob()) },
         { nameof(CompanyColorChangeEventMissionAction), () => Gameplay.NotifyOnCompanyColorSetupChanged(), () => Gameplay.NotifyOnCompanyColorSetupOpen() },
         { nameof(CompanyColorSelectionEventMissionAction), () => Gameplay.NotifyOnCompanyColorSetupOpen(), () => Gameplay.NotifyOnCompanyColorSetupChanged() },
         { nameof(CompanyLogoChangeEventMissionAction), () => Gameplay.NotifyOnCompanyLogoChanged(2), () => Gameplay.NotifyOnCompanyLogoGridOpen() },
@@ -59,7 +62,7 @@ public sealed class EventMissionActionsTests : GameTestRuntime
         { nameof(SelectDriverInContractDeliveriesEventMissionAction), () => Gameplay.NotifyOnSelectDriverInContractDeliveries(), () => Gameplay.NotifyOnSelectDriverInDriverHiring() },
         { nameof(SelectDriverInDriverHiringEventMissionAction), () => Gameplay.NotifyOnSelectDriverInDriverHiring(), () => Gameplay.NotifyOnSelectDriverInContractDeliveries() },
         { nameof(SelectPlayerSkillEventMissionAction), () => Gameplay.NotifyOnPlayerSkillSelect(), () => Gameplay.NotifyOnPlayerUseSkillPoint() },
-        { nameof(SendDriverToContractDeliveryEventMissionAction), () => Gameplay.NotifyOnCreateNewErrand(new CargoJobErrandData()), Nothing },
+        { nameof(SendDriverToContractDeliveryEventMissionAction), () => CompanyActions.Instance!.NotifyOnCreateNewErrand(new CargoJobErrandData()), Nothing },
         { nameof(StartHiringDriverEventMissionAction), () => Gameplay.NotifyOnStartHiringDriver(), Nothing },
         { nameof(ToggleHireDriversEventMissionAction) + " to hire", () => Gameplay.NotifyOnSwitchToHireDrivers(), Nothing },
         { nameof(ToggleHireDriversEventMissionAction) + " to manage", () => Gameplay.NotifyOnSwitchToManageDrivers(), Nothing },

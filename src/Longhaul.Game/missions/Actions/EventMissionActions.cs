@@ -1,6 +1,8 @@
+using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Jobs;
 using Longhaul.Traffic;
 using Longhaul.Trucks;
 
@@ -62,14 +64,14 @@ public sealed class BuyPlayerTruckEventMissionAction : HubEventMissionAction<Tru
 }
 
 /// <summary>Waits for the player's delivery to fail (a delivery finished does not count).</summary>
-public sealed class CargoJobFailedEventMissionAction : HubEventMissionAction<GameplayActions>
+public sealed class CargoJobFailedEventMissionAction : HubEventMissionAction<JobsActions>
 {
-    protected override void Listen(GameplayActions hub, bool on) { if (on) hub.OnCargoJobFailed += CallMissionAction; else hub.OnCargoJobFailed -= CallMissionAction; }
+    protected override void Listen(JobsActions hub, bool on) { if (on) hub.OnCargoJobFailed += CallMissionAction; else hub.OnCargoJobFailed -= CallMissionAction; }
 }
 
-public sealed class CargoJobFinishedEventMissionAction : HubEventMissionAction<GameplayActions>
+public sealed class CargoJobFinishedEventMissionAction : HubEventMissionAction<JobsActions>
 {
-    protected override void Listen(GameplayActions hub, bool on) { if (on) hub.OnCargoJobFinished += CallMissionAction; else hub.OnCargoJobFinished -= CallMissionAction; }
+    protected override void Listen(JobsActions hub, bool on) { if (on) hub.OnCargoJobFinished += CallMissionAction; else hub.OnCargoJobFinished -= CallMissionAction; }
 }
 
 public sealed class CompanyColorChangeEventMissionAction : HubEventMissionAction<GameplayActions>
@@ -167,9 +169,9 @@ public sealed class SelectPlayerSkillEventMissionAction : HubEventMissionAction<
     protected override void Listen(GameplayActions hub, bool on) { if (on) hub.OnPlayerSkillSelect += MissionAction; else hub.OnPlayerSkillSelect -= MissionAction; }
 }
 
-public sealed class SendDriverToContractDeliveryEventMissionAction : HubEventMissionAction<GameplayActions>
+public sealed class SendDriverToContractDeliveryEventMissionAction : HubEventMissionAction<CompanyActions>
 {
-    protected override void Listen(GameplayActions hub, bool on) { if (on) hub.OnCreateNewErrand += CallMissionAction; else hub.OnCreateNewErrand -= CallMissionAction; }
+    protected override void Listen(CompanyActions hub, bool on) { if (on) hub.OnCreateNewErrand += CallMissionAction; else hub.OnCreateNewErrand -= CallMissionAction; }
 }
 
 public sealed class StartHiringDriverEventMissionAction : HubEventMissionAction<GameplayActions>

@@ -14,7 +14,8 @@ namespace Longhaul.Traffic;
 /// its right-hand kerb, a stop line, and at red and yellow a bar across its lanes on the traffic's scan layer, which
 /// traffic (and the autopilot) stop at and the player's truck drives through. The approaches are green one after
 /// another, so no two streets' traffic crosses on green. Each approach also watches the player's truck: entering
-/// the junction from its lanes on red is reported to the police as the truck leaves the junction.
+/// the junction from its lanes on red is reported to the police as the truck leaves the junction. Interchanges where
+/// three or more roads meet have no lights: their side roads give way to the main roads.
 /// </summary>
 public sealed class TrafficLightsJunctions : IJunctionSignals
 {
@@ -24,7 +25,7 @@ public sealed class TrafficLightsJunctions : IJunctionSignals
     public const int TriggerLayer = 14;
 
     public const float GreenSeconds = 9f, SwitchOnSeconds = 1f, SwitchOffSeconds = 2.5f, AllRedSeconds = 1.5f;
-    private const float StopLineSetBack = 2f, ApproachLength = 30f, ApproachOverlap = 2f, LaneWidth = 3.2f;
+    private const float GiveWayLength = 40f, StopLineSetBack = 2f, ApproachLength = 30f, ApproachOverlap = 2f, LaneWidth = 3.2f;
 
     private static readonly Material Pole = new(Shader.Lit) { Name = "Traffic Light Pole", Color = new Color(0.22f, 0.23f, 0.24f, 1f) };
     private static readonly Material Housing = new(Shader.Lit) { Name = "Traffic Light Housing", Color = new Color(0.08f, 0.08f, 0.09f, 1f) };
@@ -45,10 +46,9 @@ public sealed class TrafficLightsJunctions : IJunctionSignals
         public float Reach => LaneStarts.Max(start => Vector3.Dot(start - RoadEnd, Right)) + LaneWidth * 0.5f;
     }
 
-    /// <summary>The approaches of a city junction where three or more streets meet; none elsewhere.</summary>
+    /// <summary>The approaches of a junction where three or more roads meet; none elsewhere.</summary>
     public static IReadOnlyList<Approach> Approaches(JunctionContent content)
     {
-        if (content.Node.kind != "city") return [];
         var approaches = content.Lanes.GroupBy(lane => lane.From).OrderBy(group => group.Key).Select(group =>
         {
             var first = group.First();
@@ -64,6 +64,8 @@ public sealed class TrafficLightsJunctions : IJunctionSignals
         var approaches = Approaches(content);
         if (approaches.Count == 0) return;
         for (var layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(StopLineLayer, layer);
+        if (content.Node.kind == "interchange") GiveWay(junction, content, approaches);
+        if (content.Node.kind != "city") return;
 
         var root = new SceneObject("Traffic Lights");
         root.Transform.SetParent(junction.Transform, false);
@@ -110,19 +112,53 @@ public sealed class TrafficLightsJunctions : IJunctionSignals
             lamps[k] = Visual(obj, "Lamp On " + k, MeshPrimitives.Box(new Vector3(0.32f, 0.32f, 0.03f)), Lamps[k].On, centre - approach.Inward * 0.01f, facing);
         }
 
-        var lineCentre = approach.RoadEnd + approach.Right * (approach.Reach * 0.5f) - approach.Inward * StopLineSetBack;
-        Visual(obj, "Stop Line", MeshPrimitives.Box(new Vector3(approach.Reach, 0.03f, 0.4f)), Paint, lineCentre + Vector3.UnitY * 0.02f, facing);
-        var bar = new SceneObject("Stop Bar") { Layer = StopLineLayer };
-        bar.Transform.SetParent(obj.Transform, false);
-        bar.Transform.SetPositionAndRotation(lineCentre + Vector3.UnitY * 1.2f - approach.Inward * 0.3f, facing);
-        bar.AddComponent<BoxCollider>().Size = new Vector3(MathF.Max(0.5f, approach.Reach - 0.6f), 2.4f, 0.4f);
-
+        var bar = StopLine(obj, approach);
         light.redLightActiveObjects = [lamps[0], bar];
         light.yellowLightActiveObjects = [lamps[1], bar];
         light.greenLightActiveObjects = [lamps[2]];
         foreach (var lamp in lamps) lamp.SetActiveOptimized(false);
-        bar.SetActive(false);
         return light;
+    }
+
+    // The stop line painted across an approach's lanes, and the bar over it that the traffic stops at while it stands.
+    private static SceneObject StopLine(SceneObject parent, Approach approach)
+    {
+        var facing = Rotations.LookRotation(approach.Inward);
+        var lineCentre = approach.RoadEnd + approach.Right * (approach.Reach * 0.5f) - approach.Inward * StopLineSetBack;
+        Visual(parent, "Stop Line", MeshPrimitives.Box(new Vector3(approach.Reach, 0.03f, 0.4f)), Paint, lineCentre + Vector3.UnitY * 0.02f, facing);
+        var bar = new SceneObject("Stop Bar") { Layer = StopLineLayer };
+        bar.Transform.SetParent(parent.Transform, false);
+        bar.Transform.SetPositionAndRotation(lineCentre + Vector3.UnitY * 1.2f - approach.Inward * 0.3f, facing);
+        bar.AddComponent<BoxCollider>().Size = new Vector3(MathF.Max(0.5f, approach.Reach - 0.6f), 2.4f, 0.4f);
+        bar.SetActive(false);
+        return bar;
+    }
+
+    /// <summary>
+    /// An interchange gives way to its main roads, those with the most lanes arriving (the first road where all
+    /// have as many): each other road's traffic waits at its stop line while a vehicle is on a main road's last
+    /// 40 m or crossing from it. A main road never waits, so no waiting car waits on another waiting car.
+    /// </summary>
+    private static void GiveWay(SceneObject junction, JunctionContent content, IReadOnlyList<Approach> approaches)
+    {
+        var most = approaches.Max(approach => approach.LaneStarts.Count);
+        var main = approaches.Where(approach => approach.LaneStarts.Count == most).ToList();
+        if (main.Count == approaches.Count) main = [approaches[0]];
+        var root = new SceneObject("Give Way");
+        root.Transform.SetParent(junction.Transform, false);
+        var bars = approaches.Where(approach => !main.Contains(approach)).Select(approach => (SceneObject?)StopLine(root, approach)).ToList();
+        var gate = root.AddComponent<TrafficJunctionController>();
+        foreach (var approach in main)
+        {
+            var length = GiveWayLength + content.Node.radius;
+            var centre = approach.RoadEnd + approach.Right * (approach.Reach * 0.5f) - approach.Inward * (length * 0.5f - content.Node.radius) + Vector3.UnitY * 2f;
+            var site = new SceneObject("Main Road") { Layer = TriggerLayer };
+            site.Transform.SetParent(root.Transform, false);
+            site.Transform.SetPositionAndRotation(centre, Rotations.LookRotation(approach.Inward));
+            site.AddComponent<BoxCollider>().Size = new Vector3(approach.Reach, 5f, length);
+            gate.siteDataCollection.Add(new TrafficJunctionController.SiteData { currentChecker = site.AddComponent<CheckObjectInTrigger>(), objectToSetActive = bars });
+        }
+        gate.Setup();
     }
 
     private static TriggerEvents ApproachBox(SceneObject parent, Approach approach)

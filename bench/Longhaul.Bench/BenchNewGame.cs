@@ -46,7 +46,7 @@ public static class BenchNewGame
     /// <paramref name="keyHolds"/> and runs <paramref name="afterStart"/> once the game has booted.
     /// </summary>
     public static GameHost Host(string tag, int frames, IReadOnlyList<ScriptedKeyHold>? keyHolds = null, Action? afterStart = null,
-        params ScriptedPointerHold[] extraHolds)
+        IReadOnlyList<ScriptedScreenshot>? shots = null, params ScriptedPointerHold[] extraHolds)
     {
         var options = new HostOptions
         {
@@ -58,6 +58,7 @@ public static class BenchNewGame
             Presses = Presses(120),
             Typings = Typings(120),
             KeyHolds = keyHolds ?? [],
+            Shots = shots ?? [],
         };
         var host = new GameHost(options);
         ChooseSteering(host);

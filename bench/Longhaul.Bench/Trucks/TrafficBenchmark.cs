@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Longhaul.Desktop.Hosting;
 using Longhaul.Roads;
 using Longhaul.Traffic;
 
@@ -12,7 +13,7 @@ namespace Longhaul.Bench.Trucks;
 /// main thread's time in the traffic per frame (the cars' frame and physics-step work, the registry and the spawner;
 /// median, 99th percentile and maximum), the cars on the road, and every half second the cars that overlap another
 /// car or stand more than 1.5 m off every lane. Run under X with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run
-/// --project bench/Longhaul.Bench -c Release -- traffic</c>; it fails (exit 1) when the roads never held 40 cars,
+/// --project bench/Longhaul.Bench -c Release -- traffic [FRAMES [PICTURE-FOLDER]]</c>; it fails (exit 1) when the roads never held 40 cars,
 /// when the median frame costs 1.5 ms or more, or when any car was seen overlapping or off its lane.
 /// </summary>
 public static class TrafficBenchmark
@@ -25,7 +26,11 @@ public static class TrafficBenchmark
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 9000;
-        var host = BenchNewGame.Host("traffic", frames);
+        // A folder as the second argument keeps a picture of the drive every 600 frames.
+        var shots = args.Length > 1
+            ? Enumerable.Range(1, frames / 600).Select(i => new ScriptedScreenshot(i * 600, Path.Combine(args[1], $"traffic-{i * 600:D5}.png"))).ToList()
+            : null;
+        var host = BenchNewGame.Host("traffic", frames, shots: shots);
 
         var route = new AutopilotRoute(TargetPosition, Target);
         var costs = new List<double>();

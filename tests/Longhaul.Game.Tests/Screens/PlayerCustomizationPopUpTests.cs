@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Flow;
 using Longhaul.Gui;
 using Longhaul.Progression;
@@ -136,5 +137,23 @@ public sealed class PlayerCustomizationPopUpTests : FlowFixture
         controller.TryToApplyModifiedChanges();
         Runtime.Step(1);
         Assert.Equal((1000L, "Bob"), (VirtualCurrencyManager.Instance!.HardCurrency, PlayerManager.Instance!.Data.PlayerName));
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Leaving_the_free_form_unchanged_counts_as_done_while_the_paid_one_just_closes(bool paid, int profileChanges)
+    {
+        var changes = 0;
+        GameplayActions.Instance!.OnPlayerProfileChanged += () => changes++;
+        var (controller, _) = Open(paid);
+        var buttons = new List<Button>();
+        controller.GetComponentsInChildren(buttons, true);
+        var back = buttons.Single(b => b.SceneObject.Name == "Close Button");
+        back.OnClick.Invoke();
+        Runtime.Step(1);
+        Assert.False(IsOpen(controller));
+        Assert.Equal(profileChanges, changes);
+        Assert.Equal("Ann", PlayerManager.Instance!.Data.PlayerName);
     }
 }

@@ -21,6 +21,7 @@ public class PlayerCustomizationPopUpController : PopUpController
     public void ShowPlayerAvatarSetupControls() => PopUpView.OrNull()?.ShowPlayerAvatarSetupControls();
     public void HidePlayerAvatarSetupControls() => PopUpView.OrNull()?.HidePlayerAvatarSetupControls();
     public void TryToApplyModifiedChanges() => PopUpModel.OrNull()?.TryToApplyModifiedChanges();
+    public void TryToApplyChanges() => PopUpModel.OrNull()?.TryToApplyChanges();
     public void TryToUpdateAvatarDifferFromCurrent() => PopUpModel.OrNull()?.TryToUpdateAvatarDifferFromCurrent();
     public void TryGoingToConfirmation() => PopUpModel.OrNull()?.TryGoingToConfirmation();
 }

@@ -88,7 +88,9 @@ public static class ProfilePopUps
         random.OnClick.AddListener(controller.TryToUpdateAvatarDifferFromCurrent);
         view.playerAvatarSetupControls = [portrait.SceneObject];
 
-        CustomizationControls(panel, model, paid, controller.TryGoingToConfirmation, controller.TryToApplyModifiedChanges, controller.ClosePopUp);
+        // The tutorial's form is free: leaving it keeps what the player chose, nothing included, and the tutorial goes on.
+        CustomizationControls(panel, model, paid, controller.TryGoingToConfirmation, controller.TryToApplyModifiedChanges,
+            paid ? controller.ClosePopUp : controller.TryToApplyChanges);
         Link(controller, model, view);
         return root;
     }

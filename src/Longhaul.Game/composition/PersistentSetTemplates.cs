@@ -245,13 +245,16 @@ public static class PersistentSetTemplates
     /// </summary>
     private static void AuthorHints(HintManager hints)
     {
+        HintManager.Hint Hint(string name, int maxShowCount) => new()
+        {
+            name = name,
+            maxShowCount = maxShowCount,
+            hintData = BaseMessageData.Create(MessageSettings.MessageType.INFORMATION, "HINT_" + name, "", lifetime: 6f, name: name),
+        };
         hints.hintsCollection =
         [
-            new HintManager.Hint
-            {
-                name = "REFUELING", maxShowCount = 1,
-                hintData = BaseMessageData.Create(MessageSettings.MessageType.INFORMATION, "HINT_REFUELING", "", lifetime: 6f, name: "REFUELING"),
-            },
+            Hint("REFUELING", 1), Hint("CAMERA", 1), Hint("CRUISE", 2), Hint("COUPLE", 2), Hint("FINISH", 2), Hint("PAUSE_MAP", 1),
+            Hint("MISSIONS", 2), Hint("REST", 2), Hint("LIGHTS", 1), Hint("FINES", 1), Hint("DAMAGE", 1), Hint("EXPERIENCE", 1),
         ];
         hints.refuelingHint = "REFUELING";
         hints.refuelingHintPercentageFuelValue = 0.25f;

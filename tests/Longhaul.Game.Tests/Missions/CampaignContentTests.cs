@@ -45,7 +45,8 @@ public sealed class CampaignContentTests : GameTestRuntime
             SceneObject.DestroyImmediate(template);
             var keys = new[] { mission.missionNameLocalizationKey, mission.missionDescriptionLocalizationKey }
                 .Concat(Nodes(script.root).SelectMany(n => n.steps).SelectMany(s => new[] { s["taskMessageKey"], s["informationKey"] })
-                    .Select(k => k?.GetValue<string>()).OfType<string>());
+                    .Select(k => k?.GetValue<string>()).OfType<string>())
+                .Concat(Nodes(script.root).SelectMany(n => n.steps).Select(s => s["hintName"]?.GetValue<string>()).OfType<string>().Select(h => "HINT_" + h));
             problems.AddRange(keys.Where(k => !english.Contains(k)).Select(k => $"{name}: no text for {k}"));
             // Every mission can end: a player who does what it asks reaches a success.
             if (!Nodes(script.root).SelectMany(n => n.steps).Any(s => (string?)s["kind"] == nameof(EndMissionMissionAction)))

@@ -155,14 +155,15 @@ public static class SavedProfile
     /// skill points, the player has earned that many to spend on skills. Unless told otherwise, the player has
     /// already chosen how to steer; with a place, the truck stands there when the game goes on; with a quality level,
     /// the player chose that level in the settings; with found collectibles, the player has found those at those spots;
-    /// with automatic GPS routes, the player allowed those; with dynamic mirrors, the player chose those.
+    /// with automatic GPS routes, the player allowed those; with dynamic mirrors, the player chose those; with driven
+    /// seconds, the player has driven that long.
     /// </summary>
     public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null,
         (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null,
         (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null, bool steeringChosen = true,
         (System.Numerics.Vector3 Position, float Yaw)? truckAt = null, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? quality = null,
         bool jobPanels = true, long? hardCurrency = null, (string Name, System.Numerics.Vector3 Spot)[]? foundCollectibles = null, bool autoGps = false,
-        Longhaul.Engine.Color? paint = null, bool dynamicMirrors = false, bool companyFounded = false)
+        Longhaul.Engine.Color? paint = null, bool dynamicMirrors = false, bool companyFounded = false, float? drivenSeconds = null)
     {
         lock (Gate)
         {
@@ -247,6 +248,12 @@ public static class SavedProfile
                     var collectibles = Longhaul.Progression.CollectiblesManager.Instance!;
                     foreach (var (collectible, spot) in found) collectibles.DiscoveredCollectibles.Add(new(collectible, spot));
                     Longhaul.Save.GameSaveManager.Instance!.SaveManager(collectibles);
+                }
+                if (drivenSeconds is { } driven)
+                {
+                    // The player has driven this long before.
+                    Longhaul.Progression.PlayerManager.Instance!.Data.AddTimeDrivingTruck(driven);
+                    Longhaul.Save.GameSaveManager.Instance!.SaveManager(Longhaul.Progression.PlayerManager.Instance);
                 }
                 if (skillPoints is { } points)
                 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Achievements;
 using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
@@ -107,6 +108,8 @@ public static class GameGUITemplates
         UITemplates.Part("Tilt Steering", controls).Add<AccelerometerInput>();
         view.showAllControlsGameObject = BuildShowControlsPanel(root.Transform, controller);
 
+        controller.achievementCompletedGUIInformation = BuildAchievementBanner(root.Transform);
+
         activator.targetExpansionPanel = GameGUIContextTemplate.Build(root.Transform);
         activator.targetRectTransform = (RectTransform)root.Transform;
         // Over everything else: the driver's closing eyes cover the controls as well.
@@ -119,6 +122,37 @@ public static class GameGUITemplates
     {
         var rect = UITemplates.Part(name, controls).Place(new Vector2(1f, 1f), new Vector2(150, 56), new Vector2(x, -ControlsGUITemplate.Margin));
         CaptionedButton(rect, color, captionKey, 24, captionColor).OnClick.AddListener(onClick);
+    }
+
+    /// <summary>
+    /// The banner of an achievement tier just unlocked: a band low in the middle of the screen, over the road between
+    /// the minimap and the controls, clear of the GPS line and the mirrors along the top; it has the game's orange edge
+    /// and lets every press through to the road and the controls under it.
+    /// </summary>
+    private static AchievementCompletedGUIInformation BuildAchievementBanner(Transform parent)
+    {
+        var rect = UITemplates.Part("Achievement Banner", parent).Place(new Vector2(0.5f, 0f), new Vector2(560, 64), new Vector2(80, 56), new Vector2(0.5f, 0f));
+        var group = rect.Add<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        var back = rect.Add<Image>();
+        back.Color = Band;
+        back.RaycastTarget = false;
+        var edge = UITemplates.Part("Edge", rect).Place(new Vector2(0f, 0.5f), new Vector2(8, 64), Vector2.Zero, new Vector2(0f, 0.5f)).Add<Image>();
+        edge.Color = Accent;
+        edge.RaycastTarget = false;
+        var label = UITemplates.Part("Name", rect).Stretch(left: 24, right: 16).Add<LocalizedUIText>();
+        label.FontSize = 22;
+        label.FontStyle = FontStyle.Bold;
+        label.Color = TextColor;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        label.Configure("ACHIEVEMENT_UNLOCKED_BANNER", "");
+        var banner = rect.Add<AchievementCompletedGUIInformation>();
+        banner.targetCanvasGroup = group;
+        banner.achievementNameLabel = label;
+        return banner;
     }
 
     /// <summary>In photo mode a tap anywhere brings up, for a few seconds, the button that shows the controls again.</summary>

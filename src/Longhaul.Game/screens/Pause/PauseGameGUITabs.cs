@@ -12,10 +12,6 @@ public class TruckCustomizationTabController : BaseTabController
     }
 }
 
-public class AchievementsTabGUIController : BaseTabController
-{
-}
-
 /// <summary>The options tab: its pages, opening on the settings.</summary>
 public class OptionsTabGUIController : BaseTabController
 {

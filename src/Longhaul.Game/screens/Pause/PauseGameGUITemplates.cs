@@ -40,7 +40,7 @@ public static class PauseGameGUITemplates
         CompanyScreenTemplates.RegisterTemplates(BundleName, CompanyTab);
         BundleAssetReaders.RegisterTemplate(BundleName, GarageTab, BuildGarageTab);
         DealershipTemplates.RegisterTemplates(BundleName, DealershipTab);
-        BundleAssetReaders.RegisterTemplate(BundleName, AchievementsTab, () => BuildEmptyTab<AchievementsTabGUIController>(AchievementsTab, "PAUSE_TAB_ACHIEVEMENTS", "PAUSE_TAB_ACHIEVEMENTS_COMING"));
+        BundleAssetReaders.RegisterTemplate(BundleName, AchievementsTab, () => AchievementsTabTemplates.Build(AchievementsTab));
         BundleAssetReaders.RegisterTemplate(BundleName, TruckTab, () => BuildEmptyTab<TruckPresentationTabGUIController>(TruckTab, "PAUSE_TAB_TRUCK", "PAUSE_TAB_TRUCK_COMING"));
         SettingsTemplates.RegisterTemplates(BundleName, OptionsTab);
         BundleAssetReaders.RegisterTemplate(BundleName, ContactsTab, () => BuildEmptyTab<ContactsAndLinksTabGUIController>(ContactsTab, "PAUSE_TAB_CONTACTS", "PAUSE_TAB_CONTACTS_COMING"));

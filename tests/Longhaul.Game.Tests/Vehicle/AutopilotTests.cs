@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Traffic;
-using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;
 

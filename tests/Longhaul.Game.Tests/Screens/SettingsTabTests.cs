@@ -209,8 +209,8 @@ public sealed class SettingsTabTests : FlowFixture
 
         Assert.Equal(settings.DefaultUserDefinedMasterVolume, settings.CurrentUserDefinedMasterVolume);
         Assert.Equal(settings.DefaultSteeringSensitivity, input.CurrentSteeringSensitivityModifier);
-        Assert.Equal(settings.DefaultUserDefinedMasterVolume, view.MasterVolumeSlider.Value);
-        Assert.Equal(settings.DefaultSteeringSensitivity, view.SteeringSensitivitySlider.Value);
+        Assert.Equal(settings.DefaultUserDefinedMasterVolume, view.MasterVolumeSlider!.Value);
+        Assert.Equal(settings.DefaultSteeringSensitivity, view.SteeringSensitivitySlider!.Value);
         Assert.Contains("UserSettingsManager", saved);
         Assert.Contains("InputManager", saved);
     }

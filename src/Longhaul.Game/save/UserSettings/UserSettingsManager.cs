@@ -1,6 +1,8 @@
 using System.Globalization;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Input;
+using Longhaul.Engine.Platform;
 
 namespace Longhaul.Save;
 
@@ -111,7 +113,12 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     {
         RevertUserDefinedValuesToDefault(true);
         UserSettingsTargets.Game?.ApplyVolumes();
+        // A window the player set to fill the screen fills it again at the next start.
+        if (Preferences.GetInt(FULL_SCREEN_PREFS_KEY, 0) == 1) Screen.FullScreen = true;
     }
+
+    /// <summary>The preference that remembers the settings page's full-screen switch.</summary>
+    public const string FULL_SCREEN_PREFS_KEY = "FullScreen";
 
     /// <summary>User settings are not reset with a profile; a failed read keeps the values of creation.</summary>
     public void SetDefaultData()

@@ -2,6 +2,8 @@ using Longhaul.Audio;
 using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Input;
+using Longhaul.Engine.Platform;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Save;
@@ -44,6 +46,7 @@ public class SettingsTabController : BaseTabController
     public void SetCameraSensitivity() => WithView(v => v.SetCameraSensitivity());
     public void SetSteeringSensitivity() => WithView(v => v.SetSteeringSensitivity());
     public void SwitchAutoGPS() => WithView(v => v.SwitchAutoGPS());
+    public void SwitchFullScreen() => WithView(v => v.SwitchFullScreen());
     public void SetMasterVolume() => WithView(v => v.SetMasterVolume());
     public void SetMusicVolume() => WithView(v => v.SetMusicVolume());
     public void SetSFXVolume() => WithView(v => v.SetSFXVolume());
@@ -81,6 +84,7 @@ public class SettingsTabView : BaseTabView
     public Slider? steeringSensitivitySlider;
     public Text? steeringSensitivityValueLabel;
     public Toggle? autoGpsToggle;
+    public Toggle? fullScreenToggle;
     public Slider? masterVolumeSlider;
     public Text? masterVolumeValueLabel;
     public Slider? musicVolumeSlider;
@@ -112,6 +116,7 @@ public class SettingsTabView : BaseTabView
         Bind(useTruckCameraAssistance, SwitchUseTruckCameraAssistance);
         Bind(showCargoJobsInformationToggle, SwitchShowCargoJobInformation);
         Bind(autoGpsToggle, SwitchAutoGPS);
+        Bind(fullScreenToggle, SwitchFullScreen);
         Bind(flipXAxisInputToggle, FlipXAxisInput);
         Bind(flipYAxisInputToggle, FlipYAxisInput);
         Bind(cameraSensitivitySlider, SetCameraSensitivity);
@@ -142,6 +147,14 @@ public class SettingsTabView : BaseTabView
     public void SwitchUseDynamicTruckMirrors() => WriteFlag(useDynamicTruckMirrorsToggle, s => s.UseDynamicTruckMirrors);
     public void SwitchUseTruckCameraAssistance() => WriteFlag(useTruckCameraAssistance, s => s.UseTruckCameraAssistance);
     public void SwitchAutoGPS() => WriteFlag(autoGpsToggle, s => s.AllowAutoGPS);
+
+    /// <summary>The window fills the screen or not at once, and the choice holds at the next start.</summary>
+    public void SwitchFullScreen()
+    {
+        if (fullScreenToggle == null) return;
+        Screen.FullScreen = fullScreenToggle.IsOn;
+        Preferences.SetInt(UserSettingsManager.FULL_SCREEN_PREFS_KEY, fullScreenToggle.IsOn ? 1 : 0);
+    }
 
     public void SwitchShowCargoJobInformation()
     {
@@ -197,6 +210,7 @@ public class SettingsTabView : BaseTabView
             Show(musicVolumeSlider, musicVolumeValueLabel, settings.CurrentUserDefinedMusicVolume);
             Show(sfxVolumeSlider, sfxVolumeValueLabel, settings.CurrentUserDefinedSfxVolume);
         }
+        Show(fullScreenToggle, Screen.FullScreen);
         if (Input is { } input)
         {
             Show(flipXAxisInputToggle, input.FlipXAxisInput);

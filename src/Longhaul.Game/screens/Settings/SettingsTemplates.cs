@@ -81,6 +81,8 @@ public static class SettingsTemplates
             next.Add(selector.nextOption);
             captions.Add(caption);
         }
+        var screenY = Top - 20f - rows.Length * 58f;
+        view.fullScreenToggle = Switch(panel, "SETTINGS_FULL_SCREEN", left, ref screenY);
         keys.previous = previous.ToArray();
         keys.next = next.ToArray();
         keys.captions = captions.ToArray();

@@ -89,8 +89,10 @@ public sealed class MirrorsWindowTests : IDisposable
         // The frame's top edge between the buttons' corner and the inner side (the first drive's welcome note can
         // cover its bottom edge).
         bool[] Shown(string shot) => [.. Pictures.Select(r => pictures[shot].Count(r.X0 + 60, r.Y0 - 4, r.X1 - 60, r.Y0, c => c.R < 80 && c.G < 90 && c.B < 110) > 200)];
-        // Dynamic mirrors leave the player no buttons: none shows on a mirror's outer corner, shown or folded.
-        int Buttons(string shot) => FoldButtons.Sum(b => pictures[shot].Count(b.X - 12, b.Y - 12, b.X + 12, b.Y + 12, c => c.R < 80 && c.G < 90 && c.B < 110));
+        // Dynamic mirrors leave the player no buttons: none shows on a mirror's outer corner, shown or folded. A button
+        // is the HUD's dark blue-grey; the world behind an empty corner (a building's shade, a passing car) is not.
+        int Buttons(string shot) => FoldButtons.Sum(b => pictures[shot].Count(b.X - 12, b.Y - 12, b.X + 12, b.Y + 12,
+            c => c.R < 80 && c.G < 90 && c.B < 110 && c.B - c.R > 30 && c.B - c.G > 15));
 
         Assert.Equal([true, true], Shown("ahead"));
         Assert.Equal([true, true], Shown("back"));

@@ -84,7 +84,9 @@ public static class MessageTemplates
             label.ResizeTextForBestFit = true;
             label.ResizeTextMaxSize = label.FontSize;
             label.ResizeTextMinSize = 12;
-            label.RectTransform.Stretch(textLeft, textRight, 6, 6);
+            // A plain line keeps its height: a long text wraps onto a second line inside it rather than losing its end.
+            var margin = height < 60 ? 2f : 6f;
+            label.RectTransform.Stretch(textLeft, textRight, margin, margin);
             labels.Add(label);
             return node;
         }

@@ -146,7 +146,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<LandmarksManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<InterSectorTeleporterManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<MenuTruckGarageManager>(AuthorGarageScenes));
-        manager.managersToSpawnOnAwake.Add(Singleton<PoliceManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<PoliceManager>(PoliceFines.Author));
         manager.managersToSpawnOnAwake.Add(Singleton<TouchGesturesManager>(GestureRecognizerGroups.Author));
         manager.managersToSpawnOnAwake.Add(Singleton<TruckBuildManager>(AuthorTruckBuilds));
         manager.managersToSpawnOnAwake.Add(Singleton<PopUpsManager>(GamePopUpTemplates.AuthorManager));

@@ -35,7 +35,7 @@ public static class VehicleWiring
         IRoadLanes.Current = static () => RoadPathFinder.Instance == null ? null : RoadPathFinder.Instance;
         TruckEnvironmentSensor.PlayerTruckLaneFound = static lane =>
         {
-            if (PoliceManager.Instance != null) PoliceManager.Instance.CurrentSingleRoadLine = lane as SingleRoadLane;
+            if (PoliceManager.Instance != null) PoliceManager.Instance.SetupSingleRoadLine(lane as SingleRoadLane);
         };
         IRefuelingHint.Current = static () => HintManager.Instance == null ? null : HintManager.Instance;
         ISpawnScreens.Current = static () => GameGUIManager.Instance == null ? null : GameGUIManager.Instance;

@@ -332,7 +332,7 @@ public sealed class DeliveryTests : IDisposable
         laneObject.SetActive(false);
         var lane = laneObject.AddComponent<SingleRoadLane>();
         lane.topRoadLaneSpeed = 60f;
-        police.CurrentSingleRoadLine = lane;
+        police.SetupSingleRoadLine(lane);
         deliveries.SpawnCargoJob(TrailerWith(Job(10_000)));
         Assert.Equal(0.2f, deliveries.MaxAllowedLawfullDrivingMultiplier);
 

@@ -85,6 +85,9 @@ public sealed class AICarController : PropertiesCache, IManualUpdate, IManualFix
         }
         IsInitialized = true;
         NameOfType = nameOfType;
+        // A car back from the pool is a new car to the police: hitting it may be fined again.
+        var policeMarker = GetComponent<ObjectCollisionPoliceData>();
+        if (policeMarker != null) policeMarker.Enabled = true;
         FadeIn();
     }
 

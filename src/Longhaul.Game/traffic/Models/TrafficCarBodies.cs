@@ -22,6 +22,7 @@ public static class TrafficCarBodies
         {
             case Style.HATCHBACK: Car(m, spec, bootBack: 0.15f, roofBack: 0.35f, roofFront: 1.85f, bonnet: 1.15f); break;
             case Style.SALOON: Car(m, spec, bootBack: 1.0f, roofBack: 1.55f, roofFront: 2.05f, bonnet: 1.35f); break;
+            case Style.POLICE: Police(m, spec); break;
             case Style.ESTATE: Car(m, spec, bootBack: 0.12f, roofBack: 0.22f, roofFront: 2.05f, bonnet: 1.35f); break;
             case Style.PICKUP: Pickup(m, spec); break;
             case Style.VAN: Van(m, spec); break;
@@ -48,6 +49,17 @@ public static class TrafficCarBodies
         foreach (var z in new[] { 0.1f * s.Length, -0.12f * s.Length })
             m.Box(Paint, new Vector3(-half + 0.12f, waist, z - 0.05f), new Vector3(half - 0.12f, roof - 0.02f, z + 0.05f));
         Grille(m, front - 0.04f, 0.42f, 0.62f, 0.5f);
+    }
+
+    // A saloon in the police's livery: white doors on the dark body, and the base of the light bar on its roof.
+    private static void Police(TruckMeshBuilder m, TrafficCarSpec s)
+    {
+        Car(m, s, bootBack: 1.0f, roofBack: 1.55f, roofFront: 2.05f, bonnet: 1.35f);
+        float half = s.Width * 0.5f, waist = s.Height * 0.62f;
+        foreach (var side in new[] { -1f, 1f })
+            m.Box(White, new Vector3(side < 0f ? -half - 0.01f : half - 0.02f, 0.42f, -0.55f * s.Length * 0.5f),
+                new Vector3(side < 0f ? -half + 0.02f : half + 0.01f, waist - 0.14f, 0.45f * s.Length * 0.5f));
+        m.BoxAt(Dark, new Vector3(0f, s.Height + 0.05f, -0.1f), new Vector3(1.2f, 0.08f, 0.3f));
     }
 
     private static void Pickup(TruckMeshBuilder m, TrafficCarSpec s)

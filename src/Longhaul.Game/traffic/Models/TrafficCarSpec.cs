@@ -21,6 +21,7 @@ public sealed record TrafficCarSpec(string AssetName, TrafficCarSpec.BodyStyle S
         COACH,
         TRACTOR_BOX_TRAILER,
         TRACTOR_TANKER,
+        POLICE,
     }
 
     /// <summary>Where the axles stand along the body, from its middle: the front one first.</summary>
@@ -35,13 +36,16 @@ public sealed record TrafficCarSpec(string AssetName, TrafficCarSpec.BodyStyle S
 
     /// <summary>Which paint record the vehicle takes its colour from.</summary>
     public TrafficCarMaterialManager.TypeOfTrafficCar MaterialKind =>
-        Style is BodyStyle.HATCHBACK or BodyStyle.SALOON or BodyStyle.ESTATE or BodyStyle.PICKUP
+        Style is BodyStyle.HATCHBACK or BodyStyle.SALOON or BodyStyle.ESTATE or BodyStyle.PICKUP or BodyStyle.POLICE
             ? TrafficCarMaterialManager.TypeOfTrafficCar.NORMAL_CAR
             : TrafficCarMaterialManager.TypeOfTrafficCar.TRUCK;
 
     /// <summary>The colours of a paint record: private cars' paints, and for working vehicles those of vans, lorries and buses.</summary>
     public static Color[] PaintsOf(TrafficCarMaterialManager.TypeOfTrafficCar kind) =>
         kind == TrafficCarMaterialManager.TypeOfTrafficCar.NORMAL_CAR ? CarPaints : [.. WorkPaints, .. TruckPaints.Skip(1), .. BusPaints, .. CoachPaints.Skip(1)];
+
+    /// <summary>A police car: its own livery (never tinted), a light bar on its roof, and the police's eyes.</summary>
+    public bool IsPolice => Style == BodyStyle.POLICE;
 
     public bool IsArticulated => Style is BodyStyle.TRACTOR_BOX_TRAILER or BodyStyle.TRACTOR_TANKER;
 
@@ -52,6 +56,9 @@ public sealed record TrafficCarSpec(string AssetName, TrafficCarSpec.BodyStyle S
         C(0.75f, 0.08f, 0.07f), C(0.12f, 0.22f, 0.5f), C(0.85f, 0.86f, 0.88f), C(0.08f, 0.08f, 0.09f), C(0.45f, 0.47f, 0.5f),
         C(0.12f, 0.38f, 0.2f), C(0.9f, 0.72f, 0.15f), C(0.55f, 0.28f, 0.12f), C(0.3f, 0.55f, 0.8f),
     ];
+
+    /// <summary>The police's dark blue; its doors are white.</summary>
+    public static readonly Color PoliceLivery = C(0.07f, 0.1f, 0.22f);
 
     private static readonly Color[] WorkPaints = [C(0.95f, 0.95f, 0.96f), C(0.85f, 0.86f, 0.88f), C(0.16f, 0.3f, 0.62f), C(0.8f, 0.35f, 0.08f), C(0.2f, 0.45f, 0.25f)];
     private static readonly Color[] BusPaints = [C(0.93f, 0.7f, 0.1f), C(0.15f, 0.42f, 0.75f), C(0.8f, 0.12f, 0.12f)];
@@ -72,6 +79,7 @@ public sealed record TrafficCarSpec(string AssetName, TrafficCarSpec.BodyStyle S
         new("TRAFFIC_BUS", BodyStyle.BUS, 12.0f, 2.55f, 3.1f, 0.5f, AICarController.CarType.LARGE, 12000f, 3, BusPaints, []),
         new("TRAFFIC_COACH", BodyStyle.COACH, 12.5f, 2.55f, 3.6f, 0.52f, AICarController.CarType.LARGE, 14000f, 3, CoachPaints, CityStreets),
         new("TRAFFIC_TRACTOR_BOX", BodyStyle.TRACTOR_BOX_TRAILER, 16.5f, 2.55f, 4.0f, 0.52f, AICarController.CarType.LARGE, 30000f, 4, TruckPaints, CityStreets),
+        new("TRAFFIC_POLICE_CAR", BodyStyle.POLICE, 4.9f, 1.86f, 1.46f, 0.34f, AICarController.CarType.SMALL, 1700f, 2, [PoliceLivery], []),
         new("TRAFFIC_TRACTOR_TANKER", BodyStyle.TRACTOR_TANKER, 16.0f, 2.55f, 3.7f, 0.52f, AICarController.CarType.LARGE, 32000f, 3, TruckPaints, CityStreets),
     ];
 }

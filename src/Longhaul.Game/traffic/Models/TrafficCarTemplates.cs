@@ -27,6 +27,7 @@ public static class TrafficCarTemplates
     private static readonly Material Glass = new(Shader.Lit) { Name = "Traffic Glass", Color = new Color(0.16f, 0.21f, 0.27f, 1f) };
     private static readonly Material Metal = new(Shader.Lit) { Name = "Traffic Metal", Color = new Color(0.78f, 0.79f, 0.82f, 1f) };
     private static readonly Material White = new(Shader.Lit) { Name = "Traffic White", Color = new Color(0.92f, 0.92f, 0.9f, 1f) };
+    private static readonly Material PolicePaint = new(Shader.Lit) { Name = "Traffic Police Paint", Color = TrafficCarSpec.PoliceLivery };
     private static readonly Dictionary<float, Mesh> WheelMeshes = new();
     // The paint every vehicle of a kind is built with; the material manager tints copies of it.
     private static readonly Material CarPaint = new(Shader.Lit) { Name = "Traffic Car Paint", Color = TrafficCarSpec.PaintsOf(TrafficCarMaterialManager.TypeOfTrafficCar.NORMAL_CAR)[0] };
@@ -101,6 +102,7 @@ public static class TrafficCarTemplates
         var root = SceneObject.CreateTemplate(spec.AssetName);
         root.Layer = TrafficLayer;
         var car = root.AddComponent<AICarController>();
+        root.AddComponent<ObjectCollisionPoliceData>().objectType = spec.IsPolice ? ObjectCollisionPoliceData.TypeOfObject.POLICE_CAR : ObjectCollisionPoliceData.TypeOfObject.TRAFFIC_CAR;
         car.currentCarType = spec.Size;
         car.currentMass = spec.Mass;
         car.movingSystem = root.AddComponent<AICarMovingSystem>();
@@ -121,12 +123,17 @@ public static class TrafficCarTemplates
         var body = Child(root, "Body");
         body.AddComponent<MeshFilter>().SharedMesh = TrafficCarBodies.Build(spec);
         var renderer = body.AddComponent<MeshRenderer>();
-        var paint = PaintMaterial(spec.MaterialKind);
+        var paint = spec.IsPolice ? PolicePaint : PaintMaterial(spec.MaterialKind);
         renderer.SharedMaterials = [paint, Trim, Glass, Metal, White];
         car.currentObjectVisibility = body.AddComponent<ObjectVisibility>();
-        var tint = root.AddComponent<TrafficCarMaterialController>();
-        tint.trafficCarMaterialEntries = [new TrafficCarMaterialManager.TrafficCarMaterialEntry { materialTrafficCarType = spec.MaterialKind, targetMaterial = paint }];
-        tint.modelRoots = [body];
+        // The police keep their livery: only the other cars take a tint.
+        if (!spec.IsPolice)
+        {
+            var tint = root.AddComponent<TrafficCarMaterialController>();
+            tint.trafficCarMaterialEntries = [new TrafficCarMaterialManager.TrafficCarMaterialEntry { materialTrafficCarType = spec.MaterialKind, targetMaterial = paint }];
+            tint.modelRoots = [body];
+        }
+        else PoliceParts(root, spec);
 
         var look = root.AddComponent<TrafficCarLook>();
         Lamps(root, spec, look, moving);
@@ -134,6 +141,24 @@ public static class TrafficCarTemplates
         RaySources(root, spec, moving);
         Colliders(root, spec, car.collisionSystem);
         return root;
+    }
+
+    // The light bar's red and blue lamps on the roof, the eyes the car sees the truck from just above them, and the
+    // police car's watch over the truck.
+    private static void PoliceParts(SceneObject root, TrafficCarSpec spec)
+    {
+        var barY = spec.Height + 0.17f;
+        var bar = root.AddComponent<PoliceLightBar>();
+        bar.redLamps = LensSet(root, "Light Bar Red", PoliceLightBar.RedLamp, [new Vector3(-0.32f, barY, -0.1f)], new Vector3(0.52f, 0.16f, 0.26f));
+        bar.blueLamps = LensSet(root, "Light Bar Blue", PoliceLightBar.BlueLamp, [new Vector3(0.32f, barY, -0.1f)], new Vector3(0.52f, 0.16f, 0.26f));
+        var eyes = Child(root, "Police Sight", new Vector3(0f, spec.Height + 0.6f, 0f));
+        var range = root.AddComponent<PoliceCarRangeSystem>();
+        range.sightCheckOriginPosition = eyes.Transform;
+        // A thin sweep: a wide one would graze the road's verges and the cars alongside.
+        range.sightCheckSphereRadius = 0.3f;
+        var police = root.AddComponent<PoliceCar>();
+        police.rangeSystem = range;
+        police.animationController.targetLightBar = bar;
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 position = default)

@@ -168,12 +168,12 @@ public static class GameSavedTypes
         .Register<GPSController.GPSType>()
         .Register<SteeringType>(storedName: "Longhaul.CameraInput.InputSettings+SteeringType, Longhaul.Game")
         .Register<ProfileManager.ProfileData>()
-        .Register<UserStatistics>()
-        .Register<AvatarProfile>()
-        // Saved before the portraits joined the UI toolkit, where the messages' speakers show them too.
+        // Saved before the profile's record and portrait moved down beside the profile list.
+        .Register<UserStatistics>(storedName: "Longhaul.Progression.UserStatistics, Longhaul.Game")
+        .Register<AvatarProfile>(storedName: "Longhaul.Progression.AvatarProfile, Longhaul.Game")
         .Register<AvatarData>(storedName: "Longhaul.Progression.AvatarData, Longhaul.Game")
         .Register<AvatarData.AvatarElementData>(storedName: "Longhaul.Progression.AvatarData+AvatarElementData, Longhaul.Game")
-        .Register<DynamicCharactersCreationSettings.TruckDriverGenderType>()
+        .Register<TruckDriverGenderType>(storedName: "Longhaul.Progression.DynamicCharactersCreationSettings+TruckDriverGenderType, Longhaul.Game")
         // Saved before the bundles' plumbing moved down into the core.
         .Register<AssetBundleObjectAsset>("Longhaul.World.AssetBundleObjectAsset, Longhaul.Game")
         .Register<PlayerData>()

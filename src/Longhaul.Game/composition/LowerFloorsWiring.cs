@@ -33,6 +33,7 @@ public static class LowerFloorsWiring
         GameTypeStartSteps.Game = new GameTypeStartStepsOfTheGame();
         ScreenFadeConditions.Game = new GameScreenFadeConditions();
         GameClockSurroundings.Game = new GameClockSurroundingsOfTheGame();
+        ProfileSurroundings.Game = new ProfileSurroundingsOfTheGame();
         GameSky.AttachTo = static clock => clock.GetComponent<WeatherAdapter>().OrNull() ?? clock.AddComponent<WeatherAdapter>();
         RecommendedQuality.Names = GameRecommendedQualityNames.OfTheRunningGame;
         Camera3DSkybox.CurrentTerritoryOffset = static () =>

@@ -2,10 +2,9 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
-using Longhaul.Progression;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Gender = Longhaul.Core.TruckDriverGenderType;
 
 namespace Longhaul.Desktop.Testing;
 

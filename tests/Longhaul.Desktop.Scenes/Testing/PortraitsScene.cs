@@ -7,7 +7,7 @@ using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Progression;
 using Color = Longhaul.Engine.Color;
-using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Gender = Longhaul.Core.TruckDriverGenderType;
 
 namespace Longhaul.Desktop.Testing;
 

@@ -1,7 +1,6 @@
 using Longhaul.Core;
-using Longhaul.Progression;
-using Element = Longhaul.Gui.AvatarData.AvatarElementData;
-using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Element = Longhaul.Core.AvatarData.AvatarElementData;
+using Gender = Longhaul.Core.TruckDriverGenderType;
 
 namespace Longhaul.Game.Tests.Progression;
 

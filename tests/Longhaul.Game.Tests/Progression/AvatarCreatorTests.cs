@@ -6,7 +6,7 @@ using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Services;
 using static Longhaul.Game.Tests.Progression.AvatarFixture;
-using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Gender = Longhaul.Core.TruckDriverGenderType;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
 
 namespace Longhaul.Game.Tests.Progression;

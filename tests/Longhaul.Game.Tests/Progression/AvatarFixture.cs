@@ -1,8 +1,7 @@
 using Longhaul.Core;
-using Longhaul.Progression;
 using Collection = Longhaul.Progression.DynamicCharactersCreationSettings.AvatarCollection;
-using Element = Longhaul.Gui.AvatarData.AvatarElementData;
-using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Element = Longhaul.Core.AvatarData.AvatarElementData;
+using Gender = Longhaul.Core.TruckDriverGenderType;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
 
 namespace Longhaul.Game.Tests.Progression;

@@ -1,10 +1,11 @@
 using Longhaul.Company;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Progression;
 using static Longhaul.Game.Tests.Progression.AvatarFixture;
-using Element = Longhaul.Gui.AvatarData.AvatarElementData;
-using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Element = Longhaul.Core.AvatarData.AvatarElementData;
+using Gender = Longhaul.Core.TruckDriverGenderType;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
 
 namespace Longhaul.Game.Tests.Progression;

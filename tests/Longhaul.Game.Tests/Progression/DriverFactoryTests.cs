@@ -4,7 +4,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Progression;
-using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Gender = Longhaul.Core.TruckDriverGenderType;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
 
 namespace Longhaul.Game.Tests.Progression;

@@ -36,7 +36,7 @@ public sealed class PlayerManagerSaveTests : SaveSetFixture
         data.TrafficViolations = 3;
         data.TimeSpentInGame = 5000f;
         data.TimeSpentInMenu = 250f;
-        data.CacheAvatar.SetGender(DynamicCharactersCreationSettings.TruckDriverGenderType.WOMAN);
+        data.CacheAvatar.SetGender(TruckDriverGenderType.WOMAN);
         data.CacheAvatar.ChangeHair(3);
         Player.AddBoughtCustomizationPack("Chrome");
         Player.AddUnlockedTruckSkin("Flames");
@@ -53,7 +53,7 @@ public sealed class PlayerManagerSaveTests : SaveSetFixture
         Assert.Equal(("Rosa", "Diesel", "Night Owl", 4), (data.PlayerName, data.PlayerSurname, data.PlayerAlias, data.PlayerPortraitIndex));
         Assert.Equal((777f, level, 3600f, 1200f, 3), (data.XP, data.Level, data.TimeDrivingTruck, data.TimeDrivingTruckWithTrailer, data.TrafficViolations));
         Assert.Equal((5000f, 250f), (data.TimeSpentInGame, data.TimeSpentInMenu));
-        Assert.Equal(DynamicCharactersCreationSettings.TruckDriverGenderType.WOMAN, data.CacheAvatar.Gender);
+        Assert.Equal(TruckDriverGenderType.WOMAN, data.CacheAvatar.Gender);
         Assert.Equal(3, data.CacheAvatar.AvatarPortrait.HairData.ImageIndex);
         Assert.Equal(["Chrome"], Player.BoughtCustomizationPacks);
         Assert.Equal(["Flames"], Player.UnlockedTruckSkinNames);

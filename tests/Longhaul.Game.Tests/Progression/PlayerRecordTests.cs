@@ -131,9 +131,9 @@ public sealed class PlayerRecordTests : LocalizationFixture
         Assert.Equal(("Jack", "Knife", "Choo Choo", 1), (fresh.PlayerName, fresh.PlayerSurname, fresh.PlayerAlias, fresh.Level));
 
         fresh.AddXP(400f);
-        fresh.CacheAvatar.SetGender(DynamicCharactersCreationSettings.TruckDriverGenderType.WOMAN);
+        fresh.CacheAvatar.SetGender(TruckDriverGenderType.WOMAN);
         fresh.SetDefaultData();
         Assert.Equal(("", "", "", 1, 0f), (fresh.PlayerName, fresh.PlayerSurname, fresh.PlayerAlias, fresh.Level, fresh.XP));
-        Assert.Equal(DynamicCharactersCreationSettings.TruckDriverGenderType.MAN, fresh.CacheAvatar.Gender);
+        Assert.Equal(TruckDriverGenderType.MAN, fresh.CacheAvatar.Gender);
     }
 }

@@ -8,7 +8,7 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Progression;
 using Longhaul.Screens;
 using static Longhaul.Game.Tests.Progression.AvatarFixture;
-using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Gender = Longhaul.Core.TruckDriverGenderType;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
 
 namespace Longhaul.Game.Tests.Progression;

@@ -7,7 +7,7 @@ using Longhaul.Progression;
 using Longhaul.Tools.Portraits;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
-using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Gender = Longhaul.Core.TruckDriverGenderType;
 
 namespace Longhaul.Game.Tests.Vehicle;
 

@@ -1,9 +1,4 @@
-using Longhaul.Company;
 using Longhaul.Engine;
-using Longhaul.Gui;
-using Longhaul.Progression;
-using Longhaul.Save;
-using Longhaul.Services;
 
 namespace Longhaul.Core;
 
@@ -52,23 +47,17 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
         set => CurrentProfile!.UpdatePlayingSecondTutorialState(value);
     }
 
+    private static IProfileSurroundings? Surroundings => ProfileSurroundings.Game;
+
     protected override void OnSingletonCreate()
     {
-        if (GUIActions.Instance != null)
-        {
-            GUIActions.Instance.OnPauseGameGUIOpened += SaveStatisticCurrentProfile;
-            GUIActions.Instance.OnPauseGameGUIClosed += SaveStatisticCurrentProfile;
-        }
+        Surroundings?.HearPauseMenu(SaveStatisticCurrentProfile);
         if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerOwnedTruckAmountChange += HandleOnPlayerOwnedTruckAmountChange;
     }
 
     protected override void OnSingletonDestroyed()
     {
-        if (GUIActions.Instance != null)
-        {
-            GUIActions.Instance.OnPauseGameGUIOpened -= SaveStatisticCurrentProfile;
-            GUIActions.Instance.OnPauseGameGUIClosed -= SaveStatisticCurrentProfile;
-        }
+        Surroundings?.StopHearingPauseMenu(SaveStatisticCurrentProfile);
         if (GameplayActions.Instance != null) GameplayActions.Instance.OnPlayerOwnedTruckAmountChange -= HandleOnPlayerOwnedTruckAmountChange;
     }
 
@@ -81,33 +70,21 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
 
     public ProfileData CreateProfile(ProfileCreationData creationData)
     {
-        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SetManagersDefaultData();
+        Surroundings?.SetManagersDefaultData();
 
         var profile = new ProfileData(GetNextProfileID(), creationData.ProfileName, creationData.IsTutorialStart, creationData.CacheAvatar);
         availableProfiles.Add(profile);
         SetCurrentProfile(profile);
         profile.Statistics.SaveStatisticPlayerName(profile.ProfileName);
-        // The balances a profile starts with are set without a payment, so the record would show nothing until the
-        // first income or expense: the profile list starts from them.
-        if (VirtualCurrencyManager.Instance is { } currency && currency != null)
-        {
-            profile.Statistics.SaveStatisticPlayerCurrentMoney(currency.Money);
-            profile.Statistics.SaveStatisticCurrentHardCurrency(currency.HardCurrency);
-        }
-        // The player is called what the profile is: the fresh player record knows no name of its own yet.
-        if (PlayerManager.Instance != null) PlayerManager.Instance.Data.PlayerName = profile.ProfileName;
-        if (PlayerCompanyManager.Instance != null) PlayerCompanyManager.Instance.InitializeOnProfileCreated();
+        Surroundings?.StartNewProfile(profile);
 
-        if (GameSaveManager.Instance != null)
-        {
-            GameSaveManager.Instance.SaveGlobalData();
-            GameSaveManager.Instance.SaveCurrentProfileGame();
-        }
-        SendProfileStatistics(GameStatisticsManager.StatisticsType.PROFILES_CREATED);
+        Surroundings?.SaveGlobalData();
+        Surroundings?.SaveCurrentProfileGame();
+        Surroundings?.SendProfileStatistics(ProfileListChange.Created, ProfilesCount);
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnProfileCreated(profile);
         // The new profile's first truck came with that event and counted into its record: the list is written again,
         // or it would name no truck until the pause menu next opens.
-        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalData();
+        Surroundings?.SaveGlobalData();
         return profile;
     }
 
@@ -120,24 +97,15 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
         if (ReferenceEquals(current, profile)) SetCurrentProfile(null);
         // An earlier profile leaving the list moves the current one's index; it stays current.
         else currentProfileIndex = GetCurrentProfileIndex(current);
-        if (sendStatistics) SendProfileStatistics(GameStatisticsManager.StatisticsType.PROFILES_DELETED);
-        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalData();
-    }
-
-    private void SendProfileStatistics(GameStatisticsManager.StatisticsType change)
-    {
-        var statistics = GameStatisticsManager.Instance;
-        if (statistics == null) return;
-        statistics.SendStatistics(change);
-        statistics.SendStatistics(GameStatisticsManager.StatisticsType.PROFILES_COUNT, "COUNT",
-            ProfilesCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (sendStatistics) Surroundings?.SendProfileStatistics(ProfileListChange.Deleted, ProfilesCount);
+        Surroundings?.SaveGlobalData();
     }
 
     public void SetCurrentProfile(ProfileData? profile)
     {
         currentProfileIndex = GetCurrentProfileIndex(profile);
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnCurrentProfileChanged(profile);
-        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalData();
+        Surroundings?.SaveGlobalData();
     }
 
     public int GetCurrentProfileIndex(ProfileData? profile)
@@ -209,8 +177,8 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
     /// </summary>
     public int GetNextProfileID()
     {
-        if (GameSaveManager.Instance != null)
-            profilesCreated = Math.Max(profilesCreated, GameSaveManager.Instance.GetFirstUnusedProfileID());
+        if (Surroundings is { } surroundings)
+            profilesCreated = Math.Max(profilesCreated, surroundings.GetFirstUnusedProfileID());
         foreach (var profile in availableProfiles)
             if (profile != null) profilesCreated = Math.Max(profilesCreated, profile.ProfileID + 1);
         return profilesCreated++;
@@ -223,16 +191,15 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
     /// </summary>
     public void RebuildFromSavedProfiles()
     {
-        var saves = GameSaveManager.Instance;
-        if (saves == null) return;
+        if (Surroundings is not { } saves) return;
         availableProfiles ??= new List<ProfileData>();
         var listed = false;
         foreach (var id in saves.FindSavedProfileIDs())
         {
             if (availableProfiles.Exists(p => p != null && p.ProfileID == id)) continue;
-            var name = saves.TryReadProfileField<string>(id, nameof(PlayerManager), "data.playerName", out var stored) &&
-                       !string.IsNullOrWhiteSpace(stored)
-                ? stored!
+            var stored = saves.ReadSavedPlayerName(id);
+            var name = !string.IsNullOrWhiteSpace(stored)
+                ? stored
                 : "Player " + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var profile = new ProfileData(id, name, false, null);
             profile.Statistics.SaveStatisticPlayerName(name);
@@ -243,7 +210,7 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
         }
         if (!listed) return;
         if (CurrentProfile == null) currentProfileIndex = availableProfiles.Count - 1;
-        saves.SaveGlobalManager<ProfileManager>();
+        saves.SaveProfileList();
     }
 
     /// <summary>Writes the current statistics back into the profile list and saves it (the pause menu opened or closed).</summary>
@@ -251,7 +218,7 @@ public sealed class ProfileManager : SingletonBehaviour<ProfileManager>, IManage
     {
         var current = CurrentProfileInList();
         if (current != null && CurrentUserStatistic != null) current.UpdateStatistics(CurrentUserStatistic);
-        if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveGlobalData();
+        Surroundings?.SaveGlobalData();
     }
 
     private void HandleOnPlayerOwnedTruckAmountChange(int ownedTruckCount) => CurrentUserStatistic?.SaveStatisticOwnedTrucks(ownedTruckCount);

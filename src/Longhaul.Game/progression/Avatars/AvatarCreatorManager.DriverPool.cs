@@ -2,8 +2,8 @@ using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Element = Longhaul.Gui.AvatarData.AvatarElementData;
-using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Element = Longhaul.Core.AvatarData.AvatarElementData;
+using Gender = Longhaul.Core.TruckDriverGenderType;
 
 namespace Longhaul.Progression;
 

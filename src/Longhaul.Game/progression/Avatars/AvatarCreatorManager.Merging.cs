@@ -2,7 +2,7 @@ using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
-using Element = Longhaul.Gui.AvatarData.AvatarElementData;
+using Element = Longhaul.Core.AvatarData.AvatarElementData;
 
 namespace Longhaul.Progression;
 

@@ -3,8 +3,8 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Gui;
 using Longhaul.Services;
-using Element = Longhaul.Gui.AvatarData.AvatarElementData;
-using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Element = Longhaul.Core.AvatarData.AvatarElementData;
+using Gender = Longhaul.Core.TruckDriverGenderType;
 
 namespace Longhaul.Progression;
 

@@ -2,7 +2,6 @@ using System.Text.Json.Serialization;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
-using Longhaul.Gui;
 using Longhaul.Save;
 
 namespace Longhaul.Progression;
@@ -15,12 +14,6 @@ namespace Longhaul.Progression;
 public sealed class DynamicCharactersCreationSettings : SettingsAsset<DynamicCharactersCreationSettings>, ISettingsAssetPath
 {
     public static string ResourcePath => "Settings/Player/DynamicCharactersCreationSettings";
-
-    public enum TruckDriverGenderType
-    {
-        MAN = 0,
-        WOMAN = 1,
-    }
 
     /// <summary>The elements of one layer category for one gender.</summary>
     public sealed class AvatarCollection

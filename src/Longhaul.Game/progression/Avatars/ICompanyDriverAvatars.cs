@@ -1,3 +1,4 @@
+using Longhaul.Core;
 using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Progression;

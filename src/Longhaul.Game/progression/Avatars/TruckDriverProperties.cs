@@ -1,5 +1,5 @@
 using Longhaul.Core;
-using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Gender = Longhaul.Core.TruckDriverGenderType;
 
 namespace Longhaul.Progression;
 

@@ -1,7 +1,7 @@
+using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Gui;
 using Longhaul.Progression;
-using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Gender = Longhaul.Core.TruckDriverGenderType;
 
 namespace Longhaul.Vehicle;
 

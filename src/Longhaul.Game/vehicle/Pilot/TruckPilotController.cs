@@ -1,3 +1,4 @@
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Animation;
 using Longhaul.Progression;

@@ -1,6 +1,4 @@
-using Longhaul.Core;
-
-namespace Longhaul.Gui;
+namespace Longhaul.Core;
 
 /// <summary>One portrait: six layers, drawn face, eyes, hair, head, beard, cloth. No layer is ever absent.</summary>
 [Serializable]

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Longhaul.Core;
 
-namespace Longhaul.Progression;
+namespace Longhaul.Core;
 
 /// <summary>
 /// A profile's lifetime figures, written by the subsystems that own each fact when it changes and listed line by
@@ -142,9 +141,7 @@ public sealed partial class UserStatistics
         string.Format(CultureInfo.InvariantCulture, "{0} / {1}", done, all);
 
     private static string FormatMoney(long value) =>
-        VirtualCurrencyTransactionManager.Instance != null
-            ? VirtualCurrencyTransactionManager.Instance.GetStringValueForMoneyAmount(value)
-            : value.ToString(CultureInfo.InvariantCulture);
+        ProfileSurroundings.Game?.FormatMoney(value) ?? value.ToString(CultureInfo.InvariantCulture);
 
     private static string FormatTime(float seconds) =>
         GameTimeManager.Instance != null

@@ -1,9 +1,7 @@
-using Longhaul.Core;
 using Longhaul.Engine.Rendering;
-using Longhaul.Gui;
-using Gender = Longhaul.Progression.DynamicCharactersCreationSettings.TruckDriverGenderType;
+using Gender = Longhaul.Core.TruckDriverGenderType;
 
-namespace Longhaul.Progression;
+namespace Longhaul.Core;
 
 /// <summary>A portrait with its gender: what a profile, a driver or the player saves of a face.</summary>
 [Serializable]

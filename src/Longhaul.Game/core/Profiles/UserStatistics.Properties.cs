@@ -1,4 +1,4 @@
-namespace Longhaul.Progression;
+namespace Longhaul.Core;
 
 // The figures a statistics line may show, by the names its data gives. A fixed table: a name from data never
 // reaches reflection, so a line can only ever read one of these thirty figures.

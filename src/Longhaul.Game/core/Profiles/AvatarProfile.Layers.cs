@@ -1,7 +1,4 @@
-using Longhaul.Core;
-using Longhaul.Gui;
-
-namespace Longhaul.Progression;
+namespace Longhaul.Core;
 
 // The per-layer edits the avatar creator and the driver pool make: step the chosen index, put an image in, or draw
 // an index at random. Indexes are not bounded here; the caller keeps them inside the layer's list.

@@ -151,6 +151,10 @@ public sealed class CompanyDriversSettings : SettingsAsset<CompanyDriversSetting
     public DriverStatisticEffect skillStatEffectOnCargoDeliveryQuality = new() { minEffectValue = 0.3f, maxEffectValue = 0.02f };
     /// <summary>The master skills on offer, found by name.</summary>
     public TruckDriverMasterSkill[] driversMasterSkills = [];
+    /// <summary>Hard currency per second of an errand's remaining time, paid to have it end at once.</summary>
+    public float instantJobCompletionHCCostPerSecond = 0.2f;
+    /// <summary>Seconds an errand still runs once it was skipped.</summary>
+    public float instantJobCompletionDuration = 5f;
 
     public CargoLoadSetup[] CargoLoadSetups => cargoLoadSetups;
     public CargoDeliverySpeedSetup[] CargoDeliverySpeedSetups => cargoDeliverySpeedSetups;
@@ -164,6 +168,8 @@ public sealed class CompanyDriversSettings : SettingsAsset<CompanyDriversSetting
     public DriverStatisticEffect CarefulnessStatEffectOnRandomEvents => carefulnessStatEffectOnRandomEvents;
     public DriverStatisticEffect SkillStatEffectOnCargoDeliveryQuality => skillStatEffectOnCargoDeliveryQuality;
     public TruckDriverMasterSkill[] DriversMasterSkills => driversMasterSkills;
+    public float InstantJobCompletionHCCostPerSecond => instantJobCompletionHCCostPerSecond;
+    public float InstantJobCompletionDuration => instantJobCompletionDuration;
     public int[] DriverLevelUpXPLimits => driverLevelUpXPLimits;
     public DriverStatsUpgrade[] DriverStatsUpgradeValuesPerLevel => driverStatsUpgradeValuesPerLevel;
     public Vector2 DriverStatsUpgradeNoiseRange => driverStatsUpgradeNoiseRange;

@@ -67,6 +67,11 @@ public class CargoJobErrandData : INameable
     [SaveField] public Vector2[] cachedMapGPSPath = [];
     [SaveField] public bool isFinished;
     [SaveField] public bool isDirty;
+    /// <summary>
+    /// Seconds that had run when the errand was skipped for hard currency, 0 until then. It is saved, so an errand
+    /// skipped once cannot be skipped again after a restart.
+    /// </summary>
+    [SaveField] public float elapsedTime;
 
     /// <summary>An empty record: no errand.</summary>
     public CargoJobErrandData()
@@ -97,6 +102,18 @@ public class CargoJobErrandData : INameable
     public bool IsFinished { get => isFinished; set => isFinished = value; }
     public bool IsDirty { get => isDirty; set => isDirty = value; }
     public Vector2[] CachedMapGPSPath => cachedMapGPSPath;
+    public float ElapsedTime { get => elapsedTime; set => elapsedTime = value; }
+
+    /// <summary>Remembers how long the errand had run, plus the seconds given.</summary>
+    public void CacheElapsedTime(float additionalValue) => elapsedTime = currentProgress * TimeLimit + additionalValue;
+
+    /// <summary>Starts the errand again now, to run for the seconds given (at least one).</summary>
+    public void OverrideTimeLeft(float timeLeft)
+    {
+        startTime = Now;
+        timeLimit = Math.Clamp(timeLeft, 0f, float.MaxValue);
+        RefreshErrandProgress();
+    }
 
     public void SetGPSMapPath(Vector2[] points) => cachedMapGPSPath = points;
 

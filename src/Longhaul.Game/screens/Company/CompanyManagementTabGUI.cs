@@ -5,6 +5,7 @@ using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Progression;
+using Longhaul.Save;
 
 namespace Longhaul.Screens;
 
@@ -36,16 +37,86 @@ public class CompanyManagementTabGUIView : BaseTabView
 {
 }
 
-/// <summary>The company overview: the company's figures, and the errands the drivers run with the claim of each finished one.</summary>
+/// <summary>
+/// The company overview: the company's figures, and the errands the drivers run, with the skip of the chosen running
+/// errand for hard currency and the claim of each finished one.
+/// </summary>
 public class CompanyManagementDefaultTabGUIController : BaseTabController
 {
+    private CompanyManagementDefaultTabGUIModel? Model => model as CompanyManagementDefaultTabGUIModel;
+
+    protected override void OnUpdate() => Model.OrNull()?.RefreshSkipButton();
+
+    /// <summary>Asks the hard currency for ending the chosen errand now.</summary>
+    public void ShowSkipErrandPopUp()
+    {
+        if (Model is not { CurrentlySelectedErrandData: { } errand } model || !model.CanSkip(errand)) return;
+        if (VirtualCurrencyTransactionManager.Instance is not { } transactions || transactions == null) return;
+        var job = errand.JobData;
+        var driver = errand.GetContractedDrivers().FirstOrDefault();
+        transactions.ClearTransactionMessageParameters();
+        transactions.SetCustomTransactionHeader(model.skipErrandPopUpMessage.HeaderLocalizationKey.TextKey);
+        transactions.SetCustomTransactionMessage(model.skipErrandPopUpMessage.MessageLocalizationKey.TextKey);
+        transactions.SetTransactionMessageParameters(driver == null ? "" : DriverTexts.FullName(driver), DriverTexts.Text(job.cargoJobTitle),
+            job.startKeyLocationData?.GPSName ?? "", job.endKeyLocationData?.GPSName ?? "", DriverTexts.Time(errand.RemainingTime));
+        transactions.TryToPurchaseItemForHardCurrency(HandleInstantJobCompletionConfirmed, SkipPrice(errand.RemainingTime),
+            VirtualCurrencyManager.VirtualCurrencySubstractType.DRIVERS, "");
+    }
+
+    /// <summary>The skip is paid: the errand runs on for a few seconds only, and the drivers' file keeps that it was skipped.</summary>
+    public void HandleInstantJobCompletionConfirmed(bool success)
+    {
+        if (!success || Model is not { CurrentlySelectedErrandData: { } errand }) return;
+        var duration = CompanyDriversSettings.Instance.InstantJobCompletionDuration;
+        errand.CacheElapsedTime(duration);
+        errand.OverrideTimeLeft(duration);
+        if (TruckDriversManager.Instance is { } drivers && drivers != null && GameSaveManager.Instance is { } saves && saves != null)
+            saves.SaveManager(drivers);
+    }
+
+    /// <summary>
+    /// The hard currency that ends an errand with the seconds left: the settings' rate per second, rounded half to
+    /// even, and never less than 1, so a skip is never free.
+    /// </summary>
+    public static int SkipPrice(float remainingSeconds) =>
+        Math.Max(1, (int)Math.Round(Math.Max(0f, remainingSeconds) * CompanyDriversSettings.Instance.InstantJobCompletionHCCostPerSecond, MidpointRounding.ToEven));
 }
 
 public class CompanyManagementDefaultTabGUIModel : BaseTabModel
 {
     public RunningDriverErrandsGrid? errandsGrid;
+    public SceneObject? skipErrandButton;
+    public LocalizedPopUpMessage skipErrandPopUpMessage = new("COMPANY_ERRAND_SKIP_HEADER", "COMPANY_ERRAND_SKIP_MESSAGE");
 
-    protected override void OnEnabled() => errandsGrid.OrNull()?.CreateGrid();
+    /// <summary>The errand last clicked in the list; none until one is.</summary>
+    public CargoJobErrandData? CurrentlySelectedErrandData { get; private set; }
+
+    protected override void OnEnabled()
+    {
+        CurrentlySelectedErrandData = null;
+        if (errandsGrid != null) errandsGrid.OnSelectionRefresh += HandleOnErrandSelected;
+        errandsGrid.OrNull()?.CreateGrid();
+        RefreshSkipButton();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (errandsGrid != null) errandsGrid.OnSelectionRefresh -= HandleOnErrandSelected;
+    }
+
+    private void HandleOnErrandSelected()
+    {
+        if (errandsGrid.OrNull()?.GetSelectedElement<RunningDriverErrandGridElement>() is { ReferencedErrandData: { } errand })
+            SelectErrand(errand);
+    }
+
+    public void SelectErrand(CargoJobErrandData errand) => CurrentlySelectedErrandData = errand;
+
+    /// <summary>An errand may be skipped while it runs and only once.</summary>
+    public bool CanSkip(CargoJobErrandData errand) => errand.IsDirty && !errand.IsFinished && errand.ElapsedTime == 0f;
+
+    public void RefreshSkipButton() =>
+        skipErrandButton.SetActiveOptimized(CurrentlySelectedErrandData is { } errand && CanSkip(errand));
 }
 
 public class CompanyManagementDefaultTabGUIView : BaseTabView
@@ -119,14 +190,9 @@ public class RunningDriverErrandGridElement : FeedbackGridElement
     public void HandleClaimRewardButton()
     {
         if (ReferencedErrandData is not { IsFinished: true } errand || JobsManager.Instance is not { } jobs || jobs == null) return;
-        var popUps = PopUpsManager.Instance;
-        if (popUps != null)
+        if (PopUpsManager.Instance is { } popUps && popUps != null)
         {
-            var money = VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyManager.VirtualCurrencyType.MONEY,
-                (int)Math.Clamp(Math.Truncate((double)errand.FinalSoftCurrencyReward), 0d, int.MaxValue));
-            popUps.ShowInformationPopUp(DriverTexts.Text("COMPANY_ERRAND_REWARD_HEADER"),
-                DriverTexts.Text("COMPANY_ERRAND_REWARD_MESSAGE", DriverTexts.Text(errand.JobData.cargoJobTitle), money,
-                    Conversions.GetFormattedNumber((int)errand.FinalCompanyExperienceReward)), true);
+            popUps.ShowDriverErrandRewardPopUp(errand, true);
             if (GameplayActions.Instance is { } actions && actions != null && popUps.LastAddedPopUpController is { } shown)
                 shown.OnPopUpClose += actions.NotifyOnAcceptDriverErrandRewardPopUp;
         }

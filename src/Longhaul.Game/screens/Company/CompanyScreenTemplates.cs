@@ -97,7 +97,7 @@ public static class CompanyScreenTemplates
 
     private static SceneObject BuildOverviewTab()
     {
-        var (root, rect) = TabRoot<CompanyManagementDefaultTabGUIController, CompanyManagementDefaultTabGUIModel, CompanyManagementDefaultTabGUIView>(OverviewTab, out _, out var model);
+        var (root, rect) = TabRoot<CompanyManagementDefaultTabGUIController, CompanyManagementDefaultTabGUIModel, CompanyManagementDefaultTabGUIView>(OverviewTab, out var controller, out var model);
         var left = UITemplates.Part("Company", rect).Place(TopLeft, new Vector2(540, 440), Vector2.Zero);
         PauseCompanyTemplates.BuildCompanyBlock(left);
 
@@ -116,6 +116,9 @@ public static class CompanyScreenTemplates
         BuildRewardBoard(content);
         var grid = model.errandsGrid = viewport.Add<RunningDriverErrandsGrid>();
         grid.targetGrid = list;
+        var skip = Button(content, "Skip", "COMPANY_ERRAND_SKIP", TopRight, new Vector2(170, 32), Vector2.Zero, Gold, GuiPalette.DarkText, 16);
+        skip.OnClick.AddListener(controller.ShowSkipErrandPopUp);
+        model.skipErrandButton = skip.SceneObject;
         grid.gridElement = BuildErrandRow(viewport).SceneObject;
         grid.preserveExistingElementsOnClear = false;
         grid.emptyGridLabel = Label(viewport, "COMPANY_NO_RUNNING_DELIVERIES", 18, Muted, new Vector2(0.5f, 0.5f), new Vector2(480, 80), Vector2.Zero, TextAnchor.MiddleCenter).SceneObject;

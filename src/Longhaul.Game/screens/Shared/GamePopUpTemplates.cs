@@ -26,6 +26,7 @@ public static class GamePopUpTemplates
         ProfilePopUps.RegisterTemplates();
         IdlePopUps.RegisterTemplates();
         MissionPopUps.RegisterTemplates();
+        CompanyPopUps.RegisterTemplates();
     }
 
     /// <summary>The manager as the persistent set makes it: the text pop-ups pause the game while shown.</summary>
@@ -41,6 +42,7 @@ public static class GamePopUpTemplates
         ProfilePopUps.AuthorPopUps(manager);
         IdlePopUps.AuthorPopUps(manager);
         MissionPopUps.AuthorPopUps(manager);
+        CompanyPopUps.AuthorPopUps(manager);
         RegisterTemplates();
     }
 }

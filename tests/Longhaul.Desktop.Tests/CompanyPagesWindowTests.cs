@@ -56,4 +56,40 @@ public sealed class CompanyPagesWindowTests : IDisposable
         Assert.Equal(drivers, trucksDriven);
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
     }
+
+    private const string FirstErrand = "800,320", FirstClaim = "1098,341", SkipErrand = "1105,240", PayHardCurrency = "810,393";
+
+    [Fact]
+    public void A_drivers_ended_errand_is_claimed_with_its_reward_and_a_running_one_is_skipped_for_hard_currency_and_claimed()
+    {
+        var data = Path.Combine(folder, "data");
+        // One driver is back already; the other has ten minutes to go.
+        SavedProfile.Create(data, companyFounded: true, money: 5000, hardCurrency: 500, driversOnErrands: [1f, 600f]);
+        var run = DesktopProcess.Run(display,
+            "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+            "--press", "P@300", "--hold", $"{CompanyTile}@400-405",
+            "--screenshot-at", "470:" + Shot("errands.png"),
+            "--hold", $"{FirstClaim}@490-495",
+            "--screenshot-at", "560:" + Shot("errand-reward.png"),
+            "--press", "Return@580",
+            "--hold", $"{FirstErrand}@640-645",
+            "--screenshot-at", "690:" + Shot("errand-selected.png"),
+            "--hold", $"{SkipErrand}@710-715",
+            "--screenshot-at", "770:" + Shot("skip-offer.png"),
+            "--hold", $"{PayHardCurrency}@790-795",
+            "--screenshot-at", "850:" + Shot("skipped.png"),
+            // Five seconds later the driver is back.
+            "--hold", $"{FirstClaim}@1250-1255",
+            "--screenshot-at", "1320:" + Shot("skipped-reward.png"),
+            "--press", "Return@1340",
+            "--frames", "1400", "--screenshot", Shot("errands-claimed.png"));
+        var log = File.ReadAllText(Path.Combine(data, "Longhaul.log"));
+        File.WriteAllText(Shot("errands.log"), log);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var (money, hardCurrency, _, _) = SavedProfile.ReadProgress(data);
+        // Each errand paid its money and a flat tyre's loss and a tip's gain; the skip took what was left of its ten minutes in hard currency.
+        Assert.Equal(5000L + 2450 + 2750, money);
+        Assert.InRange(hardCurrency, 500L - 120, 500L - 60);
+        Assert.DoesNotContain("[Error]", log);
+    }
 }

@@ -128,6 +128,31 @@ public static class SavedProfile
     public static List<Longhaul.Company.PlayerCompanyManager.BusinessDealData> ReadBusinessDeals(string dataFolder) =>
         Headless(dataFolder, _ => Longhaul.Company.PlayerCompanyManager.Instance!.GetAllBusinessDeals());
 
+    private static void SendDriversOnErrands(float[] secondsLeft)
+    {
+        var depots = Longhaul.World.LocationsSettings.Instance.GetKeyLocationDataCollectionByLocationType(Longhaul.World.KeyLocationData.KeyLocationType.DEPOT, true);
+        var cargo = Longhaul.Jobs.CargoSettings.Instance.FilterAvailableCargoPropertiesByOccurenceProbability().First();
+        var manager = Longhaul.Company.TruckDriversManager.Instance!;
+        var drivers = Longhaul.Company.TruckDriversFactoryManager.Instance!.GetRandomTruckDrivers(0, secondsLeft.Length);
+        var events = Longhaul.World.RandomEventSettings.Instance.CompanyDriversRandomEvents;
+        for (var i = 0; i < secondsLeft.Length; i++)
+        {
+            var job = new Longhaul.Jobs.CargoJob
+            {
+                Cargo = cargo, JobRewardMoney = 2400 + 300 * i, JobCompanyRewardXP = 60, JobPlayerRewardXP = 120, JobDistanceInMiles = 640f,
+                StartKeyLocationData = depots[0], EndKeyLocationData = depots[1],
+            };
+            var errand = new Longhaul.Company.CargoJobErrandData(job, drivers[i], secondsLeft[i]);
+            errand.AssignedRandomEvents.AddRange(events.Where(e => e.LocalizedName is "DRIVER_EVENT_FLAT_TYRE" or "DRIVER_EVENT_CUSTOMER_TIP"));
+            errand.FinalSoftCurrencyReward = job.JobRewardMoney + errand.GetRewardDeltaFromRandomEvents();
+            errand.FinalCompanyExperienceReward = job.JobCompanyRewardXP;
+            errand.RefreshErrandProgress();
+            drivers[i].AttachCargoJobErrand(errand);
+            manager.EmployedTruckDrivers.Add(drivers[i]);
+        }
+        Longhaul.Save.GameSaveManager.Instance!.SaveManager(manager);
+    }
+
     /// <summary>The game's persistent set started headless on the data folder for one piece of work.</summary>
     /// <summary>Runs the work on the game started headless on the data folder; one such game at a time in this process.</summary>
     internal static T Headless<T>(string dataFolder, Func<Runtime, T> work)
@@ -156,14 +181,16 @@ public static class SavedProfile
     /// already chosen how to steer; with a place, the truck stands there when the game goes on; with a quality level,
     /// the player chose that level in the settings; with found collectibles, the player has found those at those spots;
     /// with automatic GPS routes, the player allowed those; with dynamic mirrors, the player chose those; with driven
-    /// seconds, the player has driven that long.
+    /// seconds, the player has driven that long; with drivers on errands, the company employs one owner-operator per
+    /// entry, out on a delivery between the first two depots that ends that many seconds after the profile is made,
+    /// a flat tyre and a customer's tip met on the way.
     /// </summary>
     public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null,
         (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null,
         (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null, bool steeringChosen = true,
         (System.Numerics.Vector3 Position, float Yaw)? truckAt = null, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? quality = null,
         bool jobPanels = true, long? hardCurrency = null, (string Name, System.Numerics.Vector3 Spot)[]? foundCollectibles = null, bool autoGps = false,
-        Longhaul.Engine.Color? paint = null, bool dynamicMirrors = false, bool companyFounded = false, float? drivenSeconds = null)
+        Longhaul.Engine.Color? paint = null, bool dynamicMirrors = false, bool companyFounded = false, float? drivenSeconds = null, float[]? driversOnErrands = null)
     {
         lock (Gate)
         {
@@ -204,6 +231,7 @@ public static class SavedProfile
                 }
                 // Founded as the first story mission founds it, which saves the company.
                 if (companyFounded) Longhaul.Company.PlayerCompanyManager.Instance!.UnlockPlayerCompany();
+                if (driversOnErrands is { } errands) SendDriversOnErrands(errands);
                 if (money is not null || hardCurrency is not null)
                 {
                     var currency = Longhaul.Progression.VirtualCurrencyManager.Instance!;

@@ -81,12 +81,11 @@ public sealed class ErrandSkipAndRewardTests : GameTestRuntime
     public void An_events_time_counts_in_minutes_and_each_change_gets_its_own_signed_line()
     {
         var clock = new SceneObject("game clock").AddComponent<GameTimeManager>();
-        var trouble = new CompanyDriverRandomEvent { moneyChange = -100, driverSatisfactionChange = -0.1f, deliveryTimeChange = 0f };
-        Assert.Equal("-100\n-10", ErrandRandomEventsGrid.EventValue(trouble, "{0}{1}", "{0}{1}", "{0}{1}"));
-
-        var lucky = new CompanyDriverRandomEvent { moneyChange = 0, driverSatisfactionChange = 0f, deliveryTimeChange = -3f };
-        Assert.Equal("-" + clock.GetFormattedTime(180f, true), ErrandRandomEventsGrid.EventValue(lucky, "{0}{1}", "{0}{1}", "{0}{1}"));
-        Assert.Equal("", ErrandRandomEventsGrid.EventValue(new CompanyDriverRandomEvent { moneyChange = 0, driverSatisfactionChange = 0f, deliveryTimeChange = 0f }, "{0}{1}", "{0}{1}", "{0}{1}"));
+        var grid = new SceneObject("events").AddComponent<ErrandRandomEventsGrid>();
+        string Lines(CompanyDriverRandomEvent e) => grid.EventValue(e, (format, sign, value) => $"{format.TextKey[20..24]} {sign}{value}");
+        Assert.Equal("MONE -100\nSATI -10", Lines(new CompanyDriverRandomEvent { moneyChange = -100, driverSatisfactionChange = -0.1f, deliveryTimeChange = 0f }));
+        Assert.Equal("TIME -" + clock.GetFormattedTime(180f, true), Lines(new CompanyDriverRandomEvent { moneyChange = 0, driverSatisfactionChange = 0f, deliveryTimeChange = -3f }));
+        Assert.Equal("", Lines(new CompanyDriverRandomEvent { moneyChange = 0, driverSatisfactionChange = 0f, deliveryTimeChange = 0f }));
     }
 
     [Fact]

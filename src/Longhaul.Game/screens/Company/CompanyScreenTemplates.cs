@@ -106,7 +106,7 @@ public static class CompanyScreenTemplates
         var content = UITemplates.Part("Content", right).Stretch();
         founded.companyNotUnlockedActiveObjects = [];
         founded.companyUnlockedActiveObjects = [content.SceneObject];
-        Label(content, "COMPANY_RUNNING_DELIVERIES", 20, GuiPalette.Text, TopLeft, new Vector2(500, 32), Vector2.Zero, bold: true);
+        Label(content, "COMPANY_RUNNING_DELIVERIES", 20, GuiPalette.Text, TopLeft, new Vector2(340, 32), Vector2.Zero, bold: true);
         var viewport = UITemplates.Part("Errands", content).Stretch(top: 40, bottom: 190);
         var list = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0.18f), layout =>
         {

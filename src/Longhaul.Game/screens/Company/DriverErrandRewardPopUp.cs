@@ -124,28 +124,26 @@ public class ErrandRandomEventsGrid : BaseMenuGrid
     }
 
     public string EventValue(RandomEventSettings.CompanyDriverRandomEvent randomEvent) =>
-        EventValue(randomEvent, TextOf(moneyChangeFormat), TextOf(timeChangeFormat), TextOf(satisfactionChangeFormat));
+        EventValue(randomEvent, (format, sign, value) => DriverTexts.Text(format.TextKey, sign, value));
 
     /// <summary>
     /// The lines of an event: the time it added (its change counts in minutes, so it is shown as the minutes it is),
-    /// the money it gained or lost and the satisfaction in points, each with its sign.
+    /// the money it gained or lost and the satisfaction in points, each with its sign, in its own format.
     /// </summary>
-    public static string EventValue(RandomEventSettings.CompanyDriverRandomEvent randomEvent, string moneyFormat, string timeFormat, string satisfactionFormat)
+    public string EventValue(RandomEventSettings.CompanyDriverRandomEvent randomEvent, Func<LocalizedTextData, string, object, string> format)
     {
         var parts = new List<string>();
         if (randomEvent.DeliveryTimeChange != 0f)
-            parts.Add(string.Format(CultureInfo.InvariantCulture, timeFormat, SignChar(randomEvent.DeliveryTimeChange), DriverTexts.Time(MathF.Abs(randomEvent.DeliveryTimeChange) * 60f)));
+            parts.Add(format(timeChangeFormat, SignChar(randomEvent.DeliveryTimeChange), DriverTexts.Time(MathF.Abs(randomEvent.DeliveryTimeChange) * 60f)));
         if (randomEvent.MoneyChange != 0)
-            parts.Add(string.Format(CultureInfo.InvariantCulture, moneyFormat, SignChar(randomEvent.MoneyChange), Math.Abs(randomEvent.MoneyChange)));
+            parts.Add(format(moneyChangeFormat, SignChar(randomEvent.MoneyChange), Math.Abs(randomEvent.MoneyChange)));
         if (randomEvent.DriverSatisfactionChange != 0f)
-            parts.Add(string.Format(CultureInfo.InvariantCulture, satisfactionFormat, SignChar(randomEvent.DriverSatisfactionChange),
+            parts.Add(format(satisfactionChangeFormat, SignChar(randomEvent.DriverSatisfactionChange),
                 MathF.Round(MathF.Abs(randomEvent.DriverSatisfactionChange * 100f), 2)));
         return string.Join("\n", parts);
     }
 
     public static string SignChar(float value) => value > 0f ? "+" : value < 0f ? "-" : " ";
-
-    private static string TextOf(LocalizedTextData data) => LanguageManager.Instance != null ? data.Text : "{0}{1}";
 }
 
 /// <summary>The reward pop-up of a claimed errand, in the pop-ups' bundle.</summary>

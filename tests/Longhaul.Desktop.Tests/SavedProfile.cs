@@ -139,8 +139,13 @@ public static class SavedProfile
         {
             var job = new Longhaul.Jobs.CargoJob
             {
-                Cargo = cargo, JobRewardMoney = 2400 + 300 * i, JobCompanyRewardXP = 60, JobPlayerRewardXP = 120, JobDistanceInMiles = 640f,
-                StartKeyLocationData = depots[0], EndKeyLocationData = depots[1],
+                Cargo = cargo,
+                JobRewardMoney = 2400 + 300 * i,
+                JobCompanyRewardXP = 60,
+                JobPlayerRewardXP = 120,
+                JobDistanceInMiles = 640f,
+                StartKeyLocationData = depots[0],
+                EndKeyLocationData = depots[1],
             };
             var errand = new Longhaul.Company.CargoJobErrandData(job, drivers[i], secondsLeft[i]);
             errand.AssignedRandomEvents.AddRange(events.Where(e => e.LocalizedName is "DRIVER_EVENT_FLAT_TYRE" or "DRIVER_EVENT_CUSTOMER_TIP"));

@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Save;
+using Longhaul.Services;
 
 namespace Longhaul.Achievements;
 
@@ -9,8 +10,8 @@ public sealed partial class AchievementsManager
     [Serializable]
     public sealed class InGameAchievementCategoryRecord
     {
-        public string achievementCategoryName = "";
-        public string categoryCompletedAchievementName = "";
+        [AchievementCategoryName] public string achievementCategoryName = "";
+        [AchievementName] public string categoryCompletedAchievementName = "";
         public List<InGameAchievement> achievements = new();
 
         public string AchievementCategoryName { get => achievementCategoryName; set => achievementCategoryName = value; }

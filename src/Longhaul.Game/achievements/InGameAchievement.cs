@@ -17,8 +17,8 @@ namespace Longhaul.Achievements;
 public sealed class InGameAchievement
 {
     public string niceName = "";
-    public string achievementName = "";
-    public string achievementCategoryName = "";
+    [AchievementName] public string achievementName = "";
+    [AchievementCategoryName] public string achievementCategoryName = "";
     public AssetBundleSpriteAsset? achievementIcon;
     public NotificationData? achievementNotificationData;
     [SaveField] public long currentValue;

@@ -19,7 +19,7 @@ public sealed class SingleInGameAchievement
     public bool collected;
     public string displayNameLocalizationKey = "";
     public string requirementsLocalizationKey = "";
-    public string achievementID = "";
+    [AchievementID] public string achievementID = "";
     public SingleInGameAchievementReward? rewardForUnlock;
     /// <summary>How many of the reward's payments are made; saved, so that a collect stopped part way goes on where it stopped.</summary>
     public int rewardPaymentsMade;

@@ -37,6 +37,19 @@ public sealed class TrackerTests : AchievementsFixture
     }
 
     [Fact]
+    public void The_achievements_settings_hold_every_shipped_name_category_and_platform_id()
+    {
+        StartWithProfile();
+        var settings = Longhaul.Services.AchievementsSettings.Instance;
+        var achievements = Manager.AchievementCategoryCollection.SelectMany(c => c.Achievements).ToList();
+        Assert.Equal(Manager.AchievementCategoryCollection.Select(c => c.AchievementCategoryName), settings.GetAllAchievementCategoryNames());
+        Assert.Equal(achievements.Select(a => a.AchievementName).Order(), settings.GetAllAchievementNames().Order());
+        var ids = achievements.SelectMany(a => a.AchievementTierCollection).Select(t => t.AchievementID).ToList();
+        Assert.Equal(ids.Where(id => id != settings.NoneAchievementID).Order(), settings.GetAllAchievementIDs().Order());
+        Assert.Equal(Manager.AchievementCategoryCollection.Count, ids.Count(id => id == settings.NoneAchievementID));
+    }
+
+    [Fact]
     public void Light_trucks_are_the_owned_trucks_at_or_under_the_weight_limit_counted_once_however_often_properties_change()
     {
         StartWithProfile();

@@ -82,7 +82,7 @@ public sealed class ProgressAndCompanyStatusTests : LocalizationFixture
 
     // An errand under way runs for a day from now, so the drivers' own look at the clock leaves it running.
     private static TruckDriver Driver(bool? dirty = null, bool finished = false) =>
-        new() { currentJobErrand = dirty == null ? null : new CargoJobErrandData { isDirty = dirty.Value, isFinished = finished, startTime = DateTime.Now.Ticks, timeLimit = 86400f } };
+        new() { currentJobErrand = dirty == null ? null : new CargoJobErrandData { isDirty = dirty.Value, isFinished = finished, startTime = DateTime.UtcNow.Ticks, timeLimit = 86400f } };
 
     [Fact]
     public void Drivers_are_busy_only_on_a_running_errand_and_a_claimed_errand_leaves_its_driver_idle()

@@ -245,7 +245,7 @@ public sealed class DeliveryTests : IDisposable
         Assert.Equal([job], finished);
         Assert.Null(player.CurrentPlayerCargoJob);
         Assert.True(quality == null);
-        Assert.Equal(1, leaderboards.CompletedCargoJobs.Value);
+        Assert.Equal(1, leaderboards.CompletedCargoJobs.CurrentValue);
         Assert.Equal(["COMPLETED_CARGO_JOBS", "COMPLETED_CARGO_JOBS_BY_TRAILER_TYPE", "COMPLETED_CARGO_JOBS_BY_QUALITY_TYPE"], analytics.Named("COMPLETED"));
 
         // A second press of the finish button finds nothing to pay.

@@ -83,7 +83,7 @@ public sealed class CurrencyTests : GameTestRuntime
         Assert.Equal(["EARNED_MONEY=500", "EARNED_MONEY_PER_HOUR=250", "EARNED_MONEY_BY_COMPANY=500", "DRIVER_EARNINGS=500",
             "EARNED_MONEY=300", "EARNED_MONEY_PER_HOUR=300", "EARNED_MONEY_BY_PLAYER=300",
             "EARNED_HARD_CURRENCY=8", "EARNED_HARD_CURRENCY_PER_HOUR=1", "EARNED_HARD_CURRENCY_BY_COMPANY=8"], sent);
-        Assert.Equal((500L, 300L), (LeaderboardsManager.Instance!.EarnedMoneyByCompany.Value, LeaderboardsManager.Instance.EarnedMoneyByPlayer.Value));
+        Assert.Equal((500L, 300L), (LeaderboardsManager.Instance!.EarnedMoneyByCompany.CurrentValue, LeaderboardsManager.Instance.EarnedMoneyByPlayer.CurrentValue));
         Assert.Equal((1800L, 800L, 58L), (currency.Money, currency.TotalEarndMoney, currency.HardCurrency));
     }
 

@@ -17,7 +17,7 @@ public sealed class SkillsSaveTests : SaveSetFixture
     public void A_timed_skill_running_when_the_game_is_saved_runs_on_after_a_restart_until_its_end_time(int hoursLater, bool stillOn)
     {
         StartWithProfile();
-        var started = DateTime.Now;
+        var started = DateTime.UtcNow;
         Skills.SkillPoints = 6;
         // The first tier's four skills open the tier of the timed skill.
         Skills.AddSkills(["ArmouredCab", "BargainHunter", "SmoothTalker", "CleanRecord", "HotStreak"]);

@@ -36,7 +36,7 @@ internal sealed class ScriptedHttp : IHttpService
 public sealed class ServerTimeTests : GameTestRuntime
 {
     private const float Frame = 0.02f;
-    private static readonly DateTime ServerLocal = new DateTime(1994, 11, 15, 8, 12, 31, DateTimeKind.Utc).ToLocalTime();
+    private static readonly DateTime ServerLocal = new(1994, 11, 15, 8, 12, 31, DateTimeKind.Utc);
 
     private readonly ScriptedHttp web = new();
     private readonly ServerTimeManager clock;
@@ -46,8 +46,8 @@ public sealed class ServerTimeTests : GameTestRuntime
     {
         PlatformServices.Http = web;
         clock = new SceneObject("server clock").AddComponent<ServerTimeManager>();
-        clock.connectionTestAddress = "http://page.test/";
-        clock.timeServerAddress = "http://time.test/";
+        clock.connectionTestAddress = "https://page.test/";
+        clock.timeServerAddress = "https://time.test/";
         clock.DeviceClock = () => device;
     }
 
@@ -85,14 +85,14 @@ public sealed class ServerTimeTests : GameTestRuntime
         device = new DateTime(2026, 12, 27, 22, 0, 0);
         clock.Tick(Frame);
         Assert.False(clock.HaveServerConnection);
-        Assert.Equal(["http://page.test/"], web.Asked);
+        Assert.Equal(["https://page.test/"], web.Asked);
         Assert.Contains(ServerTimeManager.NoConnectionFoundMessage, Infos);
 
         device = device.AddHours(5); // the player moves the clock: offline nothing checks it
         Assert.Equal(device.Ticks, clock.FinalServerDateTime);
 
         for (var t = 0f; t < clock.serverSyncTimeThreshold + 1f; t += 0.5f) clock.Tick(0.5f);
-        Assert.Equal(["http://page.test/", "http://page.test/"], web.Asked);
+        Assert.Equal(["https://page.test/", "https://page.test/"], web.Asked);
     }
 
     [Theory]
@@ -105,8 +105,62 @@ public sealed class ServerTimeTests : GameTestRuntime
         device = ServerLocal.AddHours(3);
         clock.Tick(Frame);
 
-        Assert.True(clock.HaveServerConnection); // the page answered: only the time was unreadable
+        // An unreadable time checks nothing: the connection is not counted, so no frame trusts a clock it never read.
+        Assert.False(clock.HaveServerConnection);
         Assert.Equal(device.Ticks, clock.FinalServerDateTime, TimeSpan.TicksPerMillisecond);
+    }
+
+    [Fact]
+    public void The_server_time_is_universal_so_the_device_time_zone_changes_nothing()
+    {
+        device = ServerLocal; // the device's universal clock agrees with the server
+        clock.Tick(0f);
+        Assert.Equal(ServerLocal.Ticks, clock.FinalServerDateTime);
+
+        // Shown in a zone one hour east of universal time, the 08:12:31 GMT of the header reads 09:12:31.
+        var eastByOne = TimeZoneInfo.CreateCustomTimeZone("UTC+1", TimeSpan.FromHours(1), "UTC+1", "UTC+1");
+        var shown = TimeZoneInfo.ConvertTimeFromUtc(new DateTime(clock.FinalServerDateTime, DateTimeKind.Utc), eastByOne);
+        Assert.Equal(new DateTime(1994, 11, 15, 9, 12, 31), shown);
+    }
+
+    [Theory]
+    [InlineData("", "", ServerTimeManager.NoAddressMessage)]
+    [InlineData("http://page.test/", "https://time.test/", ServerTimeManager.InsecureAddressMessage + "http://page.test/")]
+    [InlineData("https://page.test/", "http://time.test/", ServerTimeManager.InsecureAddressMessage + "http://time.test/")]
+    public void Without_two_https_addresses_nothing_is_asked_and_the_device_clock_is_used(string page, string time, string said)
+    {
+        clock.connectionTestAddress = page;
+        clock.timeServerAddress = time;
+        device = ServerLocal.AddHours(2);
+        for (var t = 0f; t < 2 * clock.serverSyncTimeThreshold; t += 0.5f) clock.Tick(0.5f);
+
+        Assert.Empty(web.Asked);
+        Assert.False(clock.HaveServerConnection);
+        Assert.Equal(device.Ticks, clock.FinalServerDateTime);
+        Assert.Equal([said], Infos.Where(line => line.StartsWith("[ServerTime]")));
+    }
+
+    [Fact]
+    public void The_shipped_settings_name_no_server()
+    {
+        var fresh = new SceneObject("shipped clock").AddComponent<ServerTimeManager>();
+        Assert.Equal(("", ""), (fresh.connectionTestAddress, fresh.timeServerAddress));
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_holds_up_no_frame()
+    {
+        web.HoldTimeAnswers = true;
+        device = ServerLocal.AddHours(2);
+        for (var frame = 0; frame < 10_000; frame++)
+        {
+            device = device.AddSeconds(Frame);
+            clock.Tick(Frame);
+        }
+        // 200 s of frames: the first request still hangs, so no further one went out, and the device's clock served.
+        Assert.Equal(2, web.Asked.Count);
+        Assert.False(clock.HaveServerConnection);
+        Assert.Equal(device.Ticks, clock.FinalServerDateTime);
     }
 
     [Fact]

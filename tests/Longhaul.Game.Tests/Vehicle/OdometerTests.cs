@@ -84,12 +84,12 @@ public sealed class OdometerTests : SaveSetFixture
         var truck = SpawnTruck();
         var board = LeaderboardsManager.Instance!.MilesDriven;
         var odometer = truck.Odometer!;
-        var start = board.Value;
+        var start = board.CurrentValue;
 
         Slide(truck, UnitsFor(0.6f));
-        Assert.Equal(start, board.Value);
+        Assert.Equal(start, board.CurrentValue);
         Slide(truck, UnitsFor(0.6f));
-        Assert.Equal(start + 1, board.Value);
+        Assert.Equal(start + 1, board.CurrentValue);
         Assert.Equal(0.2f, odometer.CurrentLeaderboardValueToAdd, 3);
 
         var trip = odometer.TotalDistance;

@@ -22,6 +22,11 @@ public static class GameAchievements
     public const string RequirementSuffix = "_REQUIREMENT";
     public const string CategoryKeyPrefix = "ACHIEVEMENT_CATEGORY_";
     public const string CompletedSuffix = "_COMPLETED";
+    /// <summary>The id of tiers that the game services do not know (as in the achievements settings).</summary>
+    public const string NoneAchievementID = "NONE";
+
+    /// <summary>The id under which a tier is known to the game services: its achievement's name and its level from 0.</summary>
+    public static string PlatformID(string achievementName, int level) => $"{achievementName}_{level}";
 
     /// <summary>One achievement: its name, the thresholds of its tiers, and the skin its last tier unlocks, if any.</summary>
     public sealed record Entry(string Name, long[] Thresholds, string Skin = "");
@@ -225,10 +230,10 @@ public static class GameAchievements
         achievementNotificationData = new NotificationData { TabName = "Achievements", AchievementCategory = category.Name },
         isCategoryCompleteAchievement = completesCategory,
         isProgressAchievement = entry.Thresholds.Length > 1 || entry.Thresholds[0] > 1,
-        achievementTierCollection = entry.Thresholds.Select((threshold, level) => BuildTier(category, entry, level, threshold)).ToList(),
+        achievementTierCollection = entry.Thresholds.Select((threshold, level) => BuildTier(category, entry, level, threshold, completesCategory)).ToList(),
     };
 
-    private static SingleInGameAchievement BuildTier(CategoryEntry category, Entry entry, int level, long threshold)
+    private static SingleInGameAchievement BuildTier(CategoryEntry category, Entry entry, int level, long threshold, bool completesCategory)
     {
         var last = level == entry.Thresholds.Length - 1;
         var reward = new Reward
@@ -244,6 +249,8 @@ public static class GameAchievements
             desigPurposeComment = $"{entry.Name} {level + 1}",
             displayNameLocalizationKey = KeyPrefix + entry.Name,
             requirementsLocalizationKey = KeyPrefix + entry.Name + RequirementSuffix,
+            // The game services know every tier but the categories' completions, which stay in the game.
+            achievementID = completesCategory ? NoneAchievementID : PlatformID(entry.Name, level),
             rewardForUnlock = reward,
         };
     }

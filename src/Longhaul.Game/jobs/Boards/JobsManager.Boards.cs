@@ -211,7 +211,7 @@ public sealed partial class JobsManager
     private void HandleOnCargoJobFinished(CargoJob? job)
     {
         if (job is not { IsDailyJob: true }) return;
-        lastDailyJobFinishDate = ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : DateTime.Now.Ticks;
+        lastDailyJobFinishDate = ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : DateTime.UtcNow.Ticks;
         WasDailyJobTaken = false;
     }
 

@@ -89,7 +89,7 @@ public sealed partial class JobsManager : SingletonBehaviour<JobsManager>, IMana
     {
         get
         {
-            var now = ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : DateTime.Now.Ticks;
+            var now = ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : DateTime.UtcNow.Ticks;
             return new TimeSpan(lastDailyJobFinishDate + TimeSpan.FromHours(dailyJobSpawnIntervalInHours).Ticks - now);
         }
     }

@@ -226,7 +226,7 @@ public class TruckShopTabGUIView : BaseTabView
         if (text == null) yield break;
         while (true)
         {
-            var now = ServerTimeManager.Instance != null ? new DateTime(ServerTimeManager.Instance.FinalServerDateTime) : DateTime.Now;
+            var now = ServerTimeManager.Instance != null ? new DateTime(ServerTimeManager.Instance.FinalServerDateTime) : DateTime.UtcNow;
             var remaining = refreshDateTime - now;
             if (remaining.TotalSeconds <= 0)
             {

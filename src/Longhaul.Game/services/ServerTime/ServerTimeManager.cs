@@ -15,7 +15,9 @@ namespace Longhaul.Services;
 /// <remarks>
 /// The connection test and the time request run in the background and are looked at once a frame: a slow or
 /// unreachable server never holds up a frame. A synchronisation asked for while one is under way waits for the
-/// next turn.
+/// next turn. Times are universal: a saved cooldown keeps its meaning across a change of time zone or of summer
+/// time. Nothing is asked of the web until <see cref="ServerTimeSettings"/> names both addresses, over HTTPS; until
+/// then the device's clock is used, and the log says so once.
 /// </remarks>
 public sealed class ServerTimeManager : SingletonBehaviour<ServerTimeManager>, IManager, IApplicationHandler
 {
@@ -29,12 +31,17 @@ public sealed class ServerTimeManager : SingletonBehaviour<ServerTimeManager>, I
     /// <summary>Seconds between synchronisations, and the largest lead of the device's clock still taken as it is.</summary>
     public float serverSyncTimeThreshold = 30f;
     public bool showDebugLog;
-    /// <summary>A public page expected to answer whenever the computer is online.</summary>
-    public string connectionTestAddress = "http://example.com/";
-    /// <summary>A public web server whose answers carry a "date" header.</summary>
-    public string timeServerAddress = "http://example.com/";
+    public const string NoAddressMessage = "[ServerTime] no time server is set: the device clock is used";
+    public const string InsecureAddressMessage = "[ServerTime] only https addresses are asked; the device clock is used. Refused: ";
+
+    /// <summary>A public page expected to answer whenever the computer is online (from the settings).</summary>
+    public string connectionTestAddress = "";
+    /// <summary>A public web server whose answers carry a "date" header (from the settings).</summary>
+    public string timeServerAddress = "";
     /// <summary>How long one request may take before it counts as failed.</summary>
     public float requestTimeoutSeconds = 10f;
+
+    [NotCloned] private bool addressesReported;
 
     [NotCloned] private long serverDateTime;
     [NotCloned] private long finalServerDateTime;
@@ -42,13 +49,13 @@ public sealed class ServerTimeManager : SingletonBehaviour<ServerTimeManager>, I
     [NotCloned] private HttpRequest? connectionTest;
     [NotCloned] private HttpRequest? timeRequest;
 
-    /// <summary>A clock in place of the device's own (tests set one).</summary>
+    /// <summary>A clock in place of the device's own universal time (tests set one).</summary>
     public Func<DateTime>? DeviceClock { get; set; }
 
     /// <summary>True when the last connection test reached the page.</summary>
     public bool HaveServerConnection { get; private set; }
 
-    /// <summary>Now, in ticks of 100 ns: the device's clock read afresh without a connection, else this frame's figure.</summary>
+    /// <summary>Now, in universal ticks of 100 ns: the device's clock read afresh without a connection, else this frame's figure.</summary>
     public long FinalServerDateTime => HaveServerConnection ? finalServerDateTime : DeviceNow;
 
     /// <summary>The server clock: set at each synchronisation, then carried on by the frame time.</summary>
@@ -63,10 +70,18 @@ public sealed class ServerTimeManager : SingletonBehaviour<ServerTimeManager>, I
     /// <summary>True from the start of a synchronisation until both of its requests have ended.</summary>
     public bool IsSynchronising => connectionTest != null || timeRequest != null;
 
-    private long DeviceNow => (DeviceClock?.Invoke() ?? DateTime.Now).Ticks;
+    private long DeviceNow => (DeviceClock?.Invoke() ?? DateTime.UtcNow).Ticks;
 
     public void SetDefaultData()
     {
+    }
+
+    protected override void OnSingletonCreate()
+    {
+        var settings = ServerTimeSettings.Instance;
+        connectionTestAddress = settings.connectionTestAddress;
+        timeServerAddress = settings.timeServerAddress;
+        requestTimeoutSeconds = settings.requestTimeoutSeconds;
     }
 
     protected override void OnFirstFrame() => TryToGetTimeFromServer();
@@ -95,7 +110,7 @@ public sealed class ServerTimeManager : SingletonBehaviour<ServerTimeManager>, I
     /// <summary>Starts a synchronisation: the connection test first, the time request once it has passed.</summary>
     public void TryToGetTimeFromServer()
     {
-        if (IsSynchronising) return;
+        if (IsSynchronising || !AddressesUsable()) return;
         DebugLog(SynchronisingMessage);
         connectionTest = PlatformServices.Http.Get(connectionTestAddress, requestTimeoutSeconds);
         PollRequests();
@@ -119,23 +134,36 @@ public sealed class ServerTimeManager : SingletonBehaviour<ServerTimeManager>, I
         if (timeRequest is { IsDone: true } answer)
         {
             timeRequest = null;
-            serverDateTime = finalServerDateTime = NetworkTime(answer);
+            if (answer.StatusCode == 0 || !answer.TryGetDate(out var utc))
+            {
+                // A time that cannot be read is no check at all: the device's clock is used until a later turn reads one.
+                serverDateTime = finalServerDateTime = DeviceNow;
+                HaveServerConnection = false;
+                DebugLog(UnknownErrorMessage);
+                return;
+            }
+            serverDateTime = finalServerDateTime = utc.Ticks;
             HaveServerConnection = true;
-            DebugLog(CompletedMessage + new DateTime(serverDateTime).ToString(CultureInfo.CurrentCulture));
+            DebugLog(CompletedMessage + new DateTime(serverDateTime, DateTimeKind.Utc).ToString(CultureInfo.CurrentCulture));
         }
     }
 
-    /// <summary>The answer's "date" as the device's local time; the device's clock where it has none in the web's form.</summary>
-    private long NetworkTime(HttpRequest answer)
+    /// <summary>Both addresses set and secure; otherwise nothing is asked, and the log says why once.</summary>
+    private bool AddressesUsable()
     {
-        var fallback = DeviceNow;
-        if (answer.StatusCode == 0 || !answer.TryGetDate(out var utc))
-        {
-            DebugLog(UnknownErrorMessage);
-            return fallback;
-        }
-        return utc.ToLocalTime().Ticks;
+        string? problem = null;
+        if (string.IsNullOrWhiteSpace(connectionTestAddress) || string.IsNullOrWhiteSpace(timeServerAddress)) problem = NoAddressMessage;
+        else if (!IsHttps(connectionTestAddress)) problem = InsecureAddressMessage + connectionTestAddress;
+        else if (!IsHttps(timeServerAddress)) problem = InsecureAddressMessage + timeServerAddress;
+        if (problem == null) return true;
+        if (!addressesReported) Log.Info(problem);
+        addressesReported = true;
+        HaveServerConnection = false;
+        return false;
     }
+
+    private static bool IsHttps(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
 
     private void UpdateFinalServerDateTime(float unscaledDeltaTime)
     {

@@ -82,7 +82,7 @@ public sealed class DealershipController
 
     private static DateTime ServerNow() => Services.ServerTimeManager.Instance != null
         ? new DateTime(Services.ServerTimeManager.Instance.FinalServerDateTime)
-        : DateTime.Now;
+        : DateTime.UtcNow;
 
     /// <summary>Regenerates when due; the next regeneration is counted from now, not from the missed schedule.</summary>
     public bool UpdateTrucksCollectionByTime(DateTime now)

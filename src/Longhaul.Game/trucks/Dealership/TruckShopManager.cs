@@ -85,7 +85,7 @@ public sealed partial class TruckShopManager : SingletonBehaviour<TruckShopManag
     public DateTime GetCurrentWorldDealershipRefreshTime() => GetWorldDealershipRefreshTime(CurrentWorldDealershipLocationName);
 
     public DateTime GetWorldDealershipRefreshTime(string? locationName) =>
-        FindWorldDealership(locationName)?.NextTruckCollectionRefreshDateTime ?? DateTime.Now;
+        FindWorldDealership(locationName)?.NextTruckCollectionRefreshDateTime ?? DateTime.UtcNow;
 
     public string GetCurrentWorldDealershipProducerName() => FindWorldDealership(CurrentWorldDealershipLocationName)?.ProducerName ?? "";
 

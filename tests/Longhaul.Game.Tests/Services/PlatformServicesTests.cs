@@ -6,8 +6,8 @@ using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Gui;
 using Longhaul.Services;
-using Statistic = Longhaul.Services.GameStatisticsManager.StatisticsType;
 using Rule = Longhaul.Services.LeaderboardsManager.LeaderboardType;
+using Statistic = Longhaul.Services.GameStatisticsManager.StatisticsType;
 
 namespace Longhaul.Game.Tests.Services;
 

@@ -2,6 +2,7 @@ using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
+using Longhaul.Jobs;
 
 namespace Longhaul.Desktop.Tests;
 

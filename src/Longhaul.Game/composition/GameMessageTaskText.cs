@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Roads;
 

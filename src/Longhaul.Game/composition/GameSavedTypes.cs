@@ -177,8 +177,10 @@ public static class GameSavedTypes
         // Saved before the bundles' plumbing moved down into the core.
         .Register<AssetBundleObjectAsset>("Longhaul.World.AssetBundleObjectAsset, Longhaul.Game")
         .Register<PlayerData>()
-        .Register<ObjectCustomizationPartCollection>()
+        // Saved before the player's part collections moved down into the player's record.
+        .Register<ObjectCustomizationPartCollection>("Longhaul.Trucks.ObjectCustomizationPartCollection, Longhaul.Game")
         .Register<CargoJob>()
+        .RegisterStandIn<IPlayerCargoJob, CargoJob>()
         .Register<CargoJob.JobType>()
         .Register<CargoJob.JobRange>()
         .Register<CargoJob.MoneyRewardAdditionByPlayerSkill>()

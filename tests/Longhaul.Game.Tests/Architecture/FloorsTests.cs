@@ -40,15 +40,8 @@ public sealed class FloorsTests
     [Fact]
     public void Every_folder_names_only_folders_on_lower_floors()
     {
-        var baseline = ReadBaseline();
-        // FLOORS_REPORT=FILE writes every upward arrow there is today, listed or not (to prune the list).
-        if (System.Environment.GetEnvironmentVariable("FLOORS_REPORT") is { Length: > 0 } report)
-            File.WriteAllLines(report, Arrows.Value.Where(arrow => FloorOf(arrow.FromFolder) <= FloorOf(arrow.ToFolder))
-                .SelectMany(arrow => arrow.Types.Select(pair => Key(arrow, pair))).Order(StringComparer.Ordinal));
         var refused = Arrows.Value
             .Where(arrow => FloorOf(arrow.FromFolder) <= FloorOf(arrow.ToFolder))
-            .Select(arrow => arrow with { Types = arrow.Types.Where(pair => !baseline.Contains(Key(arrow, pair))).ToList() })
-            .Where(arrow => arrow.Types.Count > 0)
             .ToList();
         var text = new StringBuilder("Arrows to a folder on the same or a higher floor (raise a hub event or call an interface "
             + "the lower folder owns instead):");
@@ -102,13 +95,6 @@ public sealed class FloorsTests
 
     private static string Key(Arrow arrow, (string From, string To) pair) =>
         arrow.FromFolder + ":" + pair.From + " -> " + arrow.ToFolder + ":" + pair.To;
-
-    // Upward arrows still being cut, one per line; this file goes once it is empty.
-    private static HashSet<string> ReadBaseline()
-    {
-        var path = Path.Combine(GameSourceFolder, "..", "..", "tests", "Longhaul.Game.Tests", "Architecture", "FloorsBaseline.txt");
-        return File.Exists(path) ? File.ReadLines(path).Where(line => line.Length > 0).ToHashSet() : [];
-    }
 
     private static string GameSourceFolder
     {

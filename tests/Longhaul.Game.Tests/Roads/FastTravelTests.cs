@@ -8,6 +8,7 @@ using Longhaul.Game.Tests.Jobs;
 using Longhaul.Game.Tests.Trucks;
 using Longhaul.GameEnvironment;
 using Longhaul.Gui;
+using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Screens;

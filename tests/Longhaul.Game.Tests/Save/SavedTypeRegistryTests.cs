@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Save;
 
 namespace Longhaul.Game.Tests.Save;
@@ -67,5 +68,59 @@ public sealed class SavedTypeRegistryTests
         Assert.Throws<ArgumentException>(() => names.Register<Van>("Other.Name, Game"));
         Assert.Throws<ArgumentException>(() => names.Register(typeof(List<>)));
         names.Register<Van>("Shared.Name, Game");
+    }
+}
+
+/// <summary>A class-declared field and the same field declared with an interface the class stands in for.</summary>
+public sealed class StandInTests
+{
+    public interface IHaul
+    {
+        int Miles { get; }
+    }
+
+    public sealed class Haul : IHaul
+    {
+        [SaveField] public int miles;
+        public int Miles => miles;
+    }
+
+    public sealed class HoldsHaul
+    {
+        [SaveField] public int day;
+        [SaveField] public Haul? haul;
+    }
+
+    public sealed class HoldsStandIn
+    {
+        [SaveField] public int day;
+        [SaveField] public IHaul? haul;
+    }
+
+    private const string HolderName = "Longhaul.Game.Tests.Save.Holder, Longhaul.Game.Tests";
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(640)]
+    public void A_stand_in_field_writes_the_bytes_of_the_class_field_and_reads_back(int? miles)
+    {
+        var classRegistry = new SavedTypeRegistry().Register<Haul>().Register<HoldsHaul>(HolderName);
+        var standInRegistry = new SavedTypeRegistry().Register<Haul>().RegisterStandIn<IHaul, Haul>().Register<HoldsStandIn>(HolderName);
+        var haul = miles is { } m ? new Haul { miles = m } : null;
+
+        var expected = SaveTestKit.Write(classRegistry, new HoldsHaul { day = 3, haul = haul });
+        var written = SaveTestKit.Write(standInRegistry, new HoldsStandIn { day = 3, haul = haul });
+
+        Assert.Equal(Convert.ToHexString(expected), Convert.ToHexString(written));
+        var read = SaveTestKit.ReadNew<HoldsStandIn>(standInRegistry, expected);
+        Assert.Equal(3, read.day);
+        Assert.Equal(miles, read.haul?.Miles);
+    }
+
+    [Fact]
+    public void Only_an_interface_of_a_registered_class_can_stand_in()
+    {
+        Assert.Throws<ArgumentException>(() => new SavedTypeRegistry().RegisterStandIn<IHaul, Haul>());
+        Assert.Throws<ArgumentException>(() => new SavedTypeRegistry().Register<Haul>().RegisterStandIn<Haul, Haul>());
     }
 }

@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Gui;
+using Longhaul.Jobs;
 using Longhaul.Progression;
 
 namespace Longhaul.Missions;

@@ -1,9 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine.Platform;
 using Longhaul.Gui;
-using Longhaul.Jobs;
-using Longhaul.Roads;
-using Longhaul.Trucks;
 
 namespace Longhaul.Progression;
 
@@ -38,33 +35,33 @@ public sealed partial class PlayerManager
     public bool IsPartInUnlockedCollection(string partGUID) => unlockedPartCollection.ContainsPart(partGUID);
     public bool IsPartInOwnedCollection(string partGUID) => ownedPartCollection.ContainsPart(partGUID);
 
-    public void AddPerkToUnlockedPerkCollection(BaseTruckPerk perk)
+    public void AddPerkToUnlockedPerkCollection(IUnlockablePerk perk)
     {
         if (!unlockedTruckPerkList.Contains(perk)) unlockedTruckPerkList.Add(perk);
     }
 
     /// <summary>No perk needs no unlocking.</summary>
-    public bool IsTruckPerkUnlocked(BaseTruckPerk? perk) => perk == null || unlockedTruckPerkList.Contains(perk);
+    public bool IsTruckPerkUnlocked(IUnlockablePerk? perk) => perk == null || unlockedTruckPerkList.Contains(perk);
 
     /// <summary>A copy the caller may change without unlocking anything.</summary>
-    public List<BaseTruckPerk> GetUnlockedTruckPerkList() => new(unlockedTruckPerkList);
+    public List<IUnlockablePerk> GetUnlockedTruckPerkList() => new(unlockedTruckPerkList);
 
     /// <summary>
     /// Reserves a job taken on a board. The route to its trailer is set now (a depot's trailer slot in the world) or
     /// when the pause screen next closes (the job tab), so it starts once the player is back on the road.
     /// </summary>
-    public void SetReservedPlayerCargoJob(CargoJob? newCargoJob, bool showGPS, bool delayedShowGPS)
+    public void SetReservedPlayerCargoJob(IPlayerCargoJob? newCargoJob, bool showGPS, bool delayedShowGPS)
     {
         reservedPlayerCargoJob = newCargoJob;
         RememberReservation(newCargoJob);
-        if (showGPS && newCargoJob != null) RouteToReservedJob(newCargoJob);
+        if (showGPS && newCargoJob != null) newCargoJob.RouteToStart();
         if (delayedShowGPS && GUIActions.Instance != null) GUIActions.Instance.OnPauseGameGUIClosed += HandleOnPauseGameGUIClose;
     }
 
     private void HandleOnPauseGameGUIClose()
     {
         if (GUIActions.Instance != null) GUIActions.Instance.OnPauseGameGUIClosed -= HandleOnPauseGameGUIClose;
-        if (reservedPlayerCargoJob != null) RouteToReservedJob(reservedPlayerCargoJob);
+        reservedPlayerCargoJob?.RouteToStart();
     }
 
     /// <summary>The stored preference that names the reserved job's cargo and start (localisation keys, a line each).</summary>
@@ -74,20 +71,14 @@ public sealed partial class PlayerManager
     /// A reservation is not saved with the profile, so a load drops it: the stored preferences keep which job it was
     /// until it is started or given up, so that the next start can tell the player it is gone.
     /// </summary>
-    private static void RememberReservation(CargoJob? job)
+    private static void RememberReservation(IPlayerCargoJob? job)
     {
-        if (job != null) Preferences.SetString(ReservedCargoJobPreference, job.CargoJobTitle + "\n" + (job.StartKeyLocationData?.GPSName ?? ""));
+        if (job != null) Preferences.SetString(ReservedCargoJobPreference, job.ReservationNote);
         else if (Preferences.HasKey(ReservedCargoJobPreference)) Preferences.DeleteKey(ReservedCargoJobPreference);
     }
 
-    private static void RouteToReservedJob(CargoJob job)
-    {
-        if (GPSController.Instance == null || job.StartKeyLocationData == null) return;
-        GPSController.Instance.SetTargetGPSLocation(job.StartKeyLocationData.FullName, string.Empty, true, true, true, GPSController.GPSType.PLAYER_CUSTOM);
-    }
-
     /// <summary>The job being driven now (none when a job ends); picking a job up ends its reservation.</summary>
-    public void SetCurrentPlayerCargoJob(CargoJob? newCargoJob)
+    public void SetCurrentPlayerCargoJob(IPlayerCargoJob? newCargoJob)
     {
         currentPlayerCargoJob = newCargoJob;
         SetReservedPlayerCargoJob(null, false, false);

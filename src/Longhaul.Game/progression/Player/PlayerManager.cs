@@ -1,8 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Jobs;
 using Longhaul.Save;
-using Longhaul.Trucks;
 
 namespace Longhaul.Progression;
 
@@ -30,19 +28,19 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>, I
     [SaveField] public AbstractObjectCustomizationPartCollection unlockedPartCollection = new ObjectCustomizationPartCollection();
     [SaveField] public AbstractObjectCustomizationPartCollection ownedPartCollection = new ObjectCustomizationPartCollection();
     [SaveField] public bool shouldStartNormalGameTutorial = true;
-    [NotCloned] private CargoJob? currentPlayerCargoJob;
-    [NotCloned] private CargoJob? reservedPlayerCargoJob;
-    [SaveField] public CargoJob? savedCurrentPlayerCargoJob;
+    [NotCloned] private IPlayerCargoJob? currentPlayerCargoJob;
+    [NotCloned] private IPlayerCargoJob? reservedPlayerCargoJob;
+    [SaveField] public IPlayerCargoJob? savedCurrentPlayerCargoJob;
 
-    [NotCloned] private List<BaseTruckPerk> unlockedTruckPerkList = new();
+    [NotCloned] private List<IUnlockablePerk> unlockedTruckPerkList = new();
 
     public PlayerData Data => data;
-    public CargoJob? CurrentPlayerCargoJob { get => currentPlayerCargoJob; set => currentPlayerCargoJob = value; }
-    public CargoJob? ReservedPlayerCargoJob { get => reservedPlayerCargoJob; set => reservedPlayerCargoJob = value; }
-    public CargoJob? SavedCurrentPlayerCargoJob { get => savedCurrentPlayerCargoJob; set => savedCurrentPlayerCargoJob = value; }
+    public IPlayerCargoJob? CurrentJob { get => currentPlayerCargoJob; set => currentPlayerCargoJob = value; }
+    public IPlayerCargoJob? ReservedJob { get => reservedPlayerCargoJob; set => reservedPlayerCargoJob = value; }
+    public IPlayerCargoJob? SavedCurrentJob { get => savedCurrentPlayerCargoJob; set => savedCurrentPlayerCargoJob = value; }
     public AbstractObjectCustomizationPartCollection UnlockedPartCollection { get => unlockedPartCollection; set => unlockedPartCollection = value; }
     public AbstractObjectCustomizationPartCollection OwnedPartCollection { get => ownedPartCollection; set => ownedPartCollection = value; }
-    public List<BaseTruckPerk> UnlockedTruckPerkList { get => unlockedTruckPerkList; set => unlockedTruckPerkList = value; }
+    public List<IUnlockablePerk> UnlockedTruckPerkList { get => unlockedTruckPerkList; set => unlockedTruckPerkList = value; }
     public List<string> BoughtCustomizationPacks => boughtCustomizationPacks;
     public List<string> UnlockedTruckSkinNames => unlockedTruckSkinNames;
     public List<string> BoughtTruckSkinNames => boughtTruckSkinNames;
@@ -56,7 +54,7 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>, I
     /// <summary>The experience above which the next save happens.</summary>
     public float NextTresholdXPSave { get; private set; }
 
-    protected override void OnSingletonCreate() => unlockedTruckPerkList = new List<BaseTruckPerk>();
+    protected override void OnSingletonCreate() => unlockedTruckPerkList = new List<IUnlockablePerk>();
 
     protected override void OnFirstFrame() => NextTresholdXPSave = data.xp + saveDataAfterDistanceDelta;
 
@@ -123,7 +121,7 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>, I
     {
         if (FlagsManager.Instance == null || FlagsManager.Instance.CurrentGameType != FlagsManager.GameType.NORMAL_GAME) return;
         var job = currentPlayerCargoJob;
-        savedCurrentPlayerCargoJob = job == null || job.IsCargoJobFromACollectibleTrailer || job.CargoJobType == CargoJob.JobType.DAILY ? null : job;
+        savedCurrentPlayerCargoJob = job is { IsKeptInSave: true } ? job : null;
     }
 
     /// <summary>The loaded record's portrait goes into the avatar editor and is merged at once, before play goes on.</summary>

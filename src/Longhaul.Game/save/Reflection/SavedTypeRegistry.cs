@@ -24,6 +24,7 @@ public sealed class SavedTypeRegistry
     private readonly Dictionary<string, Type> typesByName = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, string> namesByType = new();
     private readonly Dictionary<Type, string> constructedNames = new();
+    private readonly Dictionary<Type, Type> standIns = new();
 
     public SavedTypeRegistry()
     {
@@ -82,6 +83,26 @@ public sealed class SavedTypeRegistry
         namesByType.Add(type, name);
         return this;
     }
+
+    /// <summary>
+    /// Lets a field be declared with an interface that a lower folder owns and exactly one saved class implements: the
+    /// field's entry records that class, also when the field holds nothing, so the file is the same as if the field
+    /// were declared with the class itself.
+    /// </summary>
+    public SavedTypeRegistry RegisterStandIn<TDeclared, TSaved>() where TSaved : TDeclared
+    {
+        if (!typeof(TDeclared).IsInterface)
+            throw new ArgumentException($"{typeof(TDeclared)} is no interface; register a class as a saved type.", nameof(TDeclared));
+        if (!namesByType.ContainsKey(typeof(TSaved)))
+            throw new ArgumentException($"Register {typeof(TSaved)} before the interface it stands in for.", nameof(TSaved));
+        if (standIns.TryGetValue(typeof(TDeclared), out var existing) && existing != typeof(TSaved))
+            throw new ArgumentException($"{typeof(TDeclared)} already records {existing}.", nameof(TDeclared));
+        standIns[typeof(TDeclared)] = typeof(TSaved);
+        return this;
+    }
+
+    /// <summary>The type an entry records for a value of this type: the saved class an interface stands in for, or itself.</summary>
+    public Type RecordedTypeOf(Type type) => standIns.TryGetValue(type, out var saved) ? saved : type;
 
     /// <summary>Every stored name the registry holds, with the type it stands for.</summary>
     public IReadOnlyDictionary<string, Type> StoredNames => typesByName;

@@ -21,6 +21,7 @@ public sealed class DictionaryTypeCollection
 
     public int AddTypeToCollection(Type type)
     {
+        type = savedTypes.RecordedTypeOf(type);
         if (TypeDictionary.TryGetValue(type, out var index)) return index;
         var name = savedTypes.GetQualifiedName(type);
         index = types.Count;

@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Progression;
 
 namespace Longhaul.Trucks;
 
@@ -6,7 +7,7 @@ namespace Longhaul.Trucks;
 /// A perk a truck can carry in one of its perk slots once the player has unlocked it: a name, an icon and the texts
 /// of its good and bad effects and of what it asks for. A fitted perk is a copy kept on its slot's object.
 /// </summary>
-public abstract class BaseTruckPerk : PropertiesCache, INameable
+public abstract class BaseTruckPerk : PropertiesCache, INameable, IUnlockablePerk
 {
     public string uniqueID = "";
     public string perkName = "";

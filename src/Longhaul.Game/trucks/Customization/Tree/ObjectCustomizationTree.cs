@@ -1,5 +1,6 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Progression;
 
 namespace Longhaul.Trucks;
 

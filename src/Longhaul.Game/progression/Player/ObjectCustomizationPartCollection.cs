@@ -1,6 +1,6 @@
 using Longhaul.Core;
 
-namespace Longhaul.Trucks;
+namespace Longhaul.Progression;
 
 /// <summary>The part collection of trees and of the player's unlocked and owned parts: a list without repeats.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Longhaul.Trucks;
+namespace Longhaul.Progression;
 
 /// <summary>A set of customization part identifiers ("ID_{0}"), kept in the order they were added.</summary>
 [Serializable]

@@ -139,7 +139,7 @@ public static class WorldScene
     /// <summary>Builds the world's streamed side; tests put a small stand-in in its place.</summary>
     public static Action BuildWorld { get; set; } = () =>
     {
-        GeneratedWorld.Build(null, RoadsideRuns.Prepare(), new DepotFurnisher(), new WorldSoundsFurnisher(), GeneratedSectorRoads.WithSigns(new TrafficLightsJunctions()));
+        GeneratedWorld.Build(null, RoadsideRuns.Prepare(), new DepotFurnisher(), new WorldSoundsFurnisher(), GeneratedSectorRoads.WithSigns(new TrafficLightsJunctions(), new PoliceRoadside()));
         SkyboxRailways.Build(WorldPlan.Load());
     };
 }

@@ -13,20 +13,22 @@ public sealed class GeneratedSectorRoads : ISectorRoads
 {
     private readonly RoadSignBuilder? signs;
     private readonly IJunctionSignals? junctionSignals;
+    private readonly ISectionFurnisher? sectionFurnisher;
 
     /// <summary>
     /// Without <paramref name="signs"/>, the sectors have their road network but no signs (the world tool's baking);
-    /// without <paramref name="junctionSignals"/>, no junction has lights.
+    /// without <paramref name="junctionSignals"/>, no junction has lights; without <paramref name="sectionFurnisher"/>, nothing stands beside the roads.
     /// </summary>
-    public GeneratedSectorRoads(RoadSignBuilder? signs = null, IJunctionSignals? junctionSignals = null)
+    public GeneratedSectorRoads(RoadSignBuilder? signs = null, IJunctionSignals? junctionSignals = null, ISectionFurnisher? sectionFurnisher = null)
     {
         this.signs = signs;
         this.junctionSignals = junctionSignals;
+        this.sectionFurnisher = sectionFurnisher;
     }
 
-    /// <summary>The roads as the game streams them: with their signs, whose faces hang under one object of their own, and the junctions' lights.</summary>
-    public static GeneratedSectorRoads WithSigns(IJunctionSignals? junctionSignals = null) =>
-        new(new RoadSignBuilder(new SceneObject("Road Sign Faces").Transform), junctionSignals);
+    /// <summary>The roads as the game streams them: with their signs, whose faces hang under one object of their own, the junctions' lights and what stands beside the roads.</summary>
+    public static GeneratedSectorRoads WithSigns(IJunctionSignals? junctionSignals = null, ISectionFurnisher? sectionFurnisher = null) =>
+        new(new RoadSignBuilder(new SceneObject("Road Sign Faces").Transform), junctionSignals, sectionFurnisher);
 
     public void AssembleSection(SceneObject piece, PieceContent content, Func<SceneObject> buildSurface)
     {
@@ -51,6 +53,7 @@ public sealed class GeneratedSectorRoads : ISectorRoads
             (forward ? data.rightRoadLanePath : data.leftRoadLanePath).Add(lane);
         }
         data.CreatedMesh = buildSurface();
+        sectionFurnisher?.Furnish(piece, content);
     }
 
     public void AssembleJunction(SceneObject junction, JunctionContent content, string territory)

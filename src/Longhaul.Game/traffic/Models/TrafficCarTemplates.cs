@@ -143,6 +143,32 @@ public static class TrafficCarTemplates
         return root;
     }
 
+    /// <summary>
+    /// A police car parked at the roadside: the traffic's police car standing still, with its body, wheels, lamps and
+    /// light bar, one solid box the truck can hit, and the police's watch over the truck.
+    /// </summary>
+    public static SceneObject BuildParkedPolice()
+    {
+        var spec = TrafficCarSpec.All.Single(s => s.IsPolice);
+        var root = SceneObject.CreateTemplate("Parked Police Car");
+        root.AddComponent<ObjectCollisionPoliceData>().objectType = ObjectCollisionPoliceData.TypeOfObject.POLICE_CAR;
+        var body = Child(root, "Body");
+        body.Layer = 0;
+        body.AddComponent<MeshFilter>().SharedMesh = TrafficCarBodies.Build(spec);
+        body.AddComponent<MeshRenderer>().SharedMaterials = [PolicePaint, Trim, Glass, Metal, White];
+        var lamps = root.AddComponent<TrafficCarLook>();
+        lamps.headLamps = LensSet(root, "Head Lamps", TrafficCarLook.LampMaterial(true, false),
+            [new Vector3(-spec.Width * 0.5f + 0.3f, 0.72f, spec.Length * 0.5f + 0.03f), new Vector3(spec.Width * 0.5f - 0.3f, 0.72f, spec.Length * 0.5f + 0.03f)], new Vector3(0.3f, 0.13f, 0.04f));
+        Wheels(root, spec, null);
+        PoliceParts(root, spec);
+        var solid = Child(root, "Collider");
+        solid.Layer = 0;
+        var box = solid.AddComponent<BoxCollider>();
+        box.Size = new Vector3(spec.Width, spec.Height - 0.3f, spec.Length);
+        box.Center = new Vector3(0f, 0.3f + (spec.Height - 0.3f) * 0.5f, 0f);
+        return root;
+    }
+
     // The light bar's red and blue lamps on the roof, the eyes the car sees the truck from just above them, and the
     // police car's watch over the truck.
     private static void PoliceParts(SceneObject root, TrafficCarSpec spec)
@@ -203,7 +229,7 @@ public static class TrafficCarTemplates
     }
 
     // Each wheel rolls about its own axle; the front ones hang from a knuckle that steers.
-    private static void Wheels(SceneObject root, TrafficCarSpec spec, AICarMovingSystem moving)
+    private static void Wheels(SceneObject root, TrafficCarSpec spec, AICarMovingSystem? moving)
     {
         var r = spec.WheelRadius;
         var axles = spec.Axles;
@@ -212,14 +238,14 @@ public static class TrafficCarTemplates
             foreach (var side in new[] { -1f, 1f })
             {
                 var mount = Child(root, $"Wheel {a} {(side < 0f ? "L" : "R")}", new Vector3(side * x, r, axles[a]));
-                if (a == 0)
+                if (a == 0 && moving != null)
                 {
                     moving.wheelNodesToSideRotation.Add(mount.Transform);
                     mount = Child(mount, "Wheel");
                 }
                 mount.AddComponent<MeshFilter>().SharedMesh = WheelMesh(r);
                 mount.AddComponent<MeshRenderer>().SharedMaterials = [Tyre, Rim];
-                moving.wheelNodesToForwardRotation.Add(mount.Transform);
+                if (moving != null) moving.wheelNodesToForwardRotation.Add(mount.Transform);
             }
     }
 

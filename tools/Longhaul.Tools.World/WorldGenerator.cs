@@ -666,17 +666,18 @@ public sealed class WorldGenerator
 
     /// <summary>
     /// Two railways cross the country midway between its rows and its columns of towns, far from any town: the
-    /// Eastern Line west to east, the Northern Line south to north, each in four fragments and swaying gently, over
-    /// the ground as the distant scenery shows it. Freight runs them at 100 and 90 km/h, a train every few minutes.
+    /// Eastern Line west to east, the Northern Line south to north, each in six fragments and swaying gently, over
+    /// the ground as the distant scenery shows it. Freight runs them at 100 and 90 km/h, a train every three minutes,
+    /// so that a driver crossing the country sees one go by now and then.
     /// </summary>
     private void PlaceRailways()
     {
         var half = plan.mapSize * 0.5f - 500f;
-        foreach (var (name, eastward, speed, interval, salt) in new[] { ("Eastern Line", true, 28f, 240f, 0), ("Northern Line", false, 25f, 300f, 1) })
+        foreach (var (name, eastward, speed, interval, salt) in new[] { ("Eastern Line", true, 28f, 180f, 0), ("Northern Line", false, 25f, 180f, 1) })
         {
             var railway = new WorldPlan.RailwayPlan { name = name, trainSpawnInterval = interval };
             var count = (int)(2f * half / RailSpacing);
-            const int fragments = 4;
+            const int fragments = 6;
             var perFragment = count / fragments;
             for (var f = 0; f < fragments; f++)
             {

@@ -19,13 +19,24 @@ public static class SkyboxRailways
     /// <summary>A plane's cruise, in world metres a second, and how high it flies over the land.</summary>
     public const float PlaneSpeed = 180f, PlaneHeight = 2600f;
 
-    /// <summary>The trains that run the railways: a locomotive and a mixed rake, or a block of tank cars.</summary>
+    /// <summary>
+    /// The trains that run the railways: two locomotives ahead of a mixed rake, of a block of tank cars or of a long
+    /// string of container flats, each a few hundred metres long, so that from a highway kilometres off it reads as a
+    /// train going by and not as a speck.
+    /// </summary>
     public static List<Train> Trains() =>
     [
-        new() { name = "Mixed Freight", distanceBetweenCars = 6f, trainCars = [TrainCarModels.Locomotive, TrainCarModels.BoxCar, TrainCarModels.ContainerCar, TrainCarModels.ContainerCar, TrainCarModels.BoxCar, TrainCarModels.TankCar] },
-        new() { name = "Tank Train", distanceBetweenCars = 5f, trainCars = [TrainCarModels.Locomotive, TrainCarModels.TankCar, TrainCarModels.TankCar, TrainCarModels.TankCar, TrainCarModels.TankCar] },
-        new() { name = "Container Train", distanceBetweenCars = 5f, trainCars = [TrainCarModels.Locomotive, TrainCarModels.Locomotive, TrainCarModels.ContainerCar, TrainCarModels.ContainerCar, TrainCarModels.ContainerCar, TrainCarModels.ContainerCar, TrainCarModels.ContainerCar] },
+        Consist("Mixed Freight", 6f, 2, [TrainCarModels.BoxCar, TrainCarModels.ContainerCar, TrainCarModels.ContainerCar, TrainCarModels.BoxCar, TrainCarModels.TankCar], 14),
+        Consist("Tank Train", 5f, 2, [TrainCarModels.TankCar], 12),
+        Consist("Container Train", 5f, 2, [TrainCarModels.ContainerCar], 16),
     ];
+
+    private static Train Consist(string name, float gap, int locomotives, string[] pattern, int cars) => new()
+    {
+        name = name,
+        distanceBetweenCars = gap,
+        trainCars = [.. Enumerable.Repeat(TrainCarModels.Locomotive, locomotives), .. Enumerable.Range(0, cars).Select(i => pattern[i % pattern.Length])],
+    };
 
     public static SkyboxTrainsManager Build(WorldPlan plan)
     {

@@ -14,6 +14,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "row-copy") { UI.RowCopyBenchmark.RunQuick(); return 0; }
         // The renderer's frame budget opens a real window; everything else is BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
+        // What the game holds in memory over a long drive and a long stand.
+        if (args.Length > 0 && args[0] == "memory") return MemoryDriveBenchmark.Run(args[1..]);
         // The world's frame times on a scripted drive.
         if (args.Length > 0 && args[0] == "world") return WorldFrameBenchmark.Run(night: args.Length > 1 && args[1] == "night");
         // The lowest against the highest quality level, switched every 120 frames on one world.

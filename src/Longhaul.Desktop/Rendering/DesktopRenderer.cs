@@ -28,6 +28,9 @@ public sealed class DesktopRenderer : IDisposable
     }
 
     public TextRenderer Text { get; }
+
+    /// <summary>How many meshes, textures and render targets have GPU copies now.</summary>
+    internal (int Meshes, int Textures, int Targets) GpuCounts => gpu.Counts;
     public RenderContext Context { get; }
     public RenderStats Stats => scene.Stats;
 

@@ -28,6 +28,9 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public Raylib_cs.Texture2D WhiteTexture { get; }
 
+    /// <summary>How many meshes, textures and render targets have GPU copies now (swept ones no longer count).</summary>
+    public (int Meshes, int Textures, int Targets) Counts => (meshList.Count, textureList.Count, targetList.Count);
+
     public GpuMesh GetMesh(Mesh mesh)
     {
         if (mesh.HostData is not GpuMesh gpu || !ReferenceEquals(gpu.Owner, this))

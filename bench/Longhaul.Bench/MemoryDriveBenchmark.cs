@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using Longhaul.Desktop.Hosting;
+using Longhaul.Engine.Input;
+using Longhaul.Engine.Rendering;
+
+namespace Longhaul.Bench;
+
+/// <summary>
+/// What the game holds in memory over a long run: a new driver drives off with W held for the first part of the run,
+/// then the truck stands for the rest; every 600 frames the process's resident memory, the managed heap (after a
+/// full collection, so only what is still held counts), the renderers enabled and the GPU copies of meshes and
+/// textures are printed, and at the end how the last sample compares with the one five minutes of frames in.
+/// Run with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- memory
+/// [FRAMES]</c> (18,000 by default, about five minutes at 60 frames a second; driving for the first 60 %).
+/// </summary>
+public static class MemoryDriveBenchmark
+{
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 18000;
+        const int driveFrom = 1000, every = 600;
+        int driveTo = driveFrom + (int)((frames - driveFrom) * 0.6);
+        var host = BenchNewGame.Host("memory", frames, [new ScriptedKeyHold(KeyCode.W, driveFrom, driveTo)]);
+        var samples = new List<Sample>();
+        var clock = Stopwatch.StartNew();
+        var process = Process.GetCurrentProcess();
+        Console.WriteLine($"memory over a run of {frames} frames, driving from frame {driveFrom} to {driveTo}, then standing:");
+        Console.WriteLine("  frame   seconds  resident MiB  managed MiB  renderers  GPU meshes  GPU textures");
+        host.FrameEnded += (h, _) =>
+        {
+            if (h.FrameCount < driveFrom || h.FrameCount % every != 0) return;
+            double managed = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
+            process.Refresh();
+            var gpu = h.Renderer.GpuCounts;
+            var s = new Sample(h.FrameCount, clock.Elapsed.TotalSeconds, process.WorkingSet64 / 1048576.0, managed, Renderer.AllRenderers.Count, gpu.Meshes, gpu.Textures);
+            samples.Add(s);
+            Console.WriteLine($"  {s.Frame,5}  {s.Seconds,8:F0}  {s.Resident,12:F0}  {s.Managed,11:F0}  {s.Renderers,9}  {s.Meshes,10}  {s.Textures,12}");
+        };
+        int code = host.Run();
+        BenchNewGame.DeleteDataFolder(host);
+        if (code != 0 || samples.Count < 2) return code == 0 ? 1 : code;
+        // A minute of frames into the drive, once the first sectors, pools and caches have filled.
+        var early = samples.FirstOrDefault(x => x.Frame >= driveFrom + 3600) is { Frame: > 0 } e ? e : samples[0];
+        var last = samples[^1];
+        Console.WriteLine($"  peak resident {samples.Max(x => x.Resident):F0} MiB; last / early (frame {early.Frame}) resident {last.Resident / early.Resident:F2}, managed {last.Managed / early.Managed:F2}");
+        return 0;
+    }
+
+    private readonly record struct Sample(int Frame, double Seconds, double Resident, double Managed, int Renderers, int Meshes, int Textures);
+}

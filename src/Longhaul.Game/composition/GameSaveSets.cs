@@ -80,6 +80,8 @@ public static class GameSaveSets
         Profile(() => PopUpsManager.Instance),
         Profile(() => PlayerExhaustionController.Instance),
         Profile(() => CampaignManager.Instance),
+        // The sightseeing spots the player has reached.
+        Profile(() => QuickEventsManager.Instance),
         Profile(() => CollectiblesManager.Instance),
         Profile(() => JobsSpawnManager.Instance),
         Profile(() => GPSManager.Instance),

@@ -140,6 +140,7 @@ public static class GameSavedTypes
         .Register<PopUpsManager>()
         .Register<PlayerExhaustionController>()
         .Register<CampaignManager>()
+        .Register<QuickEventsManager>()
         .Register<CampaignMissionData>()
         .Register<CollectiblesManager>()
         .Register<JobsSpawnManager>()

@@ -152,6 +152,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<PopUpsManager>(GamePopUpTemplates.AuthorManager));
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerExhaustionController>());
         manager.managersToSpawnOnAwake.Add(Singleton<CampaignManager>(AuthorCampaign));
+        manager.managersToSpawnOnAwake.Add(Singleton<QuickEventsManager>(QuickEventContent.Author));
         manager.managersToSpawnOnAwake.Add(Singleton<CollectiblesManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<JobsSpawnManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<GPSManager>());

@@ -22,14 +22,17 @@ public class PauseQuickEventController : PopUpController
 
 public class PauseQuickEventModel : PopUpModel
 {
-    /// <summary>Giving up fails the event, so nothing is paid, and free roam reads the profile back.</summary>
+    /// <summary>
+    /// Giving up fails the event, so nothing is paid, and goes back to free roam at once; the failure's own notice
+    /// then finds the way back already taken.
+    /// </summary>
     public void GetBackIntoRegularGame()
     {
         var quickEvents = QuickEventsManager.Instance;
         var master = GameMaster.Instance;
         if (quickEvents == null || master == null) return;
         quickEvents.FailCurrentQuickEvent();
-        master.BackFromQuickEventGame();
+        quickEvents.ReturnToFreeRoam();
     }
 
     public void OpenGameSettingsPopUp()

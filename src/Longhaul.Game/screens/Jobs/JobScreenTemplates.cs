@@ -74,8 +74,7 @@ public static partial class JobScreenTemplates
         controller.showAllControlsObject = BuildShowAllControls(rect, controller);
 
         controller.missionDescriptionController = MissionScreenTemplates.BuildDescriptionPanel(rect, controller);
-        controller.quickEventDescriptionController = DescriptionPanel<QuickEventDescriptionGUIController, QuickEventDescriptionGUIModel, QuickEventDescriptionGUIView>(
-            rect, "Quick Event Description", controller, (view, name) => view.eventName = name);
+        controller.quickEventDescriptionController = MissionScreenTemplates.BuildQuickEventDescriptionPanel(rect, controller);
         return root;
     }
 
@@ -87,22 +86,6 @@ public static partial class JobScreenTemplates
         var overlay = show.SceneObject.AddComponent<ActivateCanvasGroupByClick>();
         overlay.TargetCanvasGroup = ((RectTransform)show.Transform).Add<CanvasGroup>();
         return overlay;
-    }
-
-    /// <summary>The description of a mission or quick event picked on the map, where the current delivery's panel stands.</summary>
-    private static TController DescriptionPanel<TController, TModel, TView>(RectTransform rect, string name, MainPanelTabGUIController owner, Action<TView, LocalizedUIText> bind)
-        where TController : MapPointDescriptionGUIController, new() where TModel : Model, new() where TView : View, new()
-    {
-        var panel = Box(rect, name, TopRight, new Vector2(380, 120), new Vector2(0, -56), PanelColor);
-        var controller = panel.SceneObject.AddComponent<TController>();
-        controller.model = panel.SceneObject.AddComponent<TModel>();
-        var view = panel.SceneObject.AddComponent<TView>();
-        controller.view = view;
-        controller.uiPanel = panel.SceneObject.AddComponent<UIInteractablePanel>();
-        controller.mainPanelTabController = owner;
-        bind(view, Value(panel, "Name", 22, GuiPalette.Text, TopLeft, new Vector2(350, 90), new Vector2(16, -14), bold: true));
-        panel.SceneObject.SetActive(false);
-        return controller;
     }
 
     /// <summary>A tab button with the bar under it that marks the open tab.</summary>

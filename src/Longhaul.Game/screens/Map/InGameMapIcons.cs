@@ -48,6 +48,11 @@ public static class InGameMapIcons
     public static Sprite Padlock => Get(nameof(Padlock), PadlockPixel);
     public static Sprite Mission => Get(nameof(Mission), MissionPixel);
     public static Sprite QuickEvent => Get(nameof(QuickEvent), QuickEventPixel);
+    // The quick events' kinds, each its stopwatch on a badge of its own colour.
+    public static Sprite QuickEventDelivery => Get(nameof(QuickEventDelivery), (x, y) => StopwatchPixel(x, y, Orange));
+    public static Sprite QuickEventSightseeing => Get(nameof(QuickEventSightseeing), (x, y) => StopwatchPixel(x, y, Teal));
+    public static Sprite QuickEventFines => Get(nameof(QuickEventFines), (x, y) => StopwatchPixel(x, y, Brick));
+    public static Sprite QuickEventParking => Get(nameof(QuickEventParking), (x, y) => StopwatchPixel(x, y, Blue));
     public static Sprite ForSale => Get(nameof(ForSale), FlagPixel);
 
     /// <summary>
@@ -256,13 +261,15 @@ public static class InGameMapIcons
         return Badge(x, y, Brick, MathF.Min(bar, dot));
     }
 
-    private static Vector4 QuickEventPixel(float x, float y)
+    private static Vector4 QuickEventPixel(float x, float y) => StopwatchPixel(x, y, Indigo);
+
+    private static Vector4 StopwatchPixel(float x, float y, Vector3 badge)
     {
         // A stopwatch: its dial, the crown on top and the hand at a quarter past.
         var dial = MathF.Abs(Circle(x, y, 0f, -0.08f, 0.4f)) - 0.08f;
         var crown = Box(x, y, 0f, 0.45f, 0.1f, 0.08f);
         var hand = Box(x, y, 0.1f, -0.08f, 0.16f, 0.05f);
-        return Badge(x, y, Indigo, MathF.Min(MathF.Min(dial, crown), hand));
+        return Badge(x, y, badge, MathF.Min(MathF.Min(dial, crown), hand));
     }
 
     private static Vector4 FlagPixel(float x, float y)

@@ -77,6 +77,39 @@ public static class MissionScreenTemplates
         return controller;
     }
 
+    /// <summary>The quick event's icon, name, time limit, description and base rewards, with its start button.</summary>
+    public static QuickEventDescriptionGUIController BuildQuickEventDescriptionPanel(RectTransform parent, MainPanelTabGUIController owner)
+    {
+        var panel = Box(parent, "Quick Event Description", TopRight, new Vector2(380, 330), new Vector2(0, -56), PanelColor);
+        var controller = panel.SceneObject.AddComponent<QuickEventDescriptionGUIController>();
+        controller.model = panel.SceneObject.AddComponent<QuickEventDescriptionGUIModel>();
+        var view = panel.SceneObject.AddComponent<QuickEventDescriptionGUIView>();
+        controller.view = view;
+        controller.uiPanel = panel.SceneObject.AddComponent<UIInteractablePanel>();
+        controller.mainPanelTabController = owner;
+
+        var icon = Box(panel, "Icon", TopLeft, new Vector2(64, 64), new Vector2(16, -14), RowColor);
+        view.quickEventIcon = icon.GetComponent<Image>();
+        view.quickEventName = Value(panel, "Name", 22, GuiPalette.Text, TopLeft, new Vector2(272, 32), new Vector2(92, -14), bold: true);
+        view.estimatedTime = Label(panel, QuickEventTexts.QUICK_EVENT_CALCULATING_TIME, 16, Muted, TopLeft, new Vector2(240, 24), new Vector2(92, -50), defaults: "");
+        var calculating = Box(panel, "Calculating", TopRight, new Vector2(18, 18), new Vector2(-16, -53), GuiPalette.Accent);
+        view.calculatingIcon = calculating.SceneObject;
+        view.quickEventDescription = Value(panel, "Description", 16, GuiPalette.Text, TopLeft, new Vector2(348, 86), new Vector2(16, -90));
+        view.quickEventDescription.HorizontalOverflow = HorizontalWrapMode.Wrap;
+
+        (view.softCurrencyElement, view.softCurrencyLabel) = Amount(panel, "Money", MissionTexts.MISSION_REWARD_MONEY, Money, new Vector2(16, -186));
+        (view.hardCurrencyElement, view.hardCurrencyLabel) = Amount(panel, "Hard Currency", MissionTexts.MISSION_REWARD_HARD_CURRENCY, Gold, new Vector2(196, -186));
+        (view.playerXPElement, view.playerXPLabel) = Amount(panel, "Player Experience", MissionTexts.MISSION_REWARD_PLAYER_XP, new Color(0.45f, 0.72f, 0.98f, 1f), new Vector2(16, -218));
+        (view.companyXPElement, view.companyXPLabel) = Amount(panel, "Company Experience", MissionTexts.MISSION_REWARD_COMPANY_XP, new Color(0.95f, 0.62f, 0.3f, 1f), new Vector2(196, -218));
+
+        var start = Button(panel, "Start Button", QuickEventTexts.QUICK_EVENT_START, Bottom, new Vector2(300, 50), new Vector2(0, 16), GuiPalette.Accent, GuiPalette.DarkText, 20);
+        start.OnClick.AddListener(controller.StartSelectedQuickEvent);
+        view.startQuickEventButton = start.SceneObject;
+        start.SceneObject.SetActive(false);
+        panel.SceneObject.SetActive(false);
+        return controller;
+    }
+
     private static (SceneObject, LocalizedUIText) Amount(RectTransform panel, string name, string key, Color color, Vector2 position)
     {
         var element = Area(panel, name, TopLeft, new Vector2(170, 28), position);

@@ -27,6 +27,7 @@ public static class GamePopUpTemplates
         IdlePopUps.RegisterTemplates();
         MissionPopUps.RegisterTemplates();
         CompanyPopUps.RegisterTemplates();
+        QuickEventPopUps.RegisterTemplates();
     }
 
     /// <summary>The manager as the persistent set makes it: the text pop-ups pause the game while shown.</summary>
@@ -43,6 +44,7 @@ public static class GamePopUpTemplates
         IdlePopUps.AuthorPopUps(manager);
         MissionPopUps.AuthorPopUps(manager);
         CompanyPopUps.AuthorPopUps(manager);
+        QuickEventPopUps.AuthorPopUps(manager);
         RegisterTemplates();
     }
 }

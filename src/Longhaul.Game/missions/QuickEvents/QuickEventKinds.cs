@@ -1,0 +1,346 @@
+using System.Collections;
+using System.Numerics;
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Gui;
+using Longhaul.Jobs;
+using Longhaul.Vehicle;
+
+namespace Longhaul.Missions;
+
+/// <summary>
+/// Bring a damaged trailer from near a city to the nearest depot in time: the event starts at a free point near a
+/// city, and ends when the truck drives into the finish volume at the depot's spawn point.
+/// </summary>
+public sealed class DeliverCargoQuickEvent : BaseQuickEvent
+{
+    public AssetBundleObjectAsset completeQuickEventTrigger = new();
+    /// <summary>Damage dealt to the trailer at the start (an intact one has integrity 1).</summary>
+    public float damageToApplyForTrailer = 0.8f;
+    /// <summary>Seconds added per mile, by the power rating of the player's truck.</summary>
+    public AnimationCurve timeAdditionPerMileOverTruckPowerRating = AnimationCurve.Linear(0f, 1f, 1f, 1f);
+
+    [NotCloned] private SceneObject? spawnedTrigger;
+
+    public override BaseQuickEvent? CreateNewInstance() => QuickEventKindHelpers.AtGenericLocation<DeliverCargoQuickEvent>(this, GenericQuickEventLocation.GenericQuickEventLocationType.CITY_CLOSE);
+
+    public override void Initialize()
+    {
+        StartPosition = QuickEventSourceLocation?.GetWorldPositionWithoutOffset() ?? Vector3.Zero;
+        SetDepotNearestTo(StartPosition);
+        if (DepotDestinationLocation is { } depot) DestinationPosition = depot.GetSpawnPositionWithoutOffset();
+    }
+
+    public override void CalculateEventVariables() => CalculateTimeLimitByRoadDistance(timeAdditionPerMileOverTruckPowerRating);
+
+    public override void SetUpGPS() => SetUpGPSToDestination();
+
+    public override void Prepare()
+    {
+        base.Prepare();
+        SpawnQuickEventContext();
+    }
+
+    public override void SpawnQuickEventContext()
+    {
+        var truck = PlayerTrucks.Spawned;
+        if (truck != null && truck.DamageController is { } damage && damage.GetDestructableComponentByType(DestructableTruckComponent.TruckComponentType.TRAILER) is { } trailer)
+            trailer.InflictDamage(damageToApplyForTrailer);
+        if (DepotDestinationLocation is not { } depot) return;
+        spawnedTrigger = completeQuickEventTrigger.IsObjectNull
+            ? CompleteQuickEventTrigger.Create()
+            : AssetBundleHelpers.InstantiateGameObjectInjectReference(completeQuickEventTrigger);
+        if (spawnedTrigger != null) spawnedTrigger.Transform.Position = depot.SpawnPosition;
+    }
+
+    public override void EndBySuccess()
+    {
+        base.EndBySuccess();
+        if (spawnedTrigger != null) SceneObject.Destroy(spawnedTrigger);
+        spawnedTrigger = null;
+    }
+}
+
+/// <summary>Drive to a sightseeing spot in time; a spot once reached is never offered again.</summary>
+public sealed class SightseeingQuickEvent : BaseQuickEvent
+{
+    /// <summary>World units from the spot within which the trip is done.</summary>
+    public float completeQuickEventDistanceToDestination = 50f;
+    public AnimationCurve timeAdditionPerMileOverTruckPowerRating = AnimationCurve.Linear(0f, 1f, 1f, 1f);
+
+    [NotCloned] private Sequence? arrivalCheck;
+    [NotCloned] private bool reached;
+
+    public SightseeingQuickEventLocation? SightseeingLocation { get; private set; }
+
+    /// <summary>Once as many spots are discovered as there are trips, no trip is left to offer.</summary>
+    public override bool CanCreateNewInstance()
+    {
+        var manager = QuickEventsManager.Instance;
+        if (manager == null) return true;
+        return manager.DiscoveredSightseeingLocations.Count < manager.SightseeingQuickEventLocations.Count;
+    }
+
+    public override BaseQuickEvent? CreateNewInstance()
+    {
+        var copy = Copy<SightseeingQuickEvent>();
+        var manager = QuickEventsManager.Instance;
+        var trip = manager == null ? null : manager.GetUnusedSightseeingLocations().FirstOrDefault(t => !manager.IsSightseeingLocationDiscovered(t.SightseeingName));
+        copy.SightseeingLocation = trip;
+        copy.QuickEventLocation = trip;
+        copy.QuickEventSourceLocation = trip?.BeginLocation;
+        return copy;
+    }
+
+    public override void Initialize()
+    {
+        StartPosition = SightseeingLocation?.BeginLocation?.GetWorldPositionWithoutOffset() ?? Vector3.Zero;
+        // The trip ends at its end point, which is where its own location stands.
+        DestinationPosition = SightseeingLocation?.GetWorldPositionWithoutOffset() ?? Vector3.Zero;
+    }
+
+    public override void CalculateEventVariables() => CalculateTimeLimitByRoadDistance(timeAdditionPerMileOverTruckPowerRating);
+
+    public override void SetUpGPS() => SetUpGPSToDestination();
+
+    public override void Begin()
+    {
+        base.Begin();
+        StopSequence(arrivalCheck);
+        arrivalCheck = StartSequence(CheckArrival(), nameof(CheckArrival));
+    }
+
+    /// <summary>
+    /// Each frame, whether the truck is within the radius of the spot. A truck gone (wrecked, or the event left) is
+    /// no arrival: the check waits for one, and the countdown fails the trip if none comes.
+    /// </summary>
+    private IEnumerator CheckArrival()
+    {
+        var arrival = SightseeingLocation?.CachedWorldPosition ?? DestinationPosition;
+        while (true)
+        {
+            var truck = PlayerTrucks.Spawned;
+            if (truck != null && Vector3.Distance(truck.Transform.Position, arrival) <= completeQuickEventDistanceToDestination) break;
+            yield return null;
+        }
+        arrivalCheck = null;
+        reached = true;
+        if (QuickEventsManager.Instance is { } manager && manager != null) manager.CompleteCurrentQuickEvent();
+    }
+
+    /// <summary>Only a trip that reached its spot marks it discovered; the clean-up after a failure runs this too.</summary>
+    public override void EndBySuccess()
+    {
+        base.EndBySuccess();
+        StopSequence(arrivalCheck);
+        arrivalCheck = null;
+        if (reached && SightseeingLocation != null && QuickEventsManager.Instance is { } manager && manager != null)
+            manager.SetSightseeingLocationAsDiscovered(SightseeingLocation.SightseeingName);
+    }
+}
+
+/// <summary>Collect a sum of traffic fines within a time limit: the faster the sum must come, the more it pays.</summary>
+public sealed class CollectFinesQuickEvent : BaseQuickEvent
+{
+    public AssetBundleObjectAsset policePrefabToSpawn = new();
+    public AnimationCurve finesAmountToCollectAnimationCurve = AnimationCurve.Linear(0f, 1000f, 1f, 5000f);
+    public int finesAmountToCollectAccuracy = 100;
+    public float minPossibleRequiredCurrencyPerSecond = 10f;
+    public float maxPossibleRequiredCurrencyPerSecond = 50f;
+    public AnimationCurve rewardMultiplierByRequiredCurrencyPerSecond = AnimationCurve.Linear(10f, 1f, 50f, 10f);
+    /// <summary>Shown after each fine, with what is collected and what is required.</summary>
+    public LocalizedTextData finesCollectedInfoLocalizationKey = new();
+
+    [NotCloned] private bool listening;
+
+    public float RewardMultiplierFromRequiredCurrencyPerSecond { get; private set; }
+    public int FinesToCollect { get; private set; }
+    public int FinesCollected { get; private set; }
+
+    public override BaseQuickEvent? CreateNewInstance() => QuickEventKindHelpers.AtGenericLocation<CollectFinesQuickEvent>(this, null);
+
+    public override void Initialize()
+    {
+        StartPosition = QuickEventSourceLocation?.GetWorldPositionWithoutOffset() ?? Vector3.Zero;
+        SetDepotNearestTo(StartPosition);
+    }
+
+    public override void CalculateEventVariables()
+    {
+        if (!Mathf.Approximately(EventTimeDurationInSeconds, 0f)) return;
+        FinesToCollect = (int)MathematicalCalculator.RoundValueWithAccuracy(finesAmountToCollectAnimationCurve.Evaluate(MathematicalCalculator.EngineRandom(0f, 1f)), finesAmountToCollectAccuracy);
+        var rate = MathematicalCalculator.EngineRandom(minPossibleRequiredCurrencyPerSecond, maxPossibleRequiredCurrencyPerSecond);
+        SetRequirement(FinesToCollect, rate);
+    }
+
+    /// <summary>The sum to collect at the rate asked for: the time limit, and the reward's factor by that rate.</summary>
+    public void SetRequirement(int finesToCollect, float requiredCurrencyPerSecond)
+    {
+        FinesToCollect = finesToCollect;
+        RewardMultiplierFromRequiredCurrencyPerSecond = rewardMultiplierByRequiredCurrencyPerSecond.Evaluate(requiredCurrencyPerSecond);
+        EventTimeDurationInSeconds = requiredCurrencyPerSecond > 0f ? finesToCollect / requiredCurrencyPerSecond : 0f;
+        FinesCollected = 0;
+        quickEventReward.TryApplyBaseRewardsMultipliers(RewardMultiplierFromRequiredCurrencyPerSecond);
+    }
+
+    public override void Prepare()
+    {
+        base.Prepare();
+        SpawnQuickEventContext();
+        if (!listening && GameplayActions.Instance is { } hub)
+        {
+            hub.OnPlayerGetFined += HandleOnPlayerGetFined;
+            listening = true;
+        }
+    }
+
+    public override void SpawnQuickEventContext()
+    {
+        if (policePrefabToSpawn.IsObjectNull) return;
+        var police = AssetBundleHelpers.InstantiateGameObjectInjectReference(policePrefabToSpawn);
+        if (police != null && QuickEventSourceLocation is { } source)
+        {
+            police.Transform.Position = source.CachedWorldPosition;
+            police.Transform.Rotation = source.CachedWorldRotation;
+        }
+    }
+
+    public void HandleOnPlayerGetFined(int fine)
+    {
+        FinesCollected += fine;
+        if (MessageGUIController.Instance is { } messages && messages != null)
+            messages.ShowInformation(finesCollectedInfoLocalizationKey.TextKey, MessageSettings.ActivationMomentType.IMMEDIATELY, true, false, FinesCollected, FinesToCollect);
+        if (FinesCollected >= FinesToCollect && QuickEventsManager.Instance is { } manager && manager != null) manager.CompleteCurrentQuickEvent();
+    }
+
+    public override void EndBySuccess()
+    {
+        base.EndBySuccess();
+        StopListening();
+    }
+
+    public override void EndByFail()
+    {
+        base.EndByFail();
+        StopListening();
+    }
+
+    private void StopListening()
+    {
+        if (!listening) return;
+        if (GameplayActions.Instance is { } hub) hub.OnPlayerGetFined -= HandleOnPlayerGetFined;
+        listening = false;
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        StopListening();
+    }
+}
+
+/// <summary>
+/// Deliver the trailer the truck starts with to the depot it starts at within a short time limit: the shorter the
+/// limit drawn, the more it pays.
+/// </summary>
+public sealed class TrailerParkingQuickEvent : BaseQuickEvent
+{
+    public float shortestAllowedTimeDuration = 60f;
+    public float longestAllowedTimeDuration = 180f;
+    public AnimationCurve rewardMultiplierByTimeRangeNormalized = AnimationCurve.EaseInOut(0f, 10f, 1f, 1f);
+
+    [NotCloned] private bool listening;
+
+    public float RewardMultiplierByEventDuration { get; private set; }
+    public GenericQuickEventLocation? DepotQuickEventLocation { get; private set; }
+
+    public override BaseQuickEvent? CreateNewInstance()
+    {
+        var copy = QuickEventKindHelpers.AtGenericLocation<TrailerParkingQuickEvent>(this, GenericQuickEventLocation.GenericQuickEventLocationType.DEPOT);
+        copy.DepotQuickEventLocation = copy.QuickEventSourceLocation as GenericQuickEventLocation;
+        return copy;
+    }
+
+    public override void Initialize()
+    {
+        StartPosition = QuickEventSourceLocation?.GetWorldPositionWithoutOffset() ?? Vector3.Zero;
+        SetDepotNearestTo(StartPosition);
+    }
+
+    public override void CalculateEventVariables()
+    {
+        if (!Mathf.Approximately(EventTimeDurationInSeconds, 0f)) return;
+        SetTimeLimit(MathematicalCalculator.EngineRandom(shortestAllowedTimeDuration, longestAllowedTimeDuration));
+    }
+
+    /// <summary>The time limit, and the reward's factor by its place in the allowed range.</summary>
+    public void SetTimeLimit(float seconds)
+    {
+        var range = longestAllowedTimeDuration - shortestAllowedTimeDuration;
+        RewardMultiplierByEventDuration = rewardMultiplierByTimeRangeNormalized.Evaluate(range > 0f ? (seconds - shortestAllowedTimeDuration) / range : 0f);
+        EventTimeDurationInSeconds = seconds;
+        quickEventReward.TryApplyBaseRewardsMultipliers(RewardMultiplierByEventDuration);
+    }
+
+    public override void Begin()
+    {
+        base.Begin();
+        if (listening || JobsActions.Instance is not { } hub) return;
+        hub.OnCargoJobFinished += HandleOnCargoJobFinished;
+        listening = true;
+    }
+
+    private void HandleOnCargoJobFinished(CargoJob job)
+    {
+        if (QuickEventsManager.Instance is { } manager && manager != null) manager.CompleteCurrentQuickEvent();
+    }
+
+    public override void EndBySuccess()
+    {
+        base.EndBySuccess();
+        StopListening();
+    }
+
+    public override void EndByFail()
+    {
+        base.EndByFail();
+        StopListening();
+    }
+
+    private void StopListening()
+    {
+        if (!listening) return;
+        if (JobsActions.Instance is { } hub) hub.OnCargoJobFinished -= HandleOnCargoJobFinished;
+        listening = false;
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        StopListening();
+    }
+}
+
+internal static class QuickEventKindHelpers
+{
+    /// <summary>A copy of the template at a random free generic location of the type (of any type for none).</summary>
+    public static T AtGenericLocation<T>(T template, GenericQuickEventLocation.GenericQuickEventLocationType? type) where T : BaseQuickEvent
+    {
+        var copy = InstantiateCopy(template);
+        var manager = QuickEventsManager.Instance;
+        if (manager == null) return copy;
+        var free = type is { } t ? manager.GetUnusedGenericLocations(t) : manager.GetUnusedGenericLocations();
+        if (free.Count == 0) return copy;
+        var location = free[MathematicalCalculator.EngineRandom(0, free.Count)];
+        copy.QuickEventLocation = location;
+        copy.QuickEventSourceLocation = location;
+        return copy;
+    }
+
+    private static T InstantiateCopy<T>(T template) where T : BaseQuickEvent
+    {
+        var copy = SceneObject.Instantiate(template.SceneObject).GetComponent<T>()!;
+        copy.SceneObject.Name = template.SceneObject.Name;
+        return copy;
+    }
+}

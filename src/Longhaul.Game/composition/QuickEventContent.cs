@@ -102,14 +102,16 @@ public static class QuickEventContent
     };
 
     /// <summary>
-    /// The first lookouts of the plan, each reached from the garage of the city nearest to it; the spot is the road's
-    /// own point under the lookout, so the truck arrives on the road.
+    /// The lookouts nearest to a city, each reached from the garage of that city, so a trip is a short drive out of
+    /// town; the spot is the road's own point under the lookout, so the truck arrives on the road.
     /// </summary>
     private static IEnumerable<QuickEventLocationController.SightseeingQuickEventLocationCreationData> SightseeingTrips(WorldPlan plan)
     {
         var garages = plan.locations.Where(l => l.type == KeyLocationType.GARAGE).ToList();
         if (garages.Count == 0) yield break;
-        foreach (var lookout in plan.triggers.Where(t => t.kind == "LANDMARK" && t.name.StartsWith("Lookouts/", StringComparison.Ordinal)).Take(SightseeingTripCount))
+        float ToGarage(WorldPlan.TriggerPlan t) => garages.Min(g => Vector2.Distance(new Vector2(g.x, g.z), new Vector2(t.x, t.z)));
+        var lookouts = plan.triggers.Where(t => t.kind == "LANDMARK" && t.name.StartsWith("Lookouts/", StringComparison.Ordinal));
+        foreach (var lookout in lookouts.OrderBy(ToGarage).ThenBy(t => t.name, StringComparer.Ordinal).Take(SightseeingTripCount))
         {
             var spot = new Vector2(lookout.x, lookout.z);
             var road = RoadPointNear(plan, spot);

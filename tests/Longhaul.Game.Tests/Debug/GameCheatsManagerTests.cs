@@ -6,6 +6,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Platform;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Game.Tests.QuickEvents;
 using Longhaul.Game.Tests.Trucks;
 using Longhaul.Gui;
 using Longhaul.Jobs;
@@ -270,7 +271,7 @@ public sealed class GameCheatOperationsTests : GameTestRuntime
     {
         var quickEvents = new SceneObject("quick events").AddComponent<QuickEventsManager>();
         var quickEvent = new SceneObject("event").AddComponent<RecordingQuickEvent>();
-        quickEvents.activeQuickEvents.Add(quickEvent);
+        quickEvents.Offered().Add(quickEvent);
         quickEvents.SetCurrentQuickEvent(quickEvent);
 
         new CheatAction { operations = [cheat, cheat] }.Invoke(cheats);

@@ -1,6 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Game.Tests.QuickEvents;
 using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Screens;
@@ -134,7 +135,7 @@ public sealed class PausePopUpTests : GameTestRuntime
     {
         var quickEvents = new SceneObject("quick events").AddComponent<QuickEventsManager>();
         var quickEvent = new SceneObject("event").AddComponent<RecordingQuickEvent>();
-        quickEvents.activeQuickEvents.Add(quickEvent);
+        quickEvents.Offered().Add(quickEvent);
         quickEvents.SetCurrentQuickEvent(quickEvent);
         PressPauseIn(GameType.QUICK_EVENT_GAME);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Game.Tests.QuickEvents;
 using Longhaul.Game.Tests.Spawners;
 using Longhaul.Gui;
 using Longhaul.Missions;
@@ -52,9 +53,10 @@ public sealed class MapMissionPointsTests : GameTestRuntime
         placed = QuickEvent("CONVOY", "QUICK_EVENT_CONVOY_NAME");
         var spot = new SceneObject("spot");
         spot.Transform.Position = new Vector3(11000f, 0f, -11000f);
-        placed.QuickEventLocation = spot.AddComponent<BaseQuickEventLocation>();
-        quickEvents.activeQuickEvents.Add(placed);
-        quickEvents.activeQuickEvents.Add(QuickEvent("SIGHTSEEING", "QUICK_EVENT_SIGHTS_NAME"));
+        placed.QuickEventLocation = new BaseQuickEventLocation();
+        placed.QuickEventLocation.Initialize(spot.Transform);
+        quickEvents.Offered().Add(placed);
+        quickEvents.Offered().Add(QuickEvent("SIGHTSEEING", "QUICK_EVENT_SIGHTS_NAME"));
 
         map = MapFixture.OpenMap(Runtime);
     }

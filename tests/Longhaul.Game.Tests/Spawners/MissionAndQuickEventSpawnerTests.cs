@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Game.Tests.QuickEvents;
 using Longhaul.Game.Tests.Trucks;
 using Longhaul.Missions;
 using Longhaul.Screens;
@@ -120,9 +121,11 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
         var chunk = new SceneObject("Territory").AddComponent<WorldTerritoryChunk>();
         chunk.worldTerritoryName = "Midlands";
         chunk.Transform.SetParent(events.Transform);
-        var location = new SceneObject("Quick Event Start").AddComponent<BaseQuickEventLocation>();
-        location.Transform.SetParent(chunk.Transform);
-        location.Transform.Position = new Vector3(-10f, 1.5f, 20f);
+        var point = new SceneObject("Quick Event Start");
+        point.Transform.SetParent(chunk.Transform);
+        point.Transform.Position = new Vector3(-10f, 1.5f, 20f);
+        var location = new BaseQuickEventLocation();
+        location.Initialize(point.Transform);
         var eventObject = new SceneObject("Delivery Sprint");
         eventObject.Transform.SetParent(events.Transform);
         eventObject.SetActive(false);
@@ -131,7 +134,7 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
         // The event's truck lives as long as the event does.
         quickEvent.GeneratedTruckSetup.Transform.SetParent(eventObject.Transform);
         quickEvent.QuickEventSourceLocation = location;
-        manager.activeQuickEvents.Add(quickEvent);
+        manager.Offered().Add(quickEvent);
         var spawned = 0;
         GameplayActions.Instance!.OnQuickEventGameSpawned += () => spawned++;
         Flags.SetCurrentGameType(FlagsManager.GameType.QUICK_EVENT_GAME);

@@ -43,7 +43,7 @@ public abstract class BaseQuickEvent : PropertiesCache
     public float EventTimeDurationInSeconds { get; protected set; }
     /// <summary>The road distance in miles; 0 until it is known.</summary>
     public float EventDistanceToDriveInDefaultMiles { get; protected set; }
-    public TruckSetup? GeneratedTruckSetup { get; protected set; }
+    public TruckSetup? GeneratedTruckSetup { get; set; }
     public TrailerProperties? GeneratedTrailerProperties { get; protected set; }
     public CargoJob? GeneratedJob { get; protected set; }
     /// <summary>The place that stands for the event: its map point; none until the event has found one.</summary>

@@ -48,7 +48,15 @@ public sealed class QuickEventsManager : SingletonBehaviour<QuickEventsManager>,
     /// <summary>What the last success pays once the player is back in free roam; none when nothing is owed.</summary>
     public PendingReward? RewardToPayInFreeRoam { get; private set; }
 
-    public QuickEventSpawnController? QuickEventSpawner => quickEventSpawner == null ? null : quickEventSpawner;
+    /// <summary>The authored spawn controller, or the one that stands on the manager's own object.</summary>
+    public QuickEventSpawnController? QuickEventSpawner
+    {
+        get
+        {
+            if (quickEventSpawner == null) quickEventSpawner = GetComponent<QuickEventSpawnController>();
+            return quickEventSpawner == null ? null : quickEventSpawner;
+        }
+    }
     public QuickEventLocationController QuickEventLocationController => quickEventLocationController;
     public List<QuickEventIcon> QuickEventTypeIcons => quickEventTypeIcons;
     public Sprite? DefaultQuickEventIcon => defaultQuickEventIcon;

@@ -30,7 +30,7 @@ public sealed class GameBootstrapTests : GameTestRuntime
         Assert.Same(root, PreserveObjectManager.Instance);
         Assert.Same(hub, GameplayActions.Instance);
         var count = root.Transform.ChildCount;
-        Assert.Equal(90, count);
+        Assert.Equal(91, count);
         Assert.Single(Infos, m => m.StartsWith($"PreserveObjectManager => persistent set of {count} objects:"));
     }
 

@@ -265,7 +265,7 @@ public sealed class GameCheatOperationsTests : GameTestRuntime
     }
 
     [Theory]
-    [InlineData(nameof(M.CheatCompleteQuickEvent), new[] { "success" })]
+    [InlineData(nameof(M.CheatCompleteQuickEvent), new[] { "success", "success" })]
     [InlineData(nameof(M.CheatFailQuickEvent), new[] { "fail", "success" })]
     public void A_quick_event_cheat_ends_the_running_event_and_then_finds_none(string cheat, string[] endings)
     {

@@ -17,7 +17,7 @@ public sealed class ProfileSaveTests : SaveSetFixture
     {
         StartGame();
         Assert.Equal(7, Saves.GlobalSaveContexts.Count);
-        Assert.Equal(53, Saves.ManagerSaveContextCollection.Count);
+        Assert.Equal(54, Saves.ManagerSaveContextCollection.Count);
         Assert.Equal("VirtualCurrencyManager.rwd", Saves.ManagerSaveContextCollection[18].SaveFileName);
 
         var errorsAtStart = Errors.Count;
@@ -28,7 +28,7 @@ public sealed class ProfileSaveTests : SaveSetFixture
         Assert.Equal(0, profile.ProfileID);
         Assert.Equal(GlobalFiles.Order(), Directory.GetFiles(SavesPath + "Global/").Select(Path.GetFileName).Order());
         var expected = Saves.ManagerSaveContextCollection.Select(c => c.SaveFileName).Distinct().Order().ToList();
-        Assert.Equal(52, expected.Count);
+        Assert.Equal(53, expected.Count);
         Assert.Equal(expected, Directory.GetFiles(SavesPath + "Players/Player_0/").Select(Path.GetFileName).Order());
         Assert.EndsWith("Saves/Players/Player_0/", Saves.BuildCurrentPlayerSavePath());
         Assert.True(Directory.Exists(SavesPath + "Temporary/"));
@@ -111,7 +111,7 @@ public sealed class ProfileSaveTests : SaveSetFixture
     }
 
     [Fact]
-    public void The_async_profile_save_writes_one_manager_per_frame_and_ends_in_the_54th_frame()
+    public void The_async_profile_save_writes_one_manager_per_frame_and_ends_in_the_55th_frame()
     {
         StartGame();
         CreateProfile();
@@ -125,17 +125,17 @@ public sealed class ProfileSaveTests : SaveSetFixture
         var start = Time.FrameCount;
         Saves.SaveCurrentProfileGameASync();
         var staging = Assert.Single(Directory.GetDirectories(SavesPath + "Temporary/"));
-        for (var frame = 1; frame <= 52; frame++)
+        for (var frame = 1; frame <= 53; frame++)
         {
             var written = Saves.ManagerSaveContextCollection.Take(frame).Select(c => c.SaveFileName).Distinct().Count();
             Assert.Equal(written, Directory.GetFiles(staging).Length);
             Runtime.Step(1);
         }
-        // Entry 19 writes the currency manager's file a second time: 53 writes, 52 files.
-        Assert.Equal(52, Directory.GetFiles(staging).Length);
+        // Entry 19 writes the currency manager's file a second time: 54 writes, 53 files.
+        Assert.Equal(53, Directory.GetFiles(staging).Length);
         Assert.Equal([("profile begun", start)], events);
         Runtime.Step(1);
-        Assert.Equal([("profile begun", start), ("profile end", start + 53)], events);
+        Assert.Equal([("profile begun", start), ("profile end", start + 54)], events);
         Assert.Empty(Directory.GetDirectories(SavesPath + "Temporary/"));
 
         events.Clear();
@@ -143,7 +143,7 @@ public sealed class ProfileSaveTests : SaveSetFixture
         Saves.FullSaveASync();
         Runtime.Step(70);
         Assert.Equal(
-            [("global begun", start), ("global end", start + 7), ("profile begun", start + 7), ("profile end", start + 60)],
+            [("global begun", start), ("global end", start + 7), ("profile begun", start + 7), ("profile end", start + 61)],
             events);
     }
 

@@ -84,10 +84,10 @@ public sealed class SaveFolderAndIconTests : SaveSetFixture
         return (controller, icon);
     }
 
-    // 60 frames from the full save's start to its profile pass's end: 0.5 s at 120 frames a second, 5 s at 12.
+    // 61 frames from the full save's start to its profile pass's end: 0.5 s at 120 frames a second (held to 3 s), 5.08 s at 12.
     [Theory]
     [InlineData(1f / 120, 3f)]
-    [InlineData(1f / 12, 5f)]
+    [InlineData(1f / 12, 61f / 12)]
     public void The_icon_stays_for_its_minimum_time_and_until_the_profile_pass_ends(float frameTime, float shownFor)
     {
         StartGame();

@@ -24,7 +24,9 @@ namespace Longhaul.Desktop.Hosting;
 /// fifth its fifth wheel; trailer the kingpin and heading of the job's trailer; closest 1 while that trailer is in
 /// coupling reach; coupled 1 with a trailer on; gps the route's edges; target 1 while the GPS leads somewhere; inyard 1
 /// while the truck stands in the yard of the GPS target; handbrake 1 while the parking brake is on; spot the destination's automatic spot, its
-/// heading and 1 while it holds the trailer parked; deliver 1 while the Deliver button shows; money and xp.
+/// heading and 1 while it holds the trailer parked; deliver 1 while the Deliver button shows; money and xp;
+/// quickevents the offered quick events' map markers shown, each as its type and window point; quickstart the quick
+/// event description's start button while it shows; quickevent the type of the quick event being played.
 /// </summary>
 public static class PlayerStateReport
 {
@@ -94,6 +96,26 @@ public static class PlayerStateReport
         Add("deliver", B(controls != null && controls.view is Longhaul.Screens.ControlsGUIView { IsFinishCargoJobButtonVisible: true }));
         if (VirtualCurrencyManager.Instance is { } money) Add("money", money.Money.ToString(CultureInfo.InvariantCulture));
         if (player != null) Add("xp", N(player.Data.XP));
+        var markers = new List<string>();
+        if (Longhaul.Screens.InGameMapGUIController.Instance is { } map && map != null && map.SceneObject.ActiveInHierarchy
+            && map.GetComponent<Longhaul.Screens.InGameMapGUIView>() is { } mapView)
+            foreach (var point in mapView.PointsOfInterestCollection)
+                if (point != null && point.QuickEventData is { } offered && offered != null && point.SceneObject.ActiveInHierarchy)
+                {
+                    var (centre, _, _) = Window((RectTransform)point.Transform, windowHeight);
+                    markers.Add($"{offered.QuickEventType}@{N(centre.X)},{N(centre.Y)}");
+                }
+        Add("quickevents", markers.Count == 0 ? "-" : string.Join(";", markers));
+        var start = "-";
+        if (menu != null && menu.MainPanelTabController is { QuickEventDescriptionController: { } panel } && panel != null && panel.SceneObject.ActiveInHierarchy
+            && panel.GetComponent<Longhaul.Screens.QuickEventDescriptionGUIView>() is { startQuickEventButton: { } startButton } && startButton.ActiveInHierarchy)
+        {
+            var (point, _, _) = Window((RectTransform)startButton.Transform, windowHeight);
+            start = $"{N(point.X)},{N(point.Y)}";
+        }
+        Add("quickstart", start);
+        var current = Longhaul.Missions.QuickEventsManager.Instance is { } quickEvents && quickEvents != null ? quickEvents.CurrentQuickEvent : null;
+        Add("quickevent", current == null ? "-" : current.QuickEventType);
         return s.ToString();
     }
 

@@ -36,8 +36,10 @@ public static class QuickEventContent
         spawner.timeToSpawnDensityFunction = AnimationCurve.Linear(0f, 60f, 1f, 180f);
         spawner.quickEventTemplateCollection =
         [
-            Template<DeliverCargoQuickEvent>(DeliverCargo, 40f, 60f, 1200, 0, e => { }),
-            Template<SightseeingQuickEvent>(Sightseeing, 0f, 50f, 800, 2, e => { }),
+            // The base speed the jobs' times expect is a highway's: the town's streets to its depot take longer a mile,
+            // the more so in a weak truck; a trip out to a lookout runs mostly on open road.
+            Template<DeliverCargoQuickEvent>(DeliverCargo, 20f, 60f, 1200, 0, e => e.timeAdditionPerMileOverTruckPowerRating = AnimationCurve.Linear(0f, 5f, 1f, 3f)),
+            Template<SightseeingQuickEvent>(Sightseeing, 0f, 50f, 800, 2, e => e.timeAdditionPerMileOverTruckPowerRating = AnimationCurve.Linear(0f, 2f, 1f, 1f)),
             Template<CollectFinesQuickEvent>(CollectFines, 0f, 40f, 600, 0,
                 e => e.finesCollectedInfoLocalizationKey = new LocalizedTextData("QUICK_EVENT_COLLECT_FINES_PROGRESS")),
             Template<TrailerParkingQuickEvent>(TrailerParking, 0f, 30f, 300, 0, e => { }),

@@ -104,7 +104,7 @@ public static class PersistentSetTemplates
         // The input manager takes its preference defaults from the user settings when it is made.
         manager.managersToSpawnOnAwake.Add(Singleton<UserSettingsManager>(UserSettingsManager.AuthorShippedValues));
         manager.managersToSpawnOnAwake.Add(Singleton<InputManager>(InputBindings.Author));
-        manager.managersToSpawnOnAwake.Add(Singleton<RateUsManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<RateUsManager>(static rateUs => rateUs.SceneObject.AddComponent<RateUsMoments>()));
         manager.managersToSpawnOnAwake.Add(Singleton<TrucksManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<PlayerTrailerManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<TruckShopManager>(TruckShopDealerships.Author));
@@ -158,7 +158,7 @@ public static class PersistentSetTemplates
         manager.managersToSpawnOnAwake.Add(Singleton<GPSManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<NotificationsManager>());
         manager.managersToSpawnOnAwake.Add(Singleton<CloudMessagingManager>());
-        manager.managersToSpawnOnAwake.Add(Singleton<DeviceActionManager>());
+        manager.managersToSpawnOnAwake.Add(Singleton<DeviceActionManager>(static device => device.SceneObject.AddComponent<TruckDamageVibration>()));
         manager.managersToSpawnOnAwake.Add(Singleton<FacebookManager>());
         // The roadside props stream in and out with the sectors: they are kept for reuse, never destroyed.
         manager.managersToSpawnOnAwake.Add(Singleton<WorldObjectManager>(m => m.resourcesObjectToPool = [.. RoadsideProps.PooledAssets(), .. RoadSignBuilder.PooledAssets()]));

@@ -532,11 +532,6 @@ public sealed class GameplayActions : SingletonBehaviour<GameplayActions>
     public event Action OnFailMission { add => onFailMission.Add(value); remove => onFailMission.Remove(value); }
     public void NotifyOnFailMission() => onFailMission.Raise();
 
-    [NotCloned] private readonly GameEvent onRateUsPopUpRequested = new(nameof(GameplayActions), nameof(OnRateUsPopUpRequested));
-    /// <summary>The rate-the-game prompt is to be shown: the pop-ups manager queues it.</summary>
-    public event Action OnRateUsPopUpRequested { add => onRateUsPopUpRequested.Add(value); remove => onRateUsPopUpRequested.Remove(value); }
-    public void NotifyOnRateUsPopUpRequested() => onRateUsPopUpRequested.Raise();
-
     [NotCloned] private readonly GameEvent<string> onSendObjectActivationImpulse = new(nameof(GameplayActions), nameof(OnSendObjectActivationImpulse));
     public event Action<string> OnSendObjectActivationImpulse { add => onSendObjectActivationImpulse.Add(value); remove => onSendObjectActivationImpulse.Remove(value); }
     public void NotifyOnSendObjectActivationImpulse(string impulseName) => onSendObjectActivationImpulse.Raise(impulseName);

@@ -18,7 +18,7 @@ public static class LanguageBundles
     /// The tables every language has, in the order they load; a key that two tables share keeps the text of the
     /// first. Each file has one header line, then KEY;TEXT.
     /// </summary>
-    public static readonly IReadOnlyList<string> TableNames = ["General", "MainMenu", "PopUps", "Roads", "Gps", "Progression", "Screens", "Cargo", "Trucks", "Customization", "Achievements", "Missions"];
+    public static readonly IReadOnlyList<string> TableNames = ["General", "MainMenu", "PopUps", "Roads", "Gps", "Progression", "Screens", "Cargo", "Trucks", "Customization", "Achievements", "Missions", "Contacts"];
 
     public const int TextColumn = 1;
     public const int HeaderLines = 1;

@@ -46,7 +46,6 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public AssetBundleObjectAsset ownedTrucksLimitReachedPopUp = new();
 
     [NotCloned] private bool subscribed;
-    [NotCloned] private bool subscribedToGameplay;
 
     public List<PopUpController> DisplayedPopUps { get; private set; } = new();
     public List<PopUpController> QueuedPopups { get; private set; } = new();
@@ -76,12 +75,6 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
 
     protected override void OnEnabled()
     {
-        var gameplay = GameplayActions.Instance;
-        if (gameplay != null && !subscribedToGameplay)
-        {
-            gameplay.OnRateUsPopUpRequested += ShowRateUsPopUpOnRequest;
-            subscribedToGameplay = true;
-        }
         var hub = GUIActions.Instance;
         if (hub == null || subscribed) return;
         hub.OnPopUpDestroy += TryToRemoveDestroyedPopUp;
@@ -90,12 +83,6 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
 
     protected override void OnDisabled()
     {
-        var gameplay = GameplayActions.Instance;
-        if (gameplay != null && subscribedToGameplay)
-        {
-            gameplay.OnRateUsPopUpRequested -= ShowRateUsPopUpOnRequest;
-            subscribedToGameplay = false;
-        }
         var hub = GUIActions.Instance;
         if (hub == null || !subscribed) return;
         hub.OnPopUpDestroy -= TryToRemoveDestroyedPopUp;
@@ -137,8 +124,6 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     /// <summary>The prompt to rate the game: rate now, later or never.</summary>
     public InformationPopUpController? ShowRegularRateUsPopUp(bool addToQueue) =>
         SpawnPopUp<InformationPopUpController>(rateUsPopUp, addToQueue);
-
-    private void ShowRateUsPopUpOnRequest() => ShowRegularRateUsPopUp(true);
 
     public InformationPopUpController? ShowOwnedTrucksLimitReachedPopUp(bool addToQueue) =>
         SpawnPopUp<InformationPopUpController>(OwnedTrucksLimitReachedPopUp, addToQueue);

@@ -25,10 +25,6 @@ public class OptionsTabGUIView : BaseTabView
 {
 }
 
-public class ContactsAndLinksTabGUIController : BaseTabController
-{
-}
-
 public class TruckPresentationTabGUIController : BaseTabController
 {
 }

@@ -43,7 +43,7 @@ public static class PauseGameGUITemplates
         BundleAssetReaders.RegisterTemplate(BundleName, AchievementsTab, () => AchievementsTabTemplates.Build(AchievementsTab));
         BundleAssetReaders.RegisterTemplate(BundleName, TruckTab, () => BuildEmptyTab<TruckPresentationTabGUIController>(TruckTab, "PAUSE_TAB_TRUCK", "PAUSE_TAB_TRUCK_COMING"));
         SettingsTemplates.RegisterTemplates(BundleName, OptionsTab);
-        BundleAssetReaders.RegisterTemplate(BundleName, ContactsTab, () => BuildEmptyTab<ContactsAndLinksTabGUIController>(ContactsTab, "PAUSE_TAB_CONTACTS", "PAUSE_TAB_CONTACTS_COMING"));
+        ContactsTabTemplates.RegisterTemplates(BundleName, ContactsTab);
         BundleAssetReaders.RegisterTemplate(BundleName, RoadAssistanceTab, BuildRoadAssistanceTab);
     }
 

@@ -21,6 +21,7 @@ public sealed class DesktopLinkOpener : ILinkOpener
         }
         try
         {
+            Log.Info($"[Platform] opening \"{address}\" in the browser");
             launch(address);
             return true;
         }

@@ -25,7 +25,7 @@ public static class ContactsTabTemplates
     public const string PrivacySite = "https://longhaul.example/privacy";
 
     /// <summary>Units a second the credits roll at.</summary>
-    public const float CreditsSpeed = 60f;
+    public const float CreditsSpeed = 80f;
 
     private static readonly Color ListColor = new(0.07f, 0.09f, 0.12f, 0.6f);
 
@@ -133,7 +133,7 @@ public static class ContactsTabTemplates
         var viewport = UITemplates.Part("Credits List", panel).Stretch(left: 85, right: 85, top: 120, bottom: 30);
         var content = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Lines", ListColor, layout =>
         {
-            layout.Padding = new RectOffset(20, 20, 300, 300);
+            layout.Padding = new RectOffset(20, 20, 300, 120);
             layout.Spacing = 10;
             layout.ChildControlHeight = true;
             layout.ChildForceExpandHeight = false;

@@ -183,11 +183,11 @@ public class PauseGameGUIDefaultTabGUIView : BaseTabView
 
     /// <summary>
     /// Without a connection to the time server the page says so. Once shown, the note stays while the page lives,
-    /// even if the connection comes back.
+    /// even if the connection comes back. A game set to ask no server (as shipped) is offline by choice and says nothing.
     /// </summary>
     public void ShowNoInternetAccessObjects()
     {
-        if (ServerTimeManager.Instance is not { } clock || clock.HaveServerConnection) return;
+        if (ServerTimeManager.Instance is not { } clock || clock.HaveServerConnection || !clock.IsServerSet) return;
         foreach (var shown in gameObjectsToTurnOnIfNoInternetAccess) shown.SetActiveOptimized(true);
     }
 

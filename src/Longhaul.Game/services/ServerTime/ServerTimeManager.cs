@@ -67,6 +67,9 @@ public sealed class ServerTimeManager : SingletonBehaviour<ServerTimeManager>, I
     /// <summary>Seconds of real time to the next synchronisation.</summary>
     public float TimeLeftToSynchronization { get; private set; }
 
+    /// <summary>True when both addresses are set: the clock asks a server (which it may fail to reach).</summary>
+    public bool IsServerSet => !string.IsNullOrWhiteSpace(connectionTestAddress) && !string.IsNullOrWhiteSpace(timeServerAddress);
+
     /// <summary>True from the start of a synchronisation until both of its requests have ended.</summary>
     public bool IsSynchronising => connectionTest != null || timeRequest != null;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
 using Longhaul.Engine.UI;

@@ -1,6 +1,6 @@
 using Longhaul.Core;
-using Longhaul.Engine.Platform;
 using Longhaul.Engine;
+using Longhaul.Engine.Platform;
 using Longhaul.Gui;
 using Longhaul.Save;
 

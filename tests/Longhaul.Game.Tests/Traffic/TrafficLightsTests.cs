@@ -145,4 +145,64 @@ public sealed class TrafficLightsTests : TrafficFixture
         Assert.Equal(1000 - fine, wallet.Money);
         Assert.Equal(StreamlinedTrafficLightsCarTracker.CrossingIntersectionStage.NONE, tracker.CrossingStage);
     }
+
+    /// <summary>
+    /// Right on red: the truck drives from the right-turn lane (or not), its right indicator on (or not), at a speed
+    /// against the allowed 10 mph, through an approach's box, the crossing and the right-turn exit within it.
+    /// </summary>
+    [Theory]
+    [InlineData("at the allowed speed, signalling right, from the turn lane", 10f, 1, true, 0)]
+    [InlineData("1 mph over the allowed speed", 11f, 1, true, 100)]
+    [InlineData("without the indicator", 10f, 0, true, 100)]
+    [InlineData("signalling left", 10f, -1, true, 100)]
+    [InlineData("from another lane", 10f, 1, false, 100)]
+    public void A_slow_signalled_right_turn_from_the_turn_lane_is_excused_at_red(string why, float mph, int indicator, bool fromTurnLane, int fine)
+    {
+        _ = why;
+        new SceneObject("Gameplay").AddComponent<GameplayActions>();
+        var wallet = new SceneObject("Wallet").AddComponent<VirtualCurrencyManager>();
+        wallet.Money = 1000;
+        new SceneObject("Police").AddComponent<PoliceManager>();
+
+        // Driving +Z: the approach's lanes up to z 30, the crossing from 30 to 50, the turn's exit inside it.
+        TriggerEvents Box(string name, float z0, float z1, float x = 0f)
+        {
+            var obj = new SceneObject(name);
+            obj.Transform.Position = new Vector3(x, 2f, (z0 + z1) * 0.5f);
+            var box = obj.AddComponent<BoxCollider>();
+            box.Size = new Vector3(4f, 5f, z1 - z0);
+            box.IsTrigger = true;
+            return obj.AddComponent<TriggerEvents>();
+        }
+        var controller = new SceneObject("Crossing").AddComponent<TrafficLightsController>();
+        controller.crossingTrigger = Box("Crossing Box", 30f, 50f);
+        var light = Light(controller.Transform, "A");
+        light.lightState = State.SWITCHED_OFF;
+        var tracker = light.SceneObject.AddComponent<StreamlinedTrafficLightsCarTracker>();
+        tracker.entryLanes = [Box("Lanes", 0f, 30f)];
+        tracker.rightTurnEntryLane = Box("Turn Lane", 10f, 30f, fromTurnLane ? 0f : 20f);
+        tracker.rightTurnExitLane = Box("Turn Exit", 40f, 45f);
+        tracker.maxAllowedRightTurnSpeed = 10f;
+        tracker.trafficLights = light;
+        tracker.lightsController = controller;
+        var rig = new Longhaul.Game.Tests.Vehicle.TruckRig(configure: r =>
+        {
+            var lights = r.Root.AddComponent<TruckLightsSystem>();
+            lights.turnLightsController = r.Root.AddComponent<TruckTurnLights>();
+        });
+        rig.Root.Transform.Position = rig.Body.Position = new Vector3(0f, 0f, -3f);
+        Frames(2);
+        if (indicator != 0) rig.Truck.LightsController!.TurnLightsController!.EnableLightsByDirection(indicator, true);
+
+        // At a steady speed to well past the crossing.
+        for (var frame = 0; frame < 60f / (mph * 0.447f) / Step; frame++)
+        {
+            rig.ForwardSpeedMph = mph;
+            Frames(1);
+        }
+
+        Assert.InRange(rig.Root.Transform.Position.Z, 52f, 70f);
+        Assert.Equal(1000 - fine, wallet.Money);
+        Assert.Equal(StreamlinedTrafficLightsCarTracker.CrossingIntersectionStage.NONE, tracker.CrossingStage);
+    }
 }

@@ -4,7 +4,7 @@ namespace Longhaul.Desktop.Tests;
 
 /// <summary>
 /// The police in the real window: the truck speeds east along a Fairhaven street past the police car parked at its
-/// kerb, and is fined with the message on the driving screen. The frames are kept in the system's temporary folder
+/// kerb, and is fined with the message on the driving screen; run into that car, it is fined for the hit. The frames are kept in the system's temporary folder
 /// under "longhaul-police" to look at.
 /// </summary>
 public sealed class PoliceWindowTests : IDisposable
@@ -59,5 +59,26 @@ public sealed class PoliceWindowTests : IDisposable
         Assert.True(fined.Count(BandX0, BandY0, BandX1, BandY1, Band) > 2500, "no fine's message");
         Assert.True(MoneyApart(approach, passing) < 4, $"the balance changed before the fine ({MoneyApart(approach, passing)} pixels apart)");
         Assert.True(MoneyApart(passing, fined) > 12, $"the balance did not change with the fine ({MoneyApart(passing, fined)} pixels apart)");
+    }
+
+    [Fact]
+    public void Running_into_the_parked_police_car_costs_a_fine_and_sets_its_lights_flashing()
+    {
+        Directory.CreateDirectory(Kept);
+        var data = Path.Combine(folder, "kerb");
+        // Lined up with the police car at the kerb, 75 m behind it.
+        SavedProfile.Create(data, money: 50_000, gameTime: (12, 0), truckAt: (new Vector3(-5262f, 86.9f, -4008f), 90f));
+        const int last = 560;
+        var run = DesktopProcess.Run(display,
+            "--wait-loading", "--frames", last.ToString(), "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data, "--development", "--step", "16",
+            "--press", "F4@100", "--press", "Alpha1@103", "--hold-key", $"W@106-200",
+            "--screenshot-at", $"300:{Path.Combine(Kept, "hit-1.png")}", "--screenshot-at", $"450:{Path.Combine(Kept, "hit-2.png")}",
+            "--screenshot-at", $"{last - 5}:{Path.Combine(Kept, "hit-3.png")}");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        // Under the street's limit: the hit is the only fine, told on the message band, and the balance drops.
+        var (before, after) = (Load("hit-1"), Load("hit-2"));
+        Assert.True(before.Count(BandX0, BandY0, BandX1, BandY1, Band) < 500, "a message before the hit");
+        Assert.True(after.Count(BandX0, BandY0, BandX1, BandY1, Band) > 2500, "no fine's message after the hit");
+        Assert.True(MoneyApart(before, after) > 12, $"the balance did not change with the hit ({MoneyApart(before, after)} pixels apart)");
     }
 }

@@ -15,6 +15,11 @@ public static class Program
             Console.Error.WriteLine(HostOptions.Usage);
             return 1;
         }
+        if (options.CheckDataFolder() is { } badFolder)
+        {
+            Console.Error.WriteLine(badFolder);
+            return 1;
+        }
         if (options.Development) GameBuild.IsDevelopmentBuild = true;
         // The development tools come from a library of their own, which only a development run carries beside it.
         if (GameBuild.IsDevelopmentBuild)

@@ -149,3 +149,41 @@ public class TestSceneLibraryTests
         Assert.Null(none);
     }
 }
+
+public sealed class DataFolderOptionTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "longhaul-data-dir", Guid.NewGuid().ToString("N"));
+
+    public DataFolderOptionTests()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "file"), "x");
+    }
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [Theory]
+    [InlineData("file", "is a file, not a folder")]
+    [InlineData("file/saves", "lies under the file")]
+    [InlineData("file/a/b", "lies under the file")]
+    [InlineData("new/deeper", null)]
+    [InlineData(".", null)]
+    public void A_data_folder_that_cannot_be_one_is_refused_in_one_line(string relative, string? problem)
+    {
+        var options = HostOptions.Parse(["--data-dir", Path.Combine(folder, relative)], out _)!;
+
+        var found = options.CheckDataFolder();
+
+        if (problem is null) Assert.Null(found);
+        else Assert.Contains(problem, found);
+        Assert.DoesNotContain('\n', found ?? "");
+    }
+
+    [Fact]
+    public void A_data_folder_path_longer_than_any_is_refused()
+    {
+        var options = HostOptions.Parse(["--data-dir", "/tmp/" + new string('a', HostOptions.MaxDataFolderPathLength)], out _)!;
+
+        Assert.Contains("more than any folder path", options.CheckDataFolder());
+    }
+}

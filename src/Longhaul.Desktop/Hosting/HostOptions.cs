@@ -265,6 +265,37 @@ public sealed class HostOptions
     /// </summary>
     public string ResolveDataFolder() =>
         string.IsNullOrWhiteSpace(DataDir) ? Longhaul.Engine.Platform.DataFolder.DefaultPath() : Path.GetFullPath(DataDir);
+
+    /// <summary>The longest data folder path taken; longer ones are no folder any file system here can hold.</summary>
+    public const int MaxDataFolderPathLength = 4096;
+
+    /// <summary>
+    /// Why the data folder cannot be used (a file, a path under a file, a path too long to be one), or null when it
+    /// can: checked before the game starts, so a bad --data-dir ends with one line instead of a crash.
+    /// </summary>
+    public string? CheckDataFolder()
+    {
+        if (DataDir is { Length: > MaxDataFolderPathLength } tooLong)
+            return $"--data-dir is {tooLong.Length} characters long, more than any folder path ({MaxDataFolderPathLength})";
+        string folder;
+        try
+        {
+            folder = ResolveDataFolder();
+        }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "--data-dir is no usable folder path: " + exception.Message;
+        }
+        if (folder.Length > MaxDataFolderPathLength)
+            return $"the data folder path is {folder.Length} characters long, more than any folder path ({MaxDataFolderPathLength})";
+        for (var step = folder; !string.IsNullOrEmpty(step); step = Path.GetDirectoryName(step))
+        {
+            if (Directory.Exists(step)) return null;
+            if (File.Exists(step))
+                return step == folder ? "the data folder " + folder + " is a file, not a folder" : "the data folder " + folder + " lies under the file " + step;
+        }
+        return null;
+    }
 }
 
 /// <summary>One key held down during one frame (frames count from 1).</summary>

@@ -27,6 +27,10 @@ public static class DamagedSaves
         var path = NewCopyPath(savesRoot, folder, fileName);
         try
         {
+            // A file that stays damaged is read, and found damaged, at every start: its newest copy already holds it.
+            if (NewestCopy(savesRoot, LabelOf(folder) + "." + fileName + ".") is { } newest
+                && new FileInfo(newest).Length == bytes.Length && File.ReadAllBytes(newest).AsSpan().SequenceEqual(bytes))
+                return newest;
             SaveFolderSwitch.WriteFile(path, bytes.ToArray());
             Prune(savesRoot, LabelOf(folder) + "." + fileName + ".");
             return path;
@@ -72,6 +76,16 @@ public static class DamagedSaves
     {
         var name = Path.GetFileName(folder.TrimEnd('/'));
         return string.IsNullOrEmpty(name) ? "Saves" : name;
+    }
+
+    private static string? NewestCopy(string savesRoot, string prefix)
+    {
+        var folder = FolderOf(savesRoot);
+        if (!Directory.Exists(folder)) return null;
+        return Directory.EnumerateFiles(folder)
+            .Where(entry => Path.GetFileName(entry).StartsWith(prefix, StringComparison.Ordinal))
+            .OrderByDescending(entry => Path.GetFileName(entry), StringComparer.Ordinal)
+            .FirstOrDefault();
     }
 
     private static void Prune(string savesRoot, string prefix)

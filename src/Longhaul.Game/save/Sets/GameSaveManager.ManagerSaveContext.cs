@@ -103,7 +103,8 @@ public sealed partial class GameSaveManager
         /// Reads the manager from folder + file name, in place, opening the file for reading only. A file that is
         /// missing or cannot be opened leaves the manager at its defaults; a damaged file (one that does not read as
         /// a whole stream, or is larger than any save) also keeps a copy of itself in the damaged-saves folder, where
-        /// no later save can overwrite it. True only when the file was there and read whole.
+        /// no later save can overwrite it; a file that is there but cannot be opened moves there as it is. True only when
+        /// the file was there and read whole.
         /// </summary>
         public bool DeserializeManager(string? folder)
         {
@@ -132,7 +133,9 @@ public sealed partial class GameSaveManager
             }
             catch (Exception exception)
             {
+                // A file there that cannot be opened is no file the next save may replace: it moves aside whole.
                 LogReadFailure(manager, exception.Message);
+                KeepDamagedFile(folder, path);
                 return false;
             }
 

@@ -26,6 +26,8 @@ public static class SaveFolderSwitch
     public static void SwitchIn(string stagingFolder, string targetFolder)
     {
         var target = Trim(targetFolder);
+        RefuseLinks(target);
+        RefuseLinks(target + NewSuffix);
         Recover(target);
         WriteMarker(stagingFolder);
         FlushFolderFiles(stagingFolder);
@@ -136,10 +138,30 @@ public static class SaveFolderSwitch
     /// </summary>
     public static void WriteFile(string path, byte[] bytes, bool flushToDisk = true)
     {
+        RefuseLinks(path);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
         stream.Flush(flushToDisk);
+    }
+
+    /// <summary>
+    /// Refuses a path inside the data folder that a symbolic link would carry elsewhere: a linked folder or file below
+    /// the data folder is never written through, so no save lands outside it. The data folder itself may be a link.
+    /// </summary>
+    public static void RefuseLinks(string path)
+    {
+        var root = Trim(Path.GetFullPath(GameSaveManager.PersistentDataPath));
+        var full = Path.GetFullPath(path);
+        if (!full.StartsWith(root + "/", StringComparison.Ordinal)) return;
+        var current = root;
+        foreach (var part in full[(root.Length + 1)..].Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            current += "/" + part;
+            if (new FileInfo(current).LinkTarget is { } target)
+                throw new IOException("Refused to save through the link " + current + " (to " + target
+                    + "): saves stay inside the data folder " + root);
+        }
     }
 
     // One flush of the whole file system costs far less than one per file (a profile has some fifty).

@@ -1,0 +1,108 @@
+namespace Longhaul.Game.Tests.SaveSets;
+
+/// <summary>
+/// Save files the game cannot read or must not write: each is kept as it is, the player's other data stays, and the
+/// log says what happened.
+/// </summary>
+public sealed class SaveRefusalTests : SaveSetFixture
+{
+    [Fact]
+    public void A_file_that_cannot_be_opened_is_moved_aside_whole_and_a_fresh_one_is_saved_in_its_place()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        CounterManager[] counters = [];
+        StartGame(saves => counters = UseCounters(saves, 2));
+        CreateProfile();
+        counters[0].value = 7;
+        counters[1].value = 8;
+        Saves.SaveCurrentProfileGame();
+        var name = Saves.ManagerSaveContextCollection[0].SaveFileName;
+        var file = SavesPath + "Players/Player_0/" + name;
+        var bytes = File.ReadAllBytes(file);
+        File.SetUnixFileMode(file, UnixFileMode.None);
+        // The superuser reads any file: there is no unreadable file to test with.
+        if (CanOpen(file)) return;
+
+        RestartGame(saves => counters = UseCounters(saves, 2));
+
+        Assert.Equal([CounterManager.DefaultValue, 8], counters.Select(c => c.value));
+        Assert.StartsWith("Failed deserialize manager CounterManager !!!", Assert.Single(ErrorsSinceRestart));
+        var kept = Assert.Single(Directory.GetFileSystemEntries(SavesPath + "Damaged/"));
+        Assert.StartsWith("Player_0." + name + ".", Path.GetFileName(kept));
+        Assert.Contains(Warnings, w => w.Contains(kept));
+        Assert.False(File.Exists(file));
+        File.SetUnixFileMode(kept, UnixFileMode.UserRead);
+        Assert.Equal(bytes, File.ReadAllBytes(kept));
+
+        counters[0].value = 9;
+        Saves.SaveCurrentProfileGame();
+        RestartGame(saves => counters = UseCounters(saves, 2));
+        Assert.Equal([9, 8], counters.Select(c => c.value));
+        Assert.Empty(ErrorsSinceRestart);
+        Assert.Single(Directory.GetFileSystemEntries(SavesPath + "Damaged/"));
+    }
+
+    private static bool CanOpen(string path)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    [Theory]
+    [InlineData("Temporary")]
+    [InlineData("Players")]
+    [InlineData("Players/Player_0")]
+    [InlineData("Global")]
+    public void No_save_writes_through_a_link_out_of_the_data_folder(string linked)
+    {
+        CounterManager[] counters = [];
+        StartGame(saves => counters = UseCounters(saves, 1));
+        CreateProfile();
+        counters[0].value = 5;
+        Saves.SaveCurrentProfileGame();
+        var outside = Path.Combine(Path.GetTempPath(), "longhaul-outside", Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(outside)!);
+            Directory.Move(SavesPath + linked, outside);
+            Directory.CreateSymbolicLink(SavesPath + linked, outside);
+            var before = ReadTree(outside);
+
+            counters[0].value = 6;
+            Saves.SaveGlobalData();
+            Saves.SaveCurrentProfileGame();
+            Saves.SaveManager(counters[0]);
+
+            AssertSameTree(before, ReadTree(outside));
+            Assert.Contains(Errors, e => e.Contains("Refused to save through the link " + SavesPath + linked));
+        }
+        finally
+        {
+            if (new FileInfo(SavesPath + linked).LinkTarget != null) File.Delete(SavesPath + linked);
+            if (Directory.Exists(outside)) Directory.Delete(outside, true);
+        }
+    }
+
+    [Fact]
+    public void A_damaged_file_that_stays_damaged_is_copied_once_however_often_the_game_starts()
+    {
+        StartGame();
+        CreateProfile();
+        var global = Directory.GetFiles(SavesPath + "Global/").Order(StringComparer.Ordinal).First();
+        for (var i = 0; i < 3; i++)
+        {
+            File.WriteAllBytes(global, [1, 2, 3, 4, 5]);
+            RestartGame();
+        }
+
+        var copy = Assert.Single(Directory.GetFiles(SavesPath + "Damaged/"));
+        Assert.Equal([1, 2, 3, 4, 5], File.ReadAllBytes(copy));
+    }
+}

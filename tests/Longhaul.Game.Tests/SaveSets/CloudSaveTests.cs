@@ -255,6 +255,22 @@ public sealed class CloudSaveTests : SaveSetFixture
     }
 
     [Fact]
+    public void A_package_whose_profile_list_names_a_profile_it_holds_no_files_of_is_refused()
+    {
+        StartWithOneProfile();
+        byte[] Saved(string file) => File.ReadAllBytes(SavesPath + file);
+        Assert.True(Storage.TryToUpload(Gzip([.. Record("Global/ProfileManager.rwd", Saved("Global/ProfileManager.rwd")),
+            .. Record("Global/FlagsManager.rwd", Saved("Global/FlagsManager.rwd"))])));
+        var before = ReadTree(DataPath);
+
+        Cloud.LoadProfilesFromCloud();
+
+        AssertSameTree(before, ReadTree(DataPath));
+        Assert.Equal("Something went wrong with the cloud save (DAMAGED_DATA).", Cloud.LastInformation);
+        Assert.Contains(Errors, error => error.Contains("lacks the files of the listed profile 0"));
+    }
+
+    [Fact]
     public void A_package_of_plain_records_is_accepted_and_unpacks_to_the_end()
     {
         StartWithOneProfile();

@@ -1,3 +1,7 @@
+using Longhaul.Composition;
+using Longhaul.Core;
+using Longhaul.Save;
+
 namespace Longhaul.Game.Tests.SaveSets;
 
 /// <summary>
@@ -6,6 +10,62 @@ namespace Longhaul.Game.Tests.SaveSets;
 /// </summary>
 public sealed class SaveRefusalTests : SaveSetFixture
 {
+    static SaveRefusalTests() => GameSavedTypes.Registry.Register<ReaderFailingManager>();
+
+    /// <summary>A manager with a number in its fields and another in its custom data, whose reader can fail.</summary>
+    public sealed class ReaderFailingManager : IManager
+    {
+        [ThreadStatic] public static bool FailReading;
+
+        [SaveField] public int value = -1;
+        public int extra = -1;
+
+        public void SetDefaultData() => value = extra = -1;
+
+        [SerializeCustomDataCallback]
+        private void Write(ObjectSerializer serializer) => serializer.SerializeObject(extra);
+
+        [DeserializeCustomDataCallback]
+        private void Read(ObjectDeserializer deserializer)
+        {
+            if (FailReading) throw new InvalidOperationException("reader failed");
+            extra = deserializer.DeserializeObject<int>();
+        }
+    }
+
+    [Fact]
+    public void A_file_whose_custom_data_cannot_be_read_is_kept_before_a_save_can_write_it_without_that_data()
+    {
+        var manager = new ReaderFailingManager();
+        void Use(GameSaveManager saves)
+        {
+            var name = saves.ManagerSaveContextCollection[0].SaveFileName;
+            saves.ManagerSaveContextCollection[0] = new GameSaveManager.ManagerSaveContext(name, () => manager);
+        }
+        StartGame(Use);
+        CreateProfile();
+        (manager.value, manager.extra) = (5, 41);
+        Saves.SaveCurrentProfileGame();
+        var file = SavesPath + "Players/Player_0/" + Saves.ManagerSaveContextCollection[0].SaveFileName;
+        var bytes = File.ReadAllBytes(file);
+        manager = new ReaderFailingManager();
+        ReaderFailingManager.FailReading = true;
+        try
+        {
+            RestartGame(Use);
+        }
+        finally
+        {
+            ReaderFailingManager.FailReading = false;
+        }
+
+        Assert.Equal((5, -1), (manager.value, manager.extra));
+        Assert.Contains(ErrorsSinceRestart, error => error.Contains("reader failed"));
+        Saves.SaveCurrentProfileGame();
+        var copy = Assert.Single(Directory.GetFiles(SavesPath + "Damaged/"));
+        Assert.Equal(bytes, File.ReadAllBytes(copy));
+    }
+
     [Fact]
     public void A_file_that_cannot_be_opened_is_moved_aside_whole_and_a_fresh_one_is_saved_in_its_place()
     {

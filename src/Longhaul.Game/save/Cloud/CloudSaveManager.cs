@@ -123,7 +123,8 @@ public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
         var saves = GameSaveManager.Instance;
         var profileList = saves != null ? saves.globalSavePath + nameof(ProfileManager) + GameSaveManager.SaveFileExtension : string.Empty;
         if (!CloudSaveTools.TryReadPackage(CachedCloudSaveData, SaveFolderPath, out var records, out var failure) ||
-            (saves != null && (failure = CloudSaveTools.CheckCompleteSet(records, profileList)) != null))
+            (saves != null && ((failure = CloudSaveTools.CheckCompleteSet(records, profileList)) != null
+                               || (failure = CheckListedProfiles(saves, records, profileList)) != null)))
         {
             Log.Error("[CloudSaveManager] the downloaded package was refused; the saves stay as they were: " + failure);
             ShowDownloadError(DamagedPackageStatus);
@@ -163,6 +164,28 @@ public class CloudSaveManager : SingletonBehaviour<CloudSaveManager>
         Log.Info("[CloudSaveManager] restored " + records.Count + " save files from the cloud copy; the saves before it are in " + PreviousPackagePath);
         ShowInformation(Text(cloudDownloadedKey));
         RestartWhenThePopUpCloses();
+    }
+
+    /// <summary>
+    /// Why the package would leave a profile its list names without any file, or null when each listed profile has
+    /// files of its own in it. A list that cannot be read names no profile here: the next start lists the profiles
+    /// again from their folders.
+    /// </summary>
+    private static string? CheckListedProfiles(GameSaveManager saves, IReadOnlyList<CloudSaveTools.Record> records, string profileListPath)
+    {
+        var list = records.First(record => record.RelativePath == profileListPath).Content;
+        if (!GameSaveManager.ManagerSaveContext.SharedObjectDeserializer.TryReadField<List<ProfileManager.ProfileData>>(
+                new MemoryStream(list, false), nameof(ProfileManager.availableProfiles), out var profiles, out _))
+            return null;
+        foreach (var profile in profiles ?? [])
+        {
+            if (profile == null) continue;
+            var folder = saves.playerProfileSavePath + saves.playerProfileSavePathPrefix + "_"
+                + profile.ProfileID.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/";
+            if (!records.Any(record => record.RelativePath.StartsWith(folder, StringComparison.Ordinal) && record.Content.Length > 0))
+                return "the package lacks the files of the listed profile " + profile.ProfileID + " (" + folder + ")";
+        }
+        return null;
     }
 
     /// <summary>Where the saves as they were before the last restore are kept, packed like an upload.</summary>

@@ -109,6 +109,7 @@ public abstract class BaseClassTypeDeserializer : BaseTypeDeserializer
                 catch (Exception exception)
                 {
                     Log.Error($"Custom-data reader {reader.DeclaringType?.Name}.{reader.Name} failed: {exception}");
+                    TargetDeserializer.CountFailedCustomDataReader();
                     break;
                 }
             }

@@ -122,8 +122,17 @@ public sealed class ObjectDeserializer
     /// Loads the type table and the string table and leaves the reader at the root value. A stored type name that is
     /// not a saved type of the game, or that names a type twice, fails the whole read.
     /// </summary>
+    /// <summary>
+    /// How many custom-data readers failed in the stream read last. Each is logged and the readers after it in its
+    /// block are skipped; the rest of the stream is read, but what those readers held did not come back.
+    /// </summary>
+    public int FailedCustomDataReaders { get; private set; }
+
+    internal void CountFailedCustomDataReader() => FailedCustomDataReaders++;
+
     public void BeginDeserialization()
     {
+        FailedCustomDataReaders = 0;
         SavedTypeCollection.Clear();
         TypeSavedFieldNames.Clear();
         StringLookupTable.Clear();

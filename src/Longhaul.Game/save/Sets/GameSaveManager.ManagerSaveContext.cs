@@ -139,7 +139,13 @@ public sealed partial class GameSaveManager
                 return false;
             }
 
-            if (SharedObjectDeserializer.TryReadInto(new MemoryStream(bytes, false), manager, out var failure)) return true;
+            if (SharedObjectDeserializer.TryReadInto(new MemoryStream(bytes, false), manager, out var failure))
+            {
+                // Part of the file did not come back: the next save writes the manager without it, so the file as it
+                // was is kept first.
+                if (SharedObjectDeserializer.FailedCustomDataReaders > 0) KeepDamagedCopy(folder, bytes);
+                return true;
+            }
             LogReadFailure(manager, failure);
             if (bytes.Length > 0) KeepDamagedCopy(folder, bytes);
             return false;

@@ -1,17 +1,18 @@
 using System.Diagnostics;
-using Longhaul.Desktop.Hosting;
-using Longhaul.Engine.Input;
+using System.Numerics;
+using Longhaul.Bench.Trucks;
 using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Bench;
 
 /// <summary>
-/// What the game holds in memory over a long run: a new driver drives off with W held for the first part of the run,
-/// then the truck stands for the rest; every 600 frames the process's resident memory, the managed heap (after a
-/// full collection, so only what is still held counts), the renderers enabled and the GPU copies of meshes and
-/// textures are printed, and at the end how the last sample compares with the one five minutes of frames in.
+/// What the game holds in memory over a long run: a new driver's truck drives itself from the start depot to Granite
+/// Falls' gas station some 10 km north (the autopilot along the GPS route, across the streamed sectors) and stands
+/// there for the rest of the run; every 600 frames the process's resident memory, the managed heap (after a full
+/// collection, so only what is still held counts), the renderers enabled, the GPU copies of meshes and textures and
+/// how far the truck has come are printed, and at the end how the last sample compares with the one a minute in.
 /// Run with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- memory
-/// [FRAMES]</c> (18,000 by default, about five minutes at 60 frames a second; driving for the first 60 %).
+/// [FRAMES]</c> (18,000 by default, about five minutes at 60 frames a second).
 /// </summary>
 public static class MemoryDriveBenchmark
 {
@@ -19,22 +20,29 @@ public static class MemoryDriveBenchmark
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 18000;
         const int driveFrom = 1000, every = 600;
-        int driveTo = driveFrom + (int)((frames - driveFrom) * 0.6);
-        var host = BenchNewGame.Host("memory", frames, [new ScriptedKeyHold(KeyCode.W, driveFrom, driveTo)]);
+        var host = BenchNewGame.Host("memory", frames);
+        var route = new AutopilotRoute(new Vector3(-4497.82f, 95.62f, 5868.79f), "Granite Falls Gas Station");
+        Vector3? start = null;
+        float travelled = 0f;
         var samples = new List<Sample>();
         var clock = Stopwatch.StartNew();
         var process = Process.GetCurrentProcess();
-        Console.WriteLine($"memory over a run of {frames} frames, driving from frame {driveFrom} to {driveTo}, then standing:");
-        Console.WriteLine("  frame   seconds  resident MiB  managed MiB  renderers  GPU meshes  GPU textures");
+        Console.WriteLine($"memory over a run of {frames} frames, the truck on the autopilot to Granite Falls, then standing:");
+        Console.WriteLine("  frame   seconds  resident MiB  managed MiB  renderers  GPU meshes  GPU textures  metres from the start");
         host.FrameEnded += (h, _) =>
         {
+            if (route.Update(h) is { } truck)
+            {
+                start ??= truck.Transform.Position;
+                travelled = Vector3.Distance(start.Value, truck.Transform.Position);
+            }
             if (h.FrameCount < driveFrom || h.FrameCount % every != 0) return;
             double managed = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
             process.Refresh();
             var gpu = h.Renderer.GpuCounts;
             var s = new Sample(h.FrameCount, clock.Elapsed.TotalSeconds, process.WorkingSet64 / 1048576.0, managed, Renderer.AllRenderers.Count, gpu.Meshes, gpu.Textures);
             samples.Add(s);
-            Console.WriteLine($"  {s.Frame,5}  {s.Seconds,8:F0}  {s.Resident,12:F0}  {s.Managed,11:F0}  {s.Renderers,9}  {s.Meshes,10}  {s.Textures,12}");
+            Console.WriteLine($"  {s.Frame,5}  {s.Seconds,8:F0}  {s.Resident,12:F0}  {s.Managed,11:F0}  {s.Renderers,9}  {s.Meshes,10}  {s.Textures,12}  {travelled,8:F0}");
         };
         int code = host.Run();
         BenchNewGame.DeleteDataFolder(host);

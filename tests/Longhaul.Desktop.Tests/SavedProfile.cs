@@ -119,6 +119,15 @@ public static class SavedProfile
     public static System.Numerics.Vector3 ReadSavedCheckpoint(string dataFolder) =>
         Headless(dataFolder, _ => Longhaul.Missions.RoadAssistanceManager.Instance!.CurrentSavedLocation.TruckSpawnPosition);
 
+    /// <summary>The current profile's trucks (their names, in the saved order), the driven one's name and the money, as a new start loads them.</summary>
+    public static (string[] Trucks, string? Driven, long Money) ReadTrucks(string dataFolder) =>
+        Headless(dataFolder, _ =>
+        {
+            var trucks = Longhaul.Trucks.TrucksManager.Instance!;
+            return (trucks.PlayerTruckSetups.Select(t => t.TruckName).ToArray(), trucks.CurrentPlayerTruckSetup?.TruckName,
+                Longhaul.Progression.VirtualCurrencyManager.Instance!.Money);
+        });
+
     /// <summary>The current profile's transport hubs, company drivers and the drivers of the player's trucks as a new start loads them from its saves.</summary>
     public static (string[] Hubs, string[] Drivers, string[] TrucksDriven) ReadCompanyBuildingsAndDrivers(string dataFolder) =>
         Headless(dataFolder, _ => (Longhaul.Company.TransportHubManager.Instance!.BuiltTransportHubsCollection.Select(h => h.BuildLocation).ToArray(),

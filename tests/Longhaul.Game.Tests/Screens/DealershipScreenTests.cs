@@ -42,7 +42,7 @@ public sealed class DealershipScreenTests : SaveSetFixture
         Assert.IsType<VirtualCurrencyTransactionPopUpController>(PopUpsManager.Instance!.CurrentPopUpController);
 
     [Fact]
-    public void A_card_opens_the_truck_shop_on_its_truck_and_buying_it_pays_and_keeps_the_menu_on_the_next_truck()
+    public void A_card_opens_the_truck_shop_on_its_truck_and_buying_it_pays_and_waits_selected_in_the_garage_to_be_sold_again()
     {
         var shop = OpenDealership(3_000_000);
         var cards = Cards(shop);
@@ -55,6 +55,7 @@ public sealed class DealershipScreenTests : SaveSetFixture
         var presenter = truckTab.GetComponent<TruckShopTabGUIModel>()!.PresentationController!;
         var entry = presenter.GetCurrentShopEntry()!;
         Assert.Same(cards[2].TruckShopEntry, entry);
+        Assert.NotNull(presenter.DealershipGarage!.BuiltTruck);
 
         truckTab.BuySelectedTruck();
         Step(5);
@@ -63,11 +64,22 @@ public sealed class DealershipScreenTests : SaveSetFixture
 
         Assert.Equal(3_000_000 - entry.TruckMoneyPrice, Currency.Money);
         Assert.True(Trucks.OwnTruckSetup(entry.Setup));
-        Assert.Same(truckTab, PauseGameGUIController.Instance?.VehicleShopTabController?.TruckShopTabController);
-        Assert.NotSame(entry, presenter.GetCurrentShopEntry());
+        Assert.Same(entry.Setup, Trucks.SelectedPlayerTruckSetup);
+        Assert.NotNull(PauseGameGUIController.Instance!.GarageTabController);
 
-        // The bought truck is the one to sell: the driven starter is not offered.
-        truckTab.SwitchToSell();
+        // The bought truck is the one to sell: the driven starter is not offered, and the makers' toggles keep the sell list.
+        PauseGameGUIController.Instance.OpenVehicleShopTab();
+        Step(40);
+        shop = PauseGameGUIController.Instance.VehicleShopTabController!;
+        var list = shop.VehicleShopDefaultTabController!;
+        list.SwitchToSell();
+        list.UpdateTruckProducerFilter();
+        var card = Assert.Single(Cards(shop));
+        Assert.Same(entry.Setup, card.CurrentTruckSetup);
+        list.NotifyDealershipTruckInformationElementSelected(card);
+        Step(40);
+        truckTab = shop.TruckShopTabController!;
+        presenter = truckTab.GetComponent<TruckShopTabGUIModel>()!.PresentationController!;
         var sale = Assert.Single(presenter.TruckSetupCollection!);
         Assert.Same(entry.Setup, sale.Setup);
         var money = Currency.Money;
@@ -79,6 +91,35 @@ public sealed class DealershipScreenTests : SaveSetFixture
         Assert.False(Trucks.OwnTruckSetup(entry.Setup));
         Assert.Empty(presenter.TruckSetupCollection!);
         Assert.True(presenter.noElementsAvailableObject!.ActiveSelf);
+    }
+
+    [Theory]
+    // start dealership active (no truck owned), world dealership active, opened through a world dealership -> scene, hard currency offered
+    [InlineData(true, true, true, VehicleShopTabGUIModel.DealershipScene.Tutorial, false)]
+    [InlineData(true, false, true, VehicleShopTabGUIModel.DealershipScene.Tutorial, false)]
+    [InlineData(true, true, false, VehicleShopTabGUIModel.DealershipScene.Global, true)]
+    [InlineData(false, true, true, VehicleShopTabGUIModel.DealershipScene.Producer, true)]
+    [InlineData(false, false, true, VehicleShopTabGUIModel.DealershipScene.Global, true)]
+    [InlineData(false, true, false, VehicleShopTabGUIModel.DealershipScene.Global, true)]
+    public void The_dealership_is_chosen_by_the_first_row_that_holds_and_its_cards_show_hard_currency_where_it_is_taken(
+        bool start, bool world, bool throughWorld, VehicleShopTabGUIModel.DealershipScene scene, bool hardCurrency)
+    {
+        var flags = new VehicleShopFlags(start, world, throughWorld);
+        Assert.Equal(scene, VehicleShopTabGUIModel.ChooseDealershipScene(flags));
+        Assert.Equal(hardCurrency, flags.OffersHardCurrency(tutorialPurchase: false));
+        Assert.False(flags.OffersHardCurrency(tutorialPurchase: true));
+    }
+
+    [Theory]
+    [InlineData(25 * 3600, "25:00:00")]
+    [InlineData(3 * 86400 + 2 * 3600 + 61, "74:01:01")]
+    [InlineData(59 * 60 + 5, "59:05")]
+    [InlineData(0, "00:00")]
+    [InlineData(-30, "00:00")]
+    public void The_countdown_to_new_stock_counts_whole_days_in_its_hours(int seconds, string shown)
+    {
+        StartGame();
+        Assert.Equal(shown, TruckShopTabGUIView.FormatRemaining(TimeSpan.FromSeconds(seconds)));
     }
 
     [Theory]

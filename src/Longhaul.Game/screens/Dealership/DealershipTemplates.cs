@@ -24,11 +24,6 @@ public static class DealershipTemplates
     private static readonly Vector2 BottomLeft = new(0f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
     private static readonly string[] Producers = ["Ridgeline", "Kestrel", "Marlow"];
-    private static readonly string[] StatKeys =
-    [
-        "TRUCK_STAT_ACCELERATION", "TRUCK_STAT_TOP_SPEED", "TRUCK_STAT_TORQUE", "TRUCK_STAT_HANDLING", "TRUCK_STAT_BRAKING",
-        "TRUCK_STAT_WEIGHT", "TRUCK_STAT_DURABILITY", "TRUCK_STAT_FUEL_CAPACITY", "TRUCK_STAT_FUEL_ECONOMY",
-    ];
 
     public static void RegisterTemplates(string bundle, string vehicleShopTab)
     {
@@ -180,73 +175,118 @@ public static class DealershipTemplates
         return card;
     }
 
+    /// <summary>
+    /// The truck shop stands over the showroom: the card of the truck down the left, its stats down the right and the
+    /// truck itself turning on its platform between them.
+    /// </summary>
     private static SceneObject BuildTruckTab()
     {
         var (root, rect) = TabRoot<TruckShopTabGUIController, TruckShopTabGUIModel, TruckShopTabGUIView>(TruckTab, out var controller, out var model, out var view);
-        var panel = PauseGameGUITemplates.TabPanel(rect, "PAUSE_TAB_DEALERSHIP");
+        var panel = ShowroomPanel(rect, "PAUSE_TAB_DEALERSHIP");
         model.shopView = view;
         var presenter = model.presentationController = panel.Add<TruckShopPresentationController>();
 
-        view.dealershipRefreshTimerText = Label(panel, "DEALERSHIP_REFRESH", 17, Muted, TopRight, new Vector2(360, 30), new Vector2(-40, -40), TextAnchor.MiddleRight, defaults: "0:00");
-        var back = Button(panel, "All Trucks", "DEALERSHIP_BACK_TO_LIST", BottomLeft, new Vector2(190, 48), new Vector2(40, 24), ButtonFace, GuiPalette.Text, 18);
+        var timerBand = Box(panel, "Refresh Band", TopRight, new Vector2(340, 40), new Vector2(-30, -20), MenuTemplates.PanelShade);
+        view.dealershipRefreshTimerText = Label(timerBand, "DEALERSHIP_REFRESH", 17, GuiPalette.Text, TopLeft, new Vector2(320, 40), new Vector2(10, 0), TextAnchor.MiddleRight, defaults: "0:00");
+        var back = Button(panel, "All Trucks", "DEALERSHIP_BACK_TO_LIST", BottomLeft, new Vector2(190, 48), new Vector2(30, 20), ButtonFace, GuiPalette.Text, 18);
         back.OnClick.AddListener(controller.ShowTruckList);
 
-        var empty = Label(panel, "DEALERSHIP_EMPTY", 22, Muted, new Vector2(0.5f, 0.5f), new Vector2(700, 80), Vector2.Zero, TextAnchor.MiddleCenter);
+        var empty = Box(panel, "Empty", new Vector2(0.5f, 0.5f), new Vector2(640, 80), Vector2.Zero, MenuTemplates.PanelShade);
+        Label(empty, "DEALERSHIP_EMPTY", 22, GuiPalette.Text, new Vector2(0.5f, 0.5f), new Vector2(620, 80), Vector2.Zero, TextAnchor.MiddleCenter);
         presenter.noElementsAvailableObject = empty.SceneObject;
+        var loading = Label(panel, "DEALERSHIP_LOADING_TRUCK", 20, GuiPalette.Text, new Vector2(0.5f, 0.5f), new Vector2(400, 40), new Vector2(0, -40), TextAnchor.MiddleCenter);
+        presenter.loadingTruckIcon = loading.SceneObject;
 
-        var card = UITemplates.Part("Truck", panel).Stretch(left: 40, right: 40, top: 110, bottom: 90);
+        var card = UITemplates.Part("Truck", panel).Stretch(left: 30, right: 30, top: 100, bottom: 80);
         var element = presenter.currentTruckProperties = card.Add<TruckShopElement>();
         element.truckAffordablePriceColor = JobScreenParts.Money;
         element.truckNonAffordablePriceColor = Warning;
-        var identity = Box(card, "Identity", TopLeft, new Vector2(470, 380), Vector2.Zero, RowColor);
+        const float side = 330;
+        var identity = Column(card, "Identity", true, side);
         var bands = new SceneObject?[RarityColors.Length];
         for (var i = 0; i < bands.Length; i++)
         {
-            var band = Box(identity, "Rarity Band " + i, TopLeft, new Vector2(470, 6), Vector2.Zero, RarityColors[i]);
+            var band = Box(identity, "Rarity Band " + i, TopLeft, new Vector2(side, 6), Vector2.Zero, RarityColors[i]);
             bands[i] = band.SceneObject;
         }
         element.rarityObjects = bands;
-        element.truckNameText = Value(identity, "Name", 32, GuiPalette.Text, TopLeft, new Vector2(440, 44), new Vector2(20, -22), bold: true);
-        element.truckProducerText = Value(identity, "Maker", 18, Muted, TopLeft, new Vector2(300, 26), new Vector2(20, -68));
-        element.truckRarityText = Value(identity, "Rarity", 20, GuiPalette.Accent, TopLeft, new Vector2(300, 28), new Vector2(20, -100), bold: true);
-        element.truckLevelText = Label(identity, "DEALERSHIP_LEVEL", 18, GuiPalette.Text, TopLeft, new Vector2(200, 26), new Vector2(20, -136), defaults: "1");
-        element.truckRatingText = Label(identity, "DEALERSHIP_RATING", 18, GuiPalette.Text, TopLeft, new Vector2(200, 26), new Vector2(230, -136), defaults: "0");
-        Box(identity, "Line", TopLeft, new Vector2(430, 1), new Vector2(20, -176), new Color(1f, 1f, 1f, 0.12f));
-        element.truckPriceTextCollection = [Value(identity, "Money Price", 36, JobScreenParts.Money, TopLeft, new Vector2(300, 48), new Vector2(20, -192), bold: true)];
-        var hard = Area(identity, "Hard Currency Price", TopLeft, new Vector2(200, 30), new Vector2(20, -244));
-        element.truckHardCurrencyPriceTextCollection = [Value(hard, "Value", 20, Gold, TopLeft, new Vector2(200, 30), Vector2.Zero)];
+        element.truckNameText = Value(identity, "Name", 28, GuiPalette.Text, TopLeft, new Vector2(side - 40, 40), new Vector2(20, -20), bold: true);
+        element.truckProducerText = Value(identity, "Maker", 18, Muted, TopLeft, new Vector2(290, 26), new Vector2(20, -62));
+        element.truckRarityText = Value(identity, "Rarity", 20, GuiPalette.Accent, TopLeft, new Vector2(290, 28), new Vector2(20, -92), bold: true);
+        element.truckLevelText = Label(identity, "DEALERSHIP_LEVEL", 18, GuiPalette.Text, TopLeft, new Vector2(140, 26), new Vector2(20, -128), defaults: "1");
+        element.truckRatingText = Label(identity, "DEALERSHIP_RATING", 18, GuiPalette.Text, TopLeft, new Vector2(150, 26), new Vector2(160, -128), defaults: "0");
+        Box(identity, "Line", TopLeft, new Vector2(side - 40, 1), new Vector2(20, -166), new Color(1f, 1f, 1f, 0.12f));
+        element.truckPriceTextCollection = [Value(identity, "Money Price", 34, JobScreenParts.Money, TopLeft, new Vector2(290, 46), new Vector2(20, -180), bold: true)];
+        var hard = Area(identity, "Hard Currency Price", TopLeft, new Vector2(290, 30), new Vector2(20, -230));
+        element.truckHardCurrencyPriceTextCollection = [Value(hard, "Value", 20, Gold, TopLeft, new Vector2(290, 30), Vector2.Zero)];
         element.dealershipTruckActiveObjects = [hard.SceneObject];
-        var saleNote = Label(identity, "DEALERSHIP_SALE_VALUE", 16, Muted, TopLeft, new Vector2(300, 30), new Vector2(20, -244));
+        var saleNote = Label(identity, "DEALERSHIP_SALE_VALUE", 16, Muted, TopLeft, new Vector2(290, 30), new Vector2(20, -230));
         element.playerTruckActiveObjects = [saleNote.SceneObject];
 
-        var buy = Button(identity, "Buy", "DEALERSHIP_BUY", BottomLeft, new Vector2(200, 56), new Vector2(20, 20), GuiPalette.Accent, GuiPalette.DarkText, 24);
+        CompareToggle(identity, controller);
+
+        var buy = Button(identity, "Buy", "DEALERSHIP_BUY", BottomLeft, new Vector2(side - 40, 56), new Vector2(20, 20), GuiPalette.Accent, GuiPalette.DarkText, 24);
         buy.OnClick.AddListener(controller.BuySelectedTruck);
         view.buyTruckGameObject = buy.SceneObject;
-        var sell = Button(identity, "Sell", "DEALERSHIP_SELL", BottomLeft, new Vector2(200, 56), new Vector2(20, 20), GuiPalette.Accent, GuiPalette.DarkText, 24);
+        var sell = Button(identity, "Sell", "DEALERSHIP_SELL", BottomLeft, new Vector2(side - 40, 56), new Vector2(20, 20), GuiPalette.Accent, GuiPalette.DarkText, 24);
         sell.OnClick.AddListener(controller.SellSelectedTruck);
         view.sellTruckGameObject = sell.SceneObject;
 
-        var stats = Box(card, "Stats", TopRight, new Vector2(600, 380), Vector2.Zero, RowColor);
-        var bars = new Image?[StatKeys.Length];
-        for (var i = 0; i < StatKeys.Length; i++)
-        {
-            var y = -24 - i * 38;
-            Label(stats, StatKeys[i], 17, GuiPalette.Text, TopLeft, new Vector2(180, 28), new Vector2(24, y));
-            var track = Box(stats, StatKeys[i] + " Bar", TopLeft, new Vector2(360, 12), new Vector2(214, y - 8), GuiPalette.BarBack);
-            var fill = UITemplates.Part("Fill", track).Stretch().Add<Image>();
-            fill.Color = GuiPalette.Accent;
-            fill.Type = ImageType.Filled;
-            fill.FillMethod = FillMethod.Horizontal;
-            fill.RaycastTarget = false;
-            bars[i] = fill;
-        }
-        element.statBars = bars;
+        var stats = Column(card, "Stats", false, side);
+        element.truckPropertiesPresentation = TruckPropertiesPresentationTemplates.Build(stats, side);
 
-        var previous = Button(panel, "Previous", "DEALERSHIP_PREVIOUS", BottomRight, new Vector2(160, 48), new Vector2(-420, 24), ButtonFace, GuiPalette.Text, 18);
+        var previous = Button(panel, "Previous", "DEALERSHIP_PREVIOUS", new Vector2(0.5f, 0f), new Vector2(150, 48), new Vector2(-165, 20), ButtonFace, GuiPalette.Text, 18);
         previous.OnClick.AddListener(controller.SelectPreviousTruck);
-        presenter.truckIndexInCollectionIndicatorText = Label(panel, "DEALERSHIP_INDEX", 18, GuiPalette.Text, BottomRight, new Vector2(160, 48), new Vector2(-240, 24), TextAnchor.MiddleCenter, defaults: ["0", "0"]);
-        var next = Button(panel, "Next", "DEALERSHIP_NEXT", BottomRight, new Vector2(160, 48), new Vector2(-40, 24), ButtonFace, GuiPalette.Text, 18);
+        var indexBand = Box(panel, "Index Band", new Vector2(0.5f, 0f), new Vector2(150, 48), new Vector2(0, 20), MenuTemplates.PanelShade);
+        presenter.truckIndexInCollectionIndicatorText = Label(indexBand, "DEALERSHIP_INDEX", 18, GuiPalette.Text, new Vector2(0.5f, 0.5f), new Vector2(150, 48), Vector2.Zero, TextAnchor.MiddleCenter, defaults: ["0", "0"]);
+        var next = Button(panel, "Next", "DEALERSHIP_NEXT", new Vector2(0.5f, 0f), new Vector2(150, 48), new Vector2(165, 20), ButtonFace, GuiPalette.Text, 18);
         next.OnClick.AddListener(controller.SelectNextTruck);
         return root;
+    }
+
+    /// <summary>"Compare with my truck": the stats then show by how much the shown truck beats or trails the driven one.</summary>
+    private static Toggle CompareToggle(RectTransform parent, TruckShopTabGUIController controller)
+    {
+        var rect = Area(parent, "Compare", TopLeft, new Vector2(290, 34), new Vector2(20, -270));
+        var box = Box(rect, "Box", TopLeft, new Vector2(26, 26), new Vector2(0, -4), ButtonFace);
+        var on = Box(box, "On", Vector2.Zero, Vector2.Zero, Vector2.Zero, GuiPalette.Accent).Stretch(left: 5, right: 5, top: 5, bottom: 5);
+        var toggle = rect.Add<Toggle>();
+        toggle.TargetGraphic = box.GetComponent<Image>();
+        toggle.Graphic = on.GetComponent<Image>();
+        toggle.SetIsOnWithoutNotify(false);
+        toggle.OnValueChanged.AddListener(controller.ToggleCompareWithCurrent);
+        Label(rect, "DEALERSHIP_COMPARE", 17, GuiPalette.Text, TopLeft, new Vector2(250, 34), new Vector2(38, 0));
+        var hit = rect.Add<Image>();
+        hit.Color = new Color(0f, 0f, 0f, 0f);
+        rect.Add<UIButtonEvents>();
+        return toggle;
+    }
+
+    /// <summary>A shaded column down the left or right edge of its parent, as tall as the parent.</summary>
+    public static RectTransform Column(RectTransform parent, string name, bool left, float width)
+    {
+        var rect = UITemplates.Part(name, parent);
+        var x = left ? 0f : 1f;
+        rect.AnchorMin = new Vector2(x, 0f);
+        rect.AnchorMax = new Vector2(x, 1f);
+        rect.Pivot = new Vector2(x, 0.5f);
+        rect.SizeDelta = new Vector2(width, 0f);
+        rect.AnchoredPosition = Vector2.Zero;
+        var image = rect.Add<Image>();
+        image.Color = MenuTemplates.PanelShade;
+        image.RaycastTarget = false;
+        return rect;
+    }
+
+    /// <summary>A page over a showroom: no shade over the whole screen, only the title on a band of its own.</summary>
+    public static RectTransform ShowroomPanel(RectTransform rect, string titleKey)
+    {
+        var panel = UITemplates.Part("Panel", rect).Stretch();
+        var band = UITemplates.Part("Title Band", panel).Place(TopLeft, new Vector2(420, 84), new Vector2(30, -10));
+        band.Add<Image>().Color = MenuTemplates.PanelShade;
+        var title = MenuTemplates.Label(band, titleKey, 40, GuiPalette.Text, TopLeft, new Vector2(380, 60), new Vector2(24, -8));
+        title.FontStyle = FontStyle.Bold;
+        UITemplates.Part("Title Line", band).Place(BottomLeft, new Vector2(90, 4), new Vector2(24, 10)).Add<Image>().Color = GuiPalette.Accent;
+        return panel;
     }
 }

@@ -26,8 +26,7 @@ public class TruckShopElement : PropertiesCache
     public SceneObject?[] dealershipTruckActiveObjects = [];
     public SceneObject?[] playerTruckActiveObjects = [];
     public SceneObject?[] rarityObjects = [];
-    /// <summary>Acceleration, top speed, torque, handling, braking, weight, durability, fuel capacity, fuel economy.</summary>
-    public Image?[] statBars = [];
+    public TruckPropertiesPresentation? truckPropertiesPresentation;
 
     public Entry? TargetTruckShopEntry { get; set; }
 
@@ -47,7 +46,11 @@ public class TruckShopElement : PropertiesCache
         truckRatingText.OrNull()?.UpdateWithParameters(TruckPropertiesCalculator.CalculateTruckRating(setup.Properties));
         truckRarityText.OrNull()?.SetTextKey(TruckProperties.GetRarityLocalizationKey(setup.Rarity));
         truckLevelText.OrNull()?.UpdateWithParameters(setup.Data.Level);
-        UpdateStatBars(setup.Properties);
+        if (truckPropertiesPresentation is { } stats)
+        {
+            stats.OriginalPropertiesRating = setup.Properties;
+            stats.UpdateTruckPropertiesInfo();
+        }
         foreach (var o in dealershipTruckActiveObjects) o.SetActiveOptimized(!entry.IsPlayerTruck);
         foreach (var o in playerTruckActiveObjects) o.SetActiveOptimized(entry.IsPlayerTruck);
         foreach (var text in truckPriceTextCollection) DealershipPriceTexts.ShowMoney(text, entry, truckAffordablePriceColor, truckNonAffordablePriceColor);
@@ -56,12 +59,11 @@ public class TruckShopElement : PropertiesCache
         for (var i = 0; i < rarityObjects.Length; i++) rarityObjects[i].SetActiveOptimized(i == (int)setup.Rarity);
     }
 
-    private void UpdateStatBars(TruckProperties p)
+    /// <summary>The stats panel compares the shown truck with these properties, or with nothing.</summary>
+    public void SetCompareProperties(TruckProperties? properties)
     {
-        float[] ratings = [p.AccelerationRating, p.TopSpeedRating, p.TorqueRating, p.HandlingRating, p.BrakingRating, p.WeightRating,
-            p.DurabilityRating, p.FuelCapacityRating, p.FuelEconomyRating];
-        var top = TruckGlobalSettings.Instance.MaximumRatingValue;
-        for (var i = 0; i < statBars.Length && i < ratings.Length; i++)
-            if (statBars[i] is { } bar) bar.FillAmount = Math.Clamp(top <= 0f ? 0f : ratings[i] / top, 0f, 1f);
+        if (truckPropertiesPresentation is not { } stats) return;
+        stats.ComparePropertiesRating = properties;
+        stats.UpdateTruckPropertiesInfo();
     }
 }

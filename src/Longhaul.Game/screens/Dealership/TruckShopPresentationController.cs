@@ -1,6 +1,8 @@
+using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Trucks;
 using Entry = Longhaul.Trucks.TruckShopManager.TruckShopEntry;
 
 namespace Longhaul.Screens;
@@ -14,6 +16,11 @@ public class TruckShopPresentationController : PropertiesCache
     public TruckShopElement? currentTruckProperties;
     public SceneObject? noElementsAvailableObject;
     public LocalizedUIText? truckIndexInCollectionIndicatorText;
+    public SceneObject? loadingTruckIcon;
+
+    /// <summary>The showroom's stage, set once the showroom stands; none before, and once it has gone.</summary>
+    public DealershipMenuGarage? DealershipGarage { get => dealershipGarage == null ? null : dealershipGarage; private set => dealershipGarage = value; }
+    private DealershipMenuGarage? dealershipGarage;
 
     public int CurrentTruckSetupIndex { get; private set; } = -1;
     public List<Entry>? TruckSetupCollection { get; private set; }
@@ -23,8 +30,42 @@ public class TruckShopPresentationController : PropertiesCache
     {
         TruckSetupCollection = new List<Entry>(entries);
         CurrentTruckSetupIndex = TruckSetupCollection.Count == 0 ? -1 : Math.Clamp(beginIndex, 0, TruckSetupCollection.Count - 1);
+        PresentCurrentTruck();
+    }
+
+    public void Initialize(DealershipMenuGarage? stage) => DealershipGarage = stage;
+
+    /// <summary>The shown truck is built on the turning platform, which turns by itself once the truck stands.</summary>
+    public void PresentCurrentTruck()
+    {
+        if (GetCurrentShopEntry() is { } entry)
+        {
+            if (DealershipGarage is { } stage)
+            {
+                stage.SpawnTruck(entry.Setup, _ => DealershipGarage.OrNull()?.TryToBeginAutoRotation());
+                stage.RotateTruckPlatformToDefaultImmediate();
+            }
+            if (SceneObject.ActiveInHierarchy) StartSequence(UpdateLoadingIconState());
+        }
         UpdatePresentation();
     }
+
+    private IEnumerator UpdateLoadingIconState()
+    {
+        loadingTruckIcon.SetActiveOptimized(true);
+        while (DealershipGarage is { } stage && stage.BuiltTruck == null) yield return null;
+        loadingTruckIcon.SetActiveOptimized(false);
+    }
+
+    /// <summary>The stats panel shows the shown truck against the driven one, or alone.</summary>
+    public void ToggleCompareWithCurrent(bool state)
+    {
+        if (TrucksManager.Instance is not { } trucks) return;
+        var current = trucks.CurrentPlayerTruckSetup;
+        currentTruckProperties.OrNull()?.SetCompareProperties(state && current != null ? current.Properties : null);
+    }
+
+    public void Dispose() => DealershipGarage.OrNull()?.DestroySpawnedObjects();
 
     public Entry? GetCurrentShopEntry() =>
         TruckSetupCollection is { } list && CurrentTruckSetupIndex >= 0 && CurrentTruckSetupIndex < list.Count ? list[CurrentTruckSetupIndex] : null;
@@ -34,6 +75,7 @@ public class TruckShopPresentationController : PropertiesCache
         if (TruckSetupCollection is not { Count: > 0 } list) return;
         CurrentTruckSetupIndex = (CurrentTruckSetupIndex + 1) % list.Count;
         UpdatePresentation();
+        PresentCurrentTruck();
     }
 
     public void SelectPreviousTruck()
@@ -42,6 +84,7 @@ public class TruckShopPresentationController : PropertiesCache
         CurrentTruckSetupIndex--;
         if (CurrentTruckSetupIndex < 0) CurrentTruckSetupIndex = list.Count - 1;
         UpdatePresentation();
+        PresentCurrentTruck();
     }
 
     /// <summary>After a purchase or sale: the neighbour that moved into the place is shown, or the new last one.</summary>
@@ -50,7 +93,11 @@ public class TruckShopPresentationController : PropertiesCache
         var list = TruckSetupCollection;
         if (list == null || CurrentTruckSetupIndex < 0 || CurrentTruckSetupIndex >= list.Count) return;
         list.RemoveAt(CurrentTruckSetupIndex);
-        if (list.Count == 0) CurrentTruckSetupIndex = -1;
+        if (list.Count == 0)
+        {
+            CurrentTruckSetupIndex = -1;
+            DealershipGarage.OrNull()?.DestroySpawnedObjects();
+        }
         else if (CurrentTruckSetupIndex >= list.Count) SelectPreviousTruck();
         else
         {

@@ -40,6 +40,7 @@ public class TruckShopTabGUIController : BaseTabController
 
     public void SelectNextTruck() => Model.OrNull()?.PresentationController.OrNull()?.SelectNextTruck();
     public void SelectPreviousTruck() => Model.OrNull()?.PresentationController.OrNull()?.SelectPreviousTruck();
+    public void ToggleCompareWithCurrent(bool state) => Model.OrNull()?.PresentationController.OrNull()?.ToggleCompareWithCurrent(state);
     public void BuySelectedTruck() => Model.OrNull()?.BuySelectedTruck();
     public void SellSelectedTruck() => Model.OrNull()?.SellSelectedTruck();
 
@@ -60,22 +61,68 @@ public class TruckShopTabGUIModel : BaseTabModel
     private static VehicleShopTabGUIController? VehicleShop => PauseGameGUIController.Instance.OrNull()?.VehicleShopTabController;
     private static List<Entry> CurrentDealershipTrucks => VehicleShop.OrNull()?.GetCurrentDealershipTrucks() ?? new List<Entry>();
 
+    public SceneObject?[] startDealershipActiveObjects = [];
+    public SceneObject?[] normalDealershipActiveObjects = [];
+
     protected override void OnEnabled()
     {
         var actions = GameplayActions.Instance;
-        if (actions == null) return;
-        actions.OnGlobalDealershipRefresh += HandleOnGlobalDealershipRefresh;
-        actions.OnStartDealershipRefresh += HandleOnGlobalDealershipRefresh;
-        actions.OnWorldDealershipRefresh += HandleOnWorldDealershipRefresh;
+        if (actions != null)
+        {
+            actions.OnGlobalDealershipRefresh += HandleOnGlobalDealershipRefresh;
+            actions.OnStartDealershipRefresh += HandleOnGlobalDealershipRefresh;
+            actions.OnWorldDealershipRefresh += HandleOnWorldDealershipRefresh;
+        }
+        var start = VehicleShop is { } shop && shop.IsStartDealershipActive;
+        foreach (var o in startDealershipActiveObjects) o.SetActiveOptimized(start);
+        foreach (var o in normalDealershipActiveObjects) o.SetActiveOptimized(!start);
+        StartSequence(InitializeGarage());
     }
 
     protected override void OnDisabled()
     {
         var actions = GameplayActions.Instance;
-        if (actions == null) return;
-        actions.OnGlobalDealershipRefresh -= HandleOnGlobalDealershipRefresh;
-        actions.OnStartDealershipRefresh -= HandleOnGlobalDealershipRefresh;
-        actions.OnWorldDealershipRefresh -= HandleOnWorldDealershipRefresh;
+        if (actions != null)
+        {
+            actions.OnGlobalDealershipRefresh -= HandleOnGlobalDealershipRefresh;
+            actions.OnStartDealershipRefresh -= HandleOnGlobalDealershipRefresh;
+            actions.OnWorldDealershipRefresh -= HandleOnWorldDealershipRefresh;
+        }
+        PresentationController.OrNull()?.Dispose();
+        if (MenuTruckGarageManager.Instance.OrNull()?.GetCurrentGarageAs<DealershipMenuGarage>() is { } stage)
+        {
+            stage.StopSpawnTruckAsync();
+            stage.SetTruckPlatformRotationEnabled(false);
+        }
+        RefreshSpawnedTruckCustomization();
+    }
+
+    /// <summary>Once the showroom stands, its platform turns the trucks the presenter puts on it.</summary>
+    private IEnumerator InitializeGarage()
+    {
+        DealershipMenuGarage? stage = null;
+        while (MenuTruckGarageManager.Instance is { } garages && (stage = garages.GetCurrentGarageAs<DealershipMenuGarage>()) == null) yield return null;
+        if (stage == null) yield break;
+        stage.GarageCameraController.ImmediateResetCameraToDefaultPosition();
+        stage.GarageCameraController.DisableCameraController();
+        stage.GarageCameraController.DisableCameraInputController();
+        stage.SetTruckPlatformRotationEnabled(true);
+        PresentationController.OrNull()?.Initialize(stage);
+    }
+
+    /// <summary>The trucks shown here shared the truck materials: the driven truck's own paint and textures go back on them.</summary>
+    private static void RefreshSpawnedTruckCustomization()
+    {
+        if (TrucksManager.Instance.OrNull()?.CurrentPlayerTruckSetup is not { } current || TruckCustomizationManager.Instance is not { } customization) return;
+        var setup = current.CustomizationSetup;
+        customization.RefreshTruckMaterialsColors(setup.ColorSetup);
+        customization.RefreshTruckMaterialsTextures(setup.TextureSetup);
+        if (TruckTexturesManager.Instance is { } textures)
+        {
+            textures.ClearTruckCustomizationAlbedoTexture();
+            textures.ClearTruckCustomizationNormalTexture();
+        }
+        CustomizationObjectTextureRedrawHelper.RequestRedrawCustomizationPartsFromCustomizationTree(setup.CustomizationTree);
     }
 
     public void ShowCurrentDealershipWithGivenTruckSelected(Entry entry)
@@ -102,14 +149,27 @@ public class TruckShopTabGUIModel : BaseTabModel
     public void SwitchToSell()
     {
         CurrentMechanic = TypeOfTruckShopMechanic.SELL;
-        PresentationController.OrNull()?.SetPresentingTrucks(TruckShopManager.Instance.OrNull()?.GetPlayerSellableTruckCollection() ?? new List<Entry>(), 0);
+        StartSequence(InitializePresentationSellTrucks(TruckShopManager.Instance.OrNull()?.GetPlayerSellableTruckCollection() ?? new List<Entry>(), 0));
     }
 
     private void PresentBuyList(List<Entry> trucks, int index)
     {
         if (TruckShopManager.Instance == null) return;
+        StartSequence(InitializePresentationBuyTrucks(trucks, index));
+    }
+
+    /// <summary>The list goes up once the showroom stands, with the countdown to its next stock.</summary>
+    private IEnumerator InitializePresentationBuyTrucks(List<Entry> trucks, int index)
+    {
+        while (MenuTruckGarageManager.Instance is { } garages && garages.GetCurrentGarageAs<DealershipMenuGarage>() == null) yield return null;
         PresentationController.OrNull()?.SetPresentingTrucks(trucks, index);
         if (VehicleShop is { } shop) shopView.OrNull()?.SetDealershipRefreshTime(shop.GetCurrentDealershipRefreshTime());
+    }
+
+    private IEnumerator InitializePresentationSellTrucks(List<Entry> trucks, int index)
+    {
+        while (MenuTruckGarageManager.Instance is { } garages && garages.GetCurrentGarageAs<DealershipMenuGarage>() == null) yield return null;
+        PresentationController.OrNull()?.SetPresentingTrucks(trucks, index);
     }
 
     /// <summary>
@@ -141,6 +201,8 @@ public class TruckShopTabGUIModel : BaseTabModel
         if (!success || TrucksManager.Instance == null) return;
         TrucksManager.Instance.SetSelectedPlayerTruckSetup(PresentationController.OrNull()?.GetCurrentShopEntry()?.Setup);
         PresentationController.OrNull()?.RemoveCurrentTruckSetup();
+        // The new truck waits in the garage, selected, for the player to look it over or drive it away.
+        PauseGameGUIController.Instance.OrNull()?.OpenGarageTab();
     }
 
     /// <summary>The first truck of a game: the pause menu closes and the spawner puts the truck on the road.</summary>
@@ -230,13 +292,17 @@ public class TruckShopTabGUIView : BaseTabView
             var remaining = refreshDateTime - now;
             if (remaining.TotalSeconds <= 0)
             {
-                text.UpdateWithParameters(Formatted(0, 0, 0));
+                text.UpdateWithParameters(FormatRemaining(TimeSpan.Zero));
                 yield break;
             }
-            text.UpdateWithParameters(Formatted(remaining.Hours, remaining.Minutes, remaining.Seconds));
+            text.UpdateWithParameters(FormatRemaining(remaining));
             yield return Wait.RealSeconds(dealershipRefreshSecondInterval);
         }
     }
+
+    /// <summary>A refresh a day or more away counts its days in the hours: 25 h reads 25:00:00, not 1:00:00.</summary>
+    public static string FormatRemaining(TimeSpan remaining) =>
+        remaining <= TimeSpan.Zero ? Formatted(0, 0, 0) : Formatted((int)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
 
     private static string Formatted(int hours, int minutes, int seconds) =>
         GameTimeManager.Instance != null ? GameTimeManager.Instance.GetFormattedTime(0, hours, minutes, seconds, true) : $"{hours}:{minutes:00}:{seconds:00}";

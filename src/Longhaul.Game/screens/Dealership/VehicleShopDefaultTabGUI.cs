@@ -58,7 +58,7 @@ public class VehicleShopDefaultTabGUIModel : BaseTabModel
 
     private static VehicleShopTabGUIController? VehicleShop => PauseGameGUIController.Instance.OrNull()?.VehicleShopTabController;
 
-    private static bool ShowHardCurrency => VehicleShop is not { } shop || !shop.IsStartDealershipActive;
+    private static bool ShowHardCurrency => VehicleShopFlags.Read().OffersHardCurrency(FlagsManager.Instance != null && FlagsManager.Instance.CanOpenGarageAfterBuyTruck.CurrentValue);
 
     protected override void OnEnabled()
     {
@@ -85,8 +85,10 @@ public class VehicleShopDefaultTabGUIModel : BaseTabModel
         BuildGrid(TruckShopManager.Instance.GetPlayerSellableTruckCollection());
     }
 
-    /// <summary>The makers' toggles changed: the list is made again from the current dealership's trucks.</summary>
-    public void UpdateTruckProducerFilter() => BuildGrid(VehicleShop.OrNull()?.GetCurrentDealershipTrucks() ?? new List<Entry>());
+    /// <summary>The makers' toggles changed: the list on show is made again, the trucks to sell staying the trucks to sell.</summary>
+    public void UpdateTruckProducerFilter() => BuildGrid(CurrentShopMechanic == TypeOfTruckShopMechanic.SELL && TruckShopManager.Instance is { } shop
+        ? shop.GetPlayerSellableTruckCollection()
+        : VehicleShop.OrNull()?.GetCurrentDealershipTrucks() ?? new List<Entry>());
 
     public void SetSwitchToSellButtonState(bool state) => switchToSellGameObject.SetActiveOptimized(state);
 

@@ -67,8 +67,69 @@ public class VehicleShopTabGUIController : BaseTabController
     public void ShowTruckList() => ShowDefaultTab();
 }
 
+/// <summary>
+/// While the tab is open its dealership's showroom stands over the paused world: the start lot's for a first truck
+/// bought at a dealership, the maker's own at a world dealership, the global showroom elsewhere.
+/// </summary>
 public class VehicleShopTabGUIModel : BaseTabModel
 {
+    protected override void OnEnabled()
+    {
+        UpdatePauseGameGUIState();
+        LoadCorrectDealershipScene();
+    }
+
+    protected override void OnDisabled() => MenuTruckGarageManager.Instance.OrNull()?.UnloadCurrentScene();
+
+    /// <summary>A player without a truck has to buy one: the ways out of the menu and its other pages are put away.</summary>
+    private static void UpdatePauseGameGUIState()
+    {
+        var pause = PauseGameGUIController.Instance;
+        if (MenuTruckGarageManager.Instance == null || TruckShopManager.Instance == null || pause == null || TrucksManager.Instance is not { } trucks) return;
+        if (trucks.PlayerTruckSetups.Count > 0) return;
+        pause.SetBackButtonState(false);
+        pause.SetCloseButtonState(false);
+        pause.SetSettingsButtonGameObjectState(false);
+        pause.SetHelpButtonGameObjectState(false);
+        pause.SetPlayerCompanyDataPanelGameObjectState(false);
+        pause.SetTutorialDealershipCustomHeaderGameObjectState(true);
+    }
+
+    private static void LoadCorrectDealershipScene()
+    {
+        if (MenuTruckGarageManager.Instance is not { } garages) return;
+        switch (ChooseDealershipScene(VehicleShopFlags.Read()))
+        {
+            case DealershipScene.Tutorial: garages.LoadTutorialDealershipScene(); break;
+            case DealershipScene.Producer: garages.LoadProducerDealershipScene(TruckShopManager.Instance!.GetCurrentWorldDealershipProducerName()); break;
+            default: garages.LoadGlobalDealershipScene(); break;
+        }
+    }
+
+    public enum DealershipScene { Tutorial, Producer, Global }
+
+    /// <summary>The first row that holds wins: the start lot, the world dealership the truck stands at, the global showroom.</summary>
+    public static DealershipScene ChooseDealershipScene(VehicleShopFlags flags)
+    {
+        if (flags.StartDealershipActive && flags.OpenedThroughWorldDealership) return DealershipScene.Tutorial;
+        if (flags.OpenedThroughWorldDealership && flags.WorldDealershipActive) return DealershipScene.Producer;
+        return DealershipScene.Global;
+    }
+}
+
+/// <summary>The three facts the current dealership is chosen by.</summary>
+public readonly record struct VehicleShopFlags(bool StartDealershipActive, bool WorldDealershipActive, bool OpenedThroughWorldDealership)
+{
+    public static VehicleShopFlags Read() => new(
+        TrucksManager.Instance != null && TrucksManager.Instance.PlayerTruckSetups.Count == 0,
+        TruckShopManager.Instance != null && TruckShopManager.Instance.IsWorldDealershipLocationActive,
+        PauseGameGUIController.Instance != null && PauseGameGUIController.Instance.IsOpenedThroughWorldDealership);
+
+    /// <summary>
+    /// Whether a purchase here may be paid in hard currency, so the cards show that price: only the start lot (a first
+    /// truck bought at a dealership, or the tutorial's truck) takes money alone.
+    /// </summary>
+    public bool OffersHardCurrency(bool tutorialPurchase) => !tutorialPurchase && !(StartDealershipActive && OpenedThroughWorldDealership);
 }
 
 public class VehicleShopTabGUIView : BaseTabView

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Trucks;
 using Color = Longhaul.Engine.Color;

@@ -3,8 +3,9 @@ using Longhaul.Engine;
 namespace Longhaul.Desktop.Tests;
 
 /// <summary>
-/// The dealership in the real window: from the pause menu's board to the cards of the showroom, one truck with its
-/// stats and price, the purchase pop-up and back, then the bought truck sold from the sell list.
+/// The dealership and the garage in the real window: from the pause menu's board to the cards of the showroom, one
+/// truck on the turning platform with its stats and price, the purchase pop-up, the garage with the bought truck
+/// picked and driven away, then the old truck sold from the sell list.
 /// </summary>
 public sealed class DealershipWindowTests : IDisposable
 {
@@ -20,11 +21,12 @@ public sealed class DealershipWindowTests : IDisposable
     private string Shot(string name) => Path.Combine(folder, name);
 
     [Fact]
-    public void A_truck_is_bought_in_the_showroom_waits_in_the_garage_and_is_sold_again_from_the_sell_list()
+    public void A_truck_bought_in_the_showroom_is_driven_away_from_the_garage_and_the_old_one_sold_from_the_sell_list()
     {
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data, money: 3_000_000);
         // The script waits through the loading and the pause screen's fade, and moves the game on 16 ms a frame.
+        var starter = SavedProfile.ReadTrucks(data).Driven;
         var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
             "--press", "P@150",
             "--hold", "490,488@250-255",
@@ -34,17 +36,19 @@ public sealed class DealershipWindowTests : IDisposable
             "--hold", "245,563@510-515",
             "--screenshot-at", "580:" + Shot("purchase.png"),
             "--hold", "470,393@590-595",
-            "--screenshot-at", "700:" + Shot("bought.png"),
-            "--hold", "116,47@710-715",
-            "--hold", "490,488@780-785",
-            "--hold", "1105,167@850-855",
-            "--screenshot-at", "920:" + Shot("sell-list.png"),
-            "--hold", "230,365@930-935",
-            "--screenshot-at", "1080:" + Shot("sale-truck.png"),
-            "--hold", "245,563@1090-1095",
-            "--screenshot-at", "1160:" + Shot("sale.png"),
-            "--hold", "470,393@1170-1175",
-            "--frames", "1260", "--screenshot", Shot("sold.png"));
+            "--screenshot-at", "700:" + Shot("garage.png"),
+            "--hold", "1065,648@710-715",
+            "--screenshot-at", "770:" + Shot("driven.png"),
+            "--hold", "116,47@780-785",
+            "--hold", "490,488@850-855",
+            "--hold", "1105,167@920-925",
+            "--screenshot-at", "990:" + Shot("sell-list.png"),
+            "--hold", "230,365@1000-1005",
+            "--screenshot-at", "1150:" + Shot("sale-truck.png"),
+            "--hold", "245,563@1160-1165",
+            "--screenshot-at", "1230:" + Shot("sale.png"),
+            "--hold", "470,393@1240-1245",
+            "--frames", "1330", "--screenshot", Shot("sold.png"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
         // A card's face, the orange of the stat bars and of the pop-up's header.
@@ -58,16 +62,20 @@ public sealed class DealershipWindowTests : IDisposable
         Assert.True(Accents("truck.png", 880, 222, 1190, 602) > 2_000, "the truck's stats are drawn as bars");
         Assert.True(Bright("truck.png") > 20_000, "the showroom stands behind the truck shop");
         Assert.True(Accents("purchase.png", 290, 170, 990, 234) > 20_000, "the purchase pop-up is up");
+        // The garage lists both trucks with the bought one picked, and its drive button goes once it is driven.
+        Assert.True(Accents("garage.png", 920, 620, 1210, 676) > 10_000, "the drive button under the bought truck's stats");
+        Assert.True(Accents("driven.png", 920, 620, 1210, 676) < 500, "the bought truck is the one driven");
         var price = new Color(0.55f, 0.86f, 0.45f, 1f);
         int Prices(string shot, int x0, int x1) => Picture.Load(Shot(shot)).Count(x0, 268, x1, 464, p => Picture.Near(p, price, 12));
-        Assert.True(Prices("sell-list.png", 374, 1184) < 20 && Prices("sell-list.png", 100, 362) > 200, "only the bought truck is offered for sale");
-        Assert.True(Faces("sell-list.png", 100, 268, 362, 464) + Picture.Load(Shot("sell-list.png")).Count(100, 268, 362, 464, p => p.B > p.R + 20) > 20_000, "the bought truck's card");
+        Assert.True(Prices("sell-list.png", 374, 1184) < 20 && Prices("sell-list.png", 100, 362) > 200, "only the old truck is offered for sale");
+        Assert.True(Faces("sell-list.png", 100, 268, 362, 464) + Picture.Load(Shot("sell-list.png")).Count(100, 268, 362, 464, p => p.B > p.R + 20) > 20_000, "the old truck's card");
         Assert.True(Accents("sale.png", 290, 170, 990, 234) > 20_000, "the sale pop-up is up");
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
 
-        // Bought and sold again: the starter is the one truck left, and the money is down by the price less the sale value.
-        var (trucks, _, money) = SavedProfile.ReadTrucks(data);
-        Assert.Single(trucks);
+        // The bought truck is driven and the starter sold: one truck left, and the money down by the price less the sale value.
+        var (trucks, driven, money) = SavedProfile.ReadTrucks(data);
+        Assert.Equal(driven, Assert.Single(trucks));
+        Assert.NotEqual(starter, driven);
         Assert.InRange(money, 1, 3_000_000 - 1);
     }
 }

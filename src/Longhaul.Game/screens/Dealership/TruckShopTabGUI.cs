@@ -94,7 +94,7 @@ public class TruckShopTabGUIModel : BaseTabModel
             stage.StopSpawnTruckAsync();
             stage.SetTruckPlatformRotationEnabled(false);
         }
-        RefreshSpawnedTruckCustomization();
+        TruckLookRestore.RestoreCurrentTruckLook();
     }
 
     /// <summary>Once the showroom stands, its platform turns the trucks the presenter puts on it.</summary>
@@ -108,21 +108,6 @@ public class TruckShopTabGUIModel : BaseTabModel
         stage.GarageCameraController.DisableCameraInputController();
         stage.SetTruckPlatformRotationEnabled(true);
         PresentationController.OrNull()?.Initialize(stage);
-    }
-
-    /// <summary>The trucks shown here shared the truck materials: the driven truck's own paint and textures go back on them.</summary>
-    private static void RefreshSpawnedTruckCustomization()
-    {
-        if (TrucksManager.Instance.OrNull()?.CurrentPlayerTruckSetup is not { } current || TruckCustomizationManager.Instance is not { } customization) return;
-        var setup = current.CustomizationSetup;
-        customization.RefreshTruckMaterialsColors(setup.ColorSetup);
-        customization.RefreshTruckMaterialsTextures(setup.TextureSetup);
-        if (TruckTexturesManager.Instance is { } textures)
-        {
-            textures.ClearTruckCustomizationAlbedoTexture();
-            textures.ClearTruckCustomizationNormalTexture();
-        }
-        CustomizationObjectTextureRedrawHelper.RequestRedrawCustomizationPartsFromCustomizationTree(setup.CustomizationTree);
     }
 
     public void ShowCurrentDealershipWithGivenTruckSelected(Entry entry)

@@ -1,44 +1,238 @@
+using System.Collections;
+using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Missions;
 using Longhaul.Trucks;
 
 namespace Longhaul.Screens;
 
-/// <summary>The pause menu's garage: the player's own hall with the selected truck on its floor.</summary>
+/// <summary>
+/// The pause menu's garage: the owned trucks down the left, the picked one on the hall's floor, its stats against the
+/// driven truck's down the right, and the button that makes it the truck to drive.
+/// </summary>
 public class GarageTabGUIController : BaseTabController
 {
+    private GarageTabGUIModel? Model => model as GarageTabGUIModel;
+
     public TruckCustomizationTabController? TruckCustomizationTabController => CurrentActiveTab as TruckCustomizationTabController;
 
     public virtual void OpenCustomizationTab()
     {
     }
+
+    /// <summary>The drive button: the picked truck becomes the driven one, rebuilt in the world once the menu closes.</summary>
+    public void DriveSelectedTruck() => Model.OrNull()?.truckSelectionGrid.OrNull()?.ConfirmCurrentSelection();
+
+    public void SetCurrentTruckSetupAsSelected() => Model.OrNull()?.SetCurrentTruckSetupAsSelected();
+
+    public void SetTruckPropertiesPresentationBySelectedTruck()
+    {
+        var selected = TrucksManager.Instance is { } trucks ? trucks.SelectedPlayerTruckSetup : null;
+        (view as GarageTabGUIView).OrNull()?.UpdateTruckPropertiesView(selected == null ? null : selected.Properties);
+    }
+
+    public void SetTruckPropertiesPresentationByTruck(TruckProperties? properties) => (view as GarageTabGUIView).OrNull()?.UpdateTruckPropertiesView(properties);
+
+    public void SetTruckPropertiesPresentationByCompare(TruckProperties? properties, TruckProperties? compare) =>
+        (view as GarageTabGUIView).OrNull()?.UpdateTruckPropertiesView(properties, compare);
+
+    public void ClosePauseGameGUI() => GameGUIManager.Instance.OrNull()?.OpenGameGUI(false);
 }
 
 /// <summary>
-/// Loads the player's garage while the tab is open and stands the selected truck (the driven one until the player
-/// picks another) on its stage once the hall is up; the hall goes again when the tab closes.
+/// Loads the player's garage hall while the tab is open and stands the picked truck (the driven one until the player
+/// picks another) on its floor; picking a truck rebuilds it there, driving it makes it the current truck.
 /// </summary>
 public class GarageTabGUIModel : BaseTabModel
 {
-    private bool truckShown;
+    public TruckSelectionMenuGrid? truckSelectionGrid;
+    public SceneObject? loadingTruckIcon;
+    public GarageTabGUIView? garageView;
+
+    public Sequence? TruckSpawnInGarageCoroutine { get; private set; }
+    public static TruckSetup? SelectedTruckSetup => TrucksManager.Instance is { } trucks ? trucks.SelectedPlayerTruckSetup : null;
+    public static TruckSetup? CurrentTruckSetup => TrucksManager.Instance is { } trucks ? trucks.CurrentPlayerTruckSetup : null;
 
     protected override void OnEnabled()
     {
-        truckShown = false;
-        if (MenuTruckGarageManager.Instance is { } garages) garages.LoadPlayerGarageScene();
+        if (TrucksManager.Instance is { } trucks && trucks.SelectedPlayerTruckSetup == null) trucks.SetSelectedPlayerTruckSetup(trucks.CurrentPlayerTruckSetup);
+        MenuTruckGarageManager.Instance.OrNull()?.LoadPlayerGarageScene();
+        if (truckSelectionGrid != null)
+        {
+            truckSelectionGrid.OnSelectedTruckSetupChanged += HandleOnSelectedTruckSetupChanged;
+            truckSelectionGrid.OnConfirmedTruckSetupChanged += HandleOnConfirmedTruckSetupChanged;
+        }
+        CreateViewPresentation();
     }
 
     protected override void OnDisabled()
     {
-        if (MenuTruckGarageManager.Instance is { } garages) garages.UnloadCurrentScene();
+        if (truckSelectionGrid != null)
+        {
+            truckSelectionGrid.OnSelectedTruckSetupChanged -= HandleOnSelectedTruckSetupChanged;
+            truckSelectionGrid.OnConfirmedTruckSetupChanged -= HandleOnConfirmedTruckSetupChanged;
+        }
+        BreakTruckSpawnCoroutine();
+        MenuTruckGarageManager.Instance.OrNull()?.UnloadCurrentScene();
+        TruckLookRestore.RestoreCurrentTruckLook();
     }
 
-    protected override void OnUpdate()
+    public void CreateViewPresentation()
     {
-        if (truckShown || MenuTruckGarageManager.Instance is not { } garages || garages.GetCurrentGarageAs<NormalMenuGarage>() is not { } stage) return;
-        truckShown = true;
-        var trucks = TrucksManager.Instance;
-        if (trucks == null) return;
-        if (trucks.SelectedPlayerTruckSetup == null) trucks.SelectedPlayerTruckSetup = trucks.CurrentPlayerTruckSetup;
-        stage.SpawnTruck(trucks.SelectedPlayerTruckSetup);
+        RefreshGUIControls();
+        RefreshViewPresentation();
+    }
+
+    public void RefreshGUIControls()
+    {
+        truckSelectionGrid.OrNull()?.CreateGrid();
+        UpdateView();
+    }
+
+    /// <summary>The view, then the picked truck built on the hall's floor.</summary>
+    public void RefreshViewPresentation()
+    {
+        UpdateView();
+        TruckSpawnInGarageCoroutine = StartSequence(SpawnSelectedTruckInGarage());
+    }
+
+    public void SetCurrentTruckSetupAsSelected()
+    {
+        if (TrucksManager.Instance is not { } trucks) return;
+        trucks.SetSelectedPlayerTruckSetup(trucks.CurrentPlayerTruckSetup);
+        RefreshViewPresentation();
+    }
+
+    private void UpdateView()
+    {
+        var view = garageView;
+        if (view == null) return;
+        var selected = SelectedTruckSetup;
+        var current = CurrentTruckSetup;
+        var assigned = selected != null && selected.Data.IsAssignedToCompanyDriver();
+        view.UpdateDriverAssignedGameObjectsActiveState(assigned);
+        if (current != null && selected != null && !ReferenceEquals(current, selected) && !assigned) view.SetDriveSelectedTruckButtonState(true);
+        else if (current != null) view.SetDriveSelectedTruckButtonState(false);
+        var comparing = selected != null && current != null && !ReferenceEquals(current, selected);
+        if (comparing) view.UpdateTruckPropertiesView(current!.Properties, selected!.Properties);
+        else if (current != null) view.UpdateTruckPropertiesView(current.Properties);
+        view.SetCompareLegendState(comparing);
+        view.SetSelectedTruckName(selected);
+        view.SetTruckRarityRaisePossibleObjectState(CanRaiseTruckRarity(selected));
+    }
+
+    public static bool CanRaiseTruckRarity(TruckSetup? truck)
+    {
+        if (truck == null || truck.Rarity >= TruckProperties.RarityLevel.FACTORY_TUNED) return false;
+        return truck.Data.Level >= TruckGlobalSettings.Instance.GetMinimumLevelForRarity(truck.Rarity + 1);
+    }
+
+    private IEnumerator SpawnSelectedTruckInGarage()
+    {
+        if (MenuTruckGarageManager.Instance == null) yield break;
+        while (MenuTruckGarageManager.Instance is { } garages && garages.CurrentSceneMenuGarage == null) yield return null;
+        if (MenuTruckGarageManager.Instance is not { } manager) yield break;
+        loadingTruckIcon.SetActiveOptimized(true);
+        manager.GetCurrentGarageAs<NormalMenuGarage>().OrNull()?.SpawnTruck(SelectedTruckSetup);
+        while (MenuTruckGarageManager.Instance is { CurrentSceneMenuGarage: { } stage } && stage.BuiltTruck == null) yield return null;
+        loadingTruckIcon.SetActiveOptimized(false);
+        TruckSpawnInGarageCoroutine = null;
+    }
+
+    public void BreakTruckSpawnCoroutine()
+    {
+        if (TruckSpawnInGarageCoroutine != null)
+        {
+            StopSequence(TruckSpawnInGarageCoroutine);
+            loadingTruckIcon.SetActiveOptimized(false);
+        }
+        TruckSpawnInGarageCoroutine = null;
+    }
+
+    private void HandleOnSelectedTruckSetupChanged(TruckSetup truck)
+    {
+        if (TrucksManager.Instance is not { } trucks || ReferenceEquals(truck, trucks.SelectedPlayerTruckSetup)) return;
+        trucks.SetSelectedPlayerTruckSetup(truck);
+        RefreshViewPresentation();
+    }
+
+    private void HandleOnConfirmedTruckSetupChanged(TruckSetup truck)
+    {
+        if (TrucksManager.Instance is not { } trucks || ReferenceEquals(truck, trucks.CurrentPlayerTruckSetup)) return;
+        trucks.SetCurrentPlayerTruckSetup(truck);
+        trucks.SetSelectedPlayerTruckSetup(truck);
+        RefreshGUIControls();
+        PlayerTruckRefresh.Instance.OrNull()?.Tick();
+    }
+}
+
+/// <summary>The garage's panels: the picked truck's name, its stats against the driven truck's, and the drive button.</summary>
+public class GarageTabGUIView : BaseTabView
+{
+    public TruckPropertiesPresentation? propertiesPresentation;
+    public LocalizedUIText? selectedTruckNameText;
+    public SceneObject? driveSelectedButton;
+    public SceneObject?[] driverAssignedTruckSelectedActiveGameObjects = [];
+    public SceneObject? truckRarityRaisePossibleActiveObject;
+    /// <summary>Says which bar is which while two trucks are compared.</summary>
+    public SceneObject? compareLegendObject;
+    public LocalizedUIText? compareLegendSelectedText;
+
+    public void UpdateTruckPropertiesView(TruckProperties? properties)
+    {
+        if (propertiesPresentation == null) return;
+        propertiesPresentation.SetCompareProperties(null);
+        propertiesPresentation.SetDisplayedProperties(properties);
+    }
+
+    public void UpdateTruckPropertiesView(TruckProperties? properties, TruckProperties? compare)
+    {
+        if (propertiesPresentation == null) return;
+        propertiesPresentation.SetDisplayedProperties(properties);
+        propertiesPresentation.SetCompareProperties(compare);
+    }
+
+    public void SetDriveSelectedTruckButtonState(bool state) => driveSelectedButton.SetActiveOptimized(state);
+
+    public void UpdateDriverAssignedGameObjectsActiveState(bool state)
+    {
+        foreach (var o in driverAssignedTruckSelectedActiveGameObjects) o.SetActiveOptimized(state);
+    }
+
+    public void SetSelectedTruckName(TruckSetup? truck)
+    {
+        if (selectedTruckNameText == null) return;
+        if (truck == null) selectedTruckNameText.SetCustomText("");
+        else selectedTruckNameText.SetTextKey(truck.TruckNameLocalizationKey);
+        if (truck != null) compareLegendSelectedText.OrNull()?.SetTextKey(truck.TruckNameLocalizationKey);
+    }
+
+    public void SetTruckRarityRaisePossibleObjectState(bool state) => truckRarityRaisePossibleActiveObject.SetActiveOptimized(state);
+
+    public void SetCompareLegendState(bool state) => compareLegendObject.SetActiveOptimized(state);
+
+    /// <summary>A player without a truck has nowhere to go back to from here.</summary>
+    public void TryDisableBackTabButton(SceneObject? backTabButton)
+    {
+        if (TrucksManager.Instance is { } trucks && trucks.PlayerTruckSetups.Count == 0) backTabButton.SetActiveOptimized(false);
+    }
+}
+
+/// <summary>The shops' stages wore the shared truck materials: the driven truck's own paint and textures go back on them.</summary>
+public static class TruckLookRestore
+{
+    public static void RestoreCurrentTruckLook()
+    {
+        if (TrucksManager.Instance is not { CurrentPlayerTruckSetup: { } current } || TruckCustomizationManager.Instance is not { } customization) return;
+        var setup = current.CustomizationSetup;
+        customization.RefreshTruckMaterialsColors(setup.ColorSetup);
+        customization.RefreshTruckMaterialsTextures(setup.TextureSetup);
+        if (TruckTexturesManager.Instance is { } textures)
+        {
+            textures.ClearTruckCustomizationAlbedoTexture();
+            textures.ClearTruckCustomizationNormalTexture();
+        }
+        CustomizationObjectTextureRedrawHelper.RequestRedrawCustomizationPartsFromCustomizationTree(setup.CustomizationTree);
     }
 }

@@ -38,7 +38,7 @@ public static class PauseGameGUITemplates
         JobScreenTemplates.RegisterTemplates(BundleName);
         PauseProfileTemplates.RegisterTemplates(BundleName, ProfileTab);
         CompanyScreenTemplates.RegisterTemplates(BundleName, CompanyTab);
-        BundleAssetReaders.RegisterTemplate(BundleName, GarageTab, BuildGarageTab);
+        BundleAssetReaders.RegisterTemplate(BundleName, GarageTab, () => GarageTabTemplates.Build(GarageTab));
         DealershipTemplates.RegisterTemplates(BundleName, DealershipTab);
         BundleAssetReaders.RegisterTemplate(BundleName, AchievementsTab, () => AchievementsTabTemplates.Build(AchievementsTab));
         BundleAssetReaders.RegisterTemplate(BundleName, TruckTab, () => BuildEmptyTab<TruckPresentationTabGUIController>(TruckTab, "PAUSE_TAB_TRUCK", "PAUSE_TAB_TRUCK_COMING"));
@@ -169,25 +169,6 @@ public static class PauseGameGUITemplates
         var line = UITemplates.Part("Title Line", panel).Place(new Vector2(0f, 1f), new Vector2(90, 4), new Vector2(85, -96));
         line.Add<Image>().Color = GuiPalette.Accent;
         return panel;
-    }
-
-    /// <summary>
-    /// The garage tab: the hall and the truck fill the screen, so the tab itself is only its title in a band at the
-    /// upper left, clear of the truck.
-    /// </summary>
-    public static SceneObject BuildGarageTab()
-    {
-        var root = SceneObject.CreateTemplate(GarageTab, typeof(RectTransform));
-        var rect = ((RectTransform)root.Transform).Stretch();
-        var controller = root.AddComponent<GarageTabGUIController>();
-        controller.model = root.AddComponent<GarageTabGUIModel>();
-        controller.view = root.AddComponent<BaseTabView>();
-        var band = UITemplates.Part("Title Band", rect).Place(new Vector2(0f, 1f), new Vector2(420, 84), Vector2.Zero);
-        band.Add<Image>().Color = MenuTemplates.PanelShade;
-        var title = MenuTemplates.Label(band, "PAUSE_TAB_GARAGE", 40, GuiPalette.Text, new Vector2(0f, 1f), new Vector2(380, 60), new Vector2(24, -8));
-        title.FontStyle = FontStyle.Bold;
-        UITemplates.Part("Title Line", band).Place(new Vector2(0f, 0f), new Vector2(90, 4), new Vector2(24, 10)).Add<Image>().Color = GuiPalette.Accent;
-        return root;
     }
 
     /// <summary>

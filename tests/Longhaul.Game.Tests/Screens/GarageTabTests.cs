@@ -1,0 +1,112 @@
+using Longhaul.Company;
+using Longhaul.Engine;
+using Longhaul.Game.Tests.SaveSets;
+using Longhaul.Gui;
+using Longhaul.Screens;
+using Longhaul.Trucks;
+
+namespace Longhaul.Game.Tests.Screens;
+
+/// <summary>The pause menu's garage over the game's own managers: the owned trucks in order, picking one and driving it away.</summary>
+public sealed class GarageTabTests : SaveSetFixture
+{
+    private static TrucksManager Trucks => TrucksManager.Instance!;
+
+    private void Step(int frames = 1) => Runtime.Step(frames, 1f / 60f);
+
+    private static TruckSetup Truck(string name, TruckProperties.RarityLevel rarity, float rating)
+    {
+        var setup = new SceneObject(name).AddComponent<TruckSetup>();
+        setup.truckName = name;
+        setup.Rarity = rarity;
+        var p = setup.Properties;
+        p.AccelerationRating = p.TopSpeedRating = p.HandlingRating = p.BrakingRating = p.DurabilityRating = rating;
+        p.FuelCapacityRating = p.WeightRating = p.FuelEconomyRating = p.TorqueRating = rating;
+        return setup;
+    }
+
+    [Theory]
+    // a, b -> sign of the comparison (below 0: a is listed first)
+    [InlineData("USED:40", "PERFECT:10", 1)]
+    [InlineData("PERFECT:55", "PERFECT:40", -1)]
+    [InlineData("GOOD:40", "GOOD:55", 1)]
+    [InlineData("GOOD:40", "GOOD:40", 0)]
+    [InlineData("none", "WORN_OUT:1", -1)]
+    [InlineData("WORN_OUT:1", "none", 1)]
+    public void Owned_trucks_are_listed_by_rarity_and_then_by_rating_best_first(string a, string b, int sign)
+    {
+        StartGame();
+        TruckSetup? Make(string spec) => spec == "none" ? null
+            : Truck(spec, Enum.Parse<TruckProperties.RarityLevel>(spec.Split(':')[0]), float.Parse(spec.Split(':')[1], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(sign, Math.Sign(TruckSetupRatingComparator.Instance.Compare(Make(a), Make(b))));
+    }
+
+    [Fact]
+    public void Each_truck_carries_one_tag_the_driven_one_a_company_drivers_or_one_standing_idle()
+    {
+        StartGame();
+        CreateProfile();
+        Step();
+        var current = Trucks.CurrentPlayerTruckSetup!;
+        var lent = Truck("lent", TruckProperties.RarityLevel.GOOD, 30);
+        lent.Data.CurrentOwnerCompanyDriver = "Bea";
+        var driverGone = Truck("driver gone", TruckProperties.RarityLevel.GOOD, 30);
+        driverGone.Data.CurrentOwnerCompanyDriver = "Cal";
+        TruckDriversManager.Instance!.EmployedTruckDrivers.Add(new TruckDriver { name = "Bea" });
+        string Tag(TruckSetup t) => TruckSelectionGridElement.TagFor(t, current, "player", "driver", "idle");
+
+        Assert.Equal("player", Tag(current));
+        Assert.Equal("driver", Tag(lent));
+        Assert.Equal("idle", Tag(driverGone));
+        Assert.Equal("idle", Tag(Truck("idle", TruckProperties.RarityLevel.USED, 20)));
+    }
+
+    [Fact]
+    public void The_driven_truck_heads_the_list_and_a_picked_truck_stands_in_the_hall_until_it_is_driven_away()
+    {
+        StartGame();
+        CreateProfile();
+        Step();
+        var starter = Trucks.CurrentPlayerTruckSetup!;
+        var good = Truck("good", TruckProperties.RarityLevel.PERFECT, 40);
+        var better = Truck("better", TruckProperties.RarityLevel.PERFECT, 55);
+        Trucks.AddPlayerTruckSetup(good);
+        Trucks.AddPlayerTruckSetup(better);
+        Trucks.SetSelectedPlayerTruckSetup(null);
+        Flags.SetCanOpenPauseGameGUIFlag(true);
+        var manager = GameGUITemplates.SpawnManager();
+        Step();
+        manager.OpenPauseGameGUI(true, false);
+        Step(40);
+        PauseGameGUIController.Instance!.OpenGarageTab();
+        Step(40);
+
+        var garage = PauseGameGUIController.Instance.GarageTabController!;
+        var model = garage.GetComponent<GarageTabGUIModel>()!;
+        var view = garage.GetComponent<GarageTabGUIView>()!;
+        var grid = model.truckSelectionGrid!;
+        TruckSetup?[] Listed() => grid.ActiveSelectableElementsCollection.Select(e => ((TruckSelectionGridElement)e).CurrentTruckSetup).ToArray();
+        Assert.Equal([starter, better, good], Listed());
+        Assert.Same(starter, Trucks.SelectedPlayerTruckSetup);
+        Assert.False(view.driveSelectedButton!.ActiveSelf);
+        Assert.Null(view.propertiesPresentation!.ComparePropertiesRating);
+        var stage = MenuTruckGarageManager.Instance!.GetCurrentGarageAs<NormalMenuGarage>()!;
+        Assert.NotNull(stage.BuiltTruck);
+
+        grid.SelectElementByIndex(2);
+        Step(20);
+        Assert.Same(good, Trucks.SelectedPlayerTruckSetup);
+        Assert.True(view.driveSelectedButton.ActiveSelf);
+        Assert.Same(starter.Properties, view.propertiesPresentation.OriginalPropertiesRating);
+        Assert.Same(good.Properties, view.propertiesPresentation.ComparePropertiesRating);
+        Assert.NotNull(stage.BuiltTruck);
+
+        garage.DriveSelectedTruck();
+        Step(5);
+        Assert.Same(good, Trucks.CurrentPlayerTruckSetup);
+        Assert.Same(good, Trucks.SelectedPlayerTruckSetup);
+        Assert.Equal([good, better, starter], Listed());
+        Assert.False(view.driveSelectedButton.ActiveSelf);
+        Assert.Same(good, grid.CurrentTruckGridElement!.CurrentTruckSetup);
+    }
+}

@@ -1,7 +1,6 @@
 using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.SaveSets;
-using Longhaul.Gui;
 using Longhaul.Screens;
 using Longhaul.Trucks;
 

@@ -106,14 +106,18 @@ public abstract class SpawnerFixture : SaveSetFixture
         return phases;
     }
 
+    /// <summary>In every loaded scene: while the shop is open its showroom, loaded over the world, is the active one.</summary>
     protected static T? FindSpawner<T>() where T : BaseSpawner
     {
         var roots = new List<SceneObject>();
-        SceneManager.GetActiveScene().GetRootObjects(roots);
-        foreach (var root in roots)
+        for (var i = 0; i < SceneManager.SceneCount; i++)
         {
-            var found = root.GetComponentInChildren<T>(true);
-            if (found != null) return found;
+            SceneManager.GetSceneAt(i).GetRootObjects(roots);
+            foreach (var root in roots)
+            {
+                var found = root.GetComponentInChildren<T>(true);
+                if (found != null) return found;
+            }
         }
         return null;
     }

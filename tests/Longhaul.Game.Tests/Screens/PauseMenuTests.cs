@@ -70,7 +70,6 @@ public sealed class PauseMenuTests : GameTestRuntime
             (pause.OpenAchievementsTab, pause.AchievementsTabData, () => pause.AchievementsTabController),
             (pause.OpenOptionsTab, pause.OptionsTabData, () => pause.OptionsTabController),
             (pause.OpenContactsTab, pause.ContactsTabData, () => pause.ContactsAndLinksTabController),
-            (pause.OpenTruckPresentationTab, pause.TruckPresentationTabData, () => pause.CurrentActiveTab as TruckPresentationTabGUIController),
         };
         foreach (var (open, tab, typed) in tabs)
         {

@@ -13,7 +13,30 @@ namespace Longhaul.Screens;
 /// </summary>
 public class GarageTabGUIController : BaseTabController
 {
+    public TabData? truckMaintenanceTabData;
+    /// <summary>The list of trucks and the picked truck's panel, put away while one of the garage's pages is up.</summary>
+    public SceneObject? garageControlsObject;
+
     private GarageTabGUIModel? Model => model as GarageTabGUIModel;
+
+    public TabData? TruckMaintenanceTabData => truckMaintenanceTabData == null ? null : truckMaintenanceTabData;
+    public TruckMaintenanceTabGUIController? TruckMaintenanceTabController => CurrentActiveTab as TruckMaintenanceTabGUIController;
+
+    public void OpenTruckMaintenanceTab()
+    {
+        if (!CanOpenTab(TruckMaintenanceTabData)) return;
+        ShowTab(TruckMaintenanceTabData);
+    }
+
+    /// <summary>Back from a page of the garage: the list is made again, as a repair or a raise may have changed it.</summary>
+    public override void SetCurrentTabData(TabData? tabData)
+    {
+        var previous = CurrentActiveTabData;
+        base.SetCurrentTabData(tabData);
+        var home = tabData == null || tabData == DefaultTabData;
+        garageControlsObject.SetActiveOptimized(home);
+        if (previous != null && previous != DefaultTabData && home) Model.OrNull()?.RefreshGUIControls();
+    }
 
     public TruckCustomizationTabController? TruckCustomizationTabController => CurrentActiveTab as TruckCustomizationTabController;
 
@@ -165,6 +188,19 @@ public class GarageTabGUIModel : BaseTabModel
         RefreshGUIControls();
         PlayerTruckRefresh.Instance.OrNull()?.Tick();
     }
+}
+
+/// <summary>The garage's own page under its list and panels: it holds nothing of its own.</summary>
+public class GarageDefaultTabGUIController : BaseTabController
+{
+}
+
+public class GarageDefaultTabGUIModel : BaseTabModel
+{
+}
+
+public class GarageDefaultTabGUIView : BaseTabView
+{
 }
 
 /// <summary>The garage's panels: the picked truck's name, its stats against the driven truck's, and the drive button.</summary>

@@ -31,18 +31,42 @@ public static class GarageTabTemplates
         controller.view = view;
         model.garageView = view;
 
-        var band = UITemplates.Part("Title Band", rect).Place(TopLeft, new Vector2(Side, 84), Vector2.Zero);
+        controller.tabParentObject = UITemplates.Part("Pages", rect).Stretch().SceneObject;
+        controller.defaultTabData = Page(root, "GarageDefaultTab", PauseGameGUITemplates.GarageDefaultTab);
+        controller.truckMaintenanceTabData = Page(root, "TruckMaintenanceTab", PauseGameGUITemplates.TruckTab);
+        var controls = UITemplates.Part("Garage Controls", rect).Stretch();
+        controller.garageControlsObject = controls.SceneObject;
+        var band = UITemplates.Part("Title Band", controls).Place(TopLeft, new Vector2(Side, 84), Vector2.Zero);
         band.Add<Image>().Color = MenuTemplates.PanelShade;
         var title = MenuTemplates.Label(band, "PAUSE_TAB_GARAGE", 40, GuiPalette.Text, TopLeft, new Vector2(300, 60), new Vector2(24, -8));
         title.FontStyle = FontStyle.Bold;
         UITemplates.Part("Title Line", band).Place(BottomLeft, new Vector2(90, 4), new Vector2(24, 10)).Add<Image>().Color = GuiPalette.Accent;
 
-        model.truckSelectionGrid = BuildTruckList(rect, controller);
-        BuildDetails(rect, view, controller);
+        model.truckSelectionGrid = BuildTruckList(controls, controller);
+        BuildDetails(controls, view, controller);
 
         var loading = Label(rect, "DEALERSHIP_LOADING_TRUCK", 20, GuiPalette.Text, new Vector2(0.5f, 0.5f), new Vector2(400, 40), Vector2.Zero, TextAnchor.MiddleCenter);
         loading.SceneObject.SetActive(false);
         model.loadingTruckIcon = loading.SceneObject;
+        return root;
+    }
+
+    private static TabData Page(SceneObject root, string name, string asset)
+    {
+        var tab = UITemplates.Part(name, root.Transform).Add<TabData>();
+        tab.tabName = name;
+        tab.tabObjectAsset = new AssetBundleObjectAsset(PauseGameGUITemplates.BundleName, asset);
+        return tab;
+    }
+
+    /// <summary>The garage's own page: empty, the list and the panels stand on the tab itself.</summary>
+    public static SceneObject BuildDefaultPage(string name)
+    {
+        var root = SceneObject.CreateTemplate(name, typeof(RectTransform));
+        ((RectTransform)root.Transform).Stretch();
+        var controller = root.AddComponent<GarageDefaultTabGUIController>();
+        controller.model = root.AddComponent<GarageDefaultTabGUIModel>();
+        controller.view = root.AddComponent<GarageDefaultTabGUIView>();
         return root;
     }
 
@@ -52,7 +76,9 @@ public static class GarageTabTemplates
         Label(column, "GARAGE_MY_TRUCKS", 18, Muted, TopLeft, new Vector2(290, 30), new Vector2(20, -8));
         var slot = Area(column, "Driven Truck", TopLeft, new Vector2(Side - 20, RowHeight), new Vector2(10, -40));
         Box(column, "Line", TopLeft, new Vector2(Side - 40, 1), new Vector2(20, -40 - RowHeight - 8), new Color(1f, 1f, 1f, 0.14f));
-        var viewport = UITemplates.Part("Owned Trucks", column).Stretch(left: 10, right: 10, top: 40 + RowHeight + 16, bottom: 10);
+        var viewport = UITemplates.Part("Owned Trucks", column).Stretch(left: 10, right: 10, top: 40 + RowHeight + 16, bottom: 76);
+        var maintenance = Button(column, "Maintenance", "GARAGE_MAINTENANCE", BottomLeft, new Vector2(Side - 40, 52), new Vector2(20, 14), ButtonFace, GuiPalette.Text, 20);
+        maintenance.OnClick.AddListener(controller.OpenTruckMaintenanceTab);
         var content = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0f), layout =>
         {
             layout.Spacing = 8;

@@ -23,7 +23,6 @@ public class PauseGameGUIController : TabbedGUIController
     public TabData? optionsTabData;
     public TabData? achievementsTabData;
     public TabData? mainPanelTabData;
-    public TabData? truckPresentationTabData;
     public TabData? contactsTabData;
     public TabData? roadAssistanceTabData;
     public PauseGameGUIBackgroundController? backgroundController;
@@ -39,7 +38,6 @@ public class PauseGameGUIController : TabbedGUIController
     public TabData? OptionsTabData => Alive(optionsTabData);
     public TabData? AchievementsTabData => Alive(achievementsTabData);
     public TabData? MainPanelTabData => Alive(mainPanelTabData);
-    public TabData? TruckPresentationTabData => Alive(truckPresentationTabData);
     public TabData? ContactsTabData => Alive(contactsTabData);
     public TabData? RoadAssistanceTabData => Alive(roadAssistanceTabData);
     public PauseGameGUIBackgroundController? BackgroundController => backgroundController == null ? null : backgroundController;
@@ -150,7 +148,18 @@ public class PauseGameGUIController : TabbedGUIController
     public void OpenCompanyManagementTab() => ShowTab(CompanyManagementTabData);
     public void OpenOptionsTab() => ShowTab(OptionsTabData);
     public void OpenAchievementsTab() => ShowTab(AchievementsTabData);
-    public void OpenTruckPresentationTab() => ShowTab(TruckPresentationTabData);
+    /// <summary>The garage, opened on its maintenance page once the garage tab stands.</summary>
+    public void OpenTruckMaintenanceTab()
+    {
+        ShowTab(GarageTabData);
+        StartSequence(WhenGarageIsOpen());
+    }
+
+    private System.Collections.IEnumerator WhenGarageIsOpen()
+    {
+        while (GarageTabController == null) yield return null;
+        GarageTabController!.OpenTruckMaintenanceTab();
+    }
     public void OpenContactsTab() => ShowTab(ContactsTabData);
     public void OpenRoadAssistanceTab() => ShowTab(RoadAssistanceTabData);
 

@@ -50,7 +50,7 @@ public class PauseGameGUIDefaultTabGUIController : BaseTabController
     public void OpenOptionsTab() => Show(static m => m.OpenOptionsTab());
     public void OpenAchievementsTab() => Show(static m => m.OpenAchievementsTab());
     public void OpenMainPanelTab() => Show(static m => m.OpenMainPanelTab());
-    public void OpenTruckPresentationTab() => Show(static m => m.OpenTruckPresentationTab());
+    public void OpenTruckMaintenanceTab() => Show(static m => m.OpenTruckMaintenanceTab());
     public void OpenContactsTab() => Show(static m => m.OpenContactsTab());
     public void OpenRoadAssistanceTab() => Show(static m => m.OpenRoadAssistanceTab());
 

@@ -25,6 +25,3 @@ public class OptionsTabGUIView : BaseTabView
 {
 }
 
-public class TruckPresentationTabGUIController : BaseTabController
-{
-}

@@ -24,7 +24,9 @@ public static class PauseGameGUITemplates
     public const string GarageTab = "PauseGarageTab";
     public const string DealershipTab = "PauseDealershipTab";
     public const string AchievementsTab = "PauseAchievementsTab";
+    /// <summary>The garage's maintenance page (the home page's My truck tile leads to it).</summary>
     public const string TruckTab = "PauseTruckTab";
+    public const string GarageDefaultTab = "PauseGarageDefaultTab";
     public const string OptionsTab = "PauseOptionsTab";
     public const string ContactsTab = "PauseContactsTab";
     public const string RoadAssistanceTab = "PauseRoadAssistanceTab";
@@ -41,7 +43,8 @@ public static class PauseGameGUITemplates
         BundleAssetReaders.RegisterTemplate(BundleName, GarageTab, () => GarageTabTemplates.Build(GarageTab));
         DealershipTemplates.RegisterTemplates(BundleName, DealershipTab);
         BundleAssetReaders.RegisterTemplate(BundleName, AchievementsTab, () => AchievementsTabTemplates.Build(AchievementsTab));
-        BundleAssetReaders.RegisterTemplate(BundleName, TruckTab, () => BuildEmptyTab<TruckPresentationTabGUIController>(TruckTab, "PAUSE_TAB_TRUCK", "PAUSE_TAB_TRUCK_COMING"));
+        BundleAssetReaders.RegisterTemplate(BundleName, TruckTab, () => TruckMaintenanceTemplates.Build(TruckTab));
+        BundleAssetReaders.RegisterTemplate(BundleName, GarageDefaultTab, () => GarageTabTemplates.BuildDefaultPage(GarageDefaultTab));
         SettingsTemplates.RegisterTemplates(BundleName, OptionsTab);
         ContactsTabTemplates.RegisterTemplates(BundleName, ContactsTab);
         BundleAssetReaders.RegisterTemplate(BundleName, RoadAssistanceTab, BuildRoadAssistanceTab);
@@ -107,7 +110,6 @@ public static class PauseGameGUITemplates
         controller.garageTabData = Tab(root, "GarageTab", GarageTab);
         controller.vehicleShopTabData = Tab(root, "VehicleShopTab", DealershipTab);
         controller.achievementsTabData = Tab(root, "AchievementsTab", AchievementsTab);
-        controller.truckPresentationTabData = Tab(root, "TruckPresentationTab", TruckTab);
         controller.optionsTabData = Tab(root, "OptionsTab", OptionsTab);
         controller.contactsTabData = Tab(root, "ContactsTab", ContactsTab);
         controller.roadAssistanceTabData = Tab(root, "RoadAssistanceTab", RoadAssistanceTab);
@@ -240,7 +242,7 @@ public static class PauseGameGUITemplates
         view.ownedTrucksLabel = Count(garage, "PAUSE_OWNED_TRUCKS", -62);
         view.ownedTrailersLabel = Count(garage, "PAUSE_OWNED_TRAILERS", 62);
         Tile(board, "Dealership", "PAUSE_TAB_DEALERSHIP", 26, new Vector2(-150, -97), new Vector2(280, 170), focus, controller.OpenVehicleShopTab);
-        Tile(board, "Truck", "PAUSE_TAB_TRUCK", 26, new Vector2(150, -97), new Vector2(280, 170), focus, controller.OpenTruckPresentationTab);
+        Tile(board, "Truck", "PAUSE_TAB_TRUCK", 26, new Vector2(150, -97), new Vector2(280, 170), focus, controller.OpenTruckMaintenanceTab);
         Tile(board, "Achievements", "PAUSE_TAB_ACHIEVEMENTS", 26, new Vector2(450, -97), new Vector2(280, 170), focus, controller.OpenAchievementsTab);
 
         Tile(board, "Options", "PAUSE_TAB_OPTIONS", 24, new Vector2(-450, -245), new Vector2(280, 86), focus, controller.OpenOptionsTab);

@@ -24,4 +24,3 @@ public class OptionsTabGUIModel : BaseTabModel
 public class OptionsTabGUIView : BaseTabView
 {
 }
-

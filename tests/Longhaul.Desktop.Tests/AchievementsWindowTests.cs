@@ -35,10 +35,10 @@ public sealed class AchievementsWindowTests : IDisposable
             "--frames", "1220", "--screenshot", Shot("collected.png"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
-        // The banner's orange edge low in the middle of the driving screen, the tab's orange collect buttons.
+        // The banner's orange edge low in the middle of the driving screen, above the bottom rows of buttons; the tab's orange collect buttons.
         var accent = new Color(242 / 255f, 158 / 255f, 38 / 255f, 1f);
         int Accent(string shot, int x0, int y0, int x1, int y1) => Picture.Load(Shot(shot)).Count(x0, y0, x1, y1, p => Picture.Near(p, accent, 14));
-        Assert.True(Math.Max(Accent("banner-1.png", 435, 600, 450, 664), Accent("banner-2.png", 435, 600, 450, 664)) > 400, "the banner is up");
+        Assert.True(Math.Max(Accent("banner-1.png", 435, 496, 450, 560), Accent("banner-2.png", 435, 496, 450, 560)) > 400, "the banner is up");
         Assert.True(Accent("tab.png", 1010, 520, 1180, 574) > 4_000, "the driving time's first tier waits to be collected");
         Assert.True(Accent("collected.png", 1010, 520, 1180, 574) < 500, "once collected the next tier is still to be reached");
         Assert.True(SavedProfile.ReadProgress(data).Money > 1000, "the tier's reward is paid");

@@ -49,9 +49,9 @@ public sealed class CheatsWindowTests : IDisposable
         Assert.Equal(development ? cheats : [], cheats.Where(cheat => log.Contains("Activate Cheat: </b>: " + cheat)));
         var button = Picture.Load(Shot("depot")).Count(850, 30, 930, 65, CheatsButton);
         Assert.True(development ? button > 1000 : button < 100, $"{button} pixels of a Cheats button on the driving screen");
-        // The trailer's white roof fills the road between the camera and the truck (above the band low in the middle
-        // where an achievement banner shows: the teleport into another state unlocks one).
-        var roof = Picture.Load(Shot("trailer")).Count(600, 480, 700, 555, p => p.R > 230 && p.G > 230 && p.B > 230);
+        // The trailer's white roof fills the road between the camera and the truck (below the band low in the middle
+        // where an achievement banner shows, the teleport into another state unlocks one, and above the Enter button).
+        var roof = Picture.Load(Shot("trailer")).Count(600, 565, 700, 635, p => p.R > 230 && p.G > 230 && p.B > 230);
         Assert.True(development ? roof > 5000 : roof < 500, $"{roof} pixels of a trailer roof behind the truck");
     }
 }

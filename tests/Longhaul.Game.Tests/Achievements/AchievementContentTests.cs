@@ -43,6 +43,9 @@ public sealed class AchievementContentTests : AchievementsFixture
         {
             Assert.True(texts.HasKey(tier.DisplayNameLocalizationKey), tier.DisplayNameLocalizationKey);
             Assert.True(texts.HasKey(tier.RequirementsLocalizationKey), tier.RequirementsLocalizationKey);
+            // A tier of one names no count of things ("Find 1 landmarks"); a level or rating it reaches may end the text.
+            var requirement = texts.GetKeyTextValue(tier.RequirementsLocalizationKey);
+            Assert.True(tier.ValueToUnlock != 1 || !requirement.Contains("{0}") || requirement.EndsWith("{0}"), $"{tier.NiceName}: {requirement}");
             Assert.True(tier.GetMoneyReward() > 0 && tier.GetPlayerExperienceReward() > 0, tier.NiceName);
             Assert.All(tier.RewardForUnlock!.TruckSkinsToUnlock, s => Assert.Contains(s.SkinName, skins));
         });

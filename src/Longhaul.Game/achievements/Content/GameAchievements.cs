@@ -20,6 +20,8 @@ public static class GameAchievements
     public const string IconBundle = "achievement_icons";
     public const string KeyPrefix = "ACHIEVEMENT_";
     public const string RequirementSuffix = "_REQUIREMENT";
+    /// <summary>Added to the requirement's key of a first tier of one ("Find a landmark", not "Find 1 landmarks").</summary>
+    public const string OneSuffix = "_ONE";
     public const string CategoryKeyPrefix = "ACHIEVEMENT_CATEGORY_";
     public const string CompletedSuffix = "_COMPLETED";
     /// <summary>The id of tiers that the game services do not know (as in the achievements settings).</summary>
@@ -27,6 +29,16 @@ public static class GameAchievements
 
     /// <summary>The id under which a tier is known to the game services: its achievement's name and its level from 0.</summary>
     public static string PlatformID(string achievementName, int level) => $"{achievementName}_{level}";
+
+    /// <summary>The achievements whose requirement counts things: a tier of one has a text of its own.</summary>
+    public static IReadOnlySet<string> ReadApartForOne { get; } = new HashSet<string>
+    {
+        "DISCOVER_LANDMARKS", "COAST_TO_COAST", "SMASH_OBJECTS", "LIGHT_TRUCKS", "FULLY_UPGRADED_TRUCKS", "REPAIR_TRUCK", "HARD_HIT",
+        "OWN_RIDGELINE_TRUCKS", "OWN_KESTREL_TRUCKS", "OWN_MARLOW_TRUCKS", "OWN_TRUCKS", "EARN_MONEY_IN_TIME", "ATTACH_TRAILERS_AT_DEPOT",
+        "DELIVER_EXPENSIVE_OR_SECURE_CARGO", "DELIVER_OVERSIZED_CARGO", "HOLD_SPEED", "ACCELERATE", "DRIVE_IN_REVERSE",
+        "DELIVER_TIME_LIMITED_CARGO", "DELIVER_ILLEGAL_OR_HAZARDOUS_CARGO", "COMPLETE_TIMED_EVENTS", "DELIVER_COLLECTIBLE_CARGO", "GET_FINED",
+        "HIT_POLICE_CAR", "COMPLETE_QUICK_EVENTS", "COMPLETE_EVERY_QUICK_EVENT_TYPE", "STORY_MISSIONS",
+    };
 
     /// <summary>One achievement: its name, the thresholds of its tiers, and the skin its last tier unlocks, if any.</summary>
     public sealed record Entry(string Name, long[] Thresholds, string Skin = "");
@@ -248,7 +260,7 @@ public static class GameAchievements
         {
             desigPurposeComment = $"{entry.Name} {level + 1}",
             displayNameLocalizationKey = KeyPrefix + entry.Name,
-            requirementsLocalizationKey = KeyPrefix + entry.Name + RequirementSuffix,
+            requirementsLocalizationKey = KeyPrefix + entry.Name + RequirementSuffix + (threshold == 1 && ReadApartForOne.Contains(entry.Name) ? OneSuffix : ""),
             // The game services know every tier but the categories' completions, which stay in the game.
             achievementID = completesCategory ? NoneAchievementID : PlatformID(entry.Name, level),
             rewardForUnlock = reward,

@@ -126,12 +126,13 @@ public static class GameGUITemplates
 
     /// <summary>
     /// The banner of an achievement tier just unlocked: a band low in the middle of the screen, over the road between
-    /// the minimap and the controls, clear of the GPS line and the mirrors along the top; it has the game's orange edge
-    /// and lets every press through to the road and the controls under it.
+    /// the minimap and the round controls, above the two rows of buttons along the bottom edge (Enter, Finish, road
+    /// assistance, refuel) and clear of the GPS line and the mirrors along the top; it has the game's orange edge and
+    /// lets every press through to the road and the controls under it.
     /// </summary>
     private static AchievementCompletedGUIInformation BuildAchievementBanner(Transform parent)
     {
-        var rect = UITemplates.Part("Achievement Banner", parent).Place(new Vector2(0.5f, 0f), new Vector2(560, 64), new Vector2(80, 56), new Vector2(0.5f, 0f));
+        var rect = UITemplates.Part("Achievement Banner", parent).Place(new Vector2(0.5f, 0f), new Vector2(500, 64), new Vector2(50, 160), new Vector2(0.5f, 0f));
         var group = rect.Add<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;

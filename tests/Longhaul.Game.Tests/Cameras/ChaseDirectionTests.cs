@@ -1,5 +1,8 @@
+using System.Numerics;
 using Longhaul.CameraInput;
 using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.Physics;
 using Direction = Longhaul.CameraInput.TruckOrbitCamera.DrivingDirection;
 
 namespace Longhaul.Game.Tests.Cameras;
@@ -76,5 +79,37 @@ public sealed class ChaseDirectionTests : FloatingTruckCameraFixture
         }
         Assert.Equal(Direction.FORWARD, chase.CurrentDrivingDirection);
         Assert.True(playerCamera.Transform.Position.Z < -3f, $"the camera stands at {playerCamera.Transform.Position}");
+    }
+
+    /// <summary>
+    /// Backed out of a yard between two buildings: the view turns round behind the truck past them, which hide the
+    /// truck for a moment on the way. The camera still ends behind the truck where it belongs (not stuck aside where
+    /// the buildings made it look from, a view the camera's steering help then takes for the driver's own).
+    /// </summary>
+    [Fact]
+    public void A_view_turning_round_past_buildings_that_hide_the_truck_still_ends_behind_it()
+    {
+        for (int f = 0; f < 240; f++)
+        {
+            truck.ForwardSpeedMph = -3f;
+            Step();
+        }
+        Assert.Equal(Direction.BACKWARD, chase.CurrentDrivingDirection);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var building = new SceneObject("Building");
+            building.Transform.Position = new Vector3(side * 12f, 6f, 0f);
+            building.AddComponent<BoxCollider>().Size = new Vector3(4f, 12f, 80f);
+        }
+        for (int f = 0; f < 600; f++)
+        {
+            truck.ForwardSpeedMph = 3f;
+            Step();
+        }
+        var preventer = (OrbitCameraPreventClipping)chase.TruckCameraClippingPreventer!;
+        var local = truck.Root.Transform.InverseTransformPoint(playerCamera.Transform.Position);
+        Assert.Equal(Direction.FORWARD, chase.CurrentDrivingDirection);
+        Assert.True(local.Z < -10f && MathF.Abs(local.X) < 2f, $"the camera stands at {local} from the truck, at {chase.ObjectOrbiter!.CurrentAngles}");
+        Assert.False(preventer.ShouldRevertPosition);
     }
 }

@@ -218,7 +218,6 @@ public class TruckOrbitCamera : TruckBaseCamera
         if (soft)
         {
             PlaySoftDefaultAnimation();
-            IsRevertingCameraPosition = true;
             return;
         }
         if (FocusTransformFor(CurrentDrivingDirection) is { } point) CameraFocusController.OrNull()?.FocusAtPosition(point.Position);
@@ -228,10 +227,16 @@ public class TruckOrbitCamera : TruckBaseCamera
         CameraFocusController.OrNull()?.UpdateFocusPosition();
     }
 
+    /// <summary>
+    /// Glides the view to its default for the driving direction. The glide is the camera's own reset, whether asked
+    /// for or begun by a turn of direction or a coupling: the clipping preventer lets it run to its end rather than
+    /// move the camera from a pose halfway round, which the steering help would then take for one the driver chose.
+    /// </summary>
     private void PlaySoftDefaultAnimation()
     {
         var orbiter = ObjectOrbiter;
         if (orbiter == null) return;
+        IsRevertingCameraPosition = true;
         float time = settings.AnimationTimeMultiplier;
         if (FocusTransformFor(CurrentDrivingDirection) is { } point) CameraFocusController.OrNull()?.FocusAtPosition(point.Position, time);
         var defaults = settings.GetDefaultRotation(CurrentDrivingDirection, CurrentCameraSide);

@@ -20,7 +20,7 @@ public sealed class AchievementsWindowTests : IDisposable
     private string Shot(string name) => Path.Combine(folder, name);
 
     [Fact]
-    public void A_tier_unlocked_by_driving_shows_the_banner_and_is_collected_in_the_tab()
+    public void A_tier_unlocked_by_driving_shows_the_banner_is_collected_in_the_tab_and_stays_so_after_a_restart()
     {
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data, money: 1000, drivenSeconds: 597f);
@@ -43,5 +43,28 @@ public sealed class AchievementsWindowTests : IDisposable
         Assert.True(Accent("collected.png", 1010, 520, 1180, 574) < 500, "once collected the next tier is still to be reached");
         Assert.True(SavedProfile.ReadProgress(data).Money > 1000, "the tier's reward is paid");
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
+
+        // The next start on the same folder: the tab shows the row as it was left, the tier collected and the next
+        // one's progress, so nothing of the achievements was lost or can be collected twice.
+        var money = SavedProfile.ReadProgress(data).Money;
+        var again = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+            "--press", "P@200",
+            "--hold", "1090,488@300-305",
+            "--frames", "400", "--screenshot", Shot("restarted.png"));
+        Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
+        var before = Picture.Load(Shot("collected.png"));
+        var after = Picture.Load(Shot("restarted.png"));
+        Assert.True(after.Count(340, 120, 1240, 700, p => Picture.Near(p, accent, 14)) > 200, "the tab is open");
+        Assert.True(Differences(before, after, 340, 120, 1240, 700) < 200, "the tab shows the achievements as they were left");
+        Assert.Equal(money, SavedProfile.ReadProgress(data).Money);
+    }
+
+    private static int Differences(Picture a, Picture b, int x0, int y0, int x1, int y1)
+    {
+        var count = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+                if (Math.Abs(a[x, y].R - b[x, y].R) + Math.Abs(a[x, y].G - b[x, y].G) + Math.Abs(a[x, y].B - b[x, y].B) > 48) count++;
+        return count;
     }
 }

@@ -1,8 +1,10 @@
 using Longhaul.Achievements;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Game.Tests.Trucks;
 using Longhaul.Jobs;
 using Longhaul.Missions;
+using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
 
@@ -142,6 +144,22 @@ public sealed class TrackerTests : AchievementsFixture
 
         Assert.Equal(smashed, Value("SMASH_CARS_IN_TIME"));
         Assert.Equal(hits, Value("SMASH_OBJECTS"));
+    }
+
+    [Theory]
+    [InlineData(ObjectCollisionPoliceData.TypeOfObject.POLICE_CAR, 1L)]
+    [InlineData(ObjectCollisionPoliceData.TypeOfObject.TRAFFIC_CAR, 0L)]
+    public void A_hit_on_a_marked_car_reaches_the_hit_counters_once_and_a_police_car_also_the_police_one(ObjectCollisionPoliceData.TypeOfObject kind, long policeHits)
+    {
+        StartWithProfile();
+        var car = new SceneObject("marked car").AddComponent<ObjectCollisionPoliceData>();
+        car.objectType = kind;
+
+        PoliceMonitorCollision.HandleCollision(car);
+        PoliceMonitorCollision.HandleCollision(car); // the marker is used up by the first hit
+
+        Assert.Equal(1L, Value("SMASH_OBJECTS"));
+        Assert.Equal(policeHits, Value("HIT_POLICE_CAR"));
     }
 
     [Theory]

@@ -3,8 +3,8 @@ namespace Longhaul.Desktop.Tests;
 /// <summary>
 /// The company's pages in the real window: a founded company builds its transport hub on the expansion page, which
 /// opens room for a driver, hires a candidate on the drivers page and gives the driver the player's truck, and has all
-/// of it after a restart. The frames are kept
-/// in the temporary folder's "longhaul-company-pages" to look at.
+/// of it after a restart; the drivers' errands are claimed and skipped; a hub raises buildings in its yard. The frames
+/// are kept in the temporary folder's "longhaul-company-pages" to look at.
 /// </summary>
 public sealed class CompanyPagesWindowTests : IDisposable
 {
@@ -90,6 +90,39 @@ public sealed class CompanyPagesWindowTests : IDisposable
         // Each errand paid its money and a flat tyre's loss and a tip's gain; the skip took what was left of its ten minutes in hard currency.
         Assert.Equal(5000L + 2450 + 2750, money);
         Assert.InRange(hardCurrency, 500L - 120, 500L - 60);
+        Assert.DoesNotContain("[Error]", log);
+    }
+
+    private const string FairhavenPlace = "370,491", Resume = "1155,47";
+
+    [Fact]
+    public void A_hub_built_at_the_start_depot_raises_its_buildings_in_the_yard_and_an_upgrade_adds_more()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data, money: 500_000, companyFounded: true);
+        var run = DesktopProcess.Run(display,
+            "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+            "--drag", "640,560>900,560@200-230", "--screenshot-at", "280:" + Shot("yard-before.png"),
+            "--press", "P@300", "--hold", $"{CompanyTile}@400-405",
+            "--hold", $"{ExpansionPage}@490-495", "--hold", $"{FairhavenPlace}@560-565",
+            "--hold", $"{PanelButton}@640-645", "--hold", $"{PayMoney}@720-725",
+            "--screenshot-at", "790:" + Shot("yard-hub-bought.png"),
+            "--hold", $"{Resume}@810-815",
+            "--screenshot-at", "900:" + Shot("yard-hub.png"),
+            "--press", "P@920", "--hold", $"{CompanyTile}@1000-1005",
+            "--hold", $"{ExpansionPage}@1060-1065", "--hold", $"{FairhavenPlace}@1120-1125",
+            "--hold", $"{PanelButton}@1180-1185", "--hold", $"{PayMoney}@1240-1245",
+            "--screenshot-at", "1300:" + Shot("yard-upgrade-bought.png"),
+            "--hold", $"{Resume}@1320-1325",
+            "--screenshot-at", "1380:" + Shot("yard-upgraded.png"),
+            "--drag", "900,560>300,560@1400-1440",
+            "--frames", "1500", "--screenshot", Shot("yard-upgraded-left.png"));
+        var log = File.ReadAllText(Path.Combine(data, "Longhaul.log"));
+        File.WriteAllText(Shot("yard.log"), log);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var hub = Assert.Single(SavedProfile.ReadCompanyBuildingsAndDrivers(data).Hubs);
+        Assert.EndsWith("/Fairhaven Depot", hub);
+        Assert.Equal(500_000L - 50_000 - 30_000, SavedProfile.ReadProgress(data).Money);
         Assert.DoesNotContain("[Error]", log);
     }
 }

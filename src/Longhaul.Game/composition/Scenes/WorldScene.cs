@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.CameraInput;
+using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Audio;
@@ -139,7 +140,8 @@ public static class WorldScene
     /// <summary>Builds the world's streamed side; tests put a small stand-in in its place.</summary>
     public static Action BuildWorld { get; set; } = () =>
     {
-        GeneratedWorld.Build(null, RoadsideRuns.Prepare(), new DepotFurnisher(), new WorldSoundsFurnisher(), GeneratedSectorRoads.WithSigns(new TrafficLightsJunctions(), new PoliceRoadside()));
+        GeneratedWorld.Build(null, RoadsideRuns.Prepare(), new LocationFurnishers(new DepotFurnisher(), new DepotBuildingsFurnisher()), new WorldSoundsFurnisher(),
+            GeneratedSectorRoads.WithSigns(new TrafficLightsJunctions(), new PoliceRoadside()));
         SkyboxRailways.Build(WorldPlan.Load());
     };
 }

@@ -9,3 +9,12 @@ public interface ILocationFurnisher
     /// <summary>Called once per location, after its kind's component, its spawn point and its enter volume are made.</summary>
     void Furnish(KeyWorldLocation location, WorldPlan.LocationPlan lot, WorldPlan plan);
 }
+
+/// <summary>Several furnishers, each called in turn for every location.</summary>
+public sealed class LocationFurnishers(params ILocationFurnisher[] furnishers) : ILocationFurnisher
+{
+    public void Furnish(KeyWorldLocation location, WorldPlan.LocationPlan lot, WorldPlan plan)
+    {
+        foreach (var furnisher in furnishers) furnisher.Furnish(location, lot, plan);
+    }
+}

@@ -9,8 +9,8 @@ namespace Longhaul.Debug;
 /// The development library's entry: a development run's executable finds this library beside it and calls
 /// <see cref="Register"/> before the game starts. It fills the hooks the game owns for its development tools: the
 /// persistent set's development templates (the keyboard cheats, their buttons and the development job, the debug
-/// panel, the version overlay, the sound test panel, the route line and the leak checker), the player's truck's keyboard aids and
-/// the sky's time slider and weather prompt.
+/// panel, the version overlay, the sound test panel, the route line, the leak checker and the company drivers' keys),
+/// the player's truck's keyboard aids and the sky's time slider and weather prompt.
 /// </summary>
 public static class DevelopmentTools
 {
@@ -30,6 +30,7 @@ public static class DevelopmentTools
         templates.Add(() => Singleton<RouteDebugLine>());
         templates.Add(() => Singleton<DevelopmentJobsFactory>());
         templates.Add(() => Singleton<ReferenceCheckManager>());
+        templates.Add(() => Singleton<CompanyDriversDevelopmentKeys>());
         PlayerTruckController.DevelopmentAids = new PlayerTruckDevelopmentAids.Hook();
         SkyvaneMobileWeatherSystem_C.DevelopmentControls = new SkyDeveloperTools.Hook();
     }

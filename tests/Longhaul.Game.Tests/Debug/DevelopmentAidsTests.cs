@@ -209,4 +209,35 @@ public sealed class DevelopmentAidsTests : GameTestRuntime
         Assert.Equal(0, wave.GetEdgeVertexCount(flat));
         Assert.Equal(flat, DebugMesh.Lift(flat, 0, 1f, 30f, 1f));
     }
+
+    [Fact]
+    public void The_company_keys_give_every_driver_experience_each_frame_held_and_bring_running_errands_to_their_end()
+    {
+        var now = new DateTime(2026, 3, 1, 12, 0, 0);
+        new SceneObject("clock").AddComponent<Longhaul.Services.ServerTimeManager>().DeviceClock = () => now;
+        var manager = new SceneObject("drivers").AddComponent<Longhaul.Company.TruckDriversManager>();
+        var onErrand = new Longhaul.Company.TruckDriver();
+        var errand = new Longhaul.Company.CargoJobErrandData(new Longhaul.Jobs.CargoJob(), null, 3600f);
+        onErrand.SetCurrentErrand(errand);
+        var idle = new Longhaul.Company.TruckDriver();
+        manager.EmployedTruckDrivers.AddRange([onErrand, idle]);
+        new SceneObject("keys").AddComponent<CompanyDriversDevelopmentKeys>();
+
+        void Step(params KeyCode[] held)
+        {
+            foreach (var key in new[] { KeyCode.L, KeyCode.J }) EngineInput.State.SetKey(key, held.Contains(key));
+            EngineInput.State.Update(Frame);
+            Runtime.Step(1, Frame);
+        }
+        Step(KeyCode.L);
+        Step(KeyCode.L);
+        Step();
+        Assert.Equal((100f, 100f), (onErrand.CurrentTruckDriverData.XP, idle.CurrentTruckDriverData.XP));
+
+        Step(KeyCode.J);
+        Step(KeyCode.J);
+        Assert.Equal(5f, errand.TimeLimit);
+        Assert.False(idle.IsRunningAnErrand);
+        Step();
+    }
 }

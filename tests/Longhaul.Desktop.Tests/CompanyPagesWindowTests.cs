@@ -57,6 +57,7 @@ public sealed class CompanyPagesWindowTests : IDisposable
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
     }
 
+    private const string EmployedDriver = "265,303", MasterSkillPage = "1001,466";
     private const string FirstErrand = "800,320", FirstClaim = "1098,341", SkipErrand = "1105,240", PayHardCurrency = "810,393";
 
     [Fact]
@@ -82,7 +83,9 @@ public sealed class CompanyPagesWindowTests : IDisposable
             "--hold", $"{FirstClaim}@1250-1255",
             "--screenshot-at", "1320:" + Shot("skipped-reward.png"),
             "--press", "Return@1340",
-            "--frames", "1400", "--screenshot", Shot("errands-claimed.png"));
+            "--screenshot-at", "1400:" + Shot("errands-claimed.png"),
+            "--hold", $"{DriversPage}@1420-1425", "--hold", $"{EmployedDriver}@1480-1485", "--hold", $"{MasterSkillPage}@1530-1535",
+            "--frames", "1580", "--screenshot", Shot("driver-master-skill.png"));
         var log = File.ReadAllText(Path.Combine(data, "Longhaul.log"));
         File.WriteAllText(Shot("errands.log"), log);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");

@@ -304,23 +304,65 @@ public static class CompanyScreenTemplates
         }
         details.statBars = bars;
 
-        details.driverSkillPointsLabel = Label(card, "COMPANY_DRIVER_SKILL_POINTS", 15, Gold, TopLeft, new Vector2(350, 22), new Vector2(14, -232), defaults: "0");
+        // The card's three pages under its stats: the skill trees, the master skill and the truck.
+        var pages = new (string Name, string Key, Action Show)[]
+        {
+            ("Skills", "COMPANY_DRIVER_PAGE_SKILLS", details.ShowDriverSkillsWindow),
+            ("Master Skill", "COMPANY_DRIVER_PAGE_MASTER_SKILL", details.ShowDriverMasterSkillsWindow),
+            ("Truck", "COMPANY_DRIVER_PAGE_TRUCK", details.ShowDriverTruckWindow),
+        };
+        var tabs = new SceneObject?[pages.Length];
+        for (var i = 0; i < pages.Length; i++)
+        {
+            var tabButton = Button(card, pages[i].Name + " Page", pages[i].Key, TopLeft, new Vector2(114, 28), new Vector2(14 + i * 120, -228), ButtonFace, GuiPalette.Text, 14);
+            tabButton.OnClick.AddListener(pages[i].Show);
+            var mark = Box(card, pages[i].Name + " Mark", TopLeft, new Vector2(114, 3), new Vector2(14 + i * 120, -257), GuiPalette.Accent);
+            tabs[i] = mark.SceneObject;
+        }
+        details.pageMarks = tabs;
+
+        var skills = UITemplates.Part("Skills", card).Stretch(left: 14, right: 14, top: 266, bottom: 10);
+        details.skillsTab = skills.SceneObject;
+        details.driverSkillPointsLabel = Label(skills, "COMPANY_DRIVER_SKILL_POINTS", 15, Gold, TopLeft, new Vector2(350, 22), Vector2.Zero, defaults: "0");
         var raise = new List<SceneObject?>();
         LocalizedUIText SkillRow(string key, float x, Action onRaise)
         {
-            var level = Label(card, key, 14, GuiPalette.Text, TopLeft, new Vector2(84, 22), new Vector2(x, -258), defaults: "1");
-            var plus = Button(card, key + " Raise", "COMPANY_DRIVER_RAISE", TopLeft, new Vector2(28, 24), new Vector2(x + 86, -257), GuiPalette.Accent, GuiPalette.DarkText, 16);
+            var level = Label(skills, key, 14, GuiPalette.Text, TopLeft, new Vector2(84, 22), new Vector2(x, -32), defaults: "1");
+            var plus = Button(skills, key + " Raise", "COMPANY_DRIVER_RAISE", TopLeft, new Vector2(28, 24), new Vector2(x + 86, -31), GuiPalette.Accent, GuiPalette.DarkText, 16);
             plus.OnClick.AddListener(onRaise);
             raise.Add(plus.SceneObject);
             return level;
         }
-        details.cargoSkillLevelLabel = SkillRow("COMPANY_DRIVER_CARGO_LEVEL", 14, details.LevelUpCurrentDriversCargoSkill);
-        details.rangeSkillLevelLabel = SkillRow("COMPANY_DRIVER_RANGE_LEVEL", 134, details.LevelUpCurrentDriversRangeSkill);
-        details.typeSkillLevelLabel = SkillRow("COMPANY_DRIVER_TYPE_LEVEL", 254, details.LevelUpCurrentDriversTypeSkill);
+        details.cargoSkillLevelLabel = SkillRow("COMPANY_DRIVER_CARGO_LEVEL", 0, details.LevelUpCurrentDriversCargoSkill);
+        details.rangeSkillLevelLabel = SkillRow("COMPANY_DRIVER_RANGE_LEVEL", 120, details.LevelUpCurrentDriversRangeSkill);
+        details.typeSkillLevelLabel = SkillRow("COMPANY_DRIVER_TYPE_LEVEL", 240, details.LevelUpCurrentDriversTypeSkill);
         details.levelUpButtons = [.. raise];
+        var treesHint = Label(skills, "COMPANY_DRIVER_SKILLS_HINT", 13, Muted, TopLeft, new Vector2(350, 80), new Vector2(0, -68), TextAnchor.UpperLeft);
+        treesHint.HorizontalOverflow = HorizontalWrapMode.Wrap;
 
-        details.driverTruckLabel = Label(card, "COMPANY_DRIVER_TRUCK", 15, GuiPalette.Text, TopLeft, new Vector2(350, 22), new Vector2(14, -290), defaults: "-");
-        var assign = UITemplates.Part("Assign Truck", card).Stretch(left: 14, right: 14, top: 318, bottom: 10);
+        var master = UITemplates.Part("Master Skill", card).Stretch(left: 14, right: 14, top: 266, bottom: 10);
+        details.masterSkillTab = master.SceneObject;
+        details.masterSkillStateLabel = Value(master, "State", 14, Gold, TopLeft, new Vector2(350, 22), Vector2.Zero);
+        var skillViewport = UITemplates.Part("Master Skills", master).Stretch(top: 26, right: 130);
+        var skillList = UITemplates.ScrollingContent<VerticalLayoutGroup>(skillViewport, "Rows", new Color(0f, 0f, 0f, 0.2f), layout =>
+        {
+            layout.Padding = new RectOffset(4, 4, 4, 4);
+            layout.Spacing = 4;
+        });
+        var masterGrid = details.masterSkillsGrid = skillViewport.Add<DriversMasterSkillsGrid>();
+        masterGrid.targetGrid = skillList;
+        masterGrid.gridElement = BuildMasterSkillRow(skillViewport).SceneObject;
+        masterGrid.preserveExistingElementsOnClear = false;
+        var description = details.masterSkillDescriptionLabel = Value(master, "Description", 13, Muted, TopRight, new Vector2(122, 92), new Vector2(0, -26), TextAnchor.UpperLeft);
+        description.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        var select = Button(master, "Select", "COMPANY_DRIVER_SELECT_MASTER_SKILL", BottomRight, new Vector2(122, 36), Vector2.Zero, Gold, GuiPalette.DarkText, 15);
+        select.OnClick.AddListener(details.TryToAssignSelectedMasterSkill);
+        details.selectSkillButton = select.SceneObject;
+
+        var truckPage = UITemplates.Part("Truck", card).Stretch(left: 14, right: 14, top: 266, bottom: 10);
+        details.assignTruckTab = truckPage.SceneObject;
+        details.driverTruckLabel = Label(truckPage, "COMPANY_DRIVER_TRUCK", 15, GuiPalette.Text, TopLeft, new Vector2(350, 22), Vector2.Zero, defaults: "-");
+        var assign = UITemplates.Part("Assign Truck", truckPage).Stretch(top: 28);
         details.assignTruckArea = assign.SceneObject;
         var viewport = UITemplates.Part("Trucks", assign).Stretch(right: 120);
         var list = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0.2f), layout =>
@@ -352,6 +394,23 @@ public static class CompanyScreenTemplates
         row.selectedColor = SelectedRowColor;
         row.truckName = Value(rect, "Name", 14, GuiPalette.Text, TopLeft, new Vector2(140, 30), new Vector2(8, 0));
         row.truckOwner = Value(rect, "Driver", 12, Muted, TopRight, new Vector2(90, 30), new Vector2(-6, 0), TextAnchor.MiddleRight);
+        rect.SceneObject.SetActive(false);
+        return rect;
+    }
+
+    private static RectTransform BuildMasterSkillRow(RectTransform parent)
+    {
+        var rect = UITemplates.Part("Master Skill", parent).Place(TopLeft, new Vector2(210, 30));
+        rect.Add<LayoutElement>().PreferredHeight = 30;
+        var face = rect.Add<Image>();
+        face.Color = ButtonFace;
+        rect.Add<Button>().TargetGraphic = face;
+        rect.Add<UIButtonEvents>();
+        var row = rect.Add<DriverMasterSkillGridElement>();
+        row.targetGraphicsToColor = [face];
+        row.deselectedColor = ButtonFace;
+        row.selectedColor = SelectedRowColor;
+        row.skillName = Value(rect, "Name", 14, GuiPalette.Text, TopLeft, new Vector2(196, 30), new Vector2(8, 0), bold: true);
         rect.SceneObject.SetActive(false);
         return rect;
     }

@@ -277,6 +277,17 @@ public class DriverDetailsController : PropertiesCache
     public SceneObject?[] levelUpButtons = [];
     public SceneObject? assignTruckArea;
     public DriversTrucksToAssignGrid? trucksGrid;
+    public SceneObject? skillsTab;
+    public SceneObject? masterSkillTab;
+    public SceneObject? assignTruckTab;
+    public SceneObject?[] pageMarks = [];
+    public DriversMasterSkillsGrid? masterSkillsGrid;
+    public LocalizedUIText? masterSkillStateLabel;
+    public LocalizedUIText? masterSkillDescriptionLabel;
+    public SceneObject? selectSkillButton;
+    public string masterSkillChosenLocalizationKey = "COMPANY_DRIVER_MASTER_SKILL_CHOSEN";
+    public string masterSkillLockedLocalizationKey = "COMPANY_DRIVER_MASTER_SKILL_LOCKED";
+    public string masterSkillOpenLocalizationKey = "COMPANY_DRIVER_MASTER_SKILL_OPEN";
     public AvatarUpdaterView? avatarUpdater;
     public string companyDriverLocalizationKey = "COMPANY_DRIVER_KIND_COMPANY";
     public string ownerOperatorLocalizationKey = "COMPANY_DRIVER_KIND_OWNER_OPERATOR";
@@ -286,6 +297,69 @@ public class DriverDetailsController : PropertiesCache
     public bool IsDataEditingLocked { get; private set; }
 
     public void SetEditingLock(bool state) => IsDataEditingLocked = state;
+
+    protected override void OnCreate() => ShowDriverSkillsWindow();
+
+    protected override void OnEnabled()
+    {
+        if (masterSkillsGrid != null) masterSkillsGrid.OnSelectionRefresh += HandleMasterSkillSelected;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (masterSkillsGrid != null) masterSkillsGrid.OnSelectionRefresh -= HandleMasterSkillSelected;
+    }
+
+    public void ShowDriverSkillsWindow() => ShowPage(0);
+    public void ShowDriverMasterSkillsWindow() => ShowPage(1);
+    public void ShowDriverTruckWindow() => ShowPage(2);
+
+    /// <summary>One of the card's three pages shows, its mark lit under its button.</summary>
+    private void ShowPage(int page)
+    {
+        SceneObject?[] tabs = [skillsTab, masterSkillTab, assignTruckTab];
+        for (var i = 0; i < tabs.Length; i++) tabs[i].SetActiveOptimized(false);
+        tabs[page].SetActiveOptimized(true);
+        for (var i = 0; i < pageMarks.Length; i++) pageMarks[i].SetActiveOptimized(i == page);
+        if (page == 1) RefreshMasterSkillSelection();
+    }
+
+    /// <summary>A driver may choose a master skill once every skill tree is at its top, only one, and not while offered for hire.</summary>
+    public bool CanSelectMasterSkill => CachedTruckDriver is { } driver && !IsDataEditingLocked && driver.CurrentTruckDriverData.CanGetMasterSkill();
+
+    /// <summary>The driver's master skill is drawn as the chosen one; the description follows the skill chosen in the list, else the driver's.</summary>
+    public void RefreshMasterSkillSelection()
+    {
+        var data = CachedTruckDriver?.CurrentTruckDriverData;
+        var chosen = data == null ? null : CompanyDriversSettings.Instance.DriversMasterSkills.FirstOrDefault(m => m != null && m.Name == data.SelectedMasterSkill);
+        if (masterSkillsGrid != null)
+        {
+            if (masterSkillsGrid.GetGridElements<DriverMasterSkillGridElement>().Count == 0) masterSkillsGrid.CreateGrid();
+            foreach (var element in masterSkillsGrid.GetGridElements<DriverMasterSkillGridElement>())
+                if (element != null) element.SetAsActiveMasterSkill(chosen != null && element.ReferencedMasterSkill == chosen);
+        }
+        var key = chosen != null ? masterSkillChosenLocalizationKey : CanSelectMasterSkill ? masterSkillOpenLocalizationKey : masterSkillLockedLocalizationKey;
+        masterSkillStateLabel.OrNull()?.SetCustomText(chosen == null ? DriverTexts.Text(key) : DriverTexts.Text(key, chosen.DisplayName.Text));
+        selectSkillButton.SetActiveOptimized(CanSelectMasterSkill);
+        HandleMasterSkillSelected();
+    }
+
+    public void HandleMasterSkillSelected()
+    {
+        var data = CachedTruckDriver?.CurrentTruckDriverData;
+        var shown = masterSkillsGrid.OrNull()?.GetSelectedElement<DriverMasterSkillGridElement>().OrNull()?.ReferencedMasterSkill
+                    ?? (data == null ? null : CompanyDriversSettings.Instance.DriversMasterSkills.FirstOrDefault(m => m != null && m.Name == data.SelectedMasterSkill));
+        masterSkillDescriptionLabel.OrNull()?.SetCustomText(shown == null ? "" : shown.Description.Text);
+    }
+
+    /// <summary>The skill chosen in the list becomes the driver's, applies at once and is saved.</summary>
+    public void TryToAssignSelectedMasterSkill()
+    {
+        if (!CanSelectMasterSkill || masterSkillsGrid.OrNull()?.GetSelectedElement<DriverMasterSkillGridElement>() is not { ReferencedMasterSkill: { } skill }) return;
+        CachedTruckDriver!.SetMasterSkill(skill);
+        RefreshDisplayedData();
+        RefreshMasterSkillSelection();
+    }
 
     public void RefreshDisplayedData() => SetDisplayedData(CachedTruckDriver);
 
@@ -312,6 +386,7 @@ public class DriverDetailsController : PropertiesCache
         assignTruckArea.SetActiveOptimized(canAssign);
         if (canAssign) trucksGrid.OrNull()?.CreateGrid();
         if (driver != null && avatarUpdater != null) avatarUpdater.UpdateAvatarForDriver(driver);
+        if (masterSkillTab != null && masterSkillTab.ActiveSelf) RefreshMasterSkillSelection();
     }
 
     public void LevelUpCurrentDriversCargoSkill() => Raise(d => d.IncreaseCargoSkillLevel());
@@ -369,5 +444,38 @@ public class DriverTruckGridElement : FeedbackGridElement
         var owner = truck.Data.CurrentOwnerCompanyDriver;
         var holder = string.IsNullOrEmpty(owner) ? null : TruckDriversManager.Instance.OrNull()?.EmployedTruckDrivers.FirstOrDefault(d => d != null && d.Name == owner);
         truckOwner.OrNull()?.SetCustomText(holder == null ? "" : driver != null && holder == driver ? "✓" : DriverTexts.FullName(holder));
+    }
+}
+
+/// <summary>The master skills a driver may choose from, in the settings' order.</summary>
+public class DriversMasterSkillsGrid : SelectableMenuGrid
+{
+    protected override void SpawnGridElements()
+    {
+        foreach (var skill in CompanyDriversSettings.Instance.DriversMasterSkills)
+            if (skill != null) SpawnGridElement<DriverMasterSkillGridElement>().OrNull()?.SetSkill(skill);
+    }
+}
+
+/// <summary>One master skill by its name, drawn lit while it is the driver's.</summary>
+public class DriverMasterSkillGridElement : FeedbackGridElement
+{
+    public LocalizedUIText? skillName;
+    public Color activeColor = new(1f, 0.83f, 0.3f, 1f);
+    public Color defaultColor = new(0.93f, 0.95f, 0.97f, 1f);
+
+    public TruckDriverMasterSkill? ReferencedMasterSkill { get; private set; }
+    public bool IsActiveMasterSkill { get; private set; }
+
+    public void SetSkill(TruckDriverMasterSkill skill)
+    {
+        ReferencedMasterSkill = skill;
+        skillName.OrNull()?.SetCustomText(skill.DisplayName.Text);
+    }
+
+    public void SetAsActiveMasterSkill(bool active)
+    {
+        IsActiveMasterSkill = active;
+        if (skillName != null) skillName.Color = active ? activeColor : defaultColor;
     }
 }

@@ -151,16 +151,7 @@ public static class CompanyScreenTemplates
 
     private static RectTransform BuildErrandRow(RectTransform parent)
     {
-        var rect = UITemplates.Part("Errand", parent).Place(TopLeft, new Vector2(510, 96));
-        rect.Add<LayoutElement>().PreferredHeight = 96;
-        var face = rect.Add<Image>();
-        face.Color = RowColor;
-        rect.Add<Button>().TargetGraphic = face;
-        rect.Add<UIButtonEvents>();
-        var row = rect.Add<RunningDriverErrandGridElement>();
-        row.targetGraphicsToColor = [face];
-        row.deselectedColor = RowColor;
-        row.selectedColor = SelectedRowColor;
+        var (rect, row) = SelectableRow<RunningDriverErrandGridElement>(parent, "Errand", new Vector2(510, 96), RowColor, SelectedRowColor);
         row.cargoJobsTitle = Value(rect, "Title", 18, GuiPalette.Text, TopLeft, new Vector2(330, 26), new Vector2(12, -8), bold: true);
         row.cargoJobsRoute = Value(rect, "Route", 15, Muted, TopLeft, new Vector2(330, 22), new Vector2(12, -36));
         row.assignedDrivers = Value(rect, "Drivers", 15, GuiPalette.Accent, TopLeft, new Vector2(330, 22), new Vector2(12, -62));
@@ -226,16 +217,7 @@ public static class CompanyScreenTemplates
 
     private static RectTransform BuildDriverRow(RectTransform parent)
     {
-        var rect = UITemplates.Part("Driver", parent).Place(TopLeft, new Vector2(RowWidth, RowHeight));
-        rect.Add<LayoutElement>().PreferredHeight = RowHeight;
-        var face = rect.Add<Image>();
-        face.Color = RowColor;
-        rect.Add<Button>().TargetGraphic = face;
-        rect.Add<UIButtonEvents>();
-        var row = rect.Add<DriverGridElement>();
-        row.targetGraphicsToColor = [face];
-        row.deselectedColor = RowColor;
-        row.selectedColor = SelectedRowColor;
+        var (rect, row) = SelectableRow<DriverGridElement>(parent, "Driver", new Vector2(RowWidth, RowHeight), RowColor, SelectedRowColor);
         row.affordableHireCostColor = JobScreenParts.Money;
         row.nonAffordableHireCostColor = Warning;
 
@@ -382,16 +364,7 @@ public static class CompanyScreenTemplates
 
     private static RectTransform BuildTruckRow(RectTransform parent)
     {
-        var rect = UITemplates.Part("Truck", parent).Place(TopLeft, new Vector2(220, 30));
-        rect.Add<LayoutElement>().PreferredHeight = 30;
-        var face = rect.Add<Image>();
-        face.Color = ButtonFace;
-        rect.Add<Button>().TargetGraphic = face;
-        rect.Add<UIButtonEvents>();
-        var row = rect.Add<DriverTruckGridElement>();
-        row.targetGraphicsToColor = [face];
-        row.deselectedColor = ButtonFace;
-        row.selectedColor = SelectedRowColor;
+        var (rect, row) = SelectableRow<DriverTruckGridElement>(parent, "Truck", new Vector2(220, 30), ButtonFace, SelectedRowColor);
         row.truckName = Value(rect, "Name", 14, GuiPalette.Text, TopLeft, new Vector2(140, 30), new Vector2(8, 0));
         row.truckOwner = Value(rect, "Driver", 12, Muted, TopRight, new Vector2(90, 30), new Vector2(-6, 0), TextAnchor.MiddleRight);
         rect.SceneObject.SetActive(false);
@@ -400,16 +373,7 @@ public static class CompanyScreenTemplates
 
     private static RectTransform BuildMasterSkillRow(RectTransform parent)
     {
-        var rect = UITemplates.Part("Master Skill", parent).Place(TopLeft, new Vector2(210, 30));
-        rect.Add<LayoutElement>().PreferredHeight = 30;
-        var face = rect.Add<Image>();
-        face.Color = ButtonFace;
-        rect.Add<Button>().TargetGraphic = face;
-        rect.Add<UIButtonEvents>();
-        var row = rect.Add<DriverMasterSkillGridElement>();
-        row.targetGraphicsToColor = [face];
-        row.deselectedColor = ButtonFace;
-        row.selectedColor = SelectedRowColor;
+        var (rect, row) = SelectableRow<DriverMasterSkillGridElement>(parent, "Master Skill", new Vector2(210, 30), ButtonFace, SelectedRowColor);
         row.skillName = Value(rect, "Name", 14, GuiPalette.Text, TopLeft, new Vector2(196, 30), new Vector2(8, 0), bold: true);
         rect.SceneObject.SetActive(false);
         return rect;
@@ -456,16 +420,7 @@ public static class CompanyScreenTemplates
 
     private static RectTransform BuildPlaceRow(RectTransform parent)
     {
-        var rect = UITemplates.Part("Place", parent).Place(TopLeft, new Vector2(540, 44));
-        rect.Add<LayoutElement>().PreferredHeight = 44;
-        var face = rect.Add<Image>();
-        face.Color = RowColor;
-        rect.Add<Button>().TargetGraphic = face;
-        rect.Add<UIButtonEvents>();
-        var row = rect.Add<CompanyExpansionLocationGridElement>();
-        row.targetGraphicsToColor = [face];
-        row.deselectedColor = RowColor;
-        row.selectedColor = SelectedRowColor;
+        var (rect, row) = SelectableRow<CompanyExpansionLocationGridElement>(parent, "Place", new Vector2(540, 44), RowColor, SelectedRowColor);
         row.locationName = Value(rect, "Name", 17, GuiPalette.Text, TopLeft, new Vector2(320, 44), new Vector2(12, 0), bold: true);
         row.locationState = Value(rect, "State", 15, GuiPalette.Accent, TopRight, new Vector2(190, 44), new Vector2(-12, 0), TextAnchor.MiddleRight);
         rect.SceneObject.SetActive(false);
@@ -514,16 +469,7 @@ public static class CompanyScreenTemplates
 
     private static RectTransform BuildJobRow(RectTransform parent)
     {
-        var rect = UITemplates.Part("Job", parent).Place(TopLeft, new Vector2(420, 66));
-        rect.Add<LayoutElement>().PreferredHeight = 66;
-        var face = rect.Add<Image>();
-        face.Color = RowColor;
-        rect.Add<Button>().TargetGraphic = face;
-        rect.Add<UIButtonEvents>();
-        var row = rect.Add<TruckDriverJobGridElement>();
-        row.targetGraphicsToColor = [face];
-        row.deselectedColor = RowColor;
-        row.selectedColor = SelectedRowColor;
+        var (rect, row) = SelectableRow<TruckDriverJobGridElement>(parent, "Job", new Vector2(420, 66), RowColor, SelectedRowColor);
         row.cargoJobsTitle = Value(rect, "Title", 16, GuiPalette.Text, TopLeft, new Vector2(290, 22), new Vector2(10, -6), bold: true);
         row.cargoJobsRoute = Value(rect, "Route", 13, Muted, TopLeft, new Vector2(290, 20), new Vector2(10, -28));
         row.requirementsLabel = Value(rect, "Needs", 13, Warning, TopLeft, new Vector2(330, 18), new Vector2(10, -46));

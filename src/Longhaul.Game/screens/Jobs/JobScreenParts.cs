@@ -100,6 +100,26 @@ public static class JobScreenParts
     }
 
     /// <summary>A small tag with a caption, for a job's range or trailer size.</summary>
+    /// <summary>
+    /// A list row that is one button, laid out at its height, its face taking the selected colour while it is chosen;
+    /// the caller fills it and hides it as its grid's template.
+    /// </summary>
+    public static (RectTransform Rect, T Row) SelectableRow<T>(RectTransform parent, string name, Vector2 size, Color face, Color selected)
+        where T : FeedbackGridElement, new()
+    {
+        var rect = UITemplates.Part(name, parent).Place(new Vector2(0f, 1f), size);
+        rect.Add<LayoutElement>().PreferredHeight = size.Y;
+        var image = rect.Add<Image>();
+        image.Color = face;
+        rect.Add<Button>().TargetGraphic = image;
+        rect.Add<UIButtonEvents>();
+        var row = rect.Add<T>();
+        row.targetGraphicsToColor = [image];
+        row.deselectedColor = face;
+        row.selectedColor = selected;
+        return (rect, row);
+    }
+
     public static SceneObject Badge(RectTransform parent, string key, Vector2 anchor, Vector2 position, float width, Color color)
     {
         var badge = Box(parent, key, anchor, new Vector2(width, 24), position, color * new Color(1f, 1f, 1f, 0.25f));

@@ -183,16 +183,7 @@ public static class ProfileTabTemplates
 
     private static SelectProfileGridElement ProfileRow(RectTransform parent)
     {
-        var rect = UITemplates.Part("Profile Row", parent).Place(TopLeft, new Vector2(258, 52));
-        rect.Add<LayoutElement>().PreferredHeight = 52;
-        var face = rect.Add<Image>();
-        face.Color = RowFace;
-        rect.Add<Button>().TargetGraphic = face;
-        rect.Add<UIButtonEvents>();
-        var row = rect.Add<SelectProfileGridElement>();
-        row.targetGraphicsToColor = [face];
-        row.deselectedColor = RowFace;
-        row.selectedColor = GuiPalette.Accent;
+        var (rect, row) = JobScreenParts.SelectableRow<SelectProfileGridElement>(parent, "Profile Row", new Vector2(258, 52), RowFace, GuiPalette.Accent);
         var name = UITemplates.Part("Name", rect).Stretch(left: 16, right: 10).Add<LocalizedUIText>();
         name.FontSize = 22;
         name.Color = GuiPalette.Text;

@@ -249,13 +249,17 @@ public sealed class QuickEventEndingTests : GameTestRuntime
         holder.SetActive(true);
         manager = new SceneObject("quick events").AddComponent<QuickEventsManager>();
         // The way back reads the profile back: here it takes the money and experience back to what was saved.
+        wiredSteps = GameTypeStartSteps.Game;
         GameTypeStartSteps.Game = new ReloadingSteps(this);
         Step();
     }
 
+    // The game's own steps go back in place, as the tests that run later expect them.
+    private readonly IGameTypeStartSteps? wiredSteps;
+
     public override void Dispose()
     {
-        GameTypeStartSteps.Game = null;
+        GameTypeStartSteps.Game = wiredSteps;
         base.Dispose();
     }
 

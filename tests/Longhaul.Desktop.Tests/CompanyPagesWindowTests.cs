@@ -45,7 +45,7 @@ public sealed class CompanyPagesWindowTests : IDisposable
             "--screenshot-at", "1010:" + Shot("hire-offer.png"),
             "--hold", $"{PayMoney}@1030-1035",
             "--screenshot-at", "1100:" + Shot("hired.png"),
-            "--hold", $"{FirstTruck}@1120-1125", "--hold", $"{Assign}@1150-1155",
+            "--hold", $"{TruckPage}@1105-1108", "--hold", $"{FirstTruck}@1120-1125", "--hold", $"{Assign}@1150-1155",
             "--screenshot-at", "1200:" + Shot("assigned.png"),
             "--hold", $"{DeliveriesPage}@1220-1225", "--hold", $"{IdleDriver}@1290-1295", "--hold", $"{FirstJob}@1320-1325",
             "--frames", "1370", "--screenshot", Shot("deliveries.png"));
@@ -57,7 +57,7 @@ public sealed class CompanyPagesWindowTests : IDisposable
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
     }
 
-    private const string EmployedDriver = "265,303", MasterSkillPage = "1001,466";
+    private const string EmployedDriver = "265,303", MasterSkillPage = "1001,466", TruckPage = "1121,466";
     private const string FirstErrand = "800,320", FirstClaim = "1098,341", SkipErrand = "1105,240", PayHardCurrency = "810,393";
 
     // The skipped errand ends on the server clock, five seconds of wall time, not on the stepped game clock: on a fast

@@ -50,7 +50,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         Assert.True(player.Paid > 0, $"the delivery paid {player.Paid}");
 
         var saved = SavedProfile.ReadProgress(data);
-        Assert.Equal(player.MoneyBefore + player.Paid, saved.Money);
+        Assert.Equal(player.MoneyAtSave, saved.Money);
         Assert.True(saved.Experience > player.ExperienceBefore, $"experience {player.ExperienceBefore} -> {saved.Experience}");
         Assert.Null(saved.RunningJob);
     }
@@ -134,7 +134,10 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         public List<string> Steps { get; } = new();
         public long MoneyBefore { get; private set; }
         public float ExperienceBefore { get; private set; }
+        /// <summary>What the hand-over itself paid: fines met on the way (a traffic car that hits the rig) are not the pay.</summary>
         public long Paid { get; private set; }
+        public long MoneyBeforeHandOver { get; private set; }
+        public long MoneyAtSave { get; private set; }
 
         private int now, stepFrom, waitUntil, grounded, scrolls, quitAt = int.MaxValue;
         private bool autopilot;
@@ -259,11 +262,12 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
                 case "hand over":
                     if (!s.Is("job"))
                     {
-                        Paid = long.Parse(s.Text("money"), CultureInfo.InvariantCulture) - MoneyBefore;
-                        Steps.Add($"  paid {Paid} and {s.Number("xp") - ExperienceBefore:0} XP");
+                        Paid = long.Parse(s.Text("money"), CultureInfo.InvariantCulture) - MoneyBeforeHandOver;
+                        Steps.Add($"  paid {Paid} and {s.Number("xp") - ExperienceBefore:0} XP ({MoneyBeforeHandOver - MoneyBefore} on the way)");
                         Next("summary");
                         break;
                     }
+                    MoneyBeforeHandOver = long.Parse(s.Text("money"), CultureInfo.InvariantCulture);
                     if (s.Is("deliver")) Press("F");
                     waitUntil = now + 30;
                     break;
@@ -275,7 +279,13 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
                 case "save":
                     // The pause menu saves the profile.
                     if (!s.Is("pause")) { Press("P"); waitUntil = now + 90; }
-                    else { Steps.Add($"save: done at frame {now}"); Done = true; quitAt = now + 60; }
+                    else
+                    {
+                        MoneyAtSave = long.Parse(s.Text("money"), CultureInfo.InvariantCulture);
+                        Steps.Add($"save: done at frame {now}");
+                        Done = true;
+                        quitAt = now + 60;
+                    }
                     break;
             }
         }

@@ -2,7 +2,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
-using Longhaul.Gui;
 using Longhaul.Progression;
 using Settings = Longhaul.Progression.DynamicCharactersCreationSettings;
 

@@ -32,12 +32,14 @@ public sealed class MapWindowTests : IDisposable
         // The land of the map fills the free middle of the page: green, lit and shaded by its hills.
         bool Land(Color32 p) => p.G > p.R && p.G > p.B && p.G > 40 && p.G < 110;
         Assert.True(picture.Count(0, 200, 400, 340, Land) > 20000, "no map land under the jobs page");
-        // Roads in their yellow and cream cross it.
+        // Roads in their yellow and cream cross it, under the icons of the places and the quick events offered there.
         bool Road(Color32 p) => p.R > 200 && p.G > 170 && p.B < 190;
-        Assert.True(picture.Count(0, 48, 640, 360, Road) > 300, "no roads on the map");
-        // The map opened on the truck: its orange arrow and the town's orange depot badges stand about the middle.
+        Assert.True(picture.Count(0, 48, 640, 360, Road) > 150, "no roads on the map");
+        // The map opened on the truck: its orange arrow, the town's orange depot badges and the blue icons of its places
+        // (the gas station, the quick events offered at the depot), which may stand over them, are about the middle.
         bool Orange(Color32 p) => p.R > 200 && p.G > 120 && p.G < 190 && p.B < 90;
-        Assert.True(picture.Count(270, 150, 370, 260, Orange) > 15, "no truck or depot at the middle of the map");
+        bool PlaceBlue(Color32 p) => p.B > 180 && p.R < 100 && p.G > 90;
+        Assert.True(picture.Count(270, 150, 370, 260, p => Orange(p) || PlaceBlue(p)) > 15, "no truck or depot at the middle of the map");
     }
 
     [Fact]

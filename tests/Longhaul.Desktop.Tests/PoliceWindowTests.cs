@@ -20,10 +20,11 @@ public sealed class PoliceWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    // The instant message's band under the road ahead at this window size, and its white letters.
+    // The instant message's band under the road ahead at this window size, and its white letters. The band is a
+    // see-through dark grey, so what stands behind it (grass, the car hit) tints it: dark in every channel, not grey.
     private const int BandX0 = 345, BandY0 = 425, BandX1 = 620, BandY1 = 445;
     private static bool Letter(Longhaul.Engine.Color32 p) => p.R > 200 && p.G > 200 && p.B > 200;
-    private static bool Band(Longhaul.Engine.Color32 p) => Math.Abs(p.R - p.G) < 10 && Math.Abs(p.G - p.B) < 12 && p.R is > 25 and < 70;
+    private static bool Band(Longhaul.Engine.Color32 p) => Math.Max(p.R, Math.Max(p.G, p.B)) < 72 && Math.Min(p.R, Math.Min(p.G, p.B)) > 20;
     // The balance on the HUD's player panel.
     private const int MoneyX0 = 20, MoneyY0 = 94, MoneyX1 = 110, MoneyY1 = 114;
 

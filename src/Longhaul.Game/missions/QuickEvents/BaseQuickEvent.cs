@@ -150,12 +150,19 @@ public abstract class BaseQuickEvent : PropertiesCache
     {
         DetachFromEvents();
         StopTimer();
+        StopListeningToKindEvents();
     }
 
     public virtual void EndByFail()
     {
         DetachFromEvents();
         StopTimer();
+        StopListeningToKindEvents();
+    }
+
+    /// <summary>A kind that listens to events of its own lets them go here: the event has ended or is destroyed.</summary>
+    protected virtual void StopListeningToKindEvents()
+    {
     }
 
     /// <summary>The job's trailer, loaded, is coupled to the player's truck and its delivery starts.</summary>
@@ -249,7 +256,11 @@ public abstract class BaseQuickEvent : PropertiesCache
         if (QuickEventsManager.Instance is { } manager && manager != null) manager.FailCurrentQuickEvent();
     }
 
-    protected override void OnDestroyed() => DetachFromEvents();
+    protected override void OnDestroyed()
+    {
+        DetachFromEvents();
+        StopListeningToKindEvents();
+    }
 
     /// <summary>A copy of this template, inactive until it is played, with its reward record its own.</summary>
     protected T Copy<T>() where T : BaseQuickEvent

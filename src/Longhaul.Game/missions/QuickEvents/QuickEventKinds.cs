@@ -213,29 +213,11 @@ public sealed class CollectFinesQuickEvent : BaseQuickEvent
         if (FinesCollected >= FinesToCollect && QuickEventsManager.Instance is { } manager && manager != null) manager.CompleteCurrentQuickEvent();
     }
 
-    public override void EndBySuccess()
-    {
-        base.EndBySuccess();
-        StopListening();
-    }
-
-    public override void EndByFail()
-    {
-        base.EndByFail();
-        StopListening();
-    }
-
-    private void StopListening()
+    protected override void StopListeningToKindEvents()
     {
         if (!listening) return;
         if (GameplayActions.Instance is { } hub) hub.OnPlayerGetFined -= HandleOnPlayerGetFined;
         listening = false;
-    }
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        StopListening();
     }
 }
 
@@ -295,29 +277,11 @@ public sealed class TrailerParkingQuickEvent : BaseQuickEvent
         if (QuickEventsManager.Instance is { } manager && manager != null) manager.CompleteCurrentQuickEvent();
     }
 
-    public override void EndBySuccess()
-    {
-        base.EndBySuccess();
-        StopListening();
-    }
-
-    public override void EndByFail()
-    {
-        base.EndByFail();
-        StopListening();
-    }
-
-    private void StopListening()
+    protected override void StopListeningToKindEvents()
     {
         if (!listening) return;
         if (JobsActions.Instance is { } hub) hub.OnCargoJobFinished -= HandleOnCargoJobFinished;
         listening = false;
-    }
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        StopListening();
     }
 }
 

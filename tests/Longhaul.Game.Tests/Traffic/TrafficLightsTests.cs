@@ -205,4 +205,99 @@ public sealed class TrafficLightsTests : TrafficFixture
         Assert.Equal(1000 - fine, wallet.Money);
         Assert.Equal(StreamlinedTrafficLightsCarTracker.CrossingIntersectionStage.NONE, tracker.CrossingStage);
     }
+
+    private static readonly Lazy<Longhaul.World.WorldLayout> Layout =
+        new(() => new Longhaul.World.WorldLayout(Longhaul.Engine.SettingsAssets.Load<Longhaul.World.WorldPlan>(Longhaul.World.WorldPlan.ResourcePath)));
+
+    /// <summary>
+    /// A signalled junction of the generated world, held at red everywhere: the truck drives from an approach's
+    /// right-hand lane through the junction's own lane into the street on its right (or straight on), its right
+    /// indicator on, at a steady speed, and is fined or not.
+    /// </summary>
+    [Theory]
+    [InlineData("a right turn at the allowed speed", true, 10f, 0)]
+    [InlineData("a right turn 4 mph too fast", true, 14f, 100)]
+    [InlineData("straight on from the right-hand lane", false, 10f, 100)]
+    public void At_a_generated_junction_the_right_hand_lane_may_turn_right_on_red(string why, bool turnRight, float mph, int fine)
+    {
+        _ = why;
+        new SceneObject("Gameplay").AddComponent<GameplayActions>();
+        var wallet = new SceneObject("Wallet").AddComponent<VirtualCurrencyManager>();
+        wallet.Money = 1000;
+        new SceneObject("Police").AddComponent<PoliceManager>();
+
+        var layout = Layout.Value;
+        var builder = new Longhaul.World.SectorBuilder(layout);
+        var content = layout.Plan.nodes.Where(node => node.kind == "city")
+            .Select(node => builder.BuildRoads(layout.SectorOf(node.Position)).Junctions.Single(j => j.Node.id == node.id))
+            .First(j => TrafficLightsJunctions.Approaches(j).Count == 4);
+        var junction = new SceneObject("Junction");
+        new TrafficLightsJunctions().Furnish(junction, content);
+        var controller = junction.GetComponentInChildren<TrafficLightsController>()!;
+        // No phase ever starts: every approach stays at red.
+        controller.lightEntries.Clear();
+        var lights = new List<TrafficLights>();
+        junction.GetComponentsInChildren(lights, true);
+        foreach (var light in lights) light.lightState = State.SWITCHED_OFF;
+
+        var approaches = TrafficLightsJunctions.Approaches(content);
+        var from = approaches[0];
+        var turn = TrafficLightsJunctions.RightTurn(content, approaches, from)!.Value;
+        var straight = approaches.MaxBy(a => Vector3.Dot(-a.Inward, from.Inward))!;
+        var lane = content.Lanes.Where(l => l.From == from.Socket && l.To == (turnRight ? turn.Exit : straight).Socket)
+            .MaxBy(l => Vector3.Dot(l.Start - from.RoadEnd, from.Right));
+        Assert.Equal(turn.Start, lane.Start);
+
+        // The way: 40 m of the lane up to the junction, the junction's lane, 30 m down the street it leads into.
+        var path = new List<Vector3>();
+        var inward = Vector3.Normalize(lane.StartHandle with { Y = 0f });
+        for (var d = 40f; d > 0f; d -= 0.5f) path.Add(lane.Start - inward * d);
+        for (var t = 0f; t <= 1f; t += 0.02f)
+        {
+            var u = 1f - t;
+            path.Add(u * u * u * lane.Start + 3f * u * u * t * (lane.Start + lane.StartHandle) + 3f * u * t * t * (lane.End + lane.EndHandle) + t * t * t * lane.End);
+        }
+        var outward = Vector3.Normalize(-lane.EndHandle with { Y = 0f });
+        for (var d = 0.5f; d <= 30f; d += 0.5f) path.Add(lane.End + outward * d);
+
+        var rig = new Longhaul.Game.Tests.Vehicle.TruckRig(configure: r =>
+        {
+            var lights = r.Root.AddComponent<TruckLightsSystem>();
+            lights.turnLightsController = r.Root.AddComponent<TruckTurnLights>();
+        });
+        Vector3 At(float distance, out Vector3 heading)
+        {
+            for (var k = 1; k < path.Count; k++)
+            {
+                var leg = Vector3.Distance(path[k - 1], path[k]);
+                if (distance <= leg || k == path.Count - 1)
+                {
+                    heading = Vector3.Normalize(path[k] - path[k - 1]);
+                    return Vector3.Lerp(path[k - 1], path[k], Math.Clamp(distance / leg, 0f, 1f)) + Vector3.UnitY * 1.2f;
+                }
+                distance -= leg;
+            }
+            throw new InvalidOperationException();
+        }
+        var start = At(0f, out var firstHeading);
+        rig.Root.Transform.SetPositionAndRotation(start, Rotations.LookRotation(firstHeading));
+        rig.Body.Position = start;
+        rig.Body.Rotation = rig.Root.Transform.Rotation;
+        Frames(2);
+        rig.Truck.LightsController!.TurnLightsController!.EnableLightsByDirection(1, true);
+
+        var speed = Longhaul.Core.Conversions.MPHToMPS(mph);
+        var length = 0f;
+        for (var k = 1; k < path.Count; k++) length += Vector3.Distance(path[k - 1], path[k]);
+        for (var travelled = 0f; travelled < length; travelled += speed * Step)
+        {
+            var at = At(travelled, out var heading);
+            rig.Body.Position = at;
+            rig.Body.Rotation = Rotations.LookRotation(heading);
+            rig.Body.Velocity = heading * speed;
+            Frames(1);
+        }
+
+        Assert.Equal(1000 - fine, wallet.Money);
+    }
 }

@@ -14,7 +14,8 @@ namespace Longhaul.Traffic;
 /// its right-hand kerb, a stop line, and at red and yellow a bar across its lanes on the traffic's scan layer, which
 /// traffic (and the autopilot) stop at and the player's truck drives through. The approaches are green one after
 /// another, so no two streets' traffic crosses on green. Each approach also watches the player's truck: entering
-/// the junction from its lanes on red is reported to the police as the truck leaves the junction. Interchanges where
+/// the junction from its lanes on red is reported to the police as the truck leaves the junction, unless it turned
+/// right from the approach's right-hand lane into the street on its right, signalling, at no more than 10 mph. Interchanges where
 /// three or more roads meet have no lights: their side roads give way to the main roads.
 /// </summary>
 public sealed class TrafficLightsJunctions : IJunctionSignals
@@ -25,6 +26,10 @@ public sealed class TrafficLightsJunctions : IJunctionSignals
     public const int TriggerLayer = 14;
 
     public const float GreenSeconds = 9f, SwitchOnSeconds = 1f, SwitchOffSeconds = 2.5f, AllRedSeconds = 1.5f;
+    /// <summary>The highest speed at which a truck may turn right on red from an approach's right-turn lane.</summary>
+    public const float RightTurnOnRedMph = 10f;
+
+    private const float TurnExitLength = 8f;
     private const float GiveWayLength = 40f, StopLineSetBack = 2f, ApproachLength = 30f, ApproachOverlap = 2f, LaneWidth = 3.2f;
 
     private static readonly Material Pole = new(Shader.Lit) { Name = "Traffic Light Pole", Color = new Color(0.22f, 0.23f, 0.24f, 1f) };
@@ -38,7 +43,7 @@ public sealed class TrafficLightsJunctions : IJunctionSignals
     ];
 
     /// <summary>One street's way into the junction: where its road ends, the way into the junction, and its lanes' starts.</summary>
-    public sealed record Approach(Vector3 RoadEnd, Vector3 Inward, IReadOnlyList<Vector3> LaneStarts)
+    public sealed record Approach(int Socket, Vector3 RoadEnd, Vector3 Inward, IReadOnlyList<Vector3> LaneStarts)
     {
         public Vector3 Right => new(Inward.Z, 0f, -Inward.X);
 
@@ -54,7 +59,7 @@ public sealed class TrafficLightsJunctions : IJunctionSignals
             var first = group.First();
             var inward = Vector3.Normalize(first.StartHandle with { Y = 0f });
             var starts = group.Select(lane => lane.Start).Distinct().ToList();
-            return new Approach(content.Sockets[group.Key].Position, inward, starts);
+            return new Approach(group.Key, content.Sockets[group.Key].Position, inward, starts);
         }).ToList();
         return approaches.Count >= 3 ? approaches : [];
     }
@@ -88,7 +93,54 @@ public sealed class TrafficLightsJunctions : IJunctionSignals
             tracker.trafficLights = light;
             tracker.lightsController = controller;
             tracker.entryLanes = [ApproachBox(light.SceneObject, approaches[i])];
+            if (RightTurn(content, approaches, approaches[i]) is { } turn)
+            {
+                tracker.rightTurnEntryLane = TurnEntryBox(light.SceneObject, approaches[i], turn.Start);
+                tracker.rightTurnExitLane = TurnExitBox(light.SceneObject, turn.Exit, turn.End);
+                tracker.maxAllowedRightTurnSpeed = RightTurnOnRedMph;
+            }
         }
+    }
+
+    /// <summary>
+    /// The right turn out of an approach: the junction lane that leads from it into the street on its right (one
+    /// meeting it at no more than 45° from square), with where that lane starts and ends; none where no street
+    /// lies to the right. The approach's lane that this turn leaves from is its right-turn lane.
+    /// </summary>
+    public static (Approach Exit, Vector3 Start, Vector3 End)? RightTurn(JunctionContent content, IReadOnlyList<Approach> approaches, Approach from)
+    {
+        Approach? exit = null;
+        var best = MathF.Sqrt(0.5f);
+        foreach (var other in approaches)
+        {
+            var squareness = Vector3.Dot(-other.Inward, from.Right);
+            if (other == from || squareness < best) continue;
+            best = squareness;
+            exit = other;
+        }
+        if (exit == null) return null;
+        var lanes = content.Lanes.Where(lane => lane.From == from.Socket && lane.To == exit.Socket).ToList();
+        if (lanes.Count == 0) return null;
+        var lane = lanes.MaxBy(lane => Vector3.Dot(lane.Start - from.RoadEnd, from.Right));
+        return (exit, lane.Start, lane.End);
+    }
+
+    // The last 30 m of the lane a right turn leaves from, one lane wide, reaching 2 m into the junction.
+    private static TriggerEvents TurnEntryBox(SceneObject parent, Approach approach, Vector3 laneStart)
+    {
+        var length = ApproachLength + ApproachOverlap;
+        var across = Vector3.Dot(laneStart - approach.RoadEnd, approach.Right);
+        var centre = approach.RoadEnd + approach.Right * across - approach.Inward * (length * 0.5f - ApproachOverlap) + Vector3.UnitY * 2f;
+        return Box(parent, "Right Turn Lane", centre, Rotations.LookRotation(approach.Inward), new Vector3(LaneWidth, 5f, length));
+    }
+
+    // The first stretch of the lane a right turn leads into, from 2 m inside the junction to 6 m down the street.
+    private static TriggerEvents TurnExitBox(SceneObject parent, Approach exit, Vector3 laneEnd)
+    {
+        var outward = -exit.Inward;
+        var across = Vector3.Dot(laneEnd - exit.RoadEnd, exit.Right);
+        var centre = exit.RoadEnd + exit.Right * across + outward * (TurnExitLength * 0.5f - ApproachOverlap) + Vector3.UnitY * 2f;
+        return Box(parent, "Right Turn Exit", centre, Rotations.LookRotation(outward), new Vector3(LaneWidth, 5f, TurnExitLength));
     }
 
     private static TrafficLights ApproachLight(SceneObject root, Approach approach, int index)

@@ -10,27 +10,27 @@ namespace Longhaul.Traffic;
 /// </summary>
 public sealed class TrafficCarMaterialController : PropertiesCache
 {
-    private static readonly List<TrafficCarMaterialController> Enabled = new();
+    private static readonly List<TrafficCarMaterialController> EnabledNow = new();
 
     public TrafficCarMaterialManager.TrafficCarMaterialEntry[] trafficCarMaterialEntries = [];
     public List<SceneObject> modelRoots = new();
 
     /// <summary>The controllers enabled now, which a manager made later still registers.</summary>
-    public static IReadOnlyList<TrafficCarMaterialController> EnabledControllers => Enabled;
+    public static IReadOnlyList<TrafficCarMaterialController> EnabledControllers => EnabledNow;
 
     protected override void OnEnabled()
     {
-        if (!Enabled.Contains(this)) Enabled.Add(this);
+        if (!EnabledNow.Contains(this)) EnabledNow.Add(this);
         if (TrafficCarMaterialManager.Instance != null) TrafficCarMaterialManager.Instance.RegisterTrafficCar(this);
     }
 
     protected override void OnDisabled()
     {
-        Enabled.Remove(this);
+        EnabledNow.Remove(this);
         if (TrafficCarMaterialManager.Instance != null) TrafficCarMaterialManager.Instance.UnregisterTrafficCar(this);
     }
 
-    protected override void OnDestroyed() => Enabled.Remove(this);
+    protected override void OnDestroyed() => EnabledNow.Remove(this);
 
     /// <summary>Every slot showing <paramref name="from"/> in the renderers under the model roots shows <paramref name="to"/>.</summary>
     public void ReplaceMaterial(Material from, Material to)

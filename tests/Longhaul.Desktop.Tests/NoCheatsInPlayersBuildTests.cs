@@ -39,6 +39,19 @@ public sealed class NoCheatsInPlayersBuildTests
         return reader.TypeDefinitions.Select(NameOf).ToList();
     }
 
+    /// <summary>Type and method of every method an assembly declares whose name holds "Cheat" (property accessors included).</summary>
+    private static List<string> CheatMethods(string path)
+    {
+        using var stream = File.OpenRead(path);
+        using var pe = new PEReader(stream);
+        if (!pe.HasMetadata) return [];
+        var reader = pe.GetMetadataReader();
+        return reader.MethodDefinitions.Select(reader.GetMethodDefinition)
+            .Where(method => reader.GetString(method.Name).Contains("Cheat", StringComparison.Ordinal))
+            .Select(method => reader.GetString(reader.GetTypeDefinition(method.GetDeclaringType()).Name) + "." + reader.GetString(method.Name))
+            .ToList();
+    }
+
     // What the development tools' types are called: the cheats and their pop-ups, the debug panels and overlays, the
     // fly camera, the sky's developer controls, the map's route tool and the development job.
     private static readonly string[] DevelopmentNames =
@@ -60,6 +73,9 @@ public sealed class NoCheatsInPlayersBuildTests
         Assert.Contains(longhaul, path => Path.GetFileName(path) == "Longhaul.Game.dll");
         var found = longhaul.SelectMany(path => DeclaredTypes(path).Where(IsDevelopmentType).Select(type => Path.GetFileName(path) + ": " + type)).ToList();
         Assert.True(found.Count == 0, "development types in a player's build:\n" + string.Join('\n', found));
+        // Nor does a game type carry a cheat of its own (a level-up or unlock shortcut the tools would call).
+        var cheats = longhaul.SelectMany(path => CheatMethods(path).Select(method => Path.GetFileName(path) + ": " + method)).ToList();
+        Assert.True(cheats.Count == 0, "cheat methods in a player's build:\n" + string.Join('\n', cheats));
 
         // The same check finds the tools where they are.
         Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, DevelopmentLibrary.FileName)));

@@ -56,7 +56,13 @@ public sealed partial class GameCheatsManager
 
     public void CheatUnlockSecondGameDynamics() => PlayerCompanyManager.Instance.OrNull()?.UnlockPlayerCompany();
 
-    public void CheatPlayerCompanyLevelUp() => PlayerCompanyManager.Instance.OrNull()?.CheatLevelUp();
+    /// <summary>Adds exactly the experience missing to the company's next level.</summary>
+    public void CheatPlayerCompanyLevelUp()
+    {
+        var company = PlayerCompanyManager.Instance;
+        if (company == null) return;
+        company.AddXP(CompanyProgressionSettings.Instance.GetXPForLevel(company.Level + 1) - company.XP);
+    }
 
     public void CheatMaximizePlayerCompanyLevel()
     {
@@ -74,9 +80,19 @@ public sealed partial class GameCheatsManager
 
     public void CheatFailMission() => CampaignManager.Instance.OrNull()?.FailCurrentCampaignMission();
 
-    public void CheatToggleAllMissionsUnlocked() => CampaignManager.Instance.OrNull()?.CheatToggleAllMissionsUnlocked();
+    public void CheatToggleAllMissionsUnlocked()
+    {
+        var campaign = CampaignManager.Instance;
+        if (campaign == null) return;
+        var unlocks = AllMissionsUnlockSwitch.Of(campaign);
+        unlocks.AreAllMissionsUnlocked = !unlocks.AreAllMissionsUnlocked;
+    }
 
-    public void CheatUnlockAllMissions() => CampaignManager.Instance.OrNull()?.CheatUnlockAllMissions();
+    public void CheatUnlockAllMissions()
+    {
+        var campaign = CampaignManager.Instance;
+        if (campaign != null) AllMissionsUnlockSwitch.Of(campaign).AreAllMissionsUnlocked = true;
+    }
 
     public void CheatCompleteQuickEvent() => QuickEventsManager.Instance.OrNull()?.CompleteCurrentQuickEvent();
 

@@ -245,15 +245,15 @@ public sealed class GameCheatOperationsTests : GameTestRuntime
         Assert.Equal([true, false, false, false], company.BusinessDeals.Select(deal => deal.Unlocked));
 
         cheats.CheatToggleAllMissionsUnlocked();
-        Assert.True(missions.AreAllMissionsCheatUnlocked);
+        Assert.True(missions.AreAllMissionsDevelopmentUnlocked);
         cheats.CheatToggleAllMissionsUnlocked();
-        Assert.False(missions.AreAllMissionsCheatUnlocked);
+        Assert.False(missions.AreAllMissionsDevelopmentUnlocked);
 
         company.SetDefaultData();
         cheats.CheatMakeAwesome();
         cheats.CheatMakeAwesome();
         Assert.True(company.PlayerCompanyUnlocked);
-        Assert.True(missions.AreAllMissionsCheatUnlocked);
+        Assert.True(missions.AreAllMissionsDevelopmentUnlocked);
         Assert.Equal(2, company.Level);
     }
 

@@ -1,4 +1,5 @@
 using Longhaul.Company;
+using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Missions;
@@ -46,7 +47,7 @@ public sealed class CampaignMissionListsTests : GameTestRuntime
         // for a mission or a territory.
         Assert.Equal("waiting,open", Names(campaign.GetNextToUnlockMissions()));
 
-        campaign.AreAllMissionsCheatUnlocked = true;
+        campaign.DevelopmentUnlocks = new AllMissionsUnlockSwitch { AreAllMissionsUnlocked = true };
         Assert.Equal("waiting,blocked,open,far", Names(campaign.GetUnlockedMissions()));
         Assert.Equal("waiting,open,far", Names(campaign.GetNextToUnlockMissions()));
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Debug;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Flow;
@@ -102,7 +103,7 @@ public sealed class MissionScreensTests : FlowFixture
         var mission = Named("NorthernRoad");
         mission.IsCompleted = completed;
         mission.requiredPlayerLevel = level;
-        Campaign.AreAllMissionsCheatUnlocked = cheat;
+        Campaign.DevelopmentUnlocks = new AllMissionsUnlockSwitch { AreAllMissionsUnlocked = cheat };
         panel.SetSelectedMission(mission);
 
         Assert.Equal(expected, (view.disabledStartMissionButton!.ActiveSelf, view.startIncompleteMissionButton!.ActiveSelf,

@@ -29,7 +29,8 @@ public sealed class BusinessDealsTabTests : FlowFixture
     {
         // Only an open company earns the experience of its levels.
         Company.UnlockPlayerCompany();
-        while (Company.Level < level) Company.CheatLevelUp();
+        while (Company.Level < level)
+            Company.AddXP(CompanyProgressionSettings.Instance.GetXPForLevel(Company.Level + 1) - Company.XP);
     }
 
     private static BusinessDealsTabGUIModel Open()

@@ -255,13 +255,6 @@ public sealed class PlayerCompanyManager : SingletonBehaviour<PlayerCompanyManag
         if (CanSignBusinessDeal(businessDeal, industryName, companyName)) businessDeal!.SignBusinessDeal(industryName, companyName);
     }
 
-    /// <summary>Development shortcut: adds exactly the experience missing to the next company level.</summary>
-    public void CheatLevelUp()
-    {
-        var table = CompanyProgressionSettings.Instance;
-        AddXP(table.GetXPForLevel(level + 1) - xp);
-    }
-
     /// <summary>
     /// Opens the company once: the rewards and deal slots its level reaches are granted, the company is saved at
     /// once and its badge posted. Opened already, nothing changes.

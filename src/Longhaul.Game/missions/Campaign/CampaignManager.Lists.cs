@@ -58,7 +58,7 @@ public sealed partial class CampaignManager
 
     private static bool IsCompletedMission(CampaignMissionData m) => m.IsCompleted;
 
-    private bool IsUnlockedMission(CampaignMissionData m) => !m.IsCompleted && (m.IsUnlocked || AreAllMissionsCheatUnlocked);
+    private bool IsUnlockedMission(CampaignMissionData m) => !m.IsCompleted && (m.IsUnlocked || AreAllMissionsDevelopmentUnlocked);
 
     private static bool IsLockedMission(CampaignMissionData m) => m.requiredCompletedMissions.Any(r => r != null && !r.IsCompleted);
 
@@ -68,7 +68,7 @@ public sealed partial class CampaignManager
     /// </summary>
     private bool IsNextToUnlockMission(CampaignMissionData m) =>
         !m.IsCompleted
-        && (AreAllMissionsCheatUnlocked || m.IsRequiredTerritoriesBought())
+        && (AreAllMissionsDevelopmentUnlocked || m.IsRequiredTerritoriesBought())
         && m.IsPrequisitesMissionsRequiredForMissionComplete()
         && (!m.IsPlayerLevelRequiredForMissionMet() || !m.IsCompanyLevelRequiredForMissionMet() || !m.IsTruckRarityRequiredForMissionMet());
 

@@ -68,8 +68,10 @@ public sealed partial class CampaignManager : SingletonBehaviour<CampaignManager
     public bool IsMissionSetuped { get; private set; }
     public bool IsTutorialSpawned { get; private set; }
     public bool IsReplayingTutorials { get; private set; }
-    /// <summary>A development switch: every mission counts as unlocked and territory requirements as met.</summary>
-    public bool AreAllMissionsCheatUnlocked { get; set; }
+    /// <summary>The development tools' switch that opens every mission; none in a player's run.</summary>
+    [field: NotCloned] public ICampaignDevelopmentUnlocks? DevelopmentUnlocks { get; set; }
+    /// <summary>Every mission counts as unlocked and territory requirements as met (development runs only).</summary>
+    public bool AreAllMissionsDevelopmentUnlocked => DevelopmentUnlocks is { AreAllMissionsUnlocked: true };
     public bool ReplayTutorialMission { get; private set; }
     public bool ReplaySecondTutorialMission { get; private set; }
     public MissionExitBehaviour? CurrentMissionExitBehaviour { get; private set; }
@@ -352,8 +354,4 @@ public sealed partial class CampaignManager : SingletonBehaviour<CampaignManager
     {
         if (FlagsManager.Instance != null) FlagsManager.Instance.CanSaveGameFlag.SetFlag(state);
     }
-
-    public void CheatToggleAllMissionsUnlocked() => AreAllMissionsCheatUnlocked = !AreAllMissionsCheatUnlocked;
-
-    public void CheatUnlockAllMissions() => AreAllMissionsCheatUnlocked = true;
 }

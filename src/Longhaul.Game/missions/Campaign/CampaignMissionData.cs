@@ -97,7 +97,7 @@ public class CampaignMissionData
     public bool IsRequiredTerritoriesBought()
     {
         if (requiredBoughtTerritories == null || requiredBoughtTerritories.Count == 0) return true;
-        if (CampaignManager.Instance is { AreAllMissionsCheatUnlocked: true }) return true;
+        if (CampaignManager.Instance is { AreAllMissionsDevelopmentUnlocked: true }) return true;
         return TransportHubManager.Instance is { } hubs && hubs != null && requiredBoughtTerritories.All(hubs.CheckIfTerritoryUnlocked);
     }
 

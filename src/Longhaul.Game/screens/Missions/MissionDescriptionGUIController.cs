@@ -135,7 +135,7 @@ public class MissionDescriptionGUIView : View
         if (!rarity && mission != null) truckRarityRequirementLabel.OrNull()?.UpdateWithParameters(MissionValues.RarityName(mission.requiredTruckRarity));
 
         var allMet = playerLevel && companyLevel && rarity;
-        var cheat = campaign != null && campaign.AreAllMissionsCheatUnlocked;
+        var cheat = campaign != null && campaign.AreAllMissionsDevelopmentUnlocked;
         missingRequirementsRoot.SetActiveOptimized(!allMet && !cheat);
         if (!allMet && !cheat) missingRequirementsLabel.OrNull()?.UpdateWithParameters();
         var completed = mission is { IsCompleted: true };

@@ -28,7 +28,7 @@ public class MissionSelectionMenuGrid : SelectableMenuGrid
 
     /// <summary>A mission opened by its requirements (or the development switch), or one done already, to play again.</summary>
     public static bool IsPlayable(CampaignMissionData mission) =>
-        mission.IsCompleted || mission.IsUnlocked || CampaignManager.Instance is { AreAllMissionsCheatUnlocked: true };
+        mission.IsCompleted || mission.IsUnlocked || CampaignManager.Instance is { AreAllMissionsDevelopmentUnlocked: true };
 
     /// <summary>Starts the mission of the row picked, after the warning when a delivery is under way.</summary>
     public void StartMission()

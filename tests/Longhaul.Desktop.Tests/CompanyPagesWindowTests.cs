@@ -60,9 +60,8 @@ public sealed class CompanyPagesWindowTests : IDisposable
     private const string EmployedDriver = "265,303", MasterSkillPage = "1001,466", TruckPage = "1121,466";
     private const string FirstErrand = "800,320", FirstClaim = "1098,341", SkipErrand = "1105,240", PayHardCurrency = "810,393";
 
-    // The skipped errand ends on the server clock, five seconds of wall time, not on the stepped game clock: on a fast
-    // run the claim comes before its end.
-    [Fact(Skip = "the skipped errand's end follows the wall clock, not the stepped frames")]
+    // The skipped errand ends five seconds later on the device's clock, which a stepped run moves with its frames.
+    [Fact]
     public void A_drivers_ended_errand_is_claimed_with_its_reward_and_a_running_one_is_skipped_for_hard_currency_and_claimed()
     {
         var data = Path.Combine(folder, "data");

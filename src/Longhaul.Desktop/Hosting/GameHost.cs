@@ -80,6 +80,13 @@ public sealed class GameHost
             Runtime = Runtime.Start();
             // After the runtime start, which puts the headless stand-ins back in place.
             Longhaul.Engine.Platform.PlatformServices.InstallDesktop(DataFolder);
+            if (options.FrameStep != null)
+            {
+                // A stepped run keeps the device's clock in step with its frames: real-time waits end on the same frame on any machine.
+                var start = DateTime.UtcNow;
+                var runtime = Runtime;
+                Longhaul.Engine.Platform.PlatformServices.UtcNow = () => start + TimeSpan.FromSeconds(runtime.UnscaledTime);
+            }
             Runtime.AddSystem(new RenderSystem(Renderer));
             if (options.SoundCapture is { } capture)
                 soundCapture = Audio.DesktopAudio.AttachCapture(Runtime, Path.GetFullPath(capture));

@@ -18,6 +18,12 @@ public static class PlatformServices
     public static IGameServices GameServices { get; set; } = new LocalGameServices();
     public static ICloudStorage? Cloud { get; set; }
 
+    /// <summary>
+    /// The device's universal time. The computer's own clock, unless the host runs the game on a stepped clock, where
+    /// the device's time moves with the frames too, so what runs on real time (errands, cooldowns) keeps step with them.
+    /// </summary>
+    public static Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+
     /// <summary>The blob the cloud stand-in keeps, unless the host names another.</summary>
     public const string DefaultCloudBlobName = "save_data";
 
@@ -49,5 +55,6 @@ public static class PlatformServices
         Analytics = new JsonLinesAnalytics(Path.Combine(Path.GetTempPath(), "longhaul-analytics.jsonl")) { Enabled = false };
         GameServices = new LocalGameServices();
         Cloud = null;
+        UtcNow = static () => DateTime.UtcNow;
     }
 }

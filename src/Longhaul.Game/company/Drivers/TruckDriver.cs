@@ -157,7 +157,7 @@ public class TruckDriver : IAvatarDriver
 
     public void AddDaysToLastSatisfactionUpdateTime(int days) => lastSatisfactionUpdateTime += days * TicksPerDay;
 
-    private static long ServerNow => ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : DateTime.UtcNow.Ticks;
+    private static long ServerNow => ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : Longhaul.Engine.Platform.PlatformServices.UtcNow().Ticks;
 
     public bool WasMasterSkillApplied => wasMasterSkillApplied;
 

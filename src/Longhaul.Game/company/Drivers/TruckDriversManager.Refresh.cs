@@ -55,7 +55,7 @@ public sealed partial class TruckDriversManager
     /// </summary>
     public void UpdateDriversSatisfaction()
     {
-        var now = ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : DateTime.UtcNow.Ticks;
+        var now = ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : Longhaul.Engine.Platform.PlatformServices.UtcNow().Ticks;
         var settings = CompanyDriversSettings.Instance;
         foreach (var driver in employedTruckDrivers)
         {

@@ -209,5 +209,5 @@ public class CargoJobErrandData : INameable
     public List<TruckDriver> GetContractedDrivers() =>
         TruckDriversManager.Instance != null ? TruckDriversManager.Instance.GetTruckDriversByErrand(this) : new List<TruckDriver>();
 
-    private static long Now => ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : DateTime.UtcNow.Ticks;
+    private static long Now => ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : Longhaul.Engine.Platform.PlatformServices.UtcNow().Ticks;
 }

@@ -73,7 +73,7 @@ public sealed class ServerTimeManager : SingletonBehaviour<ServerTimeManager>, I
     /// <summary>True from the start of a synchronisation until both of its requests have ended.</summary>
     public bool IsSynchronising => connectionTest != null || timeRequest != null;
 
-    private long DeviceNow => (DeviceClock?.Invoke() ?? DateTime.UtcNow).Ticks;
+    private long DeviceNow => (DeviceClock?.Invoke() ?? PlatformServices.UtcNow()).Ticks;
 
     public void SetDefaultData()
     {

@@ -1,4 +1,5 @@
 using Longhaul.Core;
+using Longhaul.Engine.Platform;
 using Longhaul.Engine.Rendering;
 using Longhaul.Jobs;
 using Longhaul.Progression;
@@ -157,7 +158,7 @@ public class TruckDriver : IAvatarDriver
 
     public void AddDaysToLastSatisfactionUpdateTime(int days) => lastSatisfactionUpdateTime += days * TicksPerDay;
 
-    private static long ServerNow => ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : Longhaul.Engine.Platform.PlatformServices.UtcNow().Ticks;
+    private static long ServerNow => ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : PlatformServices.UtcNow().Ticks;
 
     public bool WasMasterSkillApplied => wasMasterSkillApplied;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Longhaul.Engine;
+using Longhaul.Engine.Platform;
 using Longhaul.Services;
 
 namespace Longhaul.Company;
@@ -55,7 +56,7 @@ public sealed partial class TruckDriversManager
     /// </summary>
     public void UpdateDriversSatisfaction()
     {
-        var now = ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : Longhaul.Engine.Platform.PlatformServices.UtcNow().Ticks;
+        var now = ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : PlatformServices.UtcNow().Ticks;
         var settings = CompanyDriversSettings.Instance;
         foreach (var driver in employedTruckDrivers)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
+using Longhaul.Engine.Platform;
 using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Save;
@@ -209,5 +210,5 @@ public class CargoJobErrandData : INameable
     public List<TruckDriver> GetContractedDrivers() =>
         TruckDriversManager.Instance != null ? TruckDriversManager.Instance.GetTruckDriversByErrand(this) : new List<TruckDriver>();
 
-    private static long Now => ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : Longhaul.Engine.Platform.PlatformServices.UtcNow().Ticks;
+    private static long Now => ServerTimeManager.Instance != null ? ServerTimeManager.Instance.FinalServerDateTime : PlatformServices.UtcNow().Ticks;
 }

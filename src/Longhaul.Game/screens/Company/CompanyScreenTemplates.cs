@@ -432,7 +432,8 @@ public static class CompanyScreenTemplates
         var (root, rect) = TabRoot<ContractDeliveriesTabGUIController, ContractDeliveriesTabGUIModel, ContractDeliveriesTabGUIView>(DeliveriesTab, out var controller, out var model);
         var idle = UITemplates.Part("Idle Drivers", rect).Place(TopLeft, new Vector2(RowWidth + 20, 440), Vector2.Zero);
         Label(idle, "COMPANY_IDLE_DRIVERS", 20, GuiPalette.Text, TopLeft, new Vector2(330, 32), Vector2.Zero, bold: true);
-        model.idleDriversGrid = DriverList<IdleTruckDriversMenuGrid>(idle, "COMPANY_NO_IDLE_DRIVERS");
+        var idleGrid = model.idleDriversGrid = DriverList<IdleTruckDriversMenuGrid>(idle, "COMPANY_NO_IDLE_DRIVERS");
+        idleGrid.gridGroupElement = BuildConvoyGroup(idle);
         var needsTruck = Label(idle, "COMPANY_DELIVERY_NEEDS_TRUCK", 15, Warning, BottomLeft, new Vector2(350, 48), Vector2.Zero, TextAnchor.MiddleLeft);
         needsTruck.HorizontalOverflow = HorizontalWrapMode.Wrap;
         model.noTruckObject = needsTruck.SceneObject;
@@ -464,7 +465,38 @@ public static class CompanyScreenTemplates
         var confirm = Button(window, "Confirm", "COMPANY_DELIVERY_CONFIRM", BottomLeft, new Vector2(238, 50), new Vector2(16, 16), GuiPalette.Accent, GuiPalette.DarkText, 18);
         confirm.OnClick.AddListener(controller.ConfirmCurrentDeliverySelections);
         model.confirmButton = confirm.SceneObject;
+        // Over the details, so a driver is grouped into a convoy while a job is looked at.
+        var convoy = Button(details, "Convoy", "CONTRACT_DELIVERY_CONVOY_ADD", BottomLeft, new Vector2(238, 44), new Vector2(16, 76), RowColor * 1.4f, GuiPalette.Text, 16);
+        convoy.OnClick.AddListener(controller.HandleConvoyButton);
+        model.addToConvoyButton = convoy.SceneObject;
+        model.addToConvoyLabel = convoy.SceneObject.GetComponentInChildren<LocalizedUIText>();
         return root;
+    }
+
+    /// <summary>The convoy's group in the idle drivers' list: a header over the drivers in it, as tall as they are.</summary>
+    private static SceneObject BuildConvoyGroup(RectTransform parent)
+    {
+        var group = UITemplates.Part("Convoy", parent);
+        group.SizeDelta = new Vector2(RowWidth, 0);
+        var layout = group.Add<VerticalLayoutGroup>();
+        layout.ChildControlHeight = true;
+        layout.ChildForceExpandHeight = false;
+        layout.Spacing = 4;
+        layout.Padding = new RectOffset(0, 0, 0, 6);
+        group.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var header = Text(group, "Header", 15, GuiPalette.Accent, TopLeft, new Vector2(RowWidth, 24), Vector2.Zero, TextAnchor.MiddleLeft);
+        header.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 24;
+        var elements = UITemplates.Part("Drivers", group);
+        elements.SizeDelta = new Vector2(RowWidth, 0);
+        var inner = elements.Add<VerticalLayoutGroup>();
+        inner.ChildControlHeight = false;
+        inner.ChildForceExpandHeight = false;
+        inner.Spacing = 6;
+        var component = group.Add<MenuGridElementsGroup>();
+        component.groupHeaderLabel = header;
+        component.groupGrid = elements;
+        group.SceneObject.SetActive(false);
+        return group.SceneObject;
     }
 
     private static RectTransform BuildJobRow(RectTransform parent)

@@ -19,6 +19,8 @@ public class ContractDeliveriesTabGUIController : BaseTabController
     private ContractDeliveriesTabGUIModel? Model => model as ContractDeliveriesTabGUIModel;
 
     public void ConfirmCurrentDeliverySelections() => Model.OrNull()?.ConfirmCurrentDeliverySelections();
+
+    public void HandleConvoyButton() => Model.OrNull()?.HandleConvoyButton();
 }
 
 public class ContractDeliveriesTabGUIModel : BaseTabModel
@@ -30,6 +32,16 @@ public class ContractDeliveriesTabGUIModel : BaseTabModel
     public LocalizedUIText? jobRewardLabel;
     public SceneObject? confirmButton;
     public SceneObject? noTruckObject;
+    public SceneObject? addToConvoyButton;
+    public LocalizedUIText? addToConvoyLabel;
+    public LocalizedTextData convoyGroupLabel = new("CONTRACT_DELIVERY_CONVOY_GROUP");
+    public LocalizedTextData addToConvoyTextKey = new("CONTRACT_DELIVERY_CONVOY_ADD");
+    public LocalizedTextData removeFromConvoyTextKey = new("CONTRACT_DELIVERY_CONVOY_REMOVE");
+    public LocalizedTextData convoyAddErrorPopUpLabel = new("CONTRACT_DELIVERY_CONVOY_ERROR_POPUP");
+    public LocalizedTextData convoyCreateErrorPopUpLabel = new("CONTRACT_DELIVERY_CONVOY_CREATE_ERROR_POPUP");
+
+    /// <summary>The drivers grouped to run one job together; none until the first is added.</summary>
+    public MenuGridElementsGroup? ConvoyDriversGroup { get; private set; }
 
     public CargoJobErrandData? CachedErrandData { get; private set; }
     public TruckDriver? LastSelectedDriver { get; private set; }
@@ -49,30 +61,100 @@ public class ContractDeliveriesTabGUIModel : BaseTabModel
 
     private void Rebuild()
     {
-        idleDriversGrid.OrNull()?.CreateGrid();
+        RebuildIdleDrivers();
         driversJobsGrid.OrNull()?.CreateGrid();
         HandleOnSelectionChangedEvent();
     }
 
-    private List<TruckDriver> SelectedDrivers()
+    /// <summary>The idle drivers afresh, which takes any convoy group away with it.</summary>
+    private void RebuildIdleDrivers()
     {
-        var driver = idleDriversGrid.OrNull()?.GetSelectedElement<DriverGridElement>().OrNull()?.ReferencedTruckDriver;
-        return driver == null ? [] : [driver];
+        ConvoyDriversGroup = null;
+        idleDriversGrid.OrNull()?.CreateGrid();
+    }
+
+    private DriverGridElement? SelectedIdleElement => idleDriversGrid.OrNull()?.GetSelectedElement<DriverGridElement>().OrNull();
+
+    private CargoJob? SelectedJob => driversJobsGrid.OrNull()?.GetSelectedElement<TruckDriverJobGridElement>().OrNull()?.CachedCargoJob;
+
+    /// <summary>The drivers of the convoy in its order while there is one, else the chosen idle driver alone.</summary>
+    public List<TruckDriver> GetCurrentSelectedDrivers()
+    {
+        if (ConvoyDriversGroup != null)
+            return ConvoyDriversGroup.GetElementsInGroup<DriverGridElement>().Select(e => e.OrNull()?.ReferencedTruckDriver).OfType<TruckDriver>().ToList();
+        var chosen = SelectedIdleElement;
+        return chosen == null || chosen.ReferencedTruckDriver is not { } driver ? [] : [driver];
+    }
+
+    /// <summary>
+    /// Puts the chosen idle driver into the convoy, opening the group at the top of the list for the first, or takes
+    /// the driver out of it again; a driver who cannot take the chosen job is refused with a message. The last driver
+    /// out closes the group.
+    /// </summary>
+    public void HandleConvoyButton()
+    {
+        if (SelectedJob is not { } job || SelectedIdleElement is not { ReferencedTruckDriver: { } driver } element || idleDriversGrid is not { } grid) return;
+        if (ConvoyDriversGroup == null || !ConvoyDriversGroup.Contains(element.SceneObject))
+        {
+            if (!driver.CanTakeCargoJob(job))
+            {
+                PopUpsManager.Instance.OrNull()?.ShowInformationPopUp("", convoyAddErrorPopUpLabel.Text, true);
+                return;
+            }
+            if (ConvoyDriversGroup == null)
+            {
+                ConvoyDriversGroup = grid.AddGroup(convoyGroupLabel.Text);
+                if (ConvoyDriversGroup == null) return;
+                grid.MoveElementToTopOfList(ConvoyDriversGroup.SceneObject);
+            }
+            grid.MoveElementToGroupByIndex(ConvoyDriversGroup, IndexOf(grid, element));
+        }
+        else
+        {
+            grid.MoveElementFromGroupByIndex(IndexOf(grid, element));
+            if (ConvoyDriversGroup.ElementsCount == 0)
+            {
+                var chosen = driver;
+                RebuildIdleDrivers();
+                var again = grid.GetGridElements<DriverGridElement>().FirstOrDefault(e => e != null && ReferenceEquals(e.ReferencedTruckDriver, chosen));
+                if (again != null) element = again;
+            }
+        }
+        grid.SelectElement<SelectableGridElement>(element);
+        HandleOnSelectionChangedEvent();
+    }
+
+    private static int IndexOf(BaseMenuGrid grid, Component element)
+    {
+        for (var i = 0; i < grid.SpawnedGridElements.Count; i++)
+            if (ReferenceEquals(grid.SpawnedGridElements[i], element.SceneObject)) return i;
+        return -1;
     }
 
     public void HandleOnSelectionChangedEvent()
     {
-        LastSelectedDriver = SelectedDrivers().FirstOrDefault();
+        var chosen = SelectedIdleElement;
+        LastSelectedDriver = chosen == null ? null : chosen.ReferencedTruckDriver;
         if (driversJobsGrid != null)
             foreach (var element in driversJobsGrid.GetGridElements<TruckDriverJobGridElement>())
                 if (element != null) element.UpdateJobElementForDriver(LastSelectedDriver);
         UpdateCargoJobDetails();
     }
 
+    private void UpdateConvoyButton()
+    {
+        var chosen = SelectedIdleElement;
+        addToConvoyButton.SetActiveOptimized(chosen != null);
+        if (chosen == null) return;
+        var inGroup = ConvoyDriversGroup != null && ConvoyDriversGroup.Contains(chosen.SceneObject);
+        addToConvoyLabel.OrNull()?.SetCustomText((inGroup ? removeFromConvoyTextKey : addToConvoyTextKey).Text);
+    }
+
     private void UpdateCargoJobDetails()
     {
+        UpdateConvoyButton();
         var element = driversJobsGrid.OrNull()?.GetSelectedElement<TruckDriverJobGridElement>();
-        var drivers = SelectedDrivers();
+        var drivers = GetCurrentSelectedDrivers();
         var jobs = JobsManager.Instance;
         noTruckObject.SetActiveOptimized(drivers.Count > 0 && drivers.Any(d => !d.HasTruckAssigned));
         if (element.OrNull()?.CachedCargoJob is not { } job || drivers.Count == 0 || drivers.Any(d => !d.HasTruckAssigned) || jobs == null)
@@ -106,12 +188,12 @@ public class ContractDeliveriesTabGUIModel : BaseTabModel
     public void ConfirmCurrentDeliverySelections()
     {
         var element = driversJobsGrid.OrNull()?.GetSelectedElement<TruckDriverJobGridElement>();
-        var drivers = SelectedDrivers();
+        var drivers = GetCurrentSelectedDrivers();
         var jobs = JobsManager.Instance;
         if (element.OrNull()?.CachedCargoJob is not { } job || drivers.Count == 0 || jobs == null || CachedErrandData is not { } errand) return;
         if (drivers.Any(d => !d.CanTakeCargoJob(job)))
         {
-            PopUpsManager.Instance.OrNull()?.ShowInformationPopUp("", DriverTexts.Text("CONTRACT_DELIVERY_CONVOY_CREATE_ERROR_POPUP"), true);
+            PopUpsManager.Instance.OrNull()?.ShowInformationPopUp("", convoyCreateErrorPopUpLabel.Text, true);
             return;
         }
         jobs.ConfirmJobErrand(errand, drivers[0], job);

@@ -34,7 +34,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    [Fact(Skip = "The job offers are drawn at random: when the nearest depot's shortest job runs over a thousand miles, the drive outlasts the run's ten minutes of play; the test waits for offers it can choose")]
+    [Fact]
     public void A_new_driver_takes_the_nearest_job_delivers_it_and_the_pay_is_saved()
     {
         var data = Path.Combine(folder, "data");

@@ -302,7 +302,8 @@ public static class PersistentSetTemplates
 
     /// <summary>
     /// A new driver's short jobs stay in town, to the city's other depot some 700 m of streets away (a few minutes'
-    /// drive), and reach the next city by level 11; medium jobs run to the next city or two and across a region, long
+    /// drive; the closest of those pairs lie under 9 mi apart on the map's scale, so the band starts at 5), and reach
+    /// the next city by level 11; medium jobs run to the next city or two and across a region, long
     /// ones across the map. Every band reaches a little further as the player's level grows, and each starts where the
     /// shorter one ends, so no depot between them goes unoffered.
     /// </summary>
@@ -316,7 +317,7 @@ public static class PersistentSetTemplates
         };
         jobs.jobsRangeSetup =
         [
-            Band(CargoJob.JobRange.SHORT, 15f, 200f, 15f, 800f),
+            Band(CargoJob.JobRange.SHORT, 5f, 200f, 5f, 800f),
             Band(CargoJob.JobRange.MEDIUM, 200f, 1300f, 800f, 1500f),
             Band(CargoJob.JobRange.LONG, 1300f, 2500f, 1500f, 2700f),
         ];

@@ -71,6 +71,20 @@ public sealed class GameJobsTests : GameTestRuntime
     }
 
     [Fact]
+    public void A_new_driver_at_any_depot_is_offered_a_short_job_to_the_other_depot_of_the_town()
+    {
+        EngineRandom.InitState(7);
+        PlayerManager.Instance!.Data.Level = 1;
+        foreach (var depot in depots)
+        {
+            var city = LocationsSettings.Instance.GetCityDataByName(depot.cityName)!.GetCityJobData();
+            var shortest = factory.GeneratePlayerCargoJobsForCity(city, depot).MinBy(j => j.JobDistanceInMiles);
+            Assert.True(shortest is { Range: JobRange.SHORT } && shortest.EndKeyLocationData!.cityName == depot.cityName,
+                $"{depot.FullName}: the shortest job runs {shortest?.JobDistanceInMiles:0} mi to {shortest?.EndKeyLocationData?.FullName}");
+        }
+    }
+
+    [Fact]
     public void Boards_of_the_world_fill_up_with_ordinary_jobs_and_with_the_companys_own_where_it_has_a_depot()
     {
         var owned = depots[0];

@@ -95,6 +95,30 @@ public sealed class MirrorCameraTests : GameTestRuntime
         Assert.True(Vector3.Dot(rig.Camera.Transform.Up, Vector3.UnitY) > 0.9999f);
     }
 
+    /// <summary>
+    /// A trailer's flank (1.3 m out from the middle, a little inside the mirror heads) runs nearly along each mirror's
+    /// view: far behind, it meets the picture at one column, and the flank fills the picture from there to its inner edge.
+    /// That strip must leave most of the picture to the road beside and behind the rig, and still show the flank.
+    /// </summary>
+    [Fact]
+    public void The_rigs_own_flank_fills_a_strip_at_the_inner_edge_of_each_mirror_not_half_of_it()
+    {
+        var root = new SceneObject("truck");
+        var controller = TruckMirrorsTemplate.Build(root, new Vector3(-1.52f, 2.8f, 2f), new Vector3(1.52f, 2.8f, 2f));
+        var camera = controller.currentMirrorCamera!;
+        var halfWidth = MathF.Atan(MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * TruckMirrorTextures.Width / TruckMirrorTextures.Height);
+        foreach (var (mirror, side) in controller.truckMirrorsCollection.Zip(new[] { -1f, 1f }))
+        {
+            var from = mirror.socket!.Position;
+            var look = Vector2.Normalize(new Vector2(mirror.target!.Position.X - from.X, mirror.target.Position.Z - from.Z));
+            var flank = Vector2.Normalize(new Vector2(side * 1.3f - from.X, -1000f - from.Z));
+            // The angle from the view's middle to the flank's far end, towards the truck.
+            var inwards = MathF.Atan2(-side * (look.X * flank.Y - look.Y * flank.X), Vector2.Dot(look, flank));
+            var share = (MathF.Tan(halfWidth) - MathF.Tan(inwards)) / (2f * MathF.Tan(halfWidth));
+            Assert.True(share is > 0.1f and < 0.34f, $"the flank fills {share:P0} of the mirror on the {(side < 0f ? "left" : "right")}");
+        }
+    }
+
     [Fact]
     public void Cab_views_that_need_the_mirrors_keep_the_camera_running_while_the_driving_screen_shows_none()
     {

@@ -9,7 +9,9 @@ namespace Longhaul.CameraInput;
 /// <summary>
 /// A truck's mirror camera and its two mirrors: each mirror's camera stands just behind its glass and looks back
 /// along the truck's flank, so the picture holds the trailer's side and the road behind it. The camera is narrow and
-/// short-sighted, as a mirror is: what lies far behind is a few pixels of a small picture anyway.
+/// short-sighted, as a mirror is: what lies far behind is a few pixels of a small picture anyway. Each camera is
+/// turned a little outwards, as a driver sets a mirror: the truck's own flank, which runs nearly along the view, then
+/// fills a strip at the picture's inner edge instead of its whole inner half.
 /// </summary>
 public static class TruckMirrorsTemplate
 {
@@ -17,9 +19,9 @@ public static class TruckMirrorsTemplate
     public const float FieldOfView = 30f;
     public const float DrawDistance = 90f;
     public const int FramesPerView = 3;
-    /// <summary>How far behind the mirror head each camera looks, and how far in from the head towards the flank.</summary>
+    /// <summary>How far behind the mirror head each camera looks, how far it turns out from the truck, and how far down.</summary>
     private const float LookBack = 45f;
-    private const float LookInwards = 0.3f;
+    public const float TurnOutDegrees = 12f;
     private const float LookDown = 0.9f;
 
     public static TruckMirrorsController Build(SceneObject root, Vector3 leftHead, Vector3 rightHead)
@@ -56,7 +58,7 @@ public static class TruckMirrorsTemplate
         socket.Transform.LocalPosition = head;
         var target = new SceneObject(side + " Mirror Target");
         target.Transform.SetParent(parent, false);
-        target.Transform.LocalPosition = head + new Vector3(-sign * LookInwards, -LookDown, -LookBack);
+        target.Transform.LocalPosition = head + new Vector3(sign * LookBack * MathF.Tan(TurnOutDegrees * MathF.PI / 180f), -LookDown, -LookBack);
         return new TruckMirrorsController.TruckMirror
         {
             socket = socket.Transform,

@@ -204,6 +204,26 @@ public sealed class DepotSlotsTests : IDisposable
     }
 
     [Fact]
+    public void A_truck_that_takes_the_job_in_the_yard_beside_its_trailer_has_arrived_and_the_route_ends()
+    {
+        var gps = Manager<GPSController>();
+        var (depot, slots) = Depot(2);
+        var reserved = Job();
+        reserved.StartKeyLocationData = new KeyLocationData { uniqueName = "Testville Depot", gpsName = "Testville Depot", cityName = CargoPlaces.City };
+        depot.AttachCargoJobs([Job(), reserved]);
+        var trailer = slots[1].CachedTrailerTruckController!;
+        var truck = new SceneObject("Truck").AddComponent<PlayerTruckController>();
+        Manager<TrucksManager>().SetSpawnedPlayerTruckController(truck);
+        truck.Transform.Position = trailer.Transform.Position + new Vector3(30f, 0f, 40f);
+        gps.SetTargetGPSLocation(new Vector3(500f, 0f, 500f), "Testville Depot", true, true, true, GPSController.GPSType.PLAYER_CUSTOM);
+
+        player.ReservedPlayerCargoJob = reserved;
+        runtime.Step(5, Frame);
+        Assert.Null(gps.CurrentTargetGPSData);
+        Assert.Same(trailer, slots[1].CachedTrailerTruckController);
+    }
+
+    [Fact]
     public void Coupling_a_slot_trailer_starts_its_delivery_once_and_the_end_of_the_delivery_empties_the_slot_without_destroying_the_trailer()
     {
         var (depot, slots) = Depot(1);

@@ -9,7 +9,8 @@ using Longhaul.Vehicle;
 namespace Longhaul.Jobs;
 
 // How the slot of the reserved job's trailer leads the player to it: the route ends at the trailer rather than at the
-// depot's gate, and a truck that comes up to it is told how to take it.
+// depot's gate, a truck already in the yard beside it has arrived (a route from there would run out of the yard and
+// back in), and a truck that comes up to it is told how to take it.
 public sealed partial class DepotSocket
 {
     /// <summary>Within this of the trailer a truck without a trailer is told to back under it.</summary>
@@ -29,7 +30,9 @@ public sealed partial class DepotSocket
 
     /// <summary>
     /// The reservation routes to the job's start depot; once the slot stands with its trailer, the route is moved on
-    /// to the trailer's nose, under the same name, so the GPS leads there and not to the yard's gate.
+    /// to the trailer's nose, under the same name, so the GPS leads there and not to the yard's gate. A truck without
+    /// a trailer already within hint distance of it has arrived: the guidance ends there, without a message, and the
+    /// green arrow and the hint take over.
     /// </summary>
     private static void RouteToTrailer(TruckTrailerController trailer, CargoJob job)
     {
@@ -37,6 +40,13 @@ public sealed partial class DepotSocket
         var name = job.StartKeyLocationData?.GPSName;
         if (gps == null || gps.CurrentTargetGPSData is not { } target || string.IsNullOrEmpty(name)) return;
         if (target.CurrentGPSType != GPSController.GPSType.PLAYER_CUSTOM || target.TargetLocationName != name) return;
+        var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+        if (truck != null && truck.CurrentAttachedTrailer == null
+            && Vector3.Distance(truck.Transform.Position, trailer.Transform.Position) <= BackUnderHintDistance)
+        {
+            gps.EndGPSGuidance(false);
+            return;
+        }
         var bounds = trailer.SceneObject.GetObjectBoundsFromColliders();
         var nose = bounds.Center + trailer.Transform.Forward * (MathF.Max(bounds.Size.X, bounds.Size.Z) * 0.5f);
         var position = nose - GPSController.GetCurrentTerritoryOffset();

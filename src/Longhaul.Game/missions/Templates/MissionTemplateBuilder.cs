@@ -36,6 +36,8 @@ public static class MissionTemplateBuilder
         {
             if (field.FieldType == typeof(SceneObject))
                 field.SetValue(step, Find(value?.GetValue<string>(), named, step, field, Problem));
+            else if (field.FieldType == typeof(Transform))
+                field.SetValue(step, Find(value?.GetValue<string>(), named, step, field, Problem) is { } target ? target.Transform : null);
             else
                 field.SetValue(step, (value as JsonArray ?? new JsonArray()).Select(n => Find(n?.GetValue<string>(), named, step, field, Problem))
                     .Where(o => o != null).Cast<SceneObject>().ToList());
@@ -90,7 +92,7 @@ public static class MissionTemplateBuilder
                     problem($"the step {type.Name} of \"{owner.Name}\" has no field \"{key}\"");
                     continue;
                 }
-                if (field.FieldType == typeof(SceneObject) || field.FieldType == typeof(List<SceneObject>))
+                if (field.FieldType == typeof(SceneObject) || field.FieldType == typeof(Transform) || field.FieldType == typeof(List<SceneObject>))
                 {
                     pending.Add((step, field, value));
                     continue;

@@ -4,7 +4,6 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Core;
-using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;

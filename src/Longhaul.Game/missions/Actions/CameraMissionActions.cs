@@ -170,38 +170,38 @@ public sealed class ChangeCameraPositionMissionAction : BaseCameraPositionMissio
         switch (beginPosition)
         {
             case PositionAtBegining.CHASE_CAMERA_DEFAULT:
-            {
-                var chase = system.GetCameraByType(CameraType.CHASE) as TruckOrbitCamera;
-                if (system.GetCurrentTruckCamera() != null && system.CurrentCameraController is { } current && current.Type != CameraType.CHASE && chase != null)
-                    system.SetCurrentCamera(CameraType.CHASE);
-                if (chase == null || system.CurrentCameraController is not { } controller)
                 {
-                    Log.Warning("Can't retrieve truck chase camera!");
+                    var chase = system.GetCameraByType(CameraType.CHASE) as TruckOrbitCamera;
+                    if (system.GetCurrentTruckCamera() != null && system.CurrentCameraController is { } current && current.Type != CameraType.CHASE && chase != null)
+                        system.SetCurrentCamera(CameraType.CHASE);
+                    if (chase == null || system.CurrentCameraController is not { } controller)
+                    {
+                        Log.Warning("Can't retrieve truck chase camera!");
+                        return;
+                    }
+                    chase.ResetCameraToDefault(false);
+                    if (controller.TargetCameraTransform is { } target)
+                    {
+                        target.Position = chase.GetCurrentDefaultPosition();
+                        var focus = chase.GetCurrentDefaultFocusPosition();
+                        if (focus != target.Position) target.LookAt(focus);
+                    }
                     return;
                 }
-                chase.ResetCameraToDefault(false);
-                if (controller.TargetCameraTransform is { } target)
-                {
-                    target.Position = chase.GetCurrentDefaultPosition();
-                    var focus = chase.GetCurrentDefaultFocusPosition();
-                    if (focus != target.Position) target.LookAt(focus);
-                }
-                return;
-            }
             case PositionAtBegining.WORLD_SPECIFIED:
-            {
-                if (system.GetCurrentTruckCamera() == null || worldBeginPosition == null || system.CurrentCameraController is not { } controller)
                 {
-                    Log.Warning("Can't retrieve current truck camera or camera begin world position wasn't specified (Transform reference).");
+                    if (system.GetCurrentTruckCamera() == null || worldBeginPosition == null || system.CurrentCameraController is not { } controller)
+                    {
+                        Log.Warning("Can't retrieve current truck camera or camera begin world position wasn't specified (Transform reference).");
+                        return;
+                    }
+                    if (controller.TargetCameraTransform is { } target)
+                    {
+                        target.Position = worldBeginPosition.Position;
+                        target.Rotation = worldBeginPosition.Rotation;
+                    }
                     return;
                 }
-                if (controller.TargetCameraTransform is { } target)
-                {
-                    target.Position = worldBeginPosition.Position;
-                    target.Rotation = worldBeginPosition.Rotation;
-                }
-                return;
-            }
         }
     }
 

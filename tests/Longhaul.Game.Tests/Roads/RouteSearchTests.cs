@@ -32,6 +32,21 @@ public sealed class RouteSearchTests : RouteGraphFixture
     }
 
     [Fact]
+    public void The_edges_of_the_route_keep_its_own_distances_when_a_later_start_candidate_loses()
+    {
+        // A truck in a yard beside a two-way road, facing it: both lanes are candidates, and the one running away from
+        // the target is searched after the one toward it, reaching the same last edge one lane longer.
+        Nodes(("W", -80, 70), ("E", 80, 70), ("U", 300, 70));
+        Edge("W", "E", aside: new Vector3(0, 0, -1.75f));
+        Edge("E", "W", aside: new Vector3(0, 0, 1.75f));
+        Edge("E", "U");
+        var route = Search(Vector3.Zero, Vector3.UnitZ, At("U")).Route;
+        Assert.Equal("WE EU", Ids(route));
+        Assert.Equal(route.Sum(e => e.CurrentSplineLenght), route[^1].DistanceToVisit, 3);
+        Assert.Same(route[0], route[1].LastEdgeInPath);
+    }
+
+    [Fact]
     public void A_target_at_the_end_of_a_start_candidate_is_reached_by_that_edge_alone()
     {
         Diamond();

@@ -188,7 +188,7 @@ public sealed partial class RoadPathFinder
             for (int i = from; i < size; i++) previous[i] = -1;
         }
 
-        private void LeaveMarksOnEdges()
+        public void LeaveMarksOnEdges()
         {
             foreach (var edge in edges) edge?.ClearVisitStatus();
             for (int i = 0; i < graph.Count && i < visited.Length; i++)

@@ -86,6 +86,7 @@ public sealed partial class RoadPathFinder
 
         var bestRoute = new List<Edge>();
         var bestLength = float.MaxValue;
+        EdgeSearch? best = null;
         var graph = new SearchGraph(nodes);
         foreach (var (candidate, offset) in candidates)
         {
@@ -98,9 +99,13 @@ public sealed partial class RoadPathFinder
             {
                 bestLength = length;
                 bestRoute = new List<Edge>(search.Route);
+                best = search;
             }
             yield return null;
         }
+        // Each search leaves its labels on the edges as it ends; a later candidate's search would leave the route's
+        // edges with its own longer distances, so the chosen one's are put back.
+        best?.LeaveMarksOnEdges();
         result(bestRoute);
     }
 

@@ -128,6 +128,11 @@ public static class SavedProfile
                 Longhaul.Progression.VirtualCurrencyManager.Instance!.Money);
         });
 
+    /// <summary>The perks the current profile has unlocked and the perk in each slot of the driven truck ("" for none), as a new start loads them.</summary>
+    public static (string[] Unlocked, string[] Fitted) ReadPerks(string dataFolder) =>
+        Headless(dataFolder, _ => (Longhaul.Progression.PlayerManager.Instance!.GetUnlockedTruckPerkIDs().ToArray(),
+            Longhaul.Trucks.TrucksManager.Instance!.CurrentPlayerTruckSetup!.TruckPerkSetup!.GetAllSlots().Select(s => s.PerkInSlot?.UniqueID ?? "").ToArray()));
+
     /// <summary>The current profile's transport hubs, company drivers and the drivers of the player's trucks as a new start loads them from its saves.</summary>
     public static (string[] Hubs, string[] Drivers, string[] TrucksDriven) ReadCompanyBuildingsAndDrivers(string dataFolder) =>
         Headless(dataFolder, _ => (Longhaul.Company.TransportHubManager.Instance!.BuiltTransportHubsCollection.Select(h => h.BuildLocation).ToArray(),
@@ -205,7 +210,7 @@ public static class SavedProfile
         (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null, bool steeringChosen = true,
         (System.Numerics.Vector3 Position, float Yaw)? truckAt = null, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? quality = null,
         bool jobPanels = true, long? hardCurrency = null, (string Name, System.Numerics.Vector3 Spot)[]? foundCollectibles = null, bool autoGps = false,
-        Longhaul.Engine.Color? paint = null, bool dynamicMirrors = false, bool companyFounded = false, float? drivenSeconds = null, float[]? driversOnErrands = null)
+        Longhaul.Engine.Color? paint = null, bool dynamicMirrors = false, bool companyFounded = false, float? drivenSeconds = null, float[]? driversOnErrands = null, int? truckLevel = null)
     {
         lock (Gate)
         {
@@ -264,6 +269,14 @@ public static class SavedProfile
                     truckData.destructableTruckComponentCacheCollection.Clear();
                     foreach (var type in Enum.GetValues<Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType>())
                         truckData.destructableTruckComponentCacheCollection.Add(new(type, wear.Integrity));
+                    Longhaul.Save.GameSaveManager.Instance!.SaveManager(trucks);
+                }
+                if (truckLevel is { } truckLevelValue)
+                {
+                    // The truck has been driven up to this level.
+                    var trucks = Longhaul.Trucks.TrucksManager.Instance!;
+                    trucks.CurrentPlayerTruckSetup!.Data.SetLevel(truckLevelValue);
+                    trucks.CurrentPlayerTruckSetup.NotifyLevelChanged();
                     Longhaul.Save.GameSaveManager.Instance!.SaveManager(trucks);
                 }
                 if (paint is { } coat)

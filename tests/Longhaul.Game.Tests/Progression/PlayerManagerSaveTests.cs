@@ -134,7 +134,7 @@ public sealed class PlayerManagerSaveTests : SaveSetFixture
         Player.AddUnlockedTruckSkin("Flames");
         Player.AddBoughtTruckSkin("Flames");
         Player.AddPerkToUnlockedPerkCollection(perk);
-        Player.GetUnlockedTruckPerkList().Clear();
+        Player.GetUnlockedTruckPerkIDs().Clear();
         Assert.Equal(["Chrome"], Player.BoughtCustomizationPacks);
         Assert.True(Player.IsTruckPerkUnlocked(perk) && Player.IsTruckPerkUnlocked(null));
 

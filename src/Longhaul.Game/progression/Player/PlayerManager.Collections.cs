@@ -35,16 +35,19 @@ public sealed partial class PlayerManager
     public bool IsPartInUnlockedCollection(string partGUID) => unlockedPartCollection.ContainsPart(partGUID);
     public bool IsPartInOwnedCollection(string partGUID) => ownedPartCollection.ContainsPart(partGUID);
 
-    public void AddPerkToUnlockedPerkCollection(IUnlockablePerk perk)
+    public void AddPerkToUnlockedPerkCollection(IUnlockablePerk? perk)
     {
-        if (!unlockedTruckPerkList.Contains(perk)) unlockedTruckPerkList.Add(perk);
+        if (perk != null && !unlockedTruckPerkIDs.Contains(perk.UniqueID)) unlockedTruckPerkIDs.Add(perk.UniqueID);
     }
 
-    /// <summary>No perk needs no unlocking.</summary>
-    public bool IsTruckPerkUnlocked(IUnlockablePerk? perk) => perk == null || unlockedTruckPerkList.Contains(perk);
+    /// <summary>
+    /// No perk needs no unlocking. A perk is matched by its unique id, so the copy fitted in a slot counts as
+    /// unlocked as much as the catalogue perk it was made from.
+    /// </summary>
+    public bool IsTruckPerkUnlocked(IUnlockablePerk? perk) => perk == null || unlockedTruckPerkIDs.Contains(perk.UniqueID);
 
     /// <summary>A copy the caller may change without unlocking anything.</summary>
-    public List<IUnlockablePerk> GetUnlockedTruckPerkList() => new(unlockedTruckPerkList);
+    public List<string> GetUnlockedTruckPerkIDs() => new(unlockedTruckPerkIDs);
 
     /// <summary>
     /// Reserves a job taken on a board. The route to its trailer is set now (a depot's trailer slot in the world) or

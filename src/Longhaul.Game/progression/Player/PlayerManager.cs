@@ -32,7 +32,8 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>, I
     [NotCloned] private IPlayerCargoJob? reservedPlayerCargoJob;
     [SaveField] public IPlayerCargoJob? savedCurrentPlayerCargoJob;
 
-    [NotCloned] private List<IUnlockablePerk> unlockedTruckPerkList = new();
+    /// <summary>The unique ids of the truck perks the player has unlocked, in unlock order.</summary>
+    [SaveField] public List<string> unlockedTruckPerkIDs = new();
 
     public PlayerData Data => data;
     public IPlayerCargoJob? CurrentJob { get => currentPlayerCargoJob; set => currentPlayerCargoJob = value; }
@@ -40,7 +41,6 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>, I
     public IPlayerCargoJob? SavedCurrentJob { get => savedCurrentPlayerCargoJob; set => savedCurrentPlayerCargoJob = value; }
     public AbstractObjectCustomizationPartCollection UnlockedPartCollection { get => unlockedPartCollection; set => unlockedPartCollection = value; }
     public AbstractObjectCustomizationPartCollection OwnedPartCollection { get => ownedPartCollection; set => ownedPartCollection = value; }
-    public List<IUnlockablePerk> UnlockedTruckPerkList { get => unlockedTruckPerkList; set => unlockedTruckPerkList = value; }
     public List<string> BoughtCustomizationPacks => boughtCustomizationPacks;
     public List<string> UnlockedTruckSkinNames => unlockedTruckSkinNames;
     public List<string> BoughtTruckSkinNames => boughtTruckSkinNames;
@@ -53,8 +53,6 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>, I
     public float LeftTimeToSave { get; private set; }
     /// <summary>The experience above which the next save happens.</summary>
     public float NextTresholdXPSave { get; private set; }
-
-    protected override void OnSingletonCreate() => unlockedTruckPerkList = new List<IUnlockablePerk>();
 
     protected override void OnFirstFrame() => NextTresholdXPSave = data.xp + saveDataAfterDistanceDelta;
 
@@ -112,7 +110,7 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>, I
         boughtCustomizationPacks.Clear();
         unlockedTruckSkinNames.Clear();
         boughtTruckSkinNames.Clear();
-        unlockedTruckPerkList.Clear();
+        unlockedTruckPerkIDs.Clear();
     }
 
     /// <summary>Only a free-roam job is kept, and never a daily job or one that came with a collectible trailer.</summary>

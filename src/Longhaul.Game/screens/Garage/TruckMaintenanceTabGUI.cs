@@ -14,7 +14,7 @@ using PartType = Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType;
 namespace Longhaul.Screens;
 
 /// <summary>The garage's maintenance page: the driven truck's progress, the picked truck's repairs and its rarity raise.</summary>
-public class TruckMaintenanceTabGUIController : BaseTabController
+public partial class TruckMaintenanceTabGUIController : BaseTabController
 {
     private TruckMaintenanceTabGUIModel? Model => model as TruckMaintenanceTabGUIModel;
 
@@ -31,7 +31,7 @@ public class TruckMaintenanceTabGUIController : BaseTabController
 /// Repairs and the rarity raise of the truck picked in the garage, bought only when the menu was opened at a garage in
 /// the world. A repair takes its price first and is refused when the player cannot pay it whole.
 /// </summary>
-public class TruckMaintenanceTabGUIModel : BaseTabModel
+public partial class TruckMaintenanceTabGUIModel : BaseTabModel
 {
     /// <summary>The parts in the order the page always visits them; the trailer is never repaired here.</summary>
     public static readonly PartType[] Parts = [PartType.TRANSMISSION, PartType.CHASSIS, PartType.ENGINE, PartType.WHEELS, PartType.BODY];
@@ -190,7 +190,7 @@ public class TruckMaintenanceTabGUIModel : BaseTabModel
 /// <summary>When a part's integrity or repair button shows.</summary>
 public enum DataPresentationMode { ALWAYS_HIDE = 0, HIDE_IF_FULL = 1, NEVER_HIDE = 2 }
 
-public class TruckMaintenanceTabGUIView : BaseTabView
+public partial class TruckMaintenanceTabGUIView : BaseTabView
 {
     /// <summary>One part's line: its integrity, its repair button with the price, or the marks for whole and for not at a garage.</summary>
     [Serializable]
@@ -266,8 +266,7 @@ public class TruckMaintenanceTabGUIView : BaseTabView
     protected override void OnEnabled()
     {
         UpdateTruckInformations();
-        var inGarage = TruckMaintenanceTabGUIModel.IsOpenedThroughWorldGarage;
-        foreach (var o in notInGarageGameObjects) o.SetActiveOptimized(!inGarage);
+        SetInitialState();
     }
 
     /// <summary>The driven truck's progress, whichever truck the garage has picked.</summary>

@@ -14,7 +14,7 @@ namespace Longhaul.Screens;
 /// The garage's maintenance page over the hall: the driven truck's progress and the picked truck's rarity down the
 /// left, its five parts with their repairs and the repair of everything down the right, the truck on the floor between.
 /// </summary>
-public static class TruckMaintenanceTemplates
+public static partial class TruckMaintenanceTemplates
 {
     private const float Side = 330;
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -37,6 +37,7 @@ public static class TruckMaintenanceTemplates
         controller.view = view;
         model.maintenanceView = view;
         model.raiseTruckRarityMessage = new LocalizedTextData("MAINTENANCE_RAISE_MESSAGE");
+        model.unlockPerkMessage = new LocalizedTextData("PERK_UNLOCK_MESSAGE");
         view.enoughMoneyTextColor = GuiPalette.DarkText;
         view.notEnoughMoneyTextColor = new Color(0.75f, 0.12f, 0.08f, 1f);
 
@@ -48,6 +49,7 @@ public static class TruckMaintenanceTemplates
 
         BuildProgress(rect, view, controller);
         BuildRepairs(rect, view, controller);
+        BuildPerks(rect, model, view, controller);
         return root;
     }
 

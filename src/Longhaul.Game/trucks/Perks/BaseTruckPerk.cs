@@ -17,6 +17,9 @@ public abstract class BaseTruckPerk : PropertiesCache, INameable, IUnlockablePer
     public string perkPositiveEffectLocalizationKey = "";
     public string perkNegativeEffectLocalizationKey = "";
     public string perkRequirementsLocalizationKey = "";
+    /// <summary>What unlocking the perk costs, in money or else in hard currency; the player's level must reach <see cref="perkLevel"/>.</summary>
+    public int unlockMoneyPrice;
+    public int unlockHardCurrencyPrice;
 
     private TruckPerkSetup? ownerTruckPerkSetup;
 
@@ -29,6 +32,8 @@ public abstract class BaseTruckPerk : PropertiesCache, INameable, IUnlockablePer
     public string PerkPositiveEffectLocalizationKey => perkPositiveEffectLocalizationKey;
     public string PerkNegativeEffectLocalizationKey => perkNegativeEffectLocalizationKey;
     public string PerkRequirementsLocalizationKey => perkRequirementsLocalizationKey;
+    public int UnlockMoneyPrice => unlockMoneyPrice;
+    public int UnlockHardCurrencyPrice => unlockHardCurrencyPrice;
 
     public TruckPerkSetup? OwnerTruckPerkSetup
     {
@@ -37,6 +42,8 @@ public abstract class BaseTruckPerk : PropertiesCache, INameable, IUnlockablePer
     }
 
     public bool IsAllowedForTruck(string truckName) => allowedTrucks.Contains(truckName);
+
+    public bool IsUnlockableAtPlayerLevel(int playerLevel) => playerLevel >= perkLevel;
 
     public virtual void AttachPerk(TruckPerkSetup? setup) => OwnerTruckPerkSetup = setup;
 

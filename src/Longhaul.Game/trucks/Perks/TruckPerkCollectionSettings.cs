@@ -23,6 +23,8 @@ public sealed class TruckPerkCollectionSettings : SettingsAsset<TruckPerkCollect
         public string perkPositiveEffectLocalizationKey = "";
         public string perkNegativeEffectLocalizationKey = "";
         public string perkRequirementsLocalizationKey = "";
+        public int unlockMoneyPrice;
+        public int unlockHardCurrencyPrice;
         public float accelerationPerkBonus;
         public float topSpeedPerkBonus;
         public float handlingPerkBonus;
@@ -42,6 +44,8 @@ public sealed class TruckPerkCollectionSettings : SettingsAsset<TruckPerkCollect
             perk.perkPositiveEffectLocalizationKey = perkPositiveEffectLocalizationKey;
             perk.perkNegativeEffectLocalizationKey = perkNegativeEffectLocalizationKey;
             perk.perkRequirementsLocalizationKey = perkRequirementsLocalizationKey;
+            perk.unlockMoneyPrice = unlockMoneyPrice;
+            perk.unlockHardCurrencyPrice = unlockHardCurrencyPrice;
             perk.accelerationPerkBonus = accelerationPerkBonus;
             perk.topSpeedPerkBonus = topSpeedPerkBonus;
             perk.handlingPerkBonus = handlingPerkBonus;

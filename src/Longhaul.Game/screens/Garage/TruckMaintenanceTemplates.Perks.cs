@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longhaul.Core;
-using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using static Longhaul.Screens.JobScreenParts;

@@ -89,28 +89,42 @@ public static class TrafficBenchmark
         return failed ? 1 : 0;
     }
 
-    // Two cars overlap when their footprints, as boxes along each car's heading, cross; a car is off its lane when no
-    // registered lane passes within the distance of its middle.
+    /// <summary>One footprint on the road: a car, or the trailer behind a lorry (its owner the lorry).</summary>
+    private readonly record struct Footprint(AICarController Owner, Vector3 Centre, Vector3 Forward, Vector3 Right, float Length, float Width, string Label);
+
+    // Two footprints (cars, and the lorries' trailers) overlap when their boxes along each one's heading cross, a lorry
+    // and its own trailer apart; a car is off its lane when no registered lane passes within the distance of its middle.
     private static (int Overlaps, int OffLane) Inspect(List<AICarController> cars, List<string> examples)
     {
         int overlaps = 0, off = 0;
         var live = cars.Where(c => c != null && c.IsInitialized && !c.IsDamaged).ToList();
-        for (var i = 0; i < live.Count; i++)
+        var prints = new List<Footprint>();
+        foreach (var car in live)
         {
-            var a = live[i];
-            var (la, wa) = Size(a);
-            for (var j = i + 1; j < live.Count; j++)
+            var (length, width) = Size(car);
+            prints.Add(new(car, car.CurrentPosition, car.CurrentForward, car.Transform.Right, length, width, Describe(car)));
+            if (car.TrailerSystem?.SpawnedTrailerController is not { } trailer || trailer.SceneObject.GetComponent<Longhaul.Engine.Physics.BoxCollider>() is not { } hull) continue;
+            var t = trailer.Transform;
+            prints.Add(new(car, t.TransformPoint(hull.Center), t.Forward, t.Right, hull.Size.Z, hull.Size.X, $"the trailer of {Describe(car)}"));
+        }
+        for (var i = 0; i < prints.Count; i++)
+        {
+            var a = prints[i];
+            for (var j = i + 1; j < prints.Count; j++)
             {
-                var b = live[j];
-                var (lb, wb) = Size(b);
-                var offset = b.CurrentPosition - a.CurrentPosition;
-                if (offset.Length() > (la + lb) * 0.5f + 2f) continue;
-                var along = MathF.Abs(Vector3.Dot(offset, a.CurrentForward));
-                var across = MathF.Abs(Vector3.Dot(offset, a.Transform.Right));
-                if (along >= (la + lb) * 0.5f || across >= (wa + wb) * 0.5f) continue;
+                var b = prints[j];
+                if (a.Owner == b.Owner) continue;
+                var offset = b.Centre - a.Centre;
+                if (offset.Length() > (a.Length + b.Length) * 0.5f + 2f) continue;
+                var along = MathF.Abs(Vector3.Dot(offset, a.Forward));
+                var across = MathF.Abs(Vector3.Dot(offset, a.Right));
+                if (along >= (a.Length + b.Length) * 0.5f || across >= (a.Width + b.Width) * 0.5f) continue;
                 overlaps++;
-                examples.Add($"overlap: {Describe(a)} and {Describe(b)}");
+                examples.Add($"overlap: {a.Label} and {b.Label}");
             }
+        }
+        foreach (var a in live)
+        {
             if (a.MovingSystem is not { IsInitialized: true }) continue;
             var lanes = RoadElementsManager.Instance;
             if (lanes == null) continue;

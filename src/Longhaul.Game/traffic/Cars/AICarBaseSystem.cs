@@ -37,13 +37,3 @@ public abstract class AICarBaseSystem : PropertiesCache
 public sealed class AICarSocketsSystem : AICarBaseSystem
 {
 }
-
-/// <summary>
-/// The trailer of a car type that pulls one. Such a car always runs at the closest level of detail; the trailer
-/// itself is not built yet, so it never spawns.
-/// </summary>
-public sealed class AICarTrailerSystem : AICarBaseSystem
-{
-    public int SkippedFrameCount { get; set; }
-    public bool IsTrailerSpawned { get; set; }
-}

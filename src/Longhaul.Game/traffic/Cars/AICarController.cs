@@ -118,6 +118,7 @@ public sealed class AICarController : PropertiesCache, IManualUpdate, IManualFix
     {
         var fader = Fader();
         if (fader.IsBeingFadedOut) return;
+        if (trailerSystem != null && trailerSystem.Trailer is { } trailer) trailer.FadeOut(immediate);
         fader.FadeOut(HandleOnAfterFadeOut, immediate);
     }
 
@@ -218,7 +219,9 @@ public sealed class AICarController : PropertiesCache, IManualUpdate, IManualFix
         if (other.GetComponentInParent<TruckTrailerController>() != null) return true;
         var car = other.GetComponentInParent<AICarController>();
         if (car != null && car != this) return true;
-        return countOwnTrailer && car == this && other != SceneObject && trailerSystem != null;
+        var trailer = other.GetComponentInParent<AITrailerController>();
+        if (trailer == null) return false;
+        return countOwnTrailer || trailerSystem == null || trailer != trailerSystem.Trailer;
     }
 
     protected override void OnEnabled()

@@ -29,8 +29,8 @@ public static class TrafficCarBodies
             case Style.BOX_VAN: BoxVan(m, spec); break;
             case Style.BUS: Bus(m, spec, windowBottom: 1.25f, door: true); break;
             case Style.COACH: Bus(m, spec, windowBottom: 1.75f, door: false); break;
-            case Style.TRACTOR_BOX_TRAILER: Tractor(m, spec, tanker: false); break;
-            case Style.TRACTOR_TANKER: Tractor(m, spec, tanker: true); break;
+            case Style.TRACTOR_CAB_OVER: Tractor(m, spec, longNose: false); break;
+            case Style.TRACTOR_LONG_NOSE: Tractor(m, spec, longNose: true); break;
         }
         return m.ToMesh(spec.AssetName + " Body");
     }
@@ -125,32 +125,37 @@ public static class TrafficCarBodies
         Arches(m, s);
     }
 
-    private static void Tractor(TruckMeshBuilder m, TrafficCarSpec s, bool tanker)
+    // A tractor unit: its cab (over the engine, or behind a long bonnet with stacks), the chassis running back past
+    // the rear axles, fuel tanks under the cab's back, mudguards over the rear wheels and the fifth wheel between them.
+    private static void Tractor(TruckMeshBuilder m, TrafficCarSpec s, bool longNose)
     {
         float half = s.Width * 0.5f, back = -s.Length * 0.5f, front = s.Length * 0.5f;
-        Chassis(m, s, front - 7.2f, front - 0.3f, 0.8f);
-        if (tanker)
+        Chassis(m, s, back + 0.05f, front - 0.3f, 1.0f);
+        float cabBack;
+        if (longNose)
         {
-            // A long-nosed tractor: hood before the cab, stacks behind it.
-            m.Block(Paint, front - 1.9f, 0.9f, 2.0f, 0.72f, front - 0.25f, 0.9f, 1.8f, 0.62f);
+            m.Block(Paint, front - 2.0f, 0.9f, 2.0f, 0.72f, front - 0.25f, 0.9f, 1.8f, 0.62f);
             m.Box(Metal, new Vector3(-0.6f, 1.0f, front - 0.24f), new Vector3(0.6f, 1.75f, front - 0.18f));
-            Cab(m, s, front - 3.8f, front - 1.9f, 0.95f, 3.15f, half - 0.15f);
+            cabBack = front - 4.0f;
+            Cab(m, s, cabBack, front - 2.0f, 0.95f, s.Height - 0.05f, half - 0.15f);
             foreach (var side in new[] { -1f, 1f })
-                m.Cylinder(Metal, new Vector3(side * (half - 0.3f), 1.2f, front - 4.0f), new Vector3(side * (half - 0.3f), 3.9f, front - 4.0f), 0.09f, 8);
-            var centre = 2.05f;
-            m.Cylinder(Metal, new Vector3(0f, centre, back + 0.25f), new Vector3(0f, centre, front - 4.5f), 1.15f, 16);
-            m.Box(Dark, new Vector3(-0.5f, 0.85f, back + 0.3f), new Vector3(0.5f, 1.0f, front - 4.6f));
-            for (var z = back + 2f; z < front - 5f; z += 3.2f)
-                m.Box(Dark, new Vector3(-1.2f, 0.9f, z - 0.08f), new Vector3(1.2f, centre + 1.2f, z + 0.08f));
+                m.Cylinder(Metal, new Vector3(side * (half - 0.3f), 1.2f, cabBack - 0.15f), new Vector3(side * (half - 0.3f), s.Height + 0.6f, cabBack - 0.15f), 0.09f, 8);
         }
         else
         {
-            Cab(m, s, front - 2.3f, front, 0.95f, 3.35f, half - 0.08f);
-            m.Box(White, new Vector3(-half, 1.25f, back + 0.1f), new Vector3(half, s.Height, front - 2.7f));
-            m.Box(Dark, new Vector3(-half * 0.95f, 1.3f, back + 0.08f), new Vector3(half * 0.95f, s.Height - 0.1f, back + 0.1f));
-            m.Box(Paint, new Vector3(-half - 0.01f, 1.45f, back + 0.5f), new Vector3(half + 0.01f, 1.75f, front - 3f));
-            m.Box(Dark, new Vector3(-half + 0.1f, 0.95f, back + 0.4f), new Vector3(half - 0.1f, 1.25f, front - 3f));
+            cabBack = front - 2.3f;
+            Cab(m, s, cabBack, front, 0.95f, s.Height - 0.05f, half - 0.08f);
+            // The roof fairing that smooths the air over to the trailer.
+            m.Block(Paint, cabBack + 0.1f, s.Height - 0.05f, s.Height + 0.1f, half - 0.2f, front - 0.6f, s.Height - 0.05f, s.Height - 0.02f, half - 0.3f);
         }
+        foreach (var side in new[] { -1f, 1f })
+        {
+            m.Cylinder(Metal, new Vector3(side * (half - 0.35f), 0.75f, cabBack - 0.1f), new Vector3(side * (half - 0.35f), 0.75f, cabBack - 1.3f), 0.3f, 10);
+            foreach (var z in s.Axles.Skip(1))
+                m.Box(Dark, new Vector3(side * (half - 0.35f) - 0.2f, s.WheelRadius * 2f + 0.02f, z - 0.6f), new Vector3(side * (half - 0.35f) + 0.2f, s.WheelRadius * 2f + 0.08f, z + 0.6f));
+        }
+        var fifth = s.FifthWheelZ;
+        m.Box(Dark, new Vector3(-0.7f, 1.0f, fifth - 0.7f), new Vector3(0.7f, TrafficCarSpec.KingpinHeight - 0.05f, fifth + 0.7f));
         Bumpers(m, s, 0.5f, 0.9f);
     }
 

@@ -19,8 +19,10 @@ public sealed record TrafficCarSpec(string AssetName, TrafficCarSpec.BodyStyle S
         BOX_VAN,
         BUS,
         COACH,
-        TRACTOR_BOX_TRAILER,
-        TRACTOR_TANKER,
+        /// <summary>A flat-fronted tractor unit, its cab over the engine; it pulls a trailer of its own.</summary>
+        TRACTOR_CAB_OVER,
+        /// <summary>A tractor unit with a long bonnet before its cab; it pulls a trailer of its own.</summary>
+        TRACTOR_LONG_NOSE,
         POLICE,
     }
 
@@ -29,8 +31,7 @@ public sealed record TrafficCarSpec(string AssetName, TrafficCarSpec.BodyStyle S
     {
         BodyStyle.BUS or BodyStyle.COACH => [Length * 0.5f - 2.6f, -Length * 0.5f + 3.2f],
         BodyStyle.BOX_VAN => [Length * 0.5f - 1.1f, -Length * 0.5f + 1.7f],
-        BodyStyle.TRACTOR_BOX_TRAILER or BodyStyle.TRACTOR_TANKER =>
-            [Length * 0.5f - 1.4f, Length * 0.5f - 5.2f, Length * 0.5f - 6.5f, -Length * 0.5f + 2.5f, -Length * 0.5f + 1.2f],
+        BodyStyle.TRACTOR_CAB_OVER or BodyStyle.TRACTOR_LONG_NOSE => [Length * 0.5f - 1.35f, -Length * 0.5f + 1.9f, -Length * 0.5f + 0.6f],
         _ => [Length * 0.5f - 0.85f, -Length * 0.5f + 0.8f],
     };
 
@@ -47,7 +48,14 @@ public sealed record TrafficCarSpec(string AssetName, TrafficCarSpec.BodyStyle S
     /// <summary>A police car: its own livery (never tinted), a light bar on its roof, and the police's eyes.</summary>
     public bool IsPolice => Style == BodyStyle.POLICE;
 
-    public bool IsArticulated => Style is BodyStyle.TRACTOR_BOX_TRAILER or BodyStyle.TRACTOR_TANKER;
+    /// <summary>A tractor unit: it pulls a trailer, coupled at its fifth wheel.</summary>
+    public bool PullsTrailer => Style is BodyStyle.TRACTOR_CAB_OVER or BodyStyle.TRACTOR_LONG_NOSE;
+
+    /// <summary>How high above the road the fifth wheel holds a trailer's kingpin (m).</summary>
+    public const float KingpinHeight = 1.25f;
+
+    /// <summary>Where the fifth wheel stands along a tractor: between its rear axles.</summary>
+    public float FifthWheelZ => (Axles[^1] + Axles[^2]) * 0.5f;
 
     private static Color C(float r, float g, float b) => new(r, g, b, 1f);
 
@@ -78,8 +86,8 @@ public sealed record TrafficCarSpec(string AssetName, TrafficCarSpec.BodyStyle S
         new("TRAFFIC_BOX_VAN", BodyStyle.BOX_VAN, 7.2f, 2.4f, 3.3f, 0.45f, AICarController.CarType.MEDIUM, 7000f, 4, WorkPaints, []),
         new("TRAFFIC_BUS", BodyStyle.BUS, 12.0f, 2.55f, 3.1f, 0.5f, AICarController.CarType.LARGE, 12000f, 3, BusPaints, []),
         new("TRAFFIC_COACH", BodyStyle.COACH, 12.5f, 2.55f, 3.6f, 0.52f, AICarController.CarType.LARGE, 14000f, 3, CoachPaints, CityStreets),
-        new("TRAFFIC_TRACTOR_BOX", BodyStyle.TRACTOR_BOX_TRAILER, 16.5f, 2.55f, 4.0f, 0.52f, AICarController.CarType.LARGE, 30000f, 4, TruckPaints, CityStreets),
+        new("TRAFFIC_TRACTOR_BOX", BodyStyle.TRACTOR_CAB_OVER, 6.4f, 2.5f, 3.4f, 0.52f, AICarController.CarType.LARGE, 8000f, 4, TruckPaints, CityStreets),
         new("TRAFFIC_POLICE_CAR", BodyStyle.POLICE, 4.9f, 1.86f, 1.46f, 0.34f, AICarController.CarType.SMALL, 1700f, 2, [PoliceLivery], []),
-        new("TRAFFIC_TRACTOR_TANKER", BodyStyle.TRACTOR_TANKER, 16.0f, 2.55f, 3.7f, 0.52f, AICarController.CarType.LARGE, 32000f, 3, TruckPaints, CityStreets),
+        new("TRAFFIC_TRACTOR_TANKER", BodyStyle.TRACTOR_LONG_NOSE, 7.2f, 2.5f, 3.2f, 0.52f, AICarController.CarType.LARGE, 8500f, 3, TruckPaints, CityStreets),
     ];
 }

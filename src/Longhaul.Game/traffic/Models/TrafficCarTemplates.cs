@@ -42,6 +42,7 @@ public static class TrafficCarTemplates
     {
         foreach (var spec in TrafficCarSpec.All) BundleAssetReaders.RegisterTemplate(BundleName, spec.AssetName, () => Build(spec));
         foreach (var kind in PaintedKinds) BundleAssetReaders.RegisterTemplate(BundleName, PaintAssetName(kind), () => PaintMaterial(kind));
+        TrafficTrailerTemplates.RegisterTemplates();
         if (!Resources.IsRegistered(SocketProbeTemplate)) Resources.RegisterTemplate(SocketProbeTemplate, BuildSocketProbe);
     }
 
@@ -140,6 +141,13 @@ public static class TrafficCarTemplates
         Wheels(root, spec, moving);
         RaySources(root, spec, moving);
         Colliders(root, spec, car.collisionSystem);
+        if (spec.PullsTrailer)
+        {
+            var trailers = root.AddComponent<AICarTrailerSystem>();
+            trailers.trailerAttachPoint = Child(root, "Trailer Attach Point", new Vector3(0f, TrafficCarSpec.KingpinHeight, spec.FifthWheelZ));
+            trailers.trailersToSpawnCollection = TrafficTrailerTemplates.ChoicesFor(spec);
+            car.trailerSystem = trailers;
+        }
         return root;
     }
 
@@ -187,7 +195,7 @@ public static class TrafficCarTemplates
         police.animationController.targetLightBar = bar;
     }
 
-    private static SceneObject Child(SceneObject parent, string name, Vector3 position = default)
+    internal static SceneObject Child(SceneObject parent, string name, Vector3 position = default)
     {
         var child = new SceneObject(name) { Layer = TrafficLayer };
         child.Transform.SetParent(parent.Transform, false);
@@ -217,7 +225,7 @@ public static class TrafficCarTemplates
         }
     }
 
-    private static MeshRenderer LensSet(SceneObject root, string name, Material material, Vector3[] at, Vector3 size)
+    internal static MeshRenderer LensSet(SceneObject root, string name, Material material, Vector3[] at, Vector3 size)
     {
         var set = Child(root, name);
         var m = new TruckMeshBuilder(1);
@@ -249,7 +257,7 @@ public static class TrafficCarTemplates
             }
     }
 
-    private static Mesh WheelMesh(float radius)
+    internal static Mesh WheelMesh(float radius)
     {
         lock (WheelMeshes)
         {

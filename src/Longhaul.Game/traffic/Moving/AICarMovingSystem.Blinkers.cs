@@ -37,6 +37,7 @@ public sealed partial class AICarMovingSystem
         if (state != LastBlinkersState)
         {
             SetBlinkers(angle > 0f ? rightBlinkers : leftBlinkers, state);
+            if (CachedAICarTrailerSystem != null) CachedAICarTrailerSystem.UpdateBlinkers(state && angle <= 0f, state && angle > 0f);
             LastBlinkersState = state;
         }
         if (MathF.Abs(angle) > turnAngleToEndBlinking) return;
@@ -52,6 +53,7 @@ public sealed partial class AICarMovingSystem
         if (state == LastBlinkersState) return;
         SetBlinkers(leftBlinkers, state);
         SetBlinkers(rightBlinkers, state);
+        if (CachedAICarTrailerSystem != null) CachedAICarTrailerSystem.UpdateBlinkers(state, state);
         LastBlinkersState = state;
     }
 
@@ -59,6 +61,7 @@ public sealed partial class AICarMovingSystem
     {
         SetBlinkers(leftBlinkers, false);
         SetBlinkers(rightBlinkers, false);
+        if (CachedAICarTrailerSystem != null) CachedAICarTrailerSystem.UpdateBlinkers(false, false);
     }
 
     private static void SetBlinkers(List<SceneObject> blinkers, bool state)

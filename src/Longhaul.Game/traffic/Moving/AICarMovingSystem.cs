@@ -137,7 +137,9 @@ public sealed partial class AICarMovingSystem : AICarBaseSystem
     {
         if (segment.PathPoints.Count == 0) return;
         var first = segment.PathPoints[0];
+        var before = CurrentPosition;
         SetPosition(first);
+        if (CachedAICarTrailerSystem != null) CachedAICarTrailerSystem.TryToApplyTrailerPositionOffset(first - before);
         segment.PathPoints.RemoveAt(0);
     }
 

@@ -5,6 +5,7 @@ using Longhaul.GameEnvironment;
 using Longhaul.Progression;
 using Longhaul.Roads;
 using Longhaul.Save;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Traffic;
 
@@ -27,6 +28,10 @@ public sealed class AISpawnManager : SingletonBehaviour<AISpawnManager>, IManage
     public int currentCarsLimit;
     public int spawnedCarsCount;
     public int pooledCarsCount;
+    /// <summary>How the traffic lorries' trailers are kept level on their merged wheel ray.</summary>
+    public MergedSpringRaycastConfiguration aiTrailerPhysicsConfig = new();
+
+    public MergedSpringRaycastConfiguration AITrailerPhysicsConfig => aiTrailerPhysicsConfig;
 
     [NotCloned] private bool qualityAttached;
     [NotCloned] private float lastSkillMultiplierSeen = float.NaN;

@@ -164,6 +164,8 @@ public sealed class AICarSpeedSystem : AICarBaseSystem
             return;
         }
         FrontObstacleCarController = obstacle.GetComponentInParent<AICarController>();
+        // A lorry's trailer runs at its lorry's speed.
+        if (FrontObstacleCarController == null && obstacle.GetComponentInParent<AITrailerController>() is { } aiTrailer) FrontObstacleCarController = aiTrailer.Owner;
         FrontObstaclePlayerTruckController = null;
         if (FrontObstacleCarController == null)
         {
@@ -259,6 +261,7 @@ public sealed class AICarSpeedSystem : AICarBaseSystem
                 continue;
             }
             if (obj.GetComponentInParent<AICarController>() == Owner) continue;
+            if (Owner != null && obj.GetComponentInParent<AITrailerController>() is { } trailer && trailer.Owner == Owner) continue;
             if (hit.Distance >= bestDistance) continue;
             bestDistance = hit.Distance;
             best = obj;

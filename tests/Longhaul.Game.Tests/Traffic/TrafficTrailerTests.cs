@@ -1,0 +1,169 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Core;
+using Longhaul.Engine.Physics;
+using Longhaul.Traffic;
+
+namespace Longhaul.Game.Tests.Traffic;
+
+/// <summary>The traffic's lorries: the trailer each couples a few frames after it comes on the road, follows and brakes.</summary>
+public sealed class TrafficTrailerTests : TrafficFixture
+{
+    public TrafficTrailerTests()
+    {
+        TrafficCarTemplates.RegisterTemplates();
+        StartBundleManager();
+    }
+
+    private static TrafficCarSpec Tractor(string name = "TRAFFIC_TRACTOR_BOX") => TrafficCarSpec.All.Single(s => s.AssetName == name);
+
+    private AICarController Lorry(SingleRoadLaneFixture lane, TrafficCarSpec? spec = null)
+    {
+        var car = SceneObject.Instantiate(TrafficCarTemplates.Build(spec ?? Tractor())).GetComponent<AICarController>()!;
+        car.currentObjectVisibility = null;
+        car.SetupCar(SpawnSocket(lane.Start + lane.Forward * 2f, lane.Forward, lane.Lane), "LORRY");
+        Cars.AddAICarToCollection(car);
+        return car;
+    }
+
+    private sealed record SingleRoadLaneFixture(Longhaul.Roads.SingleRoadLane Lane, Vector3 Start, Vector3 Forward);
+
+    private SingleRoadLaneFixture Straight(float length = 1500f)
+    {
+        var lane = Road("Straight", "MainRoad", "A", "B", Vector3.Zero, new Vector3(0f, 0f, length));
+        Frames(2);
+        return new(lane, Vector3.Zero, Vector3.UnitZ);
+    }
+
+    [Fact]
+    public void The_trailer_is_coupled_at_the_fifth_wheel_on_the_7th_frame_after_setup_at_the_earliest_and_goes_when_the_lorry_is_pooled()
+    {
+        var car = Lorry(Straight());
+        var trailers = car.TrailerSystem!;
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            Frames(1);
+            Assert.False(trailers.IsTrailerSpawned, $"spawned on frame {frame}");
+        }
+        Frames(1);
+        Assert.True(trailers.IsTrailerSpawned);
+        var trailer = trailers.SpawnedTrailerController!;
+        // A sibling of the lorry, not its child, with all its wheels on one ray.
+        Assert.Equal(car.Transform.Parent, trailer.Transform.Parent);
+        Assert.NotNull(trailers.MergedRaycast);
+        Assert.Equal(4, trailers.MergedRaycast!.TargetRaycasts.Count);
+
+        Frames(150);
+        var kingpin = trailer.Transform.Position;
+        var fifthWheel = trailers.trailerAttachPoint!.Transform.Position;
+        Assert.True(Vector3.Distance(kingpin, fifthWheel) < 0.15f, $"kingpin {kingpin}, fifth wheel {fifthWheel}");
+        Assert.False(car.IsDamaged);
+
+        car.DestroyCar(true);
+        Frames(1);
+        Assert.False(trailer.IsAlive());
+        Assert.False(trailers.IsTrailerSpawned);
+    }
+
+    /// <summary>
+    /// Round a junction's quarter turn of 40 m radius at the lane's speed, the trailer stays coupled, upright, behind its lorry and
+    /// on the lane, and nothing breaks the lorry; its trailer's blinkers flash with the lorry's.
+    /// </summary>
+    [Theory]
+    [InlineData("TRAFFIC_TRACTOR_BOX")]
+    [InlineData("TRAFFIC_TRACTOR_TANKER")]
+    public void Round_a_bend_the_trailer_follows_the_lorry_on_its_lane(string tractor)
+    {
+        var points = new List<Vector3>();
+        for (var z = 0f; z < 200f; z += 10f) points.Add(new Vector3(0f, 0f, z));
+        // A junction's turn: a quarter circle of 40 m radius drawn in three straight pieces.
+        for (var a = 0f; a <= 90f; a += 30f)
+        {
+            var r = a * MathF.PI / 180f;
+            points.Add(new Vector3(40f - 40f * MathF.Cos(r), 0f, 200f + 40f * MathF.Sin(r)));
+        }
+        for (var x = 50f; x < 600f; x += 10f) points.Add(new Vector3(x, 0f, 240f));
+        var lane = Road("Bend", "MainRoad", "A", "B", [.. points]);
+        Frames(2);
+        var car = Lorry(new SingleRoadLaneFixture(lane, Vector3.Zero, Vector3.UnitZ), Tractor(tractor));
+        Frames(10);
+        var trailer = car.TrailerSystem!.SpawnedTrailerController!;
+        var sawBlinker = false;
+        var worstOffLane = 0f;
+        for (var frame = 0; frame < 1500 && car.CurrentPosition.X < 200f; frame++)
+        {
+            Frames(1);
+            sawBlinker |= trailer.rightBlinkers.Any(b => b.ActiveSelf);
+            Assert.True(Vector3.Dot(trailer.Transform.Up, Vector3.UnitY) > 0.97f, $"trailer tilted at {trailer.Transform.Position}");
+            Assert.True(Vector3.Distance(trailer.Transform.Position, car.TrailerSystem.trailerAttachPoint!.Transform.Position) < 0.3f);
+            // The trailer's rear axles, against the lane's centre line.
+            var axles = trailer.Transform.TransformPoint(new Vector3(0f, 0f, TrafficTrailerTemplates.Axles(13f)[0]));
+            if (axles.Z > 0f) worstOffLane = MathF.Max(worstOffLane, DistanceToPolyline(axles with { Y = 0f }, points));
+        }
+        Assert.True(car.CurrentPosition.X >= 200f, $"the lorry got only to {car.CurrentPosition}");
+        Assert.False(car.IsDamaged);
+        Assert.True(sawBlinker, "the trailer never flashed its right blinker");
+        // A trailer cuts the corner a little inside its lorry's path, as any does; it keeps within its lane.
+        Assert.True(worstOffLane < 1.6f, $"the trailer's axles ran {worstOffLane:0.00} m off the lane");
+    }
+
+    [Theory]
+    [InlineData(0f, 80000f)]
+    [InlineData(0.49f, 80000f)]
+    [InlineData(0.5f, 0f)]
+    [InlineData(30f, 0f)]
+    public void The_trailer_brakes_below_half_a_mile_an_hour_of_its_lorry_s_target(float targetMph, float brake) =>
+        Assert.Equal(brake, AICarTrailerSystem.BrakeTorqueFor(targetMph, 0.5f));
+
+    [Fact]
+    public void A_lorry_waiting_at_a_bar_holds_its_trailer_on_the_brake_and_lets_it_roll_when_the_bar_goes()
+    {
+        var lane = Straight();
+        TrafficSettings.Instance.frontObstacleScanningLayerMask = (1 << TrafficCarTemplates.TrafficLayer) | (1 << TrafficLightsJunctions.StopLineLayer);
+        var bar = new SceneObject("Stop Bar") { Layer = TrafficLightsJunctions.StopLineLayer };
+        bar.Transform.Position = new Vector3(0f, 1.2f, 120f);
+        bar.AddComponent<BoxCollider>().Size = new Vector3(3f, 2.4f, 0.4f);
+        var car = Lorry(lane);
+        Frames((int)(25f / Step));
+        var trailers = car.TrailerSystem!;
+        Assert.True(car.SpeedSystem!.CurrentSpeed < 0.5f, $"still at {car.SpeedSystem.CurrentSpeed} mph");
+        Assert.Equal(AICarTrailerSystem.TRAILER_BRAKES_FORCE, trailers.MergedRaycast!.BrakeTorque);
+        var held = trailers.SpawnedTrailerController!.CurrentPosition;
+
+        bar.SetActive(false);
+        Frames((int)(8f / Step));
+        Assert.Equal(0f, trailers.MergedRaycast.BrakeTorque);
+        Assert.True(trailers.SpawnedTrailerController.CurrentPosition.Z > held.Z + 20f);
+        Assert.False(car.IsDamaged);
+    }
+
+    [Fact]
+    public void A_lorry_whose_trailer_cannot_be_made_drives_on_without_one_and_is_not_pooled_again()
+    {
+        var spec = Tractor();
+        var car = Lorry(Straight(), spec);
+        car.TrailerSystem!.trailersToSpawnCollection = [new() { trailerToSpawn = new AssetBundleObjectAsset(TrafficCarTemplates.BundleName, "NO_SUCH_TRAILER"), occurenceProbability = 0f }];
+        Frames(10);
+        Assert.Null(car.TrailerSystem);
+        Assert.True(car.IsTrailerSystemDestroy);
+        var before = car.CurrentPosition;
+        Frames(50);
+        Assert.True(car.CurrentPosition.Z > before.Z + 1f);
+        car.DestroyCar(true);
+        Frames(1);
+        Assert.False(car.IsAlive());
+    }
+
+    private static float DistanceToPolyline(Vector3 p, IReadOnlyList<Vector3> line)
+    {
+        var best = float.MaxValue;
+        for (var i = 1; i < line.Count; i++)
+        {
+            var a = line[i - 1];
+            var ab = line[i] - a;
+            var t = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector3.Distance(p, a + ab * t));
+        }
+        return best;
+    }
+}

@@ -79,6 +79,57 @@ public sealed class PoliceRoadsideTests : GameTestRuntime
         }
     }
 
+    /// <summary>
+    /// A weigh station's lot runs with its road's grade: each end's top meets the lane's height beside it, on the
+    /// world's stations as they stand and with their roads tilted to a 6 % climb.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.06f)]
+    public void Every_weigh_station_lot_follows_the_grade_of_its_road(float grade)
+    {
+        var stations = Pieces().DistinctBy(p => (p.Piece.Road.id, p.Piece.Index))
+            .Where(p => PoliceRoadside.KindFor(p.Piece.Road.laneType, p.Piece.Road.id, p.Piece.Index) == PoliceRoadside.Kind.WEIGH_STATION).ToList();
+        Assert.NotEmpty(stations);
+        foreach (var (piece, sector) in stations)
+        {
+            var content = new SectorBuilder(Layout.Value).Build(sector).Pieces.Single(c => c.Piece.Road.id == piece.Road.id && c.Piece.Index == piece.Index);
+            var start = content.Lanes[0].Points[0];
+            var climb = Vector3.Normalize((content.Lanes[0].Points[^1] - start) with { Y = 0f });
+            foreach (var (_, points) in content.Lanes)
+                for (var k = 0; k < points.Length; k++) points[k].Y += Vector3.Dot(points[k] - start, climb) * grade;
+            var holder = new SceneObject("Piece");
+            new PoliceRoadside().Furnish(holder, content);
+            var colliders = new List<BoxCollider>();
+            holder.GetComponentsInChildren(colliders, true);
+            var lot = colliders.Single(c => c.SceneObject.Name == "Lot").Transform;
+            var size = lot.SceneObject.GetComponent<BoxCollider>()!.Size;
+            var lane = content.Lanes.First(l => l.Forward).Points;
+            foreach (var end in new[] { -0.5f, 0.5f })
+            {
+                var top = lot.TransformPoint(new Vector3(0f, size.Y * 0.5f, size.Z * end));
+                var beside = HeightBeside(lane, top);
+                Assert.True(MathF.Abs(top.Y - beside) < 0.1f, $"road {piece.Road.id} piece {piece.Index}: the lot's end stands at {top.Y:0.00}, the road beside it at {beside:0.00}");
+            }
+        }
+    }
+
+    // The lane's height level with a point: along its nearest stretch, seen from above.
+    private static float HeightBeside(Vector3[] lane, Vector3 point)
+    {
+        var (best, height) = (float.MaxValue, 0f);
+        for (var i = 1; i < lane.Length; i++)
+        {
+            var (a, b) = (lane[i - 1], lane[i]);
+            var ab = (b - a) with { Y = 0f };
+            var t = Math.Clamp(Vector3.Dot((point - a) with { Y = 0f }, ab) / ab.LengthSquared(), 0f, 1f);
+            var on = Vector3.Lerp(a, b, t);
+            var distance = Vector2.Distance(new Vector2(on.X, on.Z), new Vector2(point.X, point.Z));
+            if (distance < best) (best, height) = (distance, on.Y);
+        }
+        return height;
+    }
+
     private static TriggerEvents Trigger(string name) => new SceneObject(name).AddComponent<TriggerEvents>();
 
     [Theory]

@@ -75,7 +75,7 @@ public sealed class PoliceRoadside : ISectionFurnisher
         {
             case Kind.SPEED_CAMERA: SpeedCamera(root, edge, inner - right * (road.laneWidth * 0.5f), along); break;
             case Kind.POLICE_CAR: ParkedCar(root, edge + right * (road.laneType == "Highway" ? 1.15f : 1.5f), along); break;
-            case Kind.WEIGH_STATION: WeighStation(root, edge, right, along); break;
+            case Kind.WEIGH_STATION: WeighStation(root, edge, right, Vector3.Normalize(b - a)); break;
         }
     }
 
@@ -111,23 +111,27 @@ public sealed class PoliceRoadside : ISectionFurnisher
         car.Transform.LocalRotation = Rotations.LookRotation(along);
     }
 
-    // A lot on the shoulder, 40 m long: the way in, the scale in its middle and the way out each have their box; the
-    // booth stands behind the scale.
+    // A lot on the shoulder, 40 m long and running with the road's grade (so neither end stands proud of the road nor
+    // sinks under it on a hill): the way in, the scale in its middle and the way out each have their box; the booth
+    // stands upright behind the scale. The lot reaches 3 m down, so where the ground falls away beside the road it
+    // shows a kerb, not its underside.
     private static void WeighStation(SceneObject root, Vector3 edge, Vector3 right, Vector3 along)
     {
-        const float length = 40f, width = 5f;
+        const float length = 40f, width = 5f, depth = 3f;
         var facing = Rotations.LookRotation(along);
+        var up = Vector3.Transform(Vector3.UnitY, facing);
         var centre = edge + right * (width * 0.5f);
-        var lot = Visual(root, "Lot", MeshPrimitives.Box(new Vector3(width, 1.2f, length)), Lot, centre - Vector3.UnitY * 0.58f, facing);
-        lot.AddComponent<BoxCollider>().Size = new Vector3(width, 1.2f, length);
-        Visual(root, "Scale", MeshPrimitives.Box(new Vector3(3.2f, 0.05f, 14f)), Scale, centre + Vector3.UnitY * 0.03f, facing);
+        var lot = Visual(root, "Lot", MeshPrimitives.Box(new Vector3(width, depth, length)), Lot, centre - up * (depth * 0.5f - 0.02f), facing);
+        lot.AddComponent<BoxCollider>().Size = new Vector3(width, depth, length);
+        Visual(root, "Scale", MeshPrimitives.Box(new Vector3(3.2f, 0.05f, 14f)), Scale, centre + up * 0.03f, facing);
+        var upright = Rotations.LookRotation(along with { Y = 0f });
         var booth = centre + right * (width * 0.5f + 2.2f);
-        Visual(root, "Booth", MeshPrimitives.Box(new Vector3(4f, 3.2f, 6f)), Booth, booth + Vector3.UnitY * 1.6f, facing);
-        Visual(root, "Booth Roof", MeshPrimitives.Box(new Vector3(4.6f, 0.3f, 6.6f)), Roof, booth + Vector3.UnitY * 3.35f, facing);
+        Visual(root, "Booth", MeshPrimitives.Box(new Vector3(4f, 3.6f, 6f)), Booth, booth + Vector3.UnitY * 1.4f, upright);
+        Visual(root, "Booth Roof", MeshPrimitives.Box(new Vector3(4.6f, 0.3f, 6.6f)), Roof, booth + Vector3.UnitY * 3.35f, upright);
         var station = root.AddComponent<PoliceWeightMeasurement>();
-        station.enterTriggerObject = Box(root, "Weigh In", centre - along * (length * 0.5f - 2f) + Vector3.UnitY * 2f, facing, new Vector3(width, 4f, 2f));
-        station.measurementTriggerObject = Box(root, "Weigh Scale", centre + Vector3.UnitY * 2f, facing, new Vector3(3.2f, 4f, 14f));
-        station.exitTriggerObject = Box(root, "Weigh Out", centre + along * (length * 0.5f - 2f) + Vector3.UnitY * 2f, facing, new Vector3(width, 4f, 2f));
+        station.enterTriggerObject = Box(root, "Weigh In", centre - along * (length * 0.5f - 2f) + up * 2f, facing, new Vector3(width, 4f, 2f));
+        station.measurementTriggerObject = Box(root, "Weigh Scale", centre + up * 2f, facing, new Vector3(3.2f, 4f, 14f));
+        station.exitTriggerObject = Box(root, "Weigh Out", centre + along * (length * 0.5f - 2f) + up * 2f, facing, new Vector3(width, 4f, 2f));
         station.measurementEnteringInfo = WeighEnterKey;
         station.measurementSuccessfulInfo = WeighDoneKey;
         station.measurementFailureInfo = WeighFailedKey;

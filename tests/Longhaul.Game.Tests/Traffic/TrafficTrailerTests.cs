@@ -1,6 +1,6 @@
 using System.Numerics;
-using Longhaul.Engine;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Traffic;
 

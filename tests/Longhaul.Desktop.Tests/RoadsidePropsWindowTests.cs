@@ -39,7 +39,7 @@ public sealed class RoadsidePropsWindowTests : IClassFixture<SceneFrameTests.Ses
     /// <summary>The lamp's warm light on the grey yard.</summary>
     private static bool LampLit(Longhaul.Engine.Color32 p) => p.R > 70 && p.R > p.B + 20;
 
-    [Fact(Skip = "The knocked-down lamp does not always come to rest: in some runs it never leaves its wait for stillness and the scene runs to its last frame; the cause is still to be found")]
+    [Fact]
     public void By_night_a_truck_knocks_a_lit_street_lamp_down_and_its_glow_and_light_go_out_with_it()
     {
         var kept = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "longhaul-street-lamp")).FullName;

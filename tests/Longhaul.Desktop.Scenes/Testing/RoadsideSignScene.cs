@@ -25,6 +25,9 @@ public static class RoadsideSignScene
 
     public static void Build(bool streetLampAtNight = false)
     {
+        // The ground's bumpiness under the wheels is drawn at random once a run: a fixed draw makes every run the
+        // same drive into the prop, which then falls the same way.
+        EngineRandom.InitState(1);
         var (camera, ground) = YardSceneParts.LitYard(400f, 50f);
         var floor = ground.AddComponent<BoxCollider>();
         floor.Center = new Vector3(0f, -0.5f, 0f);

@@ -140,6 +140,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         public long MoneyAtSave { get; private set; }
 
         private int now, stepFrom, waitUntil, grounded, scrolls, quitAt = int.MaxValue;
+        private float lastRowUpper = float.NaN;
         private bool autopilot;
         private readonly List<string> answer = new();
 
@@ -305,10 +306,18 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
             // The list's window on the screen, under its sort and filter strip.
             const float Upper = 226f, Lower = 634f;
             var rows = s.Text("rows").Split(';').Select(r => r.Split(',').Select(n => float.Parse(n, NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray()).ToList();
-            // The shortest of them, scrolled into view with the wheel and clicked.
+            // The shortest of them, scrolled into view with the wheel and clicked once the list has stopped gliding:
+            // a row read while the list still moves is somewhere else by the time the click lands, on another job.
             var row = rows[0];
+            var settled = MathF.Abs(row[2] - lastRowUpper) < 0.5f;
+            lastRowUpper = row[2];
             if (row[2] >= Upper && row[3] <= Lower)
             {
+                if (!settled)
+                {
+                    waitUntil = now + 2;
+                    return;
+                }
                 Click(new Vector2(row[0], row[1]));
                 waitUntil = now + 40;
                 return;

@@ -1,13 +1,13 @@
 using Longhaul.Core;
-using Longhaul.Desktop.Hosting;
-using Longhaul.Engine.Input;
 
 namespace Longhaul.Bench;
 
 /// <summary>
 /// The world's frame budget on a scripted drive: a new driver starts a game, waits for the truck to land, then
-/// drives with W held; the frames of the drive's second half are timed (the whole frame with the present, the
-/// main thread's CPU with the renderer's share of it, and the CPU of all the process's threads). Run under X with
+/// drives on the autopilot towards Granite Falls (through the first city's streets, then the highway north); 1,200
+/// frames from a few seconds after the autopilot came on are timed (the whole frame with the present, the main
+/// thread's CPU with the renderer's share of it, and the CPU of all the process's threads), and how far the truck
+/// came in them is printed. Run under X with
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- world</c>;
 /// "world night" sets the clock to 23:00 before the drive, so the town's lamps, windows and floodlights are lit.
 /// </summary>
@@ -15,21 +15,31 @@ public static class WorldFrameBenchmark
 {
     public static int Run(bool night = false)
     {
-        const int frames = 2500, driveFrom = 1000, timedFrom = 1300;
+        const int frames = 3600, driveFrom = 1000, settle = 180, timed = 1200;
         // The first start's frame-rate measurement is skipped, so the menu takes the new game at once rather than
         // standing behind the recommended-quality note while the truck never leaves.
-        var host = BenchNewGame.Host(night ? "world-night" : "world", frames, [new ScriptedKeyHold(KeyCode.W, driveFrom, frames)]);
+        var host = BenchNewGame.Host(night ? "world-night" : "world", frames);
+        var route = new Trucks.AutopilotRoute(new System.Numerics.Vector3(-4497.82f, 95.62f, 5868.79f), "Granite Falls Gas Station");
+        int timedFrom = int.MaxValue;
+        System.Numerics.Vector3? timedStart = null, truckAt = null;
         var frame = new List<double>();
         var cpu = new List<double>();
         var processCpu = new List<double>();
         var renderer = new List<double>();
+        var gathering = new List<double>();
         long drawCalls = 0;
         var process = System.Diagnostics.Process.GetCurrentProcess();
         double processAt = 0;
         host.FrameEnded += (h, timing) =>
         {
             if (night && h.FrameCount == driveFrom - 60 && GameTimeManager.Instance is { } clock && clock != null) clock.SetGameTime(23, 0);
-            if (h.FrameCount < timedFrom - 1) return;
+            if (h.FrameCount >= driveFrom && route.Update(h) is { } truck)
+            {
+                if (timedFrom == int.MaxValue) timedFrom = h.FrameCount + settle;
+                if (h.FrameCount >= timedFrom && frame.Count < timed) timedStart ??= truck.Transform.Position;
+                if (frame.Count < timed) truckAt = truck.Transform.Position;
+            }
+            if (h.FrameCount < timedFrom - 1 || frame.Count >= timed) return;
             process.Refresh();
             double processNow = process.TotalProcessorTime.TotalMilliseconds;
             if (h.FrameCount >= timedFrom)
@@ -39,6 +49,7 @@ public static class WorldFrameBenchmark
                 processCpu.Add(processNow - processAt);
                 var stats = h.Renderer.Stats;
                 renderer.Add(stats.CollectMilliseconds + stats.SubmitMilliseconds);
+                gathering.Add(stats.CollectMilliseconds);
                 drawCalls += stats.DrawCalls;
             }
             processAt = processNow;
@@ -51,11 +62,13 @@ public static class WorldFrameBenchmark
         cpu.Sort();
         processCpu.Sort();
         renderer.Sort();
+        gathering.Sort();
         double At(List<double> v, double p) => v[Math.Min(v.Count - 1, (int)(v.Count * p))];
-        Console.WriteLine($"world frame benchmark: a scripted drive{(night ? " at night" : "")}, 1280x720, {frame.Count} frames timed");
+        var driven = timedStart is { } a && truckAt is { } b ? System.Numerics.Vector3.Distance(a, b) : 0f;
+        Console.WriteLine($"world frame benchmark: a drive on the autopilot{(night ? " at night" : "")}, 1280x720, {frame.Count} frames timed, the truck {driven:F0} m on in them");
         Console.WriteLine($"  whole frame, present included: median {At(frame, 0.5):F2} ms, 99th {At(frame, 0.99):F2}, max {frame[^1]:F2}");
         Console.WriteLine($"  main-thread CPU:               median {At(cpu, 0.5):F2} ms, 99th {At(cpu, 0.99):F2}, max {cpu[^1]:F2}");
-        Console.WriteLine($"    of which the renderer's gathering and handing draws over: median {At(renderer, 0.5):F2} ms; {drawCalls / frame.Count} draw calls a frame");
+        Console.WriteLine($"    of which the renderer's gathering and handing draws over: median {At(renderer, 0.5):F2} ms (the gathering {At(gathering, 0.5):F2}); {drawCalls / frame.Count} draw calls a frame");
         Console.WriteLine($"  process CPU, all threads:      median {At(processCpu, 0.5):F2} ms, 99th {At(processCpu, 0.99):F2} (the software rasteriser's among them)");
         return 0;
     }

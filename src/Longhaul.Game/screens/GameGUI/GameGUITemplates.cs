@@ -103,6 +103,7 @@ public static class GameGUITemplates
 
         HUDTemplates.BuildStatusPanels(controls);
         MinimapTemplates.Build(controls);
+        AvailableMissionsReminderTemplate.Build(controls);
         ControlsGUITemplate.Build(controls, controller, view);
         // Tilt steering writes the steering axis while the tilt scheme is chosen.
         UITemplates.Part("Tilt Steering", controls).Add<AccelerometerInput>();

@@ -78,16 +78,16 @@ public sealed record TrafficCarSpec(string AssetName, TrafficCarSpec.BodyStyle S
 
     public static readonly IReadOnlyList<TrafficCarSpec> All =
     [
-        new("TRAFFIC_HATCHBACK", BodyStyle.HATCHBACK, 4.0f, 1.76f, 1.46f, 0.31f, AICarController.CarType.SMALL, 1200f, 8, CarPaints, []),
-        new("TRAFFIC_SALOON", BodyStyle.SALOON, 4.75f, 1.82f, 1.44f, 0.33f, AICarController.CarType.SMALL, 1500f, 8, CarPaints, []),
-        new("TRAFFIC_ESTATE", BodyStyle.ESTATE, 4.8f, 1.84f, 1.5f, 0.33f, AICarController.CarType.SMALL, 1600f, 6, CarPaints, []),
-        new("TRAFFIC_PICKUP", BodyStyle.PICKUP, 5.5f, 2.0f, 1.85f, 0.4f, AICarController.CarType.MEDIUM, 2300f, 6, CarPaints, []),
-        new("TRAFFIC_VAN", BodyStyle.VAN, 5.3f, 2.0f, 2.3f, 0.36f, AICarController.CarType.MEDIUM, 2600f, 5, WorkPaints, []),
-        new("TRAFFIC_BOX_VAN", BodyStyle.BOX_VAN, 7.2f, 2.4f, 3.3f, 0.45f, AICarController.CarType.MEDIUM, 7000f, 4, WorkPaints, []),
-        new("TRAFFIC_BUS", BodyStyle.BUS, 12.0f, 2.55f, 3.1f, 0.5f, AICarController.CarType.LARGE, 12000f, 3, BusPaints, []),
-        new("TRAFFIC_COACH", BodyStyle.COACH, 12.5f, 2.55f, 3.6f, 0.52f, AICarController.CarType.LARGE, 14000f, 3, CoachPaints, CityStreets),
-        new("TRAFFIC_TRACTOR_BOX", BodyStyle.TRACTOR_CAB_OVER, 6.4f, 2.5f, 3.4f, 0.52f, AICarController.CarType.LARGE, 8000f, 4, TruckPaints, CityStreets),
+        new("TRAFFIC_HATCHBACK", BodyStyle.HATCHBACK, 4.0f, 1.76f, 1.46f, 0.31f, AICarController.CarType.SMALL, 1200f, 10, CarPaints, []),
+        new("TRAFFIC_SALOON", BodyStyle.SALOON, 4.75f, 1.82f, 1.44f, 0.33f, AICarController.CarType.SMALL, 1500f, 10, CarPaints, []),
+        new("TRAFFIC_ESTATE", BodyStyle.ESTATE, 4.8f, 1.84f, 1.5f, 0.33f, AICarController.CarType.SMALL, 1600f, 8, CarPaints, []),
+        new("TRAFFIC_PICKUP", BodyStyle.PICKUP, 5.5f, 2.0f, 1.85f, 0.4f, AICarController.CarType.MEDIUM, 2300f, 7, CarPaints, []),
+        new("TRAFFIC_VAN", BodyStyle.VAN, 5.3f, 2.0f, 2.3f, 0.36f, AICarController.CarType.MEDIUM, 2600f, 6, WorkPaints, []),
+        new("TRAFFIC_BOX_VAN", BodyStyle.BOX_VAN, 7.2f, 2.4f, 3.3f, 0.45f, AICarController.CarType.MEDIUM, 7000f, 5, WorkPaints, []),
+        new("TRAFFIC_BUS", BodyStyle.BUS, 12.0f, 2.55f, 3.1f, 0.5f, AICarController.CarType.LARGE, 12000f, 4, BusPaints, []),
+        new("TRAFFIC_COACH", BodyStyle.COACH, 12.5f, 2.55f, 3.6f, 0.52f, AICarController.CarType.LARGE, 14000f, 4, CoachPaints, CityStreets),
+        new("TRAFFIC_TRACTOR_BOX", BodyStyle.TRACTOR_CAB_OVER, 6.4f, 2.5f, 3.4f, 0.52f, AICarController.CarType.LARGE, 8000f, 5, TruckPaints, CityStreets),
         new("TRAFFIC_POLICE_CAR", BodyStyle.POLICE, 4.9f, 1.86f, 1.46f, 0.34f, AICarController.CarType.SMALL, 1700f, 2, [PoliceLivery], []),
-        new("TRAFFIC_TRACTOR_TANKER", BodyStyle.TRACTOR_LONG_NOSE, 7.2f, 2.5f, 3.2f, 0.52f, AICarController.CarType.LARGE, 8500f, 3, TruckPaints, CityStreets),
+        new("TRAFFIC_TRACTOR_TANKER", BodyStyle.TRACTOR_LONG_NOSE, 7.2f, 2.5f, 3.2f, 0.52f, AICarController.CarType.LARGE, 8500f, 4, TruckPaints, CityStreets),
     ];
 }

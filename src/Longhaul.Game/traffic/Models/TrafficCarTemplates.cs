@@ -54,7 +54,8 @@ public static class TrafficCarTemplates
             nameOfType = spec.AssetName,
             carToSpawn = new AssetBundleObjectAsset(BundleName, spec.AssetName),
             maxInstanceCount = spec.MaxInstances,
-            poolSize = Math.Min(2, spec.MaxInstances),
+            // Every car a type may put on the road is made before play: one made while driving costs a frame.
+            poolSize = spec.MaxInstances,
             roadLaneTypesForbiddenToSpawn = [.. spec.ForbiddenLaneTypes],
         }).ToList();
     }

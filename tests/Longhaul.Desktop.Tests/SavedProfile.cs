@@ -133,6 +133,15 @@ public static class SavedProfile
         Headless(dataFolder, _ => (Longhaul.Progression.PlayerManager.Instance!.GetUnlockedTruckPerkIDs().ToArray(),
             Longhaul.Trucks.TrucksManager.Instance!.CurrentPlayerTruckSetup!.TruckPerkSetup!.GetAllSlots().Select(s => s.PerkInSlot?.UniqueID ?? "").ToArray()));
 
+    /// <summary>The driven truck's engine upgrade level (0 the first) and acceleration rating, as a new start loads them.</summary>
+    public static (int EngineLevel, float Acceleration) ReadEngine(string dataFolder) =>
+        Headless(dataFolder, _ =>
+        {
+            var truck = Longhaul.Trucks.TrucksManager.Instance!.CurrentPlayerTruckSetup!;
+            var engine = truck.TruckUpgradeSetup!.FindUpgradeOfType(Longhaul.Trucks.BaseTruckUpgrade.UpgradeType.ENGINE);
+            return (engine?.GetUpgradeCurrentLevel() ?? -1, truck.Properties.AccelerationRating);
+        });
+
     /// <summary>The current profile's transport hubs, company drivers and the drivers of the player's trucks as a new start loads them from its saves.</summary>
     public static (string[] Hubs, string[] Drivers, string[] TrucksDriven) ReadCompanyBuildingsAndDrivers(string dataFolder) =>
         Headless(dataFolder, _ => (Longhaul.Company.TransportHubManager.Instance!.BuiltTransportHubsCollection.Select(h => h.BuildLocation).ToArray(),

@@ -114,6 +114,12 @@ public abstract class BaseMenuGarage : PropertiesCache
         SetLayerRecursively(truck, garageLayerIndex);
         CenterTruckInSpawnPoint(truck.Transform);
         SnapSpawnedVehiclesToGround();
+        OnTruckPlaced(truck);
+    }
+
+    /// <summary>A truck built for the stage stands in its place.</summary>
+    protected virtual void OnTruckPlaced(SceneObject truck)
+    {
     }
 
     /// <summary>Puts the middle of the truck's looks over the spawn point, whatever its origin; its height stays.</summary>

@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Geometry;
+using Longhaul.Trucks;
 
 namespace Longhaul.Screens;
 
@@ -46,6 +47,7 @@ public static class GarageSceneTemplates
         stage.garageLayerIndex = GarageLayer;
         stage.visualController.ambientLightColor = new Color(0.52f, 0.52f, 0.55f);
         stage.truckSpawnPosition = Point(root, "Truck Spawn", new Vector3(0f, 0f, 1f), 0f);
+        stage.upgradeAnchors = UpgradeAnchors();
         stage.oneTrailerSpawnPositions = [Point(root, "One Trailer", new Vector3(0f, 0f, 0f), 0f)];
         stage.twoTrailersSpawnPosition = [Point(root, "Two Trailers A", new Vector3(-4.5f, 0f, 0f), 0f), Point(root, "Two Trailers B", new Vector3(4.5f, 0f, 0f), 0f)];
         stage.threeTrailersSpawnPosition = [Point(root, "Three Trailers A", new Vector3(-8f, 0f, 0f), 0f), Point(root, "Three Trailers B", new Vector3(0f, 0f, 0f), 0f), Point(root, "Three Trailers C", new Vector3(8f, 0f, 0f), 0f)];
@@ -56,6 +58,21 @@ public static class GarageSceneTemplates
         SetLayer(root, GarageLayer);
         return stage;
     }
+
+    /// <summary>Where each upgrade is pointed out on a tractor, on the side the hall's camera sees (+Z ahead, -X its left).</summary>
+    private static NormalMenuGarage.UpgradeAnchor[] UpgradeAnchors() =>
+    [
+        Anchor(BaseTruckUpgrade.UpgradeType.ENGINE, new Vector3(0f, 2.1f, 2.9f), "Engine"),
+        Anchor(BaseTruckUpgrade.UpgradeType.GEARBOX, new Vector3(-0.5f, 0.9f, 0.6f), "Gearbox"),
+        Anchor(BaseTruckUpgrade.UpgradeType.TIRES, new Vector3(-1.25f, 0.55f, 2.5f), "Wheels"),
+        Anchor(BaseTruckUpgrade.UpgradeType.BODY, new Vector3(-1.15f, 2.6f, 1.2f), "Overview"),
+        Anchor(BaseTruckUpgrade.UpgradeType.SUSPENSION, new Vector3(-1.1f, 1.1f, -1.6f), "Rear Axles"),
+        Anchor(BaseTruckUpgrade.UpgradeType.FUEL_TANK, new Vector3(-1.3f, 1.05f, 0.3f), "Fuel Tank"),
+        Anchor(BaseTruckUpgrade.UpgradeType.BRAKES, new Vector3(-1.25f, 0.5f, -2.7f), "Rear Axles"),
+    ];
+
+    private static NormalMenuGarage.UpgradeAnchor Anchor(BaseTruckUpgrade.UpgradeType type, Vector3 position, string view) =>
+        new() { upgradeType = type, localPosition = position, viewName = view };
 
     public static DealershipMenuGarage BuildShowroom(ShowroomLook look)
     {

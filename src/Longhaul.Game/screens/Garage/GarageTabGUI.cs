@@ -28,13 +28,30 @@ public class GarageTabGUIController : BaseTabController
         ShowTab(TruckMaintenanceTabData);
     }
 
+    public TabData? truckUpgradeTabData;
+    /// <summary>The picked truck's stats, kept up beside the upgrade page to compare a level with the truck as it is.</summary>
+    public SceneObject? truckDetailsObject;
+    public SceneObject?[] hiddenOnUpgradePageObjects = [];
+
+    public TabData? TruckUpgradeTabData => truckUpgradeTabData == null ? null : truckUpgradeTabData;
+    public TruckUpgradeTabGUIController? TruckUpgradeTabController => CurrentActiveTab as TruckUpgradeTabGUIController;
+
+    public void OpenTruckUpgradeTab()
+    {
+        if (!CanOpenTab(TruckUpgradeTabData)) return;
+        ShowTab(TruckUpgradeTabData);
+    }
+
     /// <summary>Back from a page of the garage: the list is made again, as a repair or a raise may have changed it.</summary>
     public override void SetCurrentTabData(TabData? tabData)
     {
         var previous = CurrentActiveTabData;
         base.SetCurrentTabData(tabData);
         var home = tabData == null || tabData == DefaultTabData;
+        var upgrades = tabData != null && tabData == TruckUpgradeTabData;
         garageControlsObject.SetActiveOptimized(home);
+        truckDetailsObject.SetActiveOptimized(home || upgrades);
+        foreach (var o in hiddenOnUpgradePageObjects) o.SetActiveOptimized(!upgrades);
         if (previous != null && previous != DefaultTabData && home) Model.OrNull()?.RefreshGUIControls();
     }
 

@@ -34,6 +34,7 @@ public static class GarageTabTemplates
         controller.tabParentObject = UITemplates.Part("Pages", rect).Stretch().SceneObject;
         controller.defaultTabData = Page(root, "GarageDefaultTab", PauseGameGUITemplates.GarageDefaultTab);
         controller.truckMaintenanceTabData = Page(root, "TruckMaintenanceTab", PauseGameGUITemplates.TruckTab);
+        controller.truckUpgradeTabData = Page(root, "TruckUpgradeTab", PauseGameGUITemplates.TruckUpgradeTab);
         var controls = UITemplates.Part("Garage Controls", rect).Stretch();
         controller.garageControlsObject = controls.SceneObject;
         var band = UITemplates.Part("Title Band", controls).Place(TopLeft, new Vector2(Side, 84), Vector2.Zero);
@@ -43,7 +44,9 @@ public static class GarageTabTemplates
         UITemplates.Part("Title Line", band).Place(BottomLeft, new Vector2(90, 4), new Vector2(24, 10)).Add<Image>().Color = GuiPalette.Accent;
 
         model.truckSelectionGrid = BuildTruckList(controls, controller);
-        BuildDetails(controls, view, controller);
+        var details = UITemplates.Part("Garage Details", rect).Stretch();
+        controller.truckDetailsObject = details.SceneObject;
+        BuildDetails(details, view, controller);
 
         var loading = Label(rect, "DEALERSHIP_LOADING_TRUCK", 20, GuiPalette.Text, new Vector2(0.5f, 0.5f), new Vector2(400, 40), Vector2.Zero, TextAnchor.MiddleCenter);
         loading.SceneObject.SetActive(false);
@@ -77,8 +80,10 @@ public static class GarageTabTemplates
         var slot = Area(column, "Driven Truck", TopLeft, new Vector2(Side - 20, RowHeight), new Vector2(10, -40));
         Box(column, "Line", TopLeft, new Vector2(Side - 40, 1), new Vector2(20, -40 - RowHeight - 8), new Color(1f, 1f, 1f, 0.14f));
         var viewport = UITemplates.Part("Owned Trucks", column).Stretch(left: 10, right: 10, top: 40 + RowHeight + 16, bottom: 76);
-        var maintenance = Button(column, "Maintenance", "GARAGE_MAINTENANCE", BottomLeft, new Vector2(Side - 40, 52), new Vector2(20, 14), ButtonFace, GuiPalette.Text, 20);
+        var maintenance = Button(column, "Maintenance", "GARAGE_MAINTENANCE", BottomLeft, new Vector2((Side - 50) / 2, 52), new Vector2(20, 14), ButtonFace, GuiPalette.Text, 20);
         maintenance.OnClick.AddListener(controller.OpenTruckMaintenanceTab);
+        var upgrades = Button(column, "Upgrades", "GARAGE_UPGRADES", BottomLeft, new Vector2((Side - 50) / 2, 52), new Vector2(30 + (Side - 50) / 2, 14), ButtonFace, GuiPalette.Text, 20);
+        upgrades.OnClick.AddListener(controller.OpenTruckUpgradeTab);
         var content = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0f), layout =>
         {
             layout.Spacing = 8;
@@ -148,10 +153,12 @@ public static class GarageTabTemplates
         var stats = UITemplates.Part("Stats", column).Stretch(top: 96, bottom: 84);
         view.propertiesPresentation = TruckPropertiesPresentationTemplates.Build(stats, Side);
 
-        var drive = Button(column, "Drive Selected", "GARAGE_DRIVE_SELECTED", BottomLeft, new Vector2(Side - 40, 56), new Vector2(20, 16), GuiPalette.Accent, GuiPalette.DarkText, 22);
+        var driving = UITemplates.Part("Driving", column).Stretch();
+        controller.hiddenOnUpgradePageObjects = [driving.SceneObject];
+        var drive = Button(driving, "Drive Selected", "GARAGE_DRIVE_SELECTED", BottomLeft, new Vector2(Side - 40, 56), new Vector2(20, 16), GuiPalette.Accent, GuiPalette.DarkText, 22);
         drive.OnClick.AddListener(controller.DriveSelectedTruck);
         view.driveSelectedButton = drive.SceneObject;
-        var driver = Label(column, "GARAGE_TAG_DRIVER", 18, Muted, BottomLeft, new Vector2(Side - 40, 56), new Vector2(20, 16), TextAnchor.MiddleCenter, defaults: "");
+        var driver = Label(driving, "GARAGE_TAG_DRIVER", 18, Muted, BottomLeft, new Vector2(Side - 40, 56), new Vector2(20, 16), TextAnchor.MiddleCenter, defaults: "");
         driver.SceneObject.SetActive(false);
         view.driverAssignedTruckSelectedActiveGameObjects = [driver.SceneObject];
     }

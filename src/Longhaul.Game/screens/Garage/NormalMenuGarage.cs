@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Animation;
 using Longhaul.Trucks;
@@ -24,6 +25,39 @@ public sealed class NormalMenuGarage : BaseMenuGarage
     public IReadOnlyList<Transform> OneTrailerSpawnPositions => oneTrailerSpawnPositions;
     public IReadOnlyList<Transform> TwoTrailersSpawnPosition => twoTrailersSpawnPosition;
     public IReadOnlyList<Transform> ThreeTrailersSpawnPosition => threeTrailersSpawnPosition;
+
+    /// <summary>Where each upgrade is pointed out on a truck standing here, in the truck's own frame, and the camera view of it.</summary>
+    [Serializable]
+    public sealed class UpgradeAnchor
+    {
+        public BaseTruckUpgrade.UpgradeType upgradeType = BaseTruckUpgrade.UpgradeType.UNKNOWN;
+        public Vector3 localPosition;
+        public string viewName = "";
+    }
+
+    public UpgradeAnchor[] upgradeAnchors = [];
+
+    /// <summary>Every upgrade anchor of the truck standing here, in hierarchy order; none without a truck.</summary>
+    public List<TruckUpgradeIndicator> GetUpgradeIndicators()
+    {
+        var anchors = new List<TruckUpgradeIndicator>();
+        BuiltTruck.OrNull()?.GetComponentsInChildren(anchors, true);
+        return anchors;
+    }
+
+    /// <summary>The upgrade anchors go on the truck, so they leave with it when it is built again.</summary>
+    protected override void OnTruckPlaced(SceneObject truck)
+    {
+        foreach (var record in upgradeAnchors)
+        {
+            var anchor = new SceneObject("Upgrade Anchor " + record.upgradeType);
+            anchor.Transform.SetParent(truck.Transform, false);
+            anchor.Transform.LocalPosition = record.localPosition;
+            var indicator = anchor.AddComponent<TruckUpgradeIndicator>();
+            indicator.upgradeType = record.upgradeType;
+            indicator.viewName = record.viewName;
+        }
+    }
 
     public void SpawnTruck(TruckSetup? setup)
     {

@@ -27,6 +27,7 @@ public static class PauseGameGUITemplates
     /// <summary>The garage's maintenance page (the home page's My truck tile leads to it).</summary>
     public const string TruckTab = "PauseTruckTab";
     public const string GarageDefaultTab = "PauseGarageDefaultTab";
+    public const string TruckUpgradeTab = "PauseTruckUpgradeTab";
     public const string OptionsTab = "PauseOptionsTab";
     public const string ContactsTab = "PauseContactsTab";
     public const string RoadAssistanceTab = "PauseRoadAssistanceTab";
@@ -45,6 +46,7 @@ public static class PauseGameGUITemplates
         BundleAssetReaders.RegisterTemplate(BundleName, AchievementsTab, () => AchievementsTabTemplates.Build(AchievementsTab));
         BundleAssetReaders.RegisterTemplate(BundleName, TruckTab, () => TruckMaintenanceTemplates.Build(TruckTab));
         BundleAssetReaders.RegisterTemplate(BundleName, GarageDefaultTab, () => GarageTabTemplates.BuildDefaultPage(GarageDefaultTab));
+        BundleAssetReaders.RegisterTemplate(BundleName, TruckUpgradeTab, () => TruckUpgradeTemplates.Build(TruckUpgradeTab));
         SettingsTemplates.RegisterTemplates(BundleName, OptionsTab);
         ContactsTabTemplates.RegisterTemplates(BundleName, ContactsTab);
         BundleAssetReaders.RegisterTemplate(BundleName, RoadAssistanceTab, BuildRoadAssistanceTab);

@@ -108,12 +108,18 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
     private void HandleOnTruckLevelChanged(TruckData data) => TryToSendMostUpgradedTruckStatistic();
     private void HandleOnTruckRarityChanged(TruckSetup setup) => TryToSendMostUpgradedTruckStatistic();
 
-    /// <summary>A new profile starts on the road: it is given the catalogue's first truck on offer, worn out as a first truck is.</summary>
+    /// <summary>
+    /// A new profile starts on the road: it is given the catalogue's first truck on offer, worn out as a first truck is,
+    /// with the upgrades every truck carries, each at its first level.
+    /// </summary>
     private void HandleOnProfileCreated(ProfileManager.ProfileData profile)
     {
         if (playerTruckSetups.Count > 0) return;
         var starter = TruckCollectionSettings.Instance.GetStarterTruck();
-        AddPlayerTruckSetup(TruckFactoryManager.Instance == null || starter == null ? null : TruckFactoryManager.Instance.GetTruckCopy(starter));
+        var factory = TruckFactoryManager.Instance;
+        var truck = factory == null || starter == null ? null : factory.GetTruckCopy(starter);
+        factory.OrNull()?.AddUpgradesToTruck(truck);
+        AddPlayerTruckSetup(truck);
     }
 
     /// <summary>Stores the driven truck, saves and tells the screens.</summary>

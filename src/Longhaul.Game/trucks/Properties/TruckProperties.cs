@@ -187,8 +187,12 @@ public class TruckProperties : ITruckPropertiesRating
         FuelEconomyRating = TruckPropertiesCalculator.CalculateFuelEconomyRating(this, r, level);
         TorqueRating = TruckPropertiesCalculator.CalculateTorqueRating(this, r, level);
         debugCalculatedRating = TruckPropertiesCalculator.CalculateTruckRating(this);
-        if (TrucksActions.Instance != null) TrucksActions.Instance.NotifyOnTruckPropertiesChanged(this);
+        // A working copy is a preview on a screen: what it reaches is not the truck's, so nobody is told.
+        if (TrucksActions.Instance != null && !IsWorkingCopy) TrucksActions.Instance.NotifyOnTruckPropertiesChanged(this);
     }
+
+    /// <summary>A copy made for a preview (<see cref="GetCopy"/>), whose changes the game does not hear of.</summary>
+    public bool IsWorkingCopy { get; private set; }
 
     private void UpdateBonuses()
     {
@@ -228,6 +232,7 @@ public class TruckProperties : ITruckPropertiesRating
         copy.Rarity = Rarity;
         copy.TruckLevel = TruckLevel;
         copy.PropertyModifiers = new List<ITruckPropertiesModifier?>(PropertyModifiers);
+        copy.IsWorkingCopy = true;
         copy.RecalculateProperties();
         return copy;
     }

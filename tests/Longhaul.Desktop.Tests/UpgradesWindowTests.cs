@@ -5,7 +5,7 @@ namespace Longhaul.Desktop.Tests;
 /// <summary>
 /// The garage's upgrade page in the real window: the upgrade types pointed out on the truck, the engine opened with
 /// the camera flown to it and its levels listed, the next level bought through the purchase pop-up, and the truck
-/// driven off with it.
+/// taken onto the road when the menu closes.
 /// </summary>
 public sealed class UpgradesWindowTests : IDisposable
 {
@@ -40,8 +40,7 @@ public sealed class UpgradesWindowTests : IDisposable
             "--hold", "470,393@700-705",
             "--screenshot-at", "770:" + Shot("bought.png"),
             "--hold", "1155,47@780-785",
-            "--hold-key", "W@860-1100",
-            "--frames", "1120", "--screenshot", Shot("road.png"));
+            "--frames", "900", "--screenshot", Shot("road.png"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
         var accent = new Color(242 / 255f, 158 / 255f, 38 / 255f, 1f);

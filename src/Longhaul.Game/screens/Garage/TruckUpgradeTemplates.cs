@@ -2,7 +2,6 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
-using Longhaul.Trucks;
 using static Longhaul.Screens.JobScreenParts;
 using Color = Longhaul.Engine.Color;
 using SceneObject = Longhaul.Engine.SceneObject;

@@ -262,6 +262,71 @@ public sealed class CompanyBuildingsTests : LocalizationFixture
         driverCarefulnessUpgrade = carefulness,
     };
 
+    /// <summary>The expansion page's figures window with one row per figure, each a row object holding its value label.</summary>
+    private static (CompanyExpansionStatisticsWindow Window, Dictionary<string, LocalizedUIText> Values) StatisticsWindow()
+    {
+        var window = new SceneObject("statistics").AddComponent<CompanyExpansionStatisticsWindow>();
+        var values = new Dictionary<string, LocalizedUIText>();
+        LocalizedUIText Row(string name)
+        {
+            var row = new SceneObject(name);
+            row.Transform.SetParent(window.Transform, false);
+            var value = new SceneObject(name + " value").AddComponent<LocalizedUIText>();
+            value.Transform.SetParent(row.Transform, false);
+            return values[name] = value;
+        }
+        window.maxDepotCountValueLabel = Row("depots");
+        window.maxDriverCountValueLabel = Row("drivers");
+        window.territoryEarningsMultiplierValueLabel = Row("earnings");
+        window.jobRewardMultiplierValueLabel = Row("reward");
+        window.jobsCountValueLabel = Row("jobs");
+        window.driverSpeedValueLabel = Row("speed");
+        window.totalBuildingLevelValueLabel = Row("level");
+        window.allLabelsCollection = values.Values.Select(v => (SceneObject?)v.Transform.Parent!.SceneObject).ToArray();
+        return (window, values);
+    }
+
+    private static string[] Shown(Dictionary<string, LocalizedUIText> values) =>
+        values.Where(v => v.Value.Transform.Parent!.SceneObject.ActiveSelf).Select(v => $"{v.Key} {v.Value.Value}").ToArray();
+
+    [Fact]
+    public void The_expansion_figures_show_the_hub_at_the_place_else_its_territorys_and_the_window_hides_with_neither()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var (window, values) = StatisticsWindow();
+        hubs.builtTransportHubsCollection.Add(new TransportHubProperties { buildLocation = Hub("Harbour"), maxDepotCount = 2, maxDriverCount = 4, jobRewardMultiplier = 0.1f });
+        depots.builtDepotsCollection.Add(new DepotProperties { buildLocation = Depot("North Yard"), jobsCount = 6, maxDriverCount = 2, territoryEarningsMultiplier = 0.1f });
+
+        window.RefreshPanelWithData(Hub("Harbour"), "Coast");
+        Assert.Equal(["depots 2", "drivers 4", "earnings 2.5%", "reward 10%", "speed 5%", "level 1"], Shown(values));
+
+        window.RefreshPanelWithData(Depot("North Yard"), "Coast");
+        Assert.Equal(["drivers 2", "earnings 10%", "reward 100%", "jobs 6", "level 1"], Shown(values));
+
+        // A free place shows its territory: the depots it allows and, with the hub there, the drivers and earnings of the hub and depot together.
+        window.RefreshPanelWithData(Depot("East Yard"), "Coast");
+        Assert.Equal(["depots 2", "drivers 6", "earnings 12.5%", "reward 10%", "speed 5%"], Shown(values));
+        Assert.True(window.SceneObject.ActiveSelf);
+
+        window.RefreshPanelWithData("", "");
+        Assert.Empty(Shown(values));
+        Assert.False(window.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(1, 0.5f)]
+    [InlineData(2, 1f)]
+    public void An_upgrade_button_of_two_steps_fills_by_the_steps_taken_and_shows_the_level(int level, float fill)
+    {
+        var button = new SceneObject("upgrade").AddComponent<CompanyBuildingUpgradeButton>();
+        button.targetFillImage = new SceneObject("fill").AddComponent<Longhaul.Engine.UI.Image>();
+        button.upgradeLevelLabel = new SceneObject("level").AddComponent<LocalizedUIText>();
+        button.SetLevelCount(2);
+        button.SetUpgradeLevel(level);
+        Assert.Equal((fill, level.ToString(CultureInfo.InvariantCulture)), (button.targetFillImage.FillAmount, button.upgradeLevelLabel.Value));
+    }
+
     [Theory]
     [InlineData(0.025f, "2.5%")]
     [InlineData(0.02f, "2%")]

@@ -22,6 +22,7 @@ public class CompanyExpansionTabGUIModel : BaseTabModel
 {
     public CompanyExpansionLocationsGrid? locationsGrid;
     public CompanyExpansionActionsPanel? locationActionsPanel;
+    public CompanyExpansionStatisticsWindow? territoryStatisticsPanel;
 
     protected override void OnEnabled()
     {
@@ -36,6 +37,7 @@ public class CompanyExpansionTabGUIModel : BaseTabModel
             locationsGrid.CreateGrid();
         }
         locationActionsPanel.OrNull()?.SetPanelState(false);
+        territoryStatisticsPanel.OrNull()?.RefreshPanelWithData("", "");
     }
 
     protected override void OnDisabled()
@@ -52,6 +54,8 @@ public class CompanyExpansionTabGUIModel : BaseTabModel
     {
         var element = locationsGrid.OrNull()?.GetSelectedElement<CompanyExpansionLocationGridElement>();
         if (element != null) locationActionsPanel.OrNull()?.DisplayOptionsForLocation(element.LocationFullName, element.TerritoryName);
+        else locationActionsPanel.OrNull()?.SetPanelState(false);
+        territoryStatisticsPanel.OrNull()?.RefreshPanelWithData(element == null ? "" : element.LocationFullName, element == null ? "" : element.TerritoryName);
     }
 
     /// <summary>A building bought or raised: the places show their new state and the panel its new options.</summary>
@@ -115,7 +119,8 @@ public class CompanyExpansionActionsPanel : PropertiesCache
     public SceneObject?[] panelButtons = [];
     public SceneObject? buildTransportHubButton;
     public SceneObject? buildDepotButton;
-    public SceneObject? upgradeButton;
+    public CompanyBuildingUpgradeButton? upgradeTransportHubButton;
+    public CompanyBuildingUpgradeButton? upgradeDepotButton;
     public LocalizedPopUpMessage transportHubLimitPopUpMessage = new();
     public LocalizedPopUpMessage depotLimitPopUpMessage = new();
 
@@ -142,7 +147,7 @@ public class CompanyExpansionActionsPanel : PropertiesCache
             var more = hub.TotalTransportHubLevel < hubs!.TransportHubUpgradePrices.Length;
             detailsLabel.OrNull()?.SetCustomText(Lines("COMPANY_EXPANSION_HUB_DETAILS", hub.TotalTransportHubLevel, hub.MaxDepotCount, hub.MaxDriverCount,
                 more ? Price(hub.GetTransportHubUpgradePrice()) : "-"));
-            upgradeButton.SetActiveOptimized(more);
+            ShowUpgradeButton(upgradeTransportHubButton, hubs.TransportHubUpgradePrices.Length, hub.TotalTransportHubLevel, more);
             return;
         }
         if (depot != null)
@@ -151,7 +156,7 @@ public class CompanyExpansionActionsPanel : PropertiesCache
             var more = depot.TotalDepotLevel < depots!.DepotUpgradePrices.Length;
             detailsLabel.OrNull()?.SetCustomText(Lines("COMPANY_EXPANSION_DEPOT_DETAILS", depot.TotalDepotLevel, depot.JobsCount, depot.MaxDriverCount,
                 more ? Price(depot.GetDepotUpgradePrice()) : "-"));
-            upgradeButton.SetActiveOptimized(more);
+            ShowUpgradeButton(upgradeDepotButton, depots.DepotUpgradePrices.Length, depot.TotalDepotLevel, more);
             return;
         }
         CurrentLocationAction = Actions.BUILD;
@@ -174,6 +179,15 @@ public class CompanyExpansionActionsPanel : PropertiesCache
         }
         detailsLabel.OrNull()?.SetCustomText(Lines("COMPANY_EXPANSION_BUILD_HUB", Price(hubPrice)));
         buildTransportHubButton.SetActiveOptimized(true);
+    }
+
+    /// <summary>The button filled by the steps taken of the building's upgrade list; at the end of the list it is not offered.</summary>
+    private static void ShowUpgradeButton(CompanyBuildingUpgradeButton? button, int steps, int level, bool more)
+    {
+        if (button == null) return;
+        button.SetLevelCount(steps);
+        button.SetUpgradeLevel(level);
+        button.SceneObject.SetActiveOptimized(more);
     }
 
     /// <summary>The text of the key, its written line breaks as spaces: the label wraps its lines itself.</summary>
@@ -212,7 +226,7 @@ public class CompanyExpansionActionsPanel : PropertiesCache
                 CompaniesSettings.CompanyBuildingType.DRIVE_STOP when hub.CanDriveStopBeUpgraded() => hub.UpgradeDriveStop,
                 _ => null,
             };
-            Offer(transactions, step, hub.GetTransportHubUpgradePrice(), upgrade, hubs);
+            Offer(transactions, step, hub.GetTransportHubUpgradePrice(), upgrade, hubs, upgradeTransportHubButton);
         }
         else if (CurrentLocationAction == Actions.UPGRADE_DEPOT && DepotManager.Instance is { } depots && depots != null
             && depots.GetPlayerDepotByLocation(CachedLocationName) is { } depot && depot.TotalDepotLevel < depots.DepotUpgradePrices.Length)
@@ -226,11 +240,12 @@ public class CompanyExpansionActionsPanel : PropertiesCache
                 CompaniesSettings.CompanyBuildingType.DRIVE_STOP when depot.CanDriveStopBeUpgraded() => depot.UpgradeDriveStop,
                 _ => null,
             };
-            Offer(transactions, step, depot.GetDepotUpgradePrice(), upgrade, depots);
+            Offer(transactions, step, depot.GetDepotUpgradePrice(), upgrade, depots, upgradeDepotButton);
         }
     }
 
-    private static void Offer(VirtualCurrencyTransactionManager transactions, CompanyBuildingUpgradeData step, int price, Action? upgrade, IManager owner)
+    private static void Offer(VirtualCurrencyTransactionManager transactions, CompanyBuildingUpgradeData step, int price, Action? upgrade, IManager owner,
+        CompanyBuildingUpgradeButton? button)
     {
         if (upgrade == null) return;
         var building = DriverTexts.Text(string.Format(System.Globalization.CultureInfo.InvariantCulture, "UPGRADE_{0}_LABEL", step.BuildingToUpgrade));
@@ -241,6 +256,7 @@ public class CompanyExpansionActionsPanel : PropertiesCache
         {
             if (!bought) return;
             upgrade();
+            button.OrNull()?.UpgradeSuccessHandler();
             // The raised building is written at once: the payment already is.
             if (GameSaveManager.Instance is { } saves && saves != null) saves.SaveManager(owner);
         }, price, hard, VirtualCurrencyManager.VirtualCurrencySubstractType.COMPANY_UPGRADES, building);

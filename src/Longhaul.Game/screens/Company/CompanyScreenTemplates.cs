@@ -409,13 +409,61 @@ public static class CompanyScreenTemplates
         hub.OnClick.AddListener(panel.BuildTransportHubInCurrentLocation);
         var depot = Button(panelRect, "Build Depot", "COMPANY_EXPANSION_BUILD_DEPOT_BUTTON", BottomLeft, new Vector2(240, 50), new Vector2(20, 20), GuiPalette.Accent, GuiPalette.DarkText, 18);
         depot.OnClick.AddListener(panel.BuildDepotInCurrentLocation);
-        var upgrade = Button(panelRect, "Upgrade", "COMPANY_EXPANSION_UPGRADE_BUTTON", BottomLeft, new Vector2(240, 50), new Vector2(20, 20), GuiPalette.Accent, GuiPalette.DarkText, 18);
-        upgrade.OnClick.AddListener(panel.UpgradeCurrentSelectedBuilding);
+        var upgradeHub = panel.upgradeTransportHubButton = UpgradeButton(panelRect, "Upgrade Hub", panel.UpgradeCurrentSelectedBuilding);
+        var upgradeDepot = panel.upgradeDepotButton = UpgradeButton(panelRect, "Upgrade Depot", panel.UpgradeCurrentSelectedBuilding);
         panel.buildTransportHubButton = hub.SceneObject;
         panel.buildDepotButton = depot.SceneObject;
-        panel.upgradeButton = upgrade.SceneObject;
-        panel.panelButtons = [hub.SceneObject, depot.SceneObject, upgrade.SceneObject];
+        panel.panelButtons = [hub.SceneObject, depot.SceneObject, upgradeHub.SceneObject, upgradeDepot.SceneObject];
+
+        model.territoryStatisticsPanel = BuildStatisticsWindow(rect);
         return root;
+    }
+
+    /// <summary>The upgrade button with a bar under its caption, filled by the steps taken, and the level beside it.</summary>
+    private static CompanyBuildingUpgradeButton UpgradeButton(RectTransform panel, string name, Action click)
+    {
+        var button = Button(panel, name, "COMPANY_EXPANSION_UPGRADE_BUTTON", BottomLeft, new Vector2(240, 50), new Vector2(20, 20), GuiPalette.Accent, GuiPalette.DarkText, 18);
+        button.OnClick.AddListener(click);
+        var rect = (RectTransform)button.Transform;
+        var upgrade = rect.Add<CompanyBuildingUpgradeButton>();
+        var track = Box(rect, "Steps", BottomLeft, new Vector2(180, 6), new Vector2(10, 5), new Color(0f, 0f, 0f, 0.25f));
+        upgrade.targetFillImage = Fill(track, GuiPalette.DarkText);
+        upgrade.upgradeLevelLabel = Value(rect, "Level", 14, GuiPalette.DarkText, BottomRight, new Vector2(40, 18), new Vector2(-8, 0), TextAnchor.MiddleRight, bold: true);
+        return upgrade;
+    }
+
+    /// <summary>The figures under the actions: rows of a caption and a value, in three columns, each row shown only with a value.</summary>
+    private static CompanyExpansionStatisticsWindow BuildStatisticsWindow(RectTransform page)
+    {
+        var box = Box(page, "Statistics", TopRight, new Vector2(500, 128), new Vector2(0, -312), RowColor);
+        var window = box.Add<CompanyExpansionStatisticsWindow>();
+        // The rows shown close up, three to a line, whichever figures the building has.
+        var grid = box.Add<GridLayoutGroup>();
+        grid.Padding = new RectOffset(14, 14, 10, 10);
+        grid.CellSize = new Vector2(156, 26);
+        grid.Spacing = new Vector2(6, 2);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        var rows = new List<SceneObject?>();
+        LocalizedUIText Row(string key)
+        {
+            var row = UITemplates.Part("Row " + key, box);
+            Label(row, key, 13, Muted, TopLeft, new Vector2(110, 26), Vector2.Zero, TextAnchor.MiddleLeft);
+            rows.Add(row.SceneObject);
+            return Value(row, "Value", 14, GuiPalette.Text, TopRight, new Vector2(56, 26), Vector2.Zero, TextAnchor.MiddleRight, bold: true);
+        }
+        window.totalBuildingLevelValueLabel = Row("COMPANY_STAT_LEVEL");
+        window.maxDepotCountValueLabel = Row("COMPANY_STAT_MAX_DEPOTS");
+        window.maxDriverCountValueLabel = Row("COMPANY_STAT_MAX_DRIVERS");
+        window.jobsCountValueLabel = Row("COMPANY_STAT_JOBS");
+        window.territoryEarningsMultiplierValueLabel = Row("COMPANY_STAT_EARNINGS");
+        window.jobRewardMultiplierValueLabel = Row("COMPANY_STAT_JOB_REWARD");
+        window.jobsQualityValueLabel = Row("COMPANY_STAT_JOBS_QUALITY");
+        window.driverSatisfactionValueLabel = Row("COMPANY_STAT_SATISFACTION");
+        window.driverSpeedValueLabel = Row("COMPANY_STAT_SPEED");
+        window.driverCarefulnessValueLabel = Row("COMPANY_STAT_CAREFULNESS");
+        window.allLabelsCollection = rows.ToArray();
+        return window;
     }
 
     private static RectTransform BuildPlaceRow(RectTransform parent)

@@ -97,6 +97,56 @@ public sealed class CompanyPagesWindowTests : IDisposable
         Assert.DoesNotContain("[Error]", log);
     }
 
+    [Fact]
+    public void A_game_killed_just_after_a_claim_keeps_the_pay_and_the_errands_end_and_the_running_errand()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data, companyFounded: true, money: 5000, hardCurrency: 500, driversOnErrands: [1f, 600f]);
+        // The game is killed a few frames after the claim, with no chance to save on the way out.
+        var killed = KilledAt(520, "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--script-pipe",
+            "--press", "Return@20", "--press", "P@300", "--hold", $"{CompanyTile}@400-405", "--hold", $"{FirstClaim}@490-495");
+        Assert.True(killed, "the game ended before the kill");
+        Assert.Equal(5000L + 2450, SavedProfile.ReadProgress(data).Money);
+        var errands = SavedProfile.ReadDriversErrands(data);
+        Assert.Equal(2, errands.Length);
+        Assert.Null(errands[0]);
+        Assert.InRange(errands[1] ?? 0f, 500f, 600f);
+    }
+
+    /// <summary>Runs the game on a script pipe, answering every frame with nothing, and kills it at the script's frame.</summary>
+    private bool KilledAt(int frame, params string[] args)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Longhaul.dll"));
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display.Name;
+        using var game = System.Diagnostics.Process.Start(info)!;
+        _ = game.StandardError.ReadToEndAsync();
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (game.StandardOutput.ReadLine() is { } line)
+        {
+            if (!line.StartsWith("State: f=", StringComparison.Ordinal)) continue;
+            var at = int.Parse(line.AsSpan(9, line.IndexOf(' ', 9) - 9), System.Globalization.CultureInfo.InvariantCulture);
+            // Bounds only a run that hangs.
+            if (at >= frame || wall.Elapsed > DesktopProcess.HangLimit)
+            {
+                game.Kill(entireProcessTree: true);
+                game.WaitForExit();
+                return at >= frame;
+            }
+            game.StandardInput.WriteLine(".");
+            game.StandardInput.Flush();
+        }
+        game.WaitForExit();
+        return false;
+    }
+
     private const string FairhavenPlace = "370,491", Resume = "1155,47";
 
     [Fact]

@@ -148,6 +148,11 @@ public static class SavedProfile
             Longhaul.Company.TruckDriversManager.Instance!.EmployedTruckDrivers.Select(d => d.Name).ToArray(),
             Longhaul.Trucks.TrucksManager.Instance!.PlayerTruckSetups.Select(t => t.Data.CurrentOwnerCompanyDriver).Where(n => n.Length > 0).ToArray()));
 
+    /// <summary>The seconds left of each employed driver's errand as a new start loads them from its saves; none for a driver without one.</summary>
+    public static float?[] ReadDriversErrands(string dataFolder) =>
+        Headless(dataFolder, _ => Longhaul.Company.TruckDriversManager.Instance!.EmployedTruckDrivers
+            .Select(d => d.CurrentJobErrand is { IsDirty: true } errand ? errand.RemainingTime : (float?)null).ToArray());
+
     /// <summary>The current profile's company deal slots as a new start loads them from its saves.</summary>
     public static List<Longhaul.Company.PlayerCompanyManager.BusinessDealData> ReadBusinessDeals(string dataFolder) =>
         Headless(dataFolder, _ => Longhaul.Company.PlayerCompanyManager.Instance!.GetAllBusinessDeals());

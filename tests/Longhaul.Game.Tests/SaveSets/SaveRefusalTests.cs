@@ -151,6 +151,36 @@ public sealed class SaveRefusalTests : SaveSetFixture
     }
 
     [Fact]
+    public void An_immutable_file_in_a_profile_costs_no_later_save_and_is_kept_as_it_was()
+    {
+        CounterManager[] counters = [];
+        StartGame(saves => counters = UseCounters(saves, 2));
+        CreateProfile();
+        (counters[0].value, counters[1].value) = (7, 8);
+        Saves.SaveCurrentProfileGame();
+        var file = SavesPath + "Players/Player_0/" + Saves.ManagerSaveContextCollection[0].SaveFileName;
+        var bytes = File.ReadAllBytes(file);
+        // Only the superuser, on a file system that keeps the flag, can make one.
+        if (!MakeImmutable(file)) return;
+
+        var errorsBefore = Errors.Count;
+        for (var value = 10; value < 13; value++)
+        {
+            counters[0].value = value;
+            Saves.SaveCurrentProfileGame();
+        }
+        counters[1].value = 9;
+        Saves.SaveManager(counters[1]);
+        Assert.Empty(Errors.Skip(errorsBefore));
+        Assert.Null(Saves.ShownFailureCause);
+
+        RestartGame(saves => counters = UseCounters(saves, 2));
+        Assert.Equal([12, 9], counters.Select(c => c.value));
+        Assert.Contains(ReadTree(SavesPath + "Damaged/").Values, kept => kept.AsSpan().SequenceEqual(bytes));
+        Assert.Contains(Warnings, w => w.Contains("Could not delete the superseded saves"));
+    }
+
+    [Fact]
     public void A_damaged_file_that_stays_damaged_is_copied_once_however_often_the_game_starts()
     {
         StartGame();

@@ -44,6 +44,7 @@ public abstract class SaveSetFixture : GameTestRuntime
     public override void Dispose()
     {
         base.Dispose();
+        if (madeImmutable) Chattr("-R", "-i", DataPath);
         try { Directory.Delete(DataPath, true); }
         catch (IOException) { }
     }
@@ -112,6 +113,38 @@ public abstract class SaveSetFixture : GameTestRuntime
     {
         if (OperatingSystem.IsWindows()) File.SetAttributes(path, File.GetAttributes(path) & ~FileAttributes.ReadOnly);
         else File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+    }
+
+    private bool madeImmutable;
+
+    /// <summary>
+    /// Makes the file immutable (not even the superuser may change, rename or delete it until the flag is cleared);
+    /// false where that cannot be done (not the superuser, or a file system without the flag). The fixture clears it.
+    /// </summary>
+    protected bool MakeImmutable(string path)
+    {
+        if (!OperatingSystem.IsLinux() || !Chattr("+i", path)) return false;
+        madeImmutable = true;
+        return true;
+    }
+
+    private static bool Chattr(params string[] arguments)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", arguments)
+            {
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            })!;
+            process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     /// <summary>A first start with a new profile, or the next start over the same data folder, stepped past its first frames.</summary>

@@ -97,8 +97,16 @@ public static class DamagedSaves
             .Skip(CopiesKeptPerFile);
         foreach (var old in copies)
         {
-            if (Directory.Exists(old)) Directory.Delete(old, true);
-            else File.Delete(old);
+            // A copy that cannot go (an immutable file in it) stays; it costs room, never a save.
+            try
+            {
+                if (Directory.Exists(old)) Directory.Delete(old, true);
+                else File.Delete(old);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("Could not remove the old damaged copy " + old + ": " + exception.Message);
+            }
         }
     }
 }

@@ -39,7 +39,7 @@ public static class SaveFolderSwitch
         Directory.Move(target + NewSuffix, target);
         SyncParent(target);
         RemoveMarker(target);
-        if (Directory.Exists(target + OldSuffix)) Directory.Delete(target + OldSuffix, true);
+        RemoveOld(target + OldSuffix);
     }
 
     /// <summary>Finishes or undoes a swap that a crash interrupted, so the folder holds one complete set.</summary>
@@ -57,7 +57,7 @@ public static class SaveFolderSwitch
         {
             if (Directory.Exists(target))
             {
-                if (Directory.Exists(old)) Directory.Delete(old, true);
+                RemoveOld(old);
                 Directory.Move(target, old);
             }
             Directory.Move(fresh, target);
@@ -67,8 +67,29 @@ public static class SaveFolderSwitch
         {
             Directory.Move(old, target);
         }
-        if (Directory.Exists(old)) Directory.Delete(old, true);
+        RemoveOld(old);
         if (Directory.Exists(target)) RemoveMarker(target);
+    }
+
+    /// <summary>
+    /// Removes the superseded set beside the one in place. One that cannot be deleted (a file in it the file system
+    /// will not let go, such as an immutable one) moves aside whole into the damaged copies, so the next switch finds
+    /// its way clear and the files stay as they were.
+    /// </summary>
+    private static void RemoveOld(string old)
+    {
+        if (!Directory.Exists(old)) return;
+        try
+        {
+            Directory.Delete(old, true);
+            return;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            var moved = DamagedSaves.MoveAside(SavesRootOf(old), old);
+            if (moved == null) throw;
+            Log.Warning("Could not delete the superseded saves " + old + " (" + exception.Message + "); moved what is left of them to " + moved);
+        }
     }
 
     /// <summary>True when the folder's marker names exactly the files beside it, each at its written size.</summary>

@@ -38,17 +38,23 @@ public sealed class AchievementSaveTests : AchievementsFixture
             .Select(a => string.Join(" ", a.AchievementTierCollection.Select(t => (t.Unlocked ? "U" : "-") + (t.Collected ? "C" : "-")).Prepend(a.CurrentValue.ToString())))
             .ToArray();
 
+    private string ChecksumList => Saves.BuildCurrentPlayerSavePath() + SaveChecksums.FileName;
+
     /// <summary>
     /// Restarts the game and reads the file the test left into the categories given. The restarted game loads the
-    /// shipped achievements first, whose trackers unlock tiers and save over the file, so the file is put back.
+    /// shipped achievements first, whose trackers unlock tiers and save over the file, so the file is put back, with
+    /// the set's checksum list as it was.
     /// </summary>
     private void Reload(params Category[] categories)
     {
         var file = File.Exists(AchievementsFile) ? File.ReadAllBytes(AchievementsFile) : null;
+        var list = File.Exists(ChecksumList) ? File.ReadAllBytes(ChecksumList) : null;
         RestartGame();
         Runtime.Step(2);
         if (file != null) File.WriteAllBytes(AchievementsFile, file);
         else File.Delete(AchievementsFile);
+        if (list != null) File.WriteAllBytes(ChecksumList, list);
+        else File.Delete(ChecksumList);
         PlatformServices.Analytics = Analytics;
         Analytics.Events.Clear();
         Author(categories);
@@ -87,6 +93,8 @@ public sealed class AchievementSaveTests : AchievementsFixture
         haul.AchievementTierCollection.ForEach(t => { t.LoadUnlockFlag(true); t.LoadCollectedFlag(true); });
         var written = new FirstLayoutFile([Category("ROAD", "", saved, Achievement("NIGHT", 2)), Category("CARGO", "", haul)]);
         using (var file = File.Create(AchievementsFile)) new ObjectSerializer(FirstLayoutTypes).Write(file, written);
+        // The game that wrote the first layout kept no checksum list.
+        File.Delete(ChecksumList);
 
         Reload(Authored());
 

@@ -26,9 +26,9 @@ public sealed class ProfileSaveTests : SaveSetFixture
         // Every manager of both sets is written: a manager whose saved types are not all registered fails here.
         Assert.True(errorsAtStart == Errors.Count, string.Join("\n", Errors.Skip(errorsAtStart)));
         Assert.Equal(0, profile.ProfileID);
-        Assert.Equal(GlobalFiles.Order(), Directory.GetFiles(SavesPath + "Global/").Select(Path.GetFileName).Order());
-        var expected = Saves.ManagerSaveContextCollection.Select(c => c.SaveFileName).Distinct().Order().ToList();
-        Assert.Equal(53, expected.Count);
+        Assert.Equal(GlobalFiles.Append(SaveChecksums.FileName).Order(), Directory.GetFiles(SavesPath + "Global/").Select(Path.GetFileName).Order());
+        var expected = Saves.ManagerSaveContextCollection.Select(c => c.SaveFileName).Distinct().Append(SaveChecksums.FileName).Order().ToList();
+        Assert.Equal(54, expected.Count);
         Assert.Equal(expected, Directory.GetFiles(SavesPath + "Players/Player_0/").Select(Path.GetFileName).Order());
         Assert.EndsWith("Saves/Players/Player_0/", Saves.BuildCurrentPlayerSavePath());
         Assert.True(Directory.Exists(SavesPath + "Temporary/"));

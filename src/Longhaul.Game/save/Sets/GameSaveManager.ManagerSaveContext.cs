@@ -139,6 +139,13 @@ public sealed partial class GameSaveManager
                 return false;
             }
 
+            // Bytes that still read as a stream may be damaged all the same: the set's checksum list tells.
+            if (SaveChecksums.Check(folder, SaveFileName, bytes) == SaveChecksums.Verdict.Differs)
+            {
+                LogReadFailure(manager, "the file is not the one the game saved: its bytes do not match the checksum list of its set");
+                KeepDamagedCopy(folder, bytes);
+                return false;
+            }
             if (SharedObjectDeserializer.TryReadInto(new MemoryStream(bytes, false), manager, out var failure))
             {
                 // Part of the file did not come back: the next save writes the manager without it, so the file as it

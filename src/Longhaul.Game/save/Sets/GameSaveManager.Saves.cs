@@ -55,7 +55,13 @@ public sealed partial class GameSaveManager
         try
         {
             SaveFolderSwitch.Recover(destinationFolder);
+            // The set's checksum list names the new bytes before they are in place and forgets the old ones after.
+            var bytes = File.ReadAllBytes(sourceFolder + context.SaveFileName);
+            Directory.CreateDirectory(destinationFolder);
+            SaveChecksums.StartIfMissing(destinationFolder);
+            SaveChecksums.Expect(destinationFolder, context.SaveFileName, bytes);
             context.CopySaveFileToDestination(sourceFolder, destinationFolder);
+            SaveChecksums.Settle(destinationFolder, context.SaveFileName, bytes);
             storedStateMoments[destinationFolder + context.SaveFileName] = moment;
             ClearSaveFailure();
         }
@@ -300,6 +306,7 @@ public sealed partial class GameSaveManager
     {
         var folder = BuildPlayerSavePath(profile.ProfileID);
         foreach (var context in ManagerSaveContextCollection) context.RemoveSaveFile(folder);
+        if (File.Exists(folder + SaveChecksums.FileName)) File.Delete(folder + SaveChecksums.FileName);
     }
 
     /// <summary>

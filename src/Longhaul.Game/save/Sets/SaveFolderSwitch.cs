@@ -29,6 +29,7 @@ public static class SaveFolderSwitch
         RefuseLinks(target);
         RefuseLinks(target + NewSuffix);
         Recover(target);
+        SaveChecksums.WriteFor(stagingFolder);
         WriteMarker(stagingFolder);
         FlushFolderFiles(stagingFolder);
         SyncDirectory(stagingFolder);

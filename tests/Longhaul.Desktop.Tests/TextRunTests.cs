@@ -61,9 +61,64 @@ public class FontFilesTests
     }
 
     [Fact]
-    public void A_folder_without_any_typeface_is_a_clear_error()
+    public void A_damaged_typeface_is_told_in_the_log_and_its_face_borrows_a_whole_one()
     {
-        var error = Assert.Throws<FileNotFoundException>(() => FontFiles.Load(Path.Combine(Path.GetTempPath(), "no-fonts-here")));
-        Assert.Contains("No typeface can be read", error.Message);
+        var folder = Directory.CreateTempSubdirectory("longhaul-fonts").FullName;
+        var logged = new List<string>();
+        void Record(Longhaul.Engine.LogLevel level, string message) => logged.Add(message);
+        Longhaul.Engine.Log.MessageLogged += Record;
+        try
+        {
+            var shipped = Path.Combine(Longhaul.Desktop.Hosting.ContentFolder.Find(), "Fonts");
+            foreach (var name in FontFiles.FileNames.Values) File.Copy(Path.Combine(shipped, name), Path.Combine(folder, name));
+            // One byte changed deep in the outlines: the file still opens, and would draw junk.
+            var sans = Path.Combine(folder, FontFiles.FileNames[FontFace.Sans]);
+            var bytes = File.ReadAllBytes(sans);
+            bytes[bytes.Length / 2] ^= 0x5A;
+            File.WriteAllBytes(sans, bytes);
+
+            var files = FontFiles.Load(folder);
+
+            Assert.Same(files[FontFace.SansBold], files[FontFace.Sans]);
+            Assert.Contains(logged, m => m.Contains("is damaged") && m.Contains(FontFiles.FileNames[FontFace.Sans]));
+        }
+        finally
+        {
+            Longhaul.Engine.Log.MessageLogged -= Record;
+            Directory.Delete(folder, true);
+        }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_no_whole_typeface_in_the_folder_every_face_is_drawn_with_the_built_in_one(bool damaged)
+    {
+        var folder = Directory.CreateTempSubdirectory("longhaul-fonts").FullName;
+        var logged = new List<string>();
+        void Record(Longhaul.Engine.LogLevel level, string message) => logged.Add(message);
+        Longhaul.Engine.Log.MessageLogged += Record;
+        try
+        {
+            if (damaged)
+                foreach (var name in FontFiles.FileNames.Values) File.WriteAllBytes(Path.Combine(folder, name), [0, 1, 0, 0, 9, 9, 9, 9, 9, 9, 9, 9, 9, 9]);
+
+            var files = FontFiles.Load(folder);
+
+            var builtIn = FontFiles.BuiltIn();
+            Assert.Null(TypefaceCheck.Problem(builtIn));
+            Assert.All(FontFiles.FileNames.Keys, face => Assert.Equal(builtIn, files[face]));
+            Assert.Contains(logged, m => m.Contains("No typeface can be read") && m.Contains("built-in typeface"));
+        }
+        finally
+        {
+            Longhaul.Engine.Log.MessageLogged -= Record;
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void Every_shipped_typeface_is_whole() =>
+        Assert.All(FontFiles.FileNames.Values, name =>
+            Assert.Null(TypefaceCheck.Problem(File.ReadAllBytes(Path.Combine(Longhaul.Desktop.Hosting.ContentFolder.Find(), "Fonts", name)))));
 }

@@ -4,8 +4,9 @@ namespace Longhaul.Desktop.Text;
 
 /// <summary>
 /// The typeface files of content/Fonts, read once for the text renderer and the UI's metrics. A face whose file is
-/// missing or unreadable borrows another face's file (the text still shows, in the other style), and says so in the
-/// log; only a folder with no readable typeface at all stops the game, since nothing could be written on screen.
+/// missing, unreadable or damaged borrows another face's file (the text still shows, in the other style), and says
+/// so in the log; with no whole typeface in the folder at all, every face is drawn with the typeface built into the
+/// game (Latin and Cyrillic only), and the log says that too.
 /// </summary>
 public static class FontFiles
 {
@@ -33,15 +34,21 @@ public static class FontFiles
             try
             {
                 var bytes = File.ReadAllBytes(path);
-                if (bytes.Length > 0) read[face] = bytes;
-                else Log.Error($"The typeface {path} is empty");
+                if (bytes.Length == 0) Log.Error($"The typeface {path} is empty");
+                else if (TypefaceCheck.Problem(bytes) is { } problem) Log.Error($"The typeface {path} is damaged: {problem}");
+                else read[face] = bytes;
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"The typeface {path} cannot be read: {exception.Message}");
             }
         }
-        if (read.Count == 0) throw new FileNotFoundException($"No typeface can be read from {fontsFolder}");
+        if (read.Count == 0)
+        {
+            Log.Error($"No typeface can be read from {fontsFolder}; every text is drawn with the game's built-in typeface");
+            var builtIn = BuiltIn();
+            return FileNames.Keys.ToDictionary(face => face, _ => builtIn);
+        }
 
         var files = new Dictionary<FontFace, byte[]>(read);
         foreach (var face in FileNames.Keys)
@@ -53,4 +60,16 @@ public static class FontFiles
         }
         return files;
     }
+
+    /// <summary>The typeface the game carries inside itself, for a content folder without a whole one.</summary>
+    public static byte[] BuiltIn()
+    {
+        using var stream = typeof(FontFiles).Assembly.GetManifestResourceStream(BuiltInResource)
+            ?? throw new InvalidOperationException("the built-in typeface is missing from " + typeof(FontFiles).Assembly.GetName().Name);
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    private const string BuiltInResource = "Longhaul.Desktop.Fonts.BuiltIn.ttf";
 }

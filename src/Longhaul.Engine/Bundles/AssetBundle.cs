@@ -24,7 +24,8 @@ public sealed class AssetBundle
     public IEnumerable<string> AssetNames => entry.Assets.Keys;
     internal List<AssetBundle> HeldDependencies { get; } = new();
 
-    public bool Contains(string asset) => entry.Assets.ContainsKey(asset);
+    /// <summary>Whether the bundle gives the asset: listed by the manifest, or one of the game's own templates for it.</summary>
+    public bool Contains(string asset) => entry.Assets.ContainsKey(asset) || BundleAssetReaders.HasTemplate(Name, asset);
 
     /// <summary>
     /// The asset of that name as a <typeparamref name="T"/>, made once and shared until the bundle unloads.
@@ -44,8 +45,16 @@ public sealed class AssetBundle
         }
         if (!entry.Assets.TryGetValue(asset, out var assetEntry))
         {
-            Log.Error($"[Bundles] \"{Name}\" has no asset \"{asset}\"");
-            return null;
+            // A manifest entry that lost its list still has the templates the game builds for the bundle: they are
+            // its defaults, so a screen does not stay blank for want of a line in the manifest.
+            if (!BundleAssetReaders.HasTemplate(Name, asset))
+            {
+                Log.Error($"[Bundles] \"{Name}\" has no asset \"{asset}\"");
+                return null;
+            }
+            if (!loaded.ContainsKey((asset, typeof(T))))
+                Log.Warning($"[Bundles] the manifest lists no asset \"{asset}\" in \"{Name}\"; the game's own template for it is used");
+            assetEntry = new BundleAssetEntry(asset, null);
         }
         if (loaded.TryGetValue((asset, typeof(T)), out var cached)) return (T)cached;
 

@@ -68,7 +68,7 @@ public sealed class AssetBundleLibrary
 
     public bool IsKnownAsset(string? bundle, string? asset) =>
         CheckBundle(bundle, logRefusal: false) is { } entry && asset != null &&
-        BundleNames.IsPlainName(asset, out _) && entry.Assets.ContainsKey(asset);
+        BundleNames.IsPlainName(asset, out _) && (entry.Assets.ContainsKey(asset) || BundleAssetReaders.HasTemplate(entry.Name, asset));
 
     /// <summary>Loads the bundle (and first what it depends on) now, counting one reference. Null when refused or unreadable.</summary>
     public AssetBundle? Load(string bundle) => Load(bundle, prefetched: null, new HashSet<string>(StringComparer.Ordinal));

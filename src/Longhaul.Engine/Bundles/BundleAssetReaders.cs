@@ -38,6 +38,9 @@ public static class BundleAssetReaders
 
     public static void ClearTemplates() => templates.Clear();
 
+    /// <summary>Whether code builds a template of that name for the bundle.</summary>
+    public static bool HasTemplate(string bundle, string asset) => templates.ContainsKey((bundle, asset));
+
     internal static bool TryToBuildTemplate(string bundle, string asset, out object? built)
     {
         built = null;

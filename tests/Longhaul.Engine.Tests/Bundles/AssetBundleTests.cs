@@ -149,6 +149,26 @@ public sealed class AssetBundleTests : IDisposable
     }
 
     [Fact]
+    public void A_manifest_entry_with_no_assets_still_gives_the_templates_the_game_builds_for_it_and_says_so()
+    {
+        var manifestPath = Path.Combine(platform, "Linux", BundleManifest.FileName);
+        File.WriteAllText(manifestPath, """{ "bundles": { "props": { "assets": {} } } }""");
+        var library = new AssetBundleLibrary(platform);
+        var props = library.Load("props")!;
+
+        Assert.True(library.IsKnownAsset("props", "Barrel"));
+        Assert.True(props.Contains("Barrel"));
+        Assert.IsType<Barrel>(props.LoadAsset<Barrel>("Barrel"));
+        Assert.Same(props.LoadAsset<Barrel>("Barrel"), props.LoadAsset<Barrel>("Barrel"));
+        Assert.Contains(log.Warnings, w => w.Contains("lists no asset \"Barrel\" in \"props\"") && w.Contains("own template"));
+        Assert.Single(log.Warnings);
+        // What only a file could give stays missing, with its error.
+        Assert.False(props.Contains("Tree"));
+        Assert.Null(props.LoadAsset<TextAsset>("Tree"));
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
     public void A_manifest_entry_that_climbs_out_of_its_bundle_or_is_no_object_is_dropped_alone()
     {
         var manifestPath = Path.Combine(platform, "Linux", BundleManifest.FileName);

@@ -1,6 +1,7 @@
 using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Save;
+using Longhaul.Trucks;
 
 namespace Longhaul.Game.Tests.SaveSets;
 
@@ -178,6 +179,31 @@ public sealed class SaveRefusalTests : SaveSetFixture
         Assert.Equal([12, 9], counters.Select(c => c.value));
         Assert.Contains(ReadTree(SavesPath + "Damaged/").Values, kept => kept.AsSpan().SequenceEqual(bytes));
         Assert.Contains(Warnings, w => w.Contains("Could not delete the superseded saves"));
+    }
+
+    [Fact]
+    public void A_truck_catalogue_that_fails_to_load_keeps_the_saved_trucks_on_disk_until_it_loads_again()
+    {
+        StartGame();
+        CreateProfile();
+        var trucks = TrucksManager.Instance!;
+        var owned = trucks.PlayerTruckSetups.Select(t => t.TruckName).ToList();
+        Assert.NotEmpty(owned);
+        Saves.SaveCurrentProfileGame();
+        var file = SavesPath + "Players/Player_0/TrucksManager.rwd";
+        var bytes = File.ReadAllBytes(file);
+
+        // A catalogue that fell back to its defaults lists no truck.
+        RestartGame(_ => TruckCollectionSettings.Instance = new TruckCollectionSettings());
+        Assert.Empty(TrucksManager.Instance!.PlayerTruckSetups);
+        Assert.Contains(ErrorsSinceRestart, e => e.Contains("is not in the truck catalogue; it stays unbuilt"));
+        Saves.SaveCurrentProfileGame();
+        Saves.SaveManager(TrucksManager.Instance);
+        Assert.Equal(bytes, File.ReadAllBytes(file));
+        Assert.Contains(Warnings, w => w.Contains("are not in the truck catalogue; the trucks file is kept as it is"));
+
+        RestartGame();
+        Assert.Equal(owned, TrucksManager.Instance!.PlayerTruckSetups.Select(t => t.TruckName));
     }
 
     [Fact]

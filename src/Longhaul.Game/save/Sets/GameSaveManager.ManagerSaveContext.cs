@@ -53,6 +53,11 @@ public sealed partial class GameSaveManager
         {
             var manager = GetTargetManager();
             if (manager == null || !CanSaveGame) return null;
+            if (HoldReason is { } held)
+            {
+                Log.Warning("Not saving " + DescribeManager(manager) + ": " + held);
+                return null;
+            }
             try
             {
                 using var stream = new MemoryStream();
@@ -65,6 +70,9 @@ public sealed partial class GameSaveManager
                 return null;
             }
         }
+
+        /// <summary>Why the manager's file must stay as it is on disk; none while it may be saved.</summary>
+        public string? HoldReason => GetTargetManager() is IHeldSave { SaveHoldReason: { } reason } ? reason : null;
 
         /// <summary>Writes the manager into folder + file name.</summary>
         public bool SerializeManager(string? folder)

@@ -20,12 +20,30 @@ public sealed partial class GameSaveManager
     private string NewStagingFolder(string temporaryFolder, string purpose) =>
         string.Format(CultureInfo.InvariantCulture, "{0}{1}.{2}.{3}/", temporaryFolder, purpose, System.Environment.ProcessId, ++stagingFolderCount);
 
-    /// <summary>The streams of every entry, in order, or none when any manager is missing or cannot be written.</summary>
-    private static List<(ManagerSaveContext Context, byte[] Bytes)>? TakeStreams(IReadOnlyList<ManagerSaveContext> contexts)
+    /// <summary>
+    /// The streams of every entry, in order, or none when any manager is missing or cannot be written. A manager that
+    /// holds its file has the file in the target folder carried over as it is (and none when there is none).
+    /// </summary>
+    private static List<(ManagerSaveContext Context, byte[] Bytes)>? TakeStreams(IReadOnlyList<ManagerSaveContext> contexts, string targetFolder)
     {
         var streams = new List<(ManagerSaveContext, byte[])>(contexts.Count);
         foreach (var context in contexts)
         {
+            if (context.HoldReason is { } held)
+            {
+                var live = targetFolder + context.SaveFileName;
+                Log.Warning("Keeping " + live + " as it is: " + held);
+                try
+                {
+                    if (File.Exists(live)) streams.Add((context, File.ReadAllBytes(live)));
+                }
+                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error("Could not carry " + live + " over into the save: " + exception.Message);
+                    return null;
+                }
+                continue;
+            }
             var bytes = context.SerializeToBytes();
             if (bytes == null) return null;
             streams.Add((context, bytes));
@@ -79,7 +97,7 @@ public sealed partial class GameSaveManager
         var temporaryFolder = BuildTemporarySavePath();
         var profileFolder = BuildCurrentPlayerSavePath()!;
         var moment = TakeStateMoment();
-        var streams = TakeStreams(ManagerSaveContextCollection);
+        var streams = TakeStreams(ManagerSaveContextCollection, profileFolder);
         if (streams == null) return;
 
         var staging = NewStagingFolder(temporaryFolder, playerProfileSavePathPrefix + "_" + CurrentProfile.ProfileID.ToString(CultureInfo.InvariantCulture));
@@ -133,7 +151,7 @@ public sealed partial class GameSaveManager
         var temporaryFolder = BuildTemporarySavePath();
         var profileFolder = BuildPlayerSavePath(profile.ProfileID);
         var moment = TakeStateMoment();
-        var streams = TakeStreams(ManagerSaveContextCollection);
+        var streams = TakeStreams(ManagerSaveContextCollection, profileFolder);
         if (streams == null) yield break;
 
         var staging = NewStagingFolder(temporaryFolder, playerProfileSavePathPrefix + "_" + profile.ProfileID.ToString(CultureInfo.InvariantCulture));
@@ -159,7 +177,7 @@ public sealed partial class GameSaveManager
         var temporaryFolder = BuildTemporarySavePath();
         var globalFolder = BuildGlobalSavePath();
         var moment = TakeStateMoment();
-        var streams = TakeStreams(contexts);
+        var streams = TakeStreams(contexts, globalFolder);
         if (streams == null) yield break;
 
         var staging = NewStagingFolder(temporaryFolder, "Global");

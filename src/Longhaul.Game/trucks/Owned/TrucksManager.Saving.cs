@@ -78,10 +78,21 @@ public sealed partial class TrucksManager
         serializer.SerializeObject(IndexOf(SelectedPlayerTruckSetup));
     }
 
+    /// <summary>The saved trucks the catalogue does not list in this run (a catalogue that failed to load lists none).</summary>
+    [NotCloned] private readonly List<string> unbuiltTruckNames = new();
+
     /// <summary>
-    /// Reads the trucks back as copies of their catalogue templates. A truck the catalogue no longer lists has its
-    /// record read into a stand-in and dropped, so the trucks after it still read right; the saved places count
-    /// positions in the saved list, so a dropped truck leaves its own link empty and moves no other.
+    /// While a saved truck could not be built, the trucks file stays as it is on disk, the unbuilt truck in it, until a
+    /// run whose catalogue lists it again.
+    /// </summary>
+    public string? SaveHoldReason => unbuiltTruckNames.Count == 0
+        ? null
+        : "the saved trucks [" + string.Join(", ", unbuiltTruckNames) + "] are not in the truck catalogue; the trucks file is kept as it is until they are";
+
+    /// <summary>
+    /// Reads the trucks back as copies of their catalogue templates. A truck the catalogue does not list has its
+    /// record read into a stand-in, so the trucks after it still read right, and is left unbuilt; the saved places
+    /// count positions in the saved list, so an unbuilt truck leaves its own link empty and moves no other.
     /// </summary>
     [DeserializeCustomDataCallback]
     private void DeserializePlayerTrucks(ObjectDeserializer deserializer)
@@ -93,7 +104,8 @@ public sealed partial class TrucksManager
             var copy = CreateTruckFromCatalogue(name);
             if (copy == null)
             {
-                Log.Error($"FATAL ERROR! TrucksManager - saved truck [{name}] is not in the truck catalogue; it is dropped.");
+                Log.Error($"FATAL ERROR! TrucksManager - saved truck [{name}] is not in the truck catalogue; it stays unbuilt, and the trucks file is not saved over until the catalogue lists it.");
+                unbuiltTruckNames.Add(name);
                 deserializer.DeserializeObject(new MissingTruckRecord());
                 read.Add(null);
                 continue;

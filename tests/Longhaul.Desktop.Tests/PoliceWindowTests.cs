@@ -60,6 +60,9 @@ public sealed class PoliceWindowTests : IDisposable
         Assert.True(fined.Count(BandX0, BandY0, BandX1, BandY1, Band) > 2500, "no fine's message");
         Assert.True(MoneyApart(approach, passing) < 4, $"the balance changed before the fine ({MoneyApart(approach, passing)} pixels apart)");
         Assert.True(MoneyApart(passing, fined) > 12, $"the balance did not change with the fine ({MoneyApart(passing, fined)} pixels apart)");
+        // The fine counts for the fines achievement, and the count is saved.
+        Assert.True(SavedProfile.ReadAchievementValue(data, "GET_FINED") >= 1, "the fine did not count for the fines achievement");
+        Assert.Equal(0, SavedProfile.ReadAchievementValue(data, "HIT_POLICE_CAR"));
     }
 
     [Fact]
@@ -81,5 +84,8 @@ public sealed class PoliceWindowTests : IDisposable
         Assert.True(before.Count(BandX0, BandY0, BandX1, BandY1, Band) < 500, "a message before the hit");
         Assert.True(after.Count(BandX0, BandY0, BandX1, BandY1, Band) > 2500, "no fine's message after the hit");
         Assert.True(MoneyApart(before, after) > 12, $"the balance did not change with the hit ({MoneyApart(before, after)} pixels apart)");
+        // Both achievements count it: a fine, and a police car hit.
+        Assert.Equal(1, SavedProfile.ReadAchievementValue(data, "HIT_POLICE_CAR"));
+        Assert.True(SavedProfile.ReadAchievementValue(data, "GET_FINED") >= 1, "the hit's fine did not count for the fines achievement");
     }
 }

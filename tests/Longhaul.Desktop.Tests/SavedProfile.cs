@@ -101,6 +101,10 @@ public static class SavedProfile
             return (currency.Money, currency.HardCurrency, player.Data.XP, player.CurrentPlayerCargoJob);
         });
 
+    /// <summary>An achievement's counter as a new start loads it from the current profile's saves; -1 for no such achievement.</summary>
+    public static long ReadAchievementValue(string dataFolder, string achievement) =>
+        Headless(dataFolder, _ => Longhaul.Achievements.AchievementsManager.Instance!.GetAchievementByName(achievement)?.CurrentValue ?? -1);
+
     /// <summary>The current profile's company as a new start loads it from its saves.</summary>
     public static (string Name, int Logo, Longhaul.Engine.Color Colour) ReadCompany(string dataFolder) =>
         Headless(dataFolder, _ =>

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Globalization;
 using Longhaul.Engine.Platform;
 using Longhaul.Save;
@@ -6,7 +7,8 @@ namespace Longhaul.Game.Tests.SaveSets;
 
 /// <summary>
 /// Replays a seeded, bounded series of attacks on a saved game of two drivers, each from the same whole saves: a
-/// damaged, cut, emptied, padded, swapped or read-only file followed by a start of the game; a hostile cloud package;
+/// damaged, cut, emptied, padded, swapped, read-only or immutable file, or one changed in place so that it still
+/// reads, followed by a start of the game; a hostile cloud package;
 /// a disk that refuses every write. After each attack every file the attack did not touch reads back as it was, and
 /// the attacked file's bytes are either still in place or kept in Saves/Damaged/; the game then saves and starts
 /// again on what it wrote without a complaint. Kills in the middle of a save are replayed by <see cref="SaveKillTests"/>.
@@ -20,7 +22,7 @@ public sealed class SaveDamageReplayTests : SaveSetFixture
     private const int FileAttacks = 30;
     private const int PackageAttacks = 8;
 
-    public enum FileAttack { FlipByte, Truncate, Empty, PadWithZeros, AppendGarbage, Garbage, SwapWithAnother, ReadOnly }
+    public enum FileAttack { FlipByte, Truncate, Empty, PadWithZeros, AppendGarbage, Garbage, SwapWithAnother, ReadOnly, ChangeInPlace, Immutable }
 
     [Fact]
     public void No_attack_on_the_save_files_costs_the_data_of_a_file_it_did_not_touch()
@@ -45,7 +47,8 @@ public sealed class SaveDamageReplayTests : SaveSetFixture
             var after = ReadTree(SavesPath);
             foreach (var (path, bytes) in whole)
             {
-                if (path == target) continue;
+                // A set's checksum list follows the saves the start makes (a global file found empty is written anew).
+                if (path == target || Path.GetFileName(path) == SaveChecksums.FileName) continue;
                 if (!after.TryGetValue(path, out var now) || !now.AsSpan().SequenceEqual(bytes)) failures.Add(label + $": {path} changed");
             }
             var kept = after.TryGetValue(target, out var inPlace) && inPlace.AsSpan().SequenceEqual(attacked);
@@ -58,6 +61,7 @@ public sealed class SaveDamageReplayTests : SaveSetFixture
             Saves.SaveCurrentProfileGame();
             RestartGame();
             failures.AddRange(ErrorsSinceRestart.Select(error => label + ": after saving: " + error));
+            ClearImmutable();
             MakeWritable(SavesPath + target.Replace('\\', '/'));
         }
 
@@ -136,6 +140,16 @@ public sealed class SaveDamageReplayTests : SaveSetFixture
             case FileAttack.SwapWithAnother:
                 damaged = File.ReadAllBytes(SavesPath + files[random.Next(files.Count)]);
                 break;
+            case FileAttack.ChangeInPlace:
+                // Four bytes of another value where they stood: the length and, often, the stream's shape stay.
+                damaged = (byte[])bytes.Clone();
+                if (damaged.Length >= 4) BinaryPrimitives.WriteInt32LittleEndian(damaged.AsSpan(random.Next(damaged.Length - 3)), random.Next());
+                break;
+            case FileAttack.Immutable:
+                // A profile's set is switched in whole around such a file; a global file is replaced alone, which the
+                // flag forbids, so there (and where the flag cannot be set) the file is made read-only instead.
+                if (!target.StartsWith("Players", StringComparison.Ordinal) || !MakeImmutable(path)) MakeReadOnly(path);
+                return bytes;
             default:
                 damaged = bytes;
                 MakeReadOnly(path);

@@ -128,6 +128,12 @@ public abstract class SaveSetFixture : GameTestRuntime
         return true;
     }
 
+    /// <summary>Clears the immutable flag of everything under the data folder that a test made immutable.</summary>
+    protected void ClearImmutable()
+    {
+        if (madeImmutable) Chattr("-R", "-i", DataPath);
+    }
+
     private static bool Chattr(params string[] arguments)
     {
         try

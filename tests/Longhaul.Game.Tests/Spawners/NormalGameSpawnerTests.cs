@@ -6,6 +6,7 @@ using Longhaul.Engine;
 using Longhaul.Game.Tests.Trucks;
 using Longhaul.Gui;
 using Longhaul.Missions;
+using Longhaul.Save;
 using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
@@ -72,7 +73,7 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         Assert.True(GameTimeManager.Instance!.CanSaveTime);
         Assert.Equal("Midlands", WorldTerritoriesManager.Instance!.CurrentTerritory!.Name);
         Assert.Equal(1, spawnedEvents);
-        Assert.Equal(Saves.ManagerSaveContextCollection.Select(c => c.SaveFileName).Distinct().Order(),
+        Assert.Equal(Saves.ManagerSaveContextCollection.Select(c => c.SaveFileName).Distinct().Append(SaveChecksums.FileName).Order(),
             Directory.GetFiles(profileFolder).Select(Path.GetFileName).Order());
         Assert.Equal(["DEBUG_NORMAL_SPAWNER_SPAWN_BEGIN", "DEBUG_NORMAL_SPAWNER_SPAWN_END"], Analytics.Named("DEBUG_"));
         Step(2);

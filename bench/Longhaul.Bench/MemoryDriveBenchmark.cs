@@ -10,7 +10,7 @@ namespace Longhaul.Bench;
 /// Falls' gas station some 10 km north (the autopilot along the GPS route, across the streamed sectors) and stands
 /// there for the rest of the run; every 600 frames the process's resident memory, the managed heap (after a full
 /// collection, so only what is still held counts), the renderers enabled, the GPU copies of meshes and textures and
-/// how far the truck has come are printed, and at the end how the last sample compares with the one a minute in.
+/// how far the truck has come and the ambience zone it last entered are printed, and at the end how the last sample compares with the one a minute in.
 /// Run with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- memory
 /// [FRAMES]</c> (18,000 by default, about five minutes at 60 frames a second).
 /// </summary>
@@ -28,7 +28,7 @@ public static class MemoryDriveBenchmark
         var clock = Stopwatch.StartNew();
         var process = Process.GetCurrentProcess();
         Console.WriteLine($"memory over a run of {frames} frames, the truck on the autopilot to Granite Falls, then standing:");
-        Console.WriteLine("  frame   seconds  resident MiB  managed MiB  renderers  GPU meshes  GPU textures  metres from the start");
+        Console.WriteLine("  frame   seconds  resident MiB  managed MiB  renderers  GPU meshes  GPU textures  metres from the start  ambience zone");
         host.FrameEnded += (h, _) =>
         {
             if (route.Update(h) is { } truck)
@@ -42,7 +42,8 @@ public static class MemoryDriveBenchmark
             var gpu = h.Renderer.GpuCounts;
             var s = new Sample(h.FrameCount, clock.Elapsed.TotalSeconds, process.WorkingSet64 / 1048576.0, managed, Renderer.AllRenderers.Count, gpu.Meshes, gpu.Textures);
             samples.Add(s);
-            Console.WriteLine($"  {s.Frame,5}  {s.Seconds,8:F0}  {s.Resident,12:F0}  {s.Managed,11:F0}  {s.Renderers,9}  {s.Meshes,10}  {s.Textures,12}  {travelled,8:F0}");
+            var zone = Longhaul.Sounds.AmbientSoundTrigger.LastTriggeredCollider is { } z && z != null && z.GetComponent<Longhaul.Sounds.AmbientSoundTrigger>() is { } t && t != null ? t.clipToPlay : "none";
+            Console.WriteLine($"  {s.Frame,5}  {s.Seconds,8:F0}  {s.Resident,12:F0}  {s.Managed,11:F0}  {s.Renderers,9}  {s.Meshes,10}  {s.Textures,12}  {travelled,8:F0}  {zone}");
         };
         int code = host.Run();
         BenchNewGame.DeleteDataFolder(host);

@@ -138,6 +138,23 @@ public sealed class TrafficTrailerTests : TrafficFixture
     }
 
     [Fact]
+    public void Its_own_trailer_in_a_lorry_s_trigger_breaks_nothing_another_lorry_s_trailer_wrecks_it()
+    {
+        var lorry = Lorry(Straight());
+        var other = Road("Other", "MainRoad", "C", "D", new Vector3(50f, 0f, 0f), new Vector3(50f, 0f, 1500f));
+        Frames(2);
+        var second = Lorry(new SingleRoadLaneFixture(other, new Vector3(50f, 0f, 0f), Vector3.UnitZ));
+        Frames(10);
+        Collider Hull(AICarController car) => car.TrailerSystem!.SpawnedTrailerController!.SceneObject.GetComponent<BoxCollider>()!;
+
+        lorry.OnTriggerEnter(Hull(lorry));
+        Assert.False(lorry.IsDamaged);
+        lorry.OnTriggerEnter(Hull(second));
+        Assert.True(lorry.IsDamaged);
+        Assert.False(second.IsDamaged);
+    }
+
+    [Fact]
     public void A_lorry_whose_trailer_cannot_be_made_drives_on_without_one_and_is_not_pooled_again()
     {
         var spec = Tractor();

@@ -1,6 +1,8 @@
+using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Flow;
+using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Traffic;
@@ -81,6 +83,24 @@ public sealed class EffectMissionActionsTests : FlowFixture
             _ => after,
         };
         Assert.Equal(expected, change);
+    }
+
+    [Fact]
+    public void Driver_jobs_under_way_end_the_set_seconds_from_now_and_idle_drivers_are_left_alone()
+    {
+        var drivers = TruckDriversManager.Instance!;
+        var busy = new TruckDriver();
+        var errand = new CargoJobErrandData(new CargoJob(), busy, 7200f);
+        busy.SetCurrentErrand(errand);
+        var idle = new TruckDriver();
+        var finished = new CargoJobErrandData(new CargoJob(), idle, 7200f) { IsDirty = false };
+        idle.SetCurrentErrand(finished);
+        drivers.EmployedTruckDrivers = [busy, idle];
+
+        Step<SetTimeToAllDriverJobsMissionAction>(s => s.timeToSet = 20f).MissionAction();
+
+        Assert.Equal(20f, errand.TimeLimit);
+        Assert.Equal(7200f, finished.TimeLimit);
     }
 
     [Fact]

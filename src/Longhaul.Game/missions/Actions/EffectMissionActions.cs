@@ -469,6 +469,19 @@ public sealed class UnpauseGameMissionAction : EffectMissionAction
     }
 }
 
+/// <summary>Every hired driver out on a contract delivery finishes it the given seconds from now; idle drivers are left alone.</summary>
+public sealed class SetTimeToAllDriverJobsMissionAction : EffectMissionAction
+{
+    public float timeToSet = 5f;
+
+    protected override void Apply()
+    {
+        if (Need(TruckDriversManager.Instance, nameof(TruckDriversManager)) is not { } drivers) return;
+        foreach (var driver in drivers.EmployedTruckDrivers)
+            if (driver != null && driver.IsRunningAnErrand && driver.CurrentJobErrand is { } errand) errand.OverrideTimeLeft(timeToSet);
+    }
+}
+
 public sealed class AddMoneyMissionAction : EffectMissionAction
 {
     public int moneyToAdd;

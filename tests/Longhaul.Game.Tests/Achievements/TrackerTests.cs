@@ -62,8 +62,8 @@ public sealed class TrackerTests : AchievementsFixture
         var preview = CatalogueTrucks.Copy("Ridgeline RL9");
         Runtime.Step(1);
 
-        trucks.PlayerTruckSetups[0].Properties.WeightRating = 20f;
-        trucks.PlayerTruckSetups[1].Properties.WeightRating = 20.01f;
+        trucks.PlayerTruckSetups[0].Properties.WeightRating = 45f;
+        trucks.PlayerTruckSetups[1].Properties.WeightRating = 45.01f;
         preview.Properties.WeightRating = 5f;
         for (var i = 0; i < 3; i++)
         {

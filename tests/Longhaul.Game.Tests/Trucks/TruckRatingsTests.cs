@@ -20,7 +20,7 @@ public sealed class FixedBonus(float acceleration = 0f, float durability = 0f, f
 
 public sealed class TruckRatingsTests : SaveSetFixture
 {
-    private static TruckProperties Record(float acceleration = 40f, float durability = 30f, float weight = 0.5f) => new()
+    private static TruckProperties Record(float acceleration = 40f, float durability = 30f, float weight = 64f) => new()
     {
         baseAcceleration = acceleration,
         baseDurability = durability,
@@ -79,7 +79,8 @@ public sealed class TruckRatingsTests : SaveSetFixture
     }
 
     [Theory]
-    // No bonuses: a GOOD truck's acceleration is its base lifted by 0.6 × base × weight; durability is its base.
+    // No bonuses: a GOOD truck's acceleration is its base lifted by 0.6 × base × weight × the shipped weight
+    // multiplier (64 / 128); durability is its base.
     [InlineData(0, 0f, 0f, 0f, 40f + 0.6f * 40f * 0.5f, 30f)]
     // An upgrade's points add once, and once more per level times the level multiplier; a perk scales the whole.
     [InlineData(0, 10f, 6f, 0f, 50f + 0.6f * 50f * 0.5f, 36f)]
@@ -228,7 +229,7 @@ public sealed class TruckRatingsTests : SaveSetFixture
         // A level-1 truck lifts the points by one level step (0.02); the weight term lifts them as it lifts the base.
         var weightModifier = type == UpgradeType.ENGINE ? 0.6f : 0.2f;
         var gain = (type == UpgradeType.ENGINE ? p.TopSpeedRating - before.TopSpeedRating : p.BrakingRating - before.BrakingRating);
-        Assert.Equal(points * (1f + 0.02f + weightModifier * p.WeightRating), gain, 2);
+        Assert.Equal(points * (1f + 0.02f + weightModifier * p.WeightRating * TruckPropertiesCalculator.GlobalWeightMultiplier), gain, 2);
     }
 
     [Fact]

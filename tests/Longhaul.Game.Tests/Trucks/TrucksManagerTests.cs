@@ -55,7 +55,7 @@ public sealed class TrucksManagerTests : SaveSetFixture
             var copy = CatalogueTrucks.Copy(template.TruckName);
             var p = copy.Properties;
             Assert.All(new[] { p.AccelerationRating, p.TopSpeedRating, p.HandlingRating, p.DurabilityRating, p.BrakingRating,
-                p.FuelCapacityRating, p.FuelEconomyRating, p.TorqueRating },
+                p.FuelCapacityRating, p.FuelEconomyRating, p.TorqueRating, p.WeightRating },
                 rating => Assert.InRange(rating, global.MinimumRatingValue, global.MaximumRatingValue));
         }
         Assert.Null(catalogue.GetTruckEntryByName(CatalogueTrucks.Starter.ToUpperInvariant()));

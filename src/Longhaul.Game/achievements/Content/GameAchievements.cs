@@ -174,6 +174,8 @@ public static class GameAchievements
             t.haveTruckWithHandlingAchievementName = "TRUCK_HANDLING";
             t.haveTruckWithUtilityAchievementName = "TRUCK_UTILITY";
             t.haveTruckWithWeightAchievementName = "LIGHT_TRUCKS";
+            // The lightest day cabs count as light: a K360 short of perfect, a worn or used RL6 or K440.
+            t.maximumWeightToUnlockAchievement = 45f;
             t.repairTruckAchievementName = "REPAIR_TRUCK";
             t.dealDamageInOneHitAchievementName = "HARD_HIT";
             t.buyAllAvailableUpgradesForTruckAchievementName = "FULLY_UPGRADED_TRUCKS";

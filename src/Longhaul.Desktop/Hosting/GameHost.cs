@@ -87,6 +87,7 @@ public sealed class GameHost
                 var runtime = Runtime;
                 Longhaul.Engine.Platform.PlatformServices.UtcNow = () => start + TimeSpan.FromSeconds(runtime.UnscaledTime);
             }
+            Longhaul.Engine.Platform.PlatformServices.Vibration = new GamepadRumble(() => Devices);
             Runtime.AddSystem(new RenderSystem(Renderer));
             if (options.SoundCapture is { } capture)
                 soundCapture = Audio.DesktopAudio.AttachCapture(Runtime, Path.GetFullPath(capture));
@@ -227,21 +228,31 @@ public sealed class GameHost
     }
 
     private int heldFrameRate = int.MinValue;
+    /// <summary>The window opens waiting for the display's refresh (see the window flags).</summary>
+    private bool heldVerticalSync = true;
     private Longhaul.Engine.Audio.WavCaptureOutput? soundCapture;
     private LibraryCaptureSweeper? librarySweeper;
 
     /// <summary>
-    /// Holds the game to the frame rate its quality level asks for. A scripted run (a frame count) runs as fast as
-    /// it can, as it does without the display's refresh.
+    /// Holds the game to the frame rate the player's cap or its quality level asks for, and waits for the display's
+    /// refresh or not as the player chose. A scripted run (a frame count) runs as fast as it can, as it does without
+    /// the display's refresh.
     /// </summary>
     private void HoldTargetFrameRate()
     {
         if (options.Frames is not null) return;
-        int wanted = Math.Max(0, Application.TargetFrameRate);
+        if (Application.VerticalSync != heldVerticalSync)
+        {
+            heldVerticalSync = Application.VerticalSync;
+            if (heldVerticalSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            Log.Info(heldVerticalSync ? "Frames wait for the display's refresh" : "Frames no longer wait for the display's refresh");
+        }
+        int wanted = Application.HeldFrameRate;
         if (wanted == heldFrameRate) return;
         heldFrameRate = wanted;
         Raylib.SetTargetFPS(wanted);
-        Log.Info(wanted > 0 ? $"Frame rate held at {wanted} per second" : "Frame rate follows the display");
+        Log.Info(wanted > 0 ? $"Frame rate held at {wanted} per second" : "Frame rate is not held");
     }
 
     private StreamWriter? OpenFrameTimes()

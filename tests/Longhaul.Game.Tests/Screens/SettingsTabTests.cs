@@ -29,7 +29,7 @@ public sealed class SettingsTabTests : FlowFixture
         StepUntil(() =>
         {
             MainMenuGUIController.Instance!.Transform.Root.SceneObject.GetComponentsInChildren(rows);
-            return rows.Count == 6;
+            return rows.Count == 7;
         });
         Runtime.Step(2);
         return rows.ToDictionary(r => r.HandledSetting);
@@ -127,6 +127,7 @@ public sealed class SettingsTabTests : FlowFixture
     [InlineData(Setting.CARS_COUNT, false)]
     [InlineData(Setting.LANGUAGE, true)]
     [InlineData(Setting.GPS_DRAWING_STYLE, true)]
+    [InlineData(Setting.FRAME_RATE, false)]
     public void Each_row_stops_or_wraps_at_its_ends_and_puts_its_setting_in_force(Setting setting, bool wraps)
     {
         var rows = OpenSettings();
@@ -165,6 +166,7 @@ public sealed class SettingsTabTests : FlowFixture
         Setting.CONTROLS_TYPE => Longhaul.CameraInput.InputSettings.Instance.GetCurrentSteeringIndex(),
         Setting.CARS_COUNT => Longhaul.Save.UserSettingsManager.Instance!.CurrentCarsCountSpawnMultiplierIndex,
         Setting.LANGUAGE => (int)Longhaul.Gui.LanguageManager.Instance!.CurrentLanguage,
+        Setting.FRAME_RATE => Longhaul.Save.DisplaySettings.FrameRateCapIndex,
         _ => (int)Longhaul.Save.UserSettingsManager.Instance!.CurrentGPSlineType,
     };
 
@@ -213,5 +215,64 @@ public sealed class SettingsTabTests : FlowFixture
         Assert.Equal(settings.DefaultSteeringSensitivity, view.SteeringSensitivitySlider!.Value);
         Assert.Contains("UserSettingsManager", saved);
         Assert.Contains("InputManager", saved);
+    }
+
+    [Theory]
+    // The quality level's own rate, a cap, and no limit at all.
+    [InlineData(0, 30)]
+    [InlineData(2, 60)]
+    [InlineData(4, 144)]
+    [InlineData(5, 0)]
+    public void The_frame_rate_row_holds_the_game_to_its_cap_at_once_and_at_the_next_start(int index, int held)
+    {
+        Quality.UpdateQualitySettings(QualityType.FAST, true, false);
+        var rows = OpenSettings();
+        var row = rows[Setting.FRAME_RATE];
+        for (var i = 0; i < index; i++) row.TrySetNextElement();
+
+        Assert.Equal(held, Application.HeldFrameRate);
+        Application.FrameRateCap = 0;
+        Longhaul.Save.DisplaySettings.Load();
+        Assert.Equal(held, Application.HeldFrameRate);
+    }
+
+    [Fact]
+    public void The_keys_walk_on_from_the_stepped_rows_to_the_switches_and_sliders_and_the_revert_puts_the_window_back()
+    {
+        OpenSettings();
+        var view = Page().GetComponent<SettingsTabView>()!;
+        var settings = Longhaul.Save.UserSettingsManager.Instance!;
+        Assert.Equal((false, true), (view.FullScreenToggle!.IsOn, view.VerticalSyncToggle!.IsOn));
+
+        // Seven stepped rows, then full screen, then the refresh wait.
+        for (var i = 0; i < 8; i++) Press(KeyCode.DownArrow);
+        Press(KeyCode.RightArrow);
+        Assert.False(Application.VerticalSync);
+        Assert.Equal(0, Preferences.GetInt(Longhaul.Save.DisplaySettings.VERTICAL_SYNC_PREFS_KEY, 1));
+        Press(KeyCode.UpArrow);
+        Press(KeyCode.Space);
+        Assert.True(Screen.FullScreen);
+        // On to the first slider, the master volume: one press is a twentieth of its range.
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.DownArrow);
+        var master = settings.CurrentUserDefinedMasterVolume;
+        Press(KeyCode.LeftArrow);
+        Assert.Equal(master - 0.05f, settings.CurrentUserDefinedMasterVolume, 3);
+        FindRow(Setting.FRAME_RATE).TrySetNextElement();
+        Assert.Equal(30, Application.FrameRateCap);
+
+        Page().RevertSettingsToDefault();
+        Assert.Equal((false, true, 0), (Screen.FullScreen, Application.VerticalSync, Application.FrameRateCap));
+        Assert.Equal((false, true), (view.FullScreenToggle.IsOn, view.VerticalSyncToggle.IsOn));
+        Assert.Equal(0, Shown(FindRow(Setting.FRAME_RATE)).Index);
+        Longhaul.Save.DisplaySettings.Load();
+        Assert.Equal((false, true, 0), (Screen.FullScreen, Application.VerticalSync, Application.FrameRateCap));
+    }
+
+    private static ButtonedOptionsSelectorController FindRow(Setting setting)
+    {
+        var rows = new List<ButtonedOptionsSelectorController>();
+        MainMenuGUIController.Instance!.Transform.Root.SceneObject.GetComponentsInChildren(rows);
+        return rows.Single(r => r.HandledSetting == setting);
     }
 }

@@ -174,6 +174,24 @@ public sealed class RateUsTests : SaveSetFixture
     }
 
     [Fact]
+    public void With_no_time_server_set_the_device_clock_sets_the_first_wait_and_brings_the_prompt_5400_s_later()
+    {
+        StartGame(_ => ServerTimeManager.Instance!.DeviceClock = () => now);
+        Runtime.Step(2, 1f / 60f);
+        Assert.False(ServerTimeManager.Instance!.IsServerSet);
+        Assert.Equal(now.Ticks + 5400 * TimeSpan.TicksPerSecond, RateUs.dateTimeTicksRequiredToShowPopUp, TimeSpan.TicksPerSecond);
+
+        now = now.AddSeconds(5399);
+        RateUs.TryShowRateUsPopUp();
+        Runtime.Step(2, 1f / 60f);
+        Assert.Equal(0, RateUs.RateUsShownCounter);
+        now = now.AddSeconds(2);
+        RateUs.TryShowRateUsPopUp();
+        Runtime.Step(2, 1f / 60f);
+        Assert.Equal(1, RateUs.RateUsShownCounter);
+    }
+
+    [Fact]
     public void The_prompt_is_shown_at_most_its_limit_of_times_in_a_run_and_never_again_after_the_player_answers_never()
     {
         Start();

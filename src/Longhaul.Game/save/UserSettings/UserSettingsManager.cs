@@ -1,8 +1,6 @@
 using System.Globalization;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Input;
-using Longhaul.Engine.Platform;
 
 namespace Longhaul.Save;
 
@@ -113,8 +111,8 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     {
         RevertUserDefinedValuesToDefault(true);
         UserSettingsTargets.Game?.ApplyVolumes();
-        // A window the player set to fill the screen fills it again at the next start.
-        if (Preferences.GetInt(FULL_SCREEN_PREFS_KEY, 0) == 1) Screen.FullScreen = true;
+        // The window comes back as the player left it: full screen, refresh wait and frame-rate cap.
+        DisplaySettings.Load();
     }
 
     /// <summary>The preference that remembers the settings page's full-screen switch.</summary>
@@ -173,6 +171,7 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     public void RevertAllUserSettingsToDefault()
     {
         RevertUserDefinedValuesToDefault(false);
+        DisplaySettings.RevertToDefault();
         UserSettingsTargets.Game?.RevertInputAndQualitySettingsToDefault();
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnUserSettingsRevertedToDefault();
     }

@@ -13,7 +13,7 @@ namespace Longhaul.Screens;
 /// <summary>
 /// A settings row's control: a previous button, the current option and a next button, bound to one setting. The
 /// graphics quality and the render resolution are stepped here; the quality chosen is applied when the settings
-/// screen is left, the resolution at once.
+/// screen is left, the resolution and the frame-rate cap at once.
 /// </summary>
 public sealed class ButtonedOptionsSelectorController : Controller
 {
@@ -25,6 +25,7 @@ public sealed class ButtonedOptionsSelectorController : Controller
         CARS_COUNT = 3,
         LANGUAGE = 4,
         GPS_DRAWING_STYLE = 5,
+        FRAME_RATE = 6,
     }
 
     public SettingType handledSetting;
@@ -99,6 +100,10 @@ public sealed class ButtonedOptionsSelectorController : Controller
                     stored.CurrentGPSlineType = (WorldGPSLineType)style;
                     if (GameSaveManager.Instance is { } saves) saves.SaveGlobalManager<UserSettingsManager>();
                 }
+                break;
+            case SettingType.FRAME_RATE:
+                if (!(previous ? model.TrySetPreviousOption() : model.TrySetNextOption())) break;
+                DisplaySettings.SetFrameRateCapIndex(model.SelectedIndex);
                 break;
             default:
                 return;
@@ -176,6 +181,10 @@ public sealed class ButtonedOptionsSelectorModel : Model
                 OptionsLocalizationKeys = GPSLineStyleKeys;
                 SelectedIndex = GPSManager.Instance is { } gps ? (int)gps.CurrentWorldGPSLineType
                     : UserSettingsManager.Instance is { } stored ? (int)stored.CurrentGPSlineType : 0;
+                break;
+            case ButtonedOptionsSelectorController.SettingType.FRAME_RATE:
+                OptionsLocalizationKeys = DisplaySettings.FrameRateCapKeys;
+                SelectedIndex = DisplaySettings.FrameRateCapIndex;
                 break;
         }
     }

@@ -3,7 +3,6 @@ using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Input;
-using Longhaul.Engine.Platform;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Save;
@@ -47,6 +46,8 @@ public class SettingsTabController : BaseTabController
     public void SetSteeringSensitivity() => WithView(v => v.SetSteeringSensitivity());
     public void SwitchAutoGPS() => WithView(v => v.SwitchAutoGPS());
     public void SwitchFullScreen() => WithView(v => v.SwitchFullScreen());
+    public void SwitchVerticalSync() => WithView(v => v.SwitchVerticalSync());
+    public void SwitchDeviceVibration() => WithView(v => v.SwitchDeviceVibration());
     public void SetMasterVolume() => WithView(v => v.SetMasterVolume());
     public void SetMusicVolume() => WithView(v => v.SetMusicVolume());
     public void SetSFXVolume() => WithView(v => v.SetSFXVolume());
@@ -64,7 +65,14 @@ public class SettingsTabController : BaseTabController
         UpdateData();
     }
 
-    public void UpdateData() => WithView(v => v.RefreshDisplayValues());
+    /// <summary>Every control and every stepped row shows what is in force now.</summary>
+    public void UpdateData()
+    {
+        WithView(v => v.RefreshDisplayValues());
+        var rows = new List<ButtonedOptionsSelectorController>();
+        SceneObject.GetComponentsInChildren(rows);
+        foreach (var row in rows) row.UpdateData();
+    }
 }
 
 public class SettingsTabModel : BaseTabModel
@@ -85,6 +93,8 @@ public class SettingsTabView : BaseTabView
     public Text? steeringSensitivityValueLabel;
     public Toggle? autoGpsToggle;
     public Toggle? fullScreenToggle;
+    public Toggle? verticalSyncToggle;
+    public Toggle? allowDeviceVibrationToggle;
     public Slider? masterVolumeSlider;
     public Text? masterVolumeValueLabel;
     public Slider? musicVolumeSlider;
@@ -101,6 +111,9 @@ public class SettingsTabView : BaseTabView
     public Slider? CameraSensitivitySlider => cameraSensitivitySlider;
     public Slider? SteeringSensitivitySlider => steeringSensitivitySlider;
     public Toggle? AutoGPSToggle => autoGpsToggle;
+    public Toggle? FullScreenToggle => fullScreenToggle;
+    public Toggle? VerticalSyncToggle => verticalSyncToggle;
+    public Toggle? AllowDeviceVibrationToggle => allowDeviceVibrationToggle;
     public Slider? MasterVolumeSlider => masterVolumeSlider;
     public Slider? MusicVolumeSlider => musicVolumeSlider;
     public Slider? SFXVolumeSlider => sfxVolumeSlider;
@@ -117,6 +130,8 @@ public class SettingsTabView : BaseTabView
         Bind(showCargoJobsInformationToggle, SwitchShowCargoJobInformation);
         Bind(autoGpsToggle, SwitchAutoGPS);
         Bind(fullScreenToggle, SwitchFullScreen);
+        Bind(verticalSyncToggle, SwitchVerticalSync);
+        Bind(allowDeviceVibrationToggle, SwitchDeviceVibration);
         Bind(flipXAxisInputToggle, FlipXAxisInput);
         Bind(flipYAxisInputToggle, FlipYAxisInput);
         Bind(cameraSensitivitySlider, SetCameraSensitivity);
@@ -148,12 +163,19 @@ public class SettingsTabView : BaseTabView
     public void SwitchUseTruckCameraAssistance() => WriteFlag(useTruckCameraAssistance, s => s.UseTruckCameraAssistance);
     public void SwitchAutoGPS() => WriteFlag(autoGpsToggle, s => s.AllowAutoGPS);
 
+    /// <summary>On the desktop a vibration is a rumble of the gamepad.</summary>
+    public void SwitchDeviceVibration() => WriteFlag(allowDeviceVibrationToggle, s => s.AllowDeviceVibration);
+
     /// <summary>The window fills the screen or not at once, and the choice holds at the next start.</summary>
     public void SwitchFullScreen()
     {
-        if (fullScreenToggle == null) return;
-        Screen.FullScreen = fullScreenToggle.IsOn;
-        Preferences.SetInt(UserSettingsManager.FULL_SCREEN_PREFS_KEY, fullScreenToggle.IsOn ? 1 : 0);
+        if (fullScreenToggle != null) DisplaySettings.SetFullScreen(fullScreenToggle.IsOn);
+    }
+
+    /// <summary>Frames wait for the display's refresh or not from the next frame on, and at the next start.</summary>
+    public void SwitchVerticalSync()
+    {
+        if (verticalSyncToggle != null) DisplaySettings.SetVerticalSync(verticalSyncToggle.IsOn);
     }
 
     public void SwitchShowCargoJobInformation()
@@ -206,11 +228,13 @@ public class SettingsTabView : BaseTabView
             Show(showCargoJobsInformationToggle, settings.ShowCargoJobsInformation.CurrentValue);
             Show(useTruckCameraAssistance, settings.UseTruckCameraAssistance.CurrentValue);
             Show(autoGpsToggle, settings.AllowAutoGPS.CurrentValue);
+            Show(allowDeviceVibrationToggle, settings.AllowDeviceVibration.CurrentValue);
             Show(masterVolumeSlider, masterVolumeValueLabel, settings.CurrentUserDefinedMasterVolume);
             Show(musicVolumeSlider, musicVolumeValueLabel, settings.CurrentUserDefinedMusicVolume);
             Show(sfxVolumeSlider, sfxVolumeValueLabel, settings.CurrentUserDefinedSfxVolume);
         }
         Show(fullScreenToggle, Screen.FullScreen);
+        Show(verticalSyncToggle, Application.VerticalSync);
         if (Input is { } input)
         {
             Show(flipXAxisInputToggle, input.FlipXAxisInput);

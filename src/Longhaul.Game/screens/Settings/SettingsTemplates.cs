@@ -10,15 +10,17 @@ namespace Longhaul.Screens;
 
 /// <summary>
 /// The pause menu's options page: three columns under the title. The game's stepped settings (graphics quality,
-/// resolution, traffic, steering, language, route line) on the left, stepped by their arrows or by the keys; the
-/// driving aids and the camera axes as switches in the middle; the volumes and sensitivities as sliders on the right,
-/// with the button that puts everything back to its default.
+/// resolution, traffic, steering, language, route line, frame rate) on the left, stepped by their arrows or by the
+/// keys, with the window's switches under them; the driving aids, the camera axes and the rumble as switches in the
+/// middle; the volumes and sensitivities as sliders on the right, with the button that puts everything back to its
+/// default. The keys walk every row.
 /// </summary>
 public static class SettingsTemplates
 {
     public const string SettingsPage = "PauseOptionsSettingsTab";
 
     private const float Top = -150f;
+    private const float RowPitch = 50f;
 
     public static void RegisterTemplates(string bundleName, string optionsTab)
     {
@@ -69,6 +71,7 @@ public static class SettingsTemplates
             ("SETTINGS_STEERING", Setting.CONTROLS_TYPE),
             ("SETTINGS_LANGUAGE", Setting.LANGUAGE),
             ("SETTINGS_GPS_LINE", Setting.GPS_DRAWING_STYLE),
+            ("SETTINGS_FRAME_RATE", Setting.FRAME_RATE),
         };
         var keys = root.AddComponent<StepperRowsKeys>();
         var previous = new List<Button?>();
@@ -76,13 +79,18 @@ public static class SettingsTemplates
         var captions = new List<Text?>();
         for (var i = 0; i < rows.Length; i++)
         {
-            var selector = SelectorRow(panel, rows[i].Key, rows[i].Setting, new Vector2(left, Top - 20f - i * 58f), out var caption);
+            var selector = SelectorRow(panel, rows[i].Key, rows[i].Setting, new Vector2(left, Top - 20f - i * RowPitch), out var caption);
             previous.Add(selector.previousOption);
             next.Add(selector.nextOption);
             captions.Add(caption);
         }
-        var screenY = Top - 20f - rows.Length * 58f;
-        view.fullScreenToggle = Switch(panel, "SETTINGS_FULL_SCREEN", left, ref screenY);
+        var switches = new List<(Toggle, Text)>();
+        var sliders = new List<(Slider, Text)>();
+        // The window's two switches share the row under the stepped ones.
+        var screenY = Top - 20f - rows.Length * RowPitch;
+        var sameRow = screenY;
+        view.fullScreenToggle = Switch(panel, "SETTINGS_FULL_SCREEN", left, ref sameRow, switches, 170f);
+        view.verticalSyncToggle = Switch(panel, "SETTINGS_VERTICAL_SYNC", left + 180f, ref screenY, switches, 170f);
         keys.previous = previous.ToArray();
         keys.next = next.ToArray();
         keys.captions = captions.ToArray();
@@ -93,13 +101,14 @@ public static class SettingsTemplates
         {
             // The switches.
             Section(panel, "SETTINGS_SECTION_DRIVING", x);
-            view.automaticTruckLightsToggle = Switch(panel, "SETTINGS_AUTOMATIC_LIGHTS", x, ref y);
-            view.useDynamicTruckMirrorsToggle = Switch(panel, "SETTINGS_DYNAMIC_MIRRORS", x, ref y);
-            view.useTruckCameraAssistance = Switch(panel, "SETTINGS_CAMERA_ASSISTANCE", x, ref y);
-            view.showCargoJobsInformationToggle = Switch(panel, "SETTINGS_CARGO_INFORMATION", x, ref y);
-            view.autoGpsToggle = Switch(panel, "SETTINGS_AUTOMATIC_GPS", x, ref y);
-            view.flipXAxisInputToggle = Switch(panel, "SETTINGS_INVERT_CAMERA_X", x, ref y);
-            view.flipYAxisInputToggle = Switch(panel, "SETTINGS_INVERT_CAMERA_Y", x, ref y);
+            view.automaticTruckLightsToggle = Switch(panel, "SETTINGS_AUTOMATIC_LIGHTS", x, ref y, switches);
+            view.useDynamicTruckMirrorsToggle = Switch(panel, "SETTINGS_DYNAMIC_MIRRORS", x, ref y, switches);
+            view.useTruckCameraAssistance = Switch(panel, "SETTINGS_CAMERA_ASSISTANCE", x, ref y, switches);
+            view.showCargoJobsInformationToggle = Switch(panel, "SETTINGS_CARGO_INFORMATION", x, ref y, switches);
+            view.autoGpsToggle = Switch(panel, "SETTINGS_AUTOMATIC_GPS", x, ref y, switches);
+            view.flipXAxisInputToggle = Switch(panel, "SETTINGS_INVERT_CAMERA_X", x, ref y, switches);
+            view.flipYAxisInputToggle = Switch(panel, "SETTINGS_INVERT_CAMERA_Y", x, ref y, switches);
+            view.allowDeviceVibrationToggle = Switch(panel, "SETTINGS_GAMEPAD_RUMBLE", x, ref y, switches);
         }
 
         // The sliders.
@@ -107,11 +116,17 @@ public static class SettingsTemplates
         var width = drivingAids ? 320f : 280f;
         Section(panel, "SETTINGS_SECTION_SOUND", x);
         y = Top - 20f;
-        (view.masterVolumeSlider, view.masterVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_MASTER", x, width, ref y);
-        (view.musicVolumeSlider, view.musicVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_MUSIC", x, width, ref y);
-        (view.sfxVolumeSlider, view.sfxVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_SOUNDS", x, width, ref y);
-        (view.cameraSensitivitySlider, view.cameraSensitivityValueLabel) = SliderRow(panel, "SETTINGS_CAMERA_SENSITIVITY", x, width, ref y);
-        (view.steeringSensitivitySlider, view.steeringSensitivityValueLabel) = SliderRow(panel, "SETTINGS_STEERING_SENSITIVITY", x, width, ref y);
+        (view.masterVolumeSlider, view.masterVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_MASTER", x, width, ref y, sliders);
+        (view.musicVolumeSlider, view.musicVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_MUSIC", x, width, ref y, sliders);
+        (view.sfxVolumeSlider, view.sfxVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_SOUNDS", x, width, ref y, sliders);
+        (view.cameraSensitivitySlider, view.cameraSensitivityValueLabel) = SliderRow(panel, "SETTINGS_CAMERA_SENSITIVITY", x, width, ref y, sliders);
+        (view.steeringSensitivitySlider, view.steeringSensitivityValueLabel) = SliderRow(panel, "SETTINGS_STEERING_SENSITIVITY", x, width, ref y, sliders);
+
+        // The keys walk the stepped rows, then the switches, then the sliders.
+        keys.toggles = switches.Select(r => (Toggle?)r.Item1).ToArray();
+        keys.toggleCaptions = switches.Select(r => (Text?)r.Item2).ToArray();
+        keys.sliders = sliders.Select(r => (Slider?)r.Item1).ToArray();
+        keys.sliderCaptions = sliders.Select(r => (Text?)r.Item2).ToArray();
 
         var revertRect = UITemplates.Part("Revert", panel).Place(new Vector2(1f, 0f), new Vector2(300, 50), new Vector2(-40, 30));
         var revertFace = revertRect.Add<Image>();
@@ -169,9 +184,9 @@ public static class SettingsTemplates
         MenuTemplates.Label(row, key, 13, color, new Vector2(1f, 0f), new Vector2(300, 16), new Vector2(0, -10), TextAnchor.MiddleRight).RectTransform.Parent!.SceneObject;
 
     /// <summary>A box that fills in the accent colour when on, with its caption beside it; a click anywhere on the row switches it.</summary>
-    private static Toggle Switch(RectTransform panel, string key, float x, ref float y)
+    private static Toggle Switch(RectTransform panel, string key, float x, ref float y, List<(Toggle, Text)> rows, float width = 330f)
     {
-        var row = UITemplates.Part(key, panel).Place(new Vector2(0f, 1f), new Vector2(330, 40), new Vector2(x, y));
+        var row = UITemplates.Part(key, panel).Place(new Vector2(0f, 1f), new Vector2(width, 40), new Vector2(x, y));
         y -= 46f;
         var hit = row.Add<Image>();
         hit.Color = new Color(0f, 0f, 0f, 0f);
@@ -187,16 +202,17 @@ public static class SettingsTemplates
         toggle.Transition = Transition.ColorTint;
         toggle.Colors = MenuTemplates.ButtonColors;
         toggle.SetIsOnWithoutNotify(false);
-        var caption = MenuTemplates.Label(row, key, 19, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(286, 40), new Vector2(44, 0));
+        var caption = MenuTemplates.Label(row, key, 19, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(width - 44, 40), new Vector2(44, 0));
         caption.ResizeTextForBestFit = true;
         caption.ResizeTextMinSize = 13;
         caption.ResizeTextMaxSize = 19;
         row.Add<UIButtonEvents>();
+        rows.Add((toggle, caption));
         return toggle;
     }
 
     /// <summary>A caption with the value's percentage at its right, and the slider under both.</summary>
-    private static (Slider, Text) SliderRow(RectTransform panel, string key, float x, float width, ref float y)
+    private static (Slider, Text) SliderRow(RectTransform panel, string key, float x, float width, ref float y, List<(Slider, Text)> rows)
     {
         var row = UITemplates.Part(key, panel).Place(new Vector2(0f, 1f), new Vector2(width, 56), new Vector2(x, y));
         y -= 64f;
@@ -224,6 +240,7 @@ public static class SettingsTemplates
         slider.TargetGraphic = handleImage;
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
+        rows.Add((slider, caption));
         return (slider, value);
     }
 }

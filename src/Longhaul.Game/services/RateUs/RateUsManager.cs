@@ -108,7 +108,11 @@ public sealed class RateUsManager : SingletonBehaviour<RateUsManager>, IManager,
         return GameMaster.Instance == null || MathF.Abs(Time.TimeScale - GameMaster.Instance.DefaultTimeScaleValue) < 1e-4f;
     }
 
-    private static bool IsOnline() => ServerTimeManager.Instance != null && ServerTimeManager.Instance.HaveServerConnection;
+    /// <summary>
+    /// The server clock can be trusted: it reached its server, or no time server is set at all, in which case the
+    /// device's clock is the game's clock and the prompt follows it (or a player without a server would never see it).
+    /// </summary>
+    private static bool IsOnline() => ServerTimeManager.Instance is { } clock && clock != null && (clock.HaveServerConnection || !clock.IsServerSet);
 
     private void Postpone() =>
         dateTimeTicksRequiredToShowPopUp = ServerTimeManager.Instance!.FinalServerDateTime + PostponeCooldownSeconds * TimeSpan.TicksPerSecond;

@@ -174,14 +174,20 @@ public sealed class RateUsTests : SaveSetFixture
     }
 
     [Fact]
-    public void With_no_time_server_set_the_device_clock_sets_the_first_wait_and_brings_the_prompt_5400_s_later()
+    public void With_no_time_server_set_the_device_clock_sets_the_first_wait_once_and_brings_the_prompt_5400_s_later()
     {
         StartGame(_ => ServerTimeManager.Instance!.DeviceClock = () => now);
         Runtime.Step(2, 1f / 60f);
         Assert.False(ServerTimeManager.Instance!.IsServerSet);
-        Assert.Equal(now.Ticks + 5400 * TimeSpan.TicksPerSecond, RateUs.dateTimeTicksRequiredToShowPopUp, TimeSpan.TicksPerSecond);
+        var wait = RateUs.dateTimeTicksRequiredToShowPopUp;
+        Assert.Equal(now.Ticks + 5400 * TimeSpan.TicksPerSecond, wait, TimeSpan.TicksPerSecond);
+        // A later start keeps the stored wait rather than beginning a new one.
+        now = now.AddSeconds(100);
+        RestartGame(_ => ServerTimeManager.Instance!.DeviceClock = () => now);
+        Runtime.Step(2, 1f / 60f);
+        Assert.Equal(wait, RateUs.dateTimeTicksRequiredToShowPopUp);
 
-        now = now.AddSeconds(5399);
+        now = now.AddSeconds(5299);
         RateUs.TryShowRateUsPopUp();
         Runtime.Step(2, 1f / 60f);
         Assert.Equal(0, RateUs.RateUsShownCounter);

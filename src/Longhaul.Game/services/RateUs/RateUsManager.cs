@@ -61,9 +61,15 @@ public sealed class RateUsManager : SingletonBehaviour<RateUsManager>, IManager,
         if (dateTimeTicksRequiredToShowPopUp == 0) StartSequence(SetInitialCooldownWhenOnline(), nameof(SetInitialCooldownWhenOnline));
     }
 
+    /// <summary>
+    /// Waits a frame first: the global saves are read in the same first frame, and a wait stored by an earlier run,
+    /// which that read brings, is kept rather than written over.
+    /// </summary>
     private IEnumerator SetInitialCooldownWhenOnline()
     {
-        while (!IsOnline()) yield return null;
+        do yield return null;
+        while (!IsOnline());
+        if (dateTimeTicksRequiredToShowPopUp != 0) yield break;
         Postpone();
         Save();
     }

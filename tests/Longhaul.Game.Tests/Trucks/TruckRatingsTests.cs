@@ -1,4 +1,6 @@
+using Longhaul.Composition;
 using Longhaul.Engine;
+using Longhaul.Game.Tests.Save;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
@@ -247,5 +249,15 @@ public sealed class TruckRatingsTests : SaveSetFixture
         }
         Assert.All(TruckPerkCollectionSettings.Instance.LoadAllPerks(), perk => Assert.Same(perk, TruckPerkCollectionSettings.Instance.GetPerkByName(perk.PerkName)));
         Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData(0.36f, 46.08f)] // saved when weights were fractions of the stats' scale
+    [InlineData(46.08f, 46.08f)]
+    [InlineData(0f, 0f)]
+    public void A_saved_weight_reads_on_the_stats_scale_whenever_it_was_saved(float stored, float read)
+    {
+        var loaded = SaveTestKit.RoundTrip(GameSavedTypes.Registry, Record(weight: stored));
+        Assert.Equal(read, loaded.baseWeight, 3);
     }
 }

@@ -36,6 +36,18 @@ public class TruckProperties : ITruckPropertiesRating
 
     public float debugCalculatedRating;
 
+    /// <summary>
+    /// Weights were once stored as fractions (0.32 to 0.56) where they are now on the stats' scale, 128 times larger;
+    /// the shared weight multiplier of 1/128 scales them back, so a truck saved before reads as it did then.
+    /// </summary>
+    private const float FractionWeightScale = 128f;
+
+    [AfterDeserializeCallback]
+    private void ReadFractionWeight()
+    {
+        if (baseWeight > 0f && baseWeight < 1f) baseWeight *= FractionWeightScale;
+    }
+
     public float AccelerationRating { get; set; }
     public float TopSpeedRating { get; set; }
     public float HandlingRating { get; set; }

@@ -30,9 +30,13 @@ public abstract class BaseCameraPositionMissionAction : BaseMissionAction
     public float focusChangeAnimationTime = 1f;
 
     [NotCloned] private CameraSystem? cameraSystem;
+    /// <summary>The campaign camera whose completion events this step listens to.</summary>
+    [NotCloned] protected CampaignCamera? listenedCamera;
 
     public float CurrentAnimationTime { get; protected set; }
     public bool IsEnabled { get; protected set; }
+    public bool PositionChangeCompleted { get; protected set; }
+    public bool FocusChangeCompleted { get; protected set; }
 
     protected override void OnCreate()
     {
@@ -94,6 +98,45 @@ public abstract class BaseCameraPositionMissionAction : BaseMissionAction
         if (onFinishDisableSelf) SceneObject.SetActive(false);
     }
 
+    /// <summary>The step ends once both the move and the aim have ended, whichever ends last.</summary>
+    protected void HandlePositionChangeComplete()
+    {
+        if (!FocusChangeCompleted)
+        {
+            PositionChangeCompleted = true;
+            return;
+        }
+        PositionChangeCompleted = FocusChangeCompleted = false;
+        FinishAction();
+    }
+
+    protected void HandleFocusChangeComplete()
+    {
+        if (!PositionChangeCompleted)
+        {
+            FocusChangeCompleted = true;
+            return;
+        }
+        PositionChangeCompleted = FocusChangeCompleted = false;
+        FinishAction();
+    }
+
+    protected void StopListening()
+    {
+        if (listenedCamera != null)
+        {
+            listenedCamera.OnPositionChangeComplete -= HandlePositionChangeComplete;
+            listenedCamera.OnFocusChangeComplete -= HandleFocusChangeComplete;
+        }
+        listenedCamera = null;
+    }
+
+    protected override void OnDestroyed()
+    {
+        StopListening();
+        base.OnDestroyed();
+    }
+
     protected CampaignCamera.TypeOfMovement CameraMovement =>
         movementType == TypeOfMovement.SPEED_BASED ? CampaignCamera.TypeOfMovement.SPEED_BASED : CampaignCamera.TypeOfMovement.TIME_BASED;
 }
@@ -140,12 +183,6 @@ public sealed class ChangeCameraPositionMissionAction : BaseCameraPositionMissio
     public Transform? customFocusPosition;
     public Vector3 additionalFocusOffset;
 
-    [NotCloned] private bool positionAnimated;
-    [NotCloned] private bool focusAnimated;
-    [NotCloned] private CampaignCamera? listenedCamera;
-
-    public bool PositionChangeCompleted { get; private set; }
-    public bool FocusChangeCompleted { get; private set; }
 
     protected override void PrepareActionState()
     {
@@ -220,14 +257,12 @@ public sealed class ChangeCameraPositionMissionAction : BaseCameraPositionMissio
         IsEnabled = true;
         listenedCamera = camera;
 
-        positionAnimated = false;
         if (changePosition && animateChangePosition && targetPosition != null)
         {
             if (CameraMovement == CampaignCamera.TypeOfMovement.TIME_BASED)
                 camera.MoveToPositionByTime(targetPosition, movementSpace, positionChangeAnimationTime, selfSpaceTransform);
             else camera.MoveToPositionBySpeed(targetPosition, movementSpace, positionChangeSpeed, selfSpaceTransform);
             PositionChangeCompleted = false;
-            positionAnimated = true;
             camera.OnPositionChangeComplete += HandlePositionChangeComplete;
         }
         else
@@ -236,7 +271,6 @@ public sealed class ChangeCameraPositionMissionAction : BaseCameraPositionMissio
             PositionChangeCompleted = true;
         }
 
-        focusAnimated = false;
         if (!changeFocus) FocusChangeCompleted = true;
         else if (animateChangeFocus && focusType != TypeOfFocus.NONE)
         {
@@ -244,7 +278,6 @@ public sealed class ChangeCameraPositionMissionAction : BaseCameraPositionMissio
                 camera.FocusAtPosition(customFocusPosition, focusChangeAnimationTime, additionalFocusOffset);
             else camera.FocusAtTruck(focusChangeAnimationTime, additionalFocusOffset);
             FocusChangeCompleted = false;
-            focusAnimated = true;
             camera.OnFocusChangeComplete += HandleFocusChangeComplete;
         }
         else
@@ -255,49 +288,11 @@ public sealed class ChangeCameraPositionMissionAction : BaseCameraPositionMissio
         }
     }
 
-    private void HandlePositionChangeComplete()
-    {
-        if (!FocusChangeCompleted)
-        {
-            PositionChangeCompleted = true;
-            return;
-        }
-        PositionChangeCompleted = FocusChangeCompleted = false;
-        FinishAction();
-    }
-
-    private void HandleFocusChangeComplete()
-    {
-        if (!PositionChangeCompleted)
-        {
-            FocusChangeCompleted = true;
-            return;
-        }
-        PositionChangeCompleted = FocusChangeCompleted = false;
-        FinishAction();
-    }
-
     protected override void FinishAction()
     {
         if (overrideCameraEaseCurve && CameraSystem is { } system && system.CampaignCameraController is { } camera) camera.SetCustomEaseCurve(null);
-        if (listenedCamera != null)
-        {
-            if (positionAnimated) listenedCamera.OnPositionChangeComplete -= HandlePositionChangeComplete;
-            if (focusAnimated) listenedCamera.OnFocusChangeComplete -= HandleFocusChangeComplete;
-        }
-        positionAnimated = focusAnimated = false;
-        listenedCamera = null;
+        StopListening();
         base.FinishAction();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (listenedCamera != null)
-        {
-            listenedCamera.OnPositionChangeComplete -= HandlePositionChangeComplete;
-            listenedCamera.OnFocusChangeComplete -= HandleFocusChangeComplete;
-        }
-        base.OnDestroyed();
     }
 }
 
@@ -308,10 +303,6 @@ public sealed class RevertCameraPositionMissionAction : BaseCameraPositionMissio
     public bool overrideCameraEaseCurve;
     public AnimationCurve customCameraEaseCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 
-    [NotCloned] private CampaignCamera? listenedCamera;
-
-    public bool PositionChangeCompleted { get; private set; }
-    public bool FocusChangeCompleted { get; private set; }
 
     private void Listen(CampaignCamera camera)
     {
@@ -339,28 +330,6 @@ public sealed class RevertCameraPositionMissionAction : BaseCameraPositionMissio
         camera.RevertLocalSetupImmediate();
     }
 
-    private void HandlePositionChangeComplete()
-    {
-        if (!FocusChangeCompleted)
-        {
-            PositionChangeCompleted = true;
-            return;
-        }
-        PositionChangeCompleted = FocusChangeCompleted = false;
-        FinishAction();
-    }
-
-    private void HandleFocusChangeComplete()
-    {
-        if (!PositionChangeCompleted)
-        {
-            FocusChangeCompleted = true;
-            return;
-        }
-        PositionChangeCompleted = FocusChangeCompleted = false;
-        FinishAction();
-    }
-
     protected override void FinishAction()
     {
         if (CameraSystem is { } system)
@@ -369,22 +338,7 @@ public sealed class RevertCameraPositionMissionAction : BaseCameraPositionMissio
             system.SwitchFromCampaignCamera();
             if (overrideCameraEaseCurve && system.CampaignCameraController is { } camera) camera.SetCustomEaseCurve(null);
         }
-        if (listenedCamera != null)
-        {
-            listenedCamera.OnPositionChangeComplete -= HandlePositionChangeComplete;
-            listenedCamera.OnFocusChangeComplete -= HandleFocusChangeComplete;
-        }
-        listenedCamera = null;
+        StopListening();
         base.FinishAction();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (listenedCamera != null)
-        {
-            listenedCamera.OnPositionChangeComplete -= HandlePositionChangeComplete;
-            listenedCamera.OnFocusChangeComplete -= HandleFocusChangeComplete;
-        }
-        base.OnDestroyed();
     }
 }

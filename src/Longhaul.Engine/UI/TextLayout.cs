@@ -198,7 +198,9 @@ public sealed class TextLayout
         for (int i = 0; i < n; i++)
         {
             var sp = spans[spanOf[i]];
-            float px = MathF.Round(SizeOf(i, fontSize) * ppu);
+            // Glyphs are drawn at the size times the canvas scale, a fraction of a pixel included; measured at the
+            // same size, a line is as tall in canvas units in every window and fits its box in all of them or none.
+            float px = SizeOf(i, fontSize) * ppu;
             adv[i] = codePoints[i] == '\n' ? 0 : m.Advance(font, codePoints[i], px, sp.Bold, sp.Italic) / ppu;
         }
 
@@ -252,8 +254,7 @@ public sealed class TextLayout
         for (int i = start; i < visibleEnd; i++) w += adv[i];
         float size = fontSize;
         for (int i = start; i < end; i++) size = MathF.Max(size, SizeOf(i, fontSize));
-        if (end == start || start < end) { }
-        float px = MathF.Round(size * ppu);
+        float px = size * ppu;
         h = m.LineHeight(font, px) / ppu;
         asc = m.Ascent(font, px) / ppu;
         lines.Add((start, end, w, h, asc));

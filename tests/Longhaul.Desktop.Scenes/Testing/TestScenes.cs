@@ -71,6 +71,7 @@ public static class TestScenes
         CameraPanScene.Register();
         RenderingExtrasScenes.RegisterAll();
         LocalizationScene.Register();
+        TextSizesScene.Register();
         PopUpsScene.Register();
         MenuGridScene.Register(host);
         TabsScene.Register(host);

@@ -128,6 +128,26 @@ public class TextLayoutTests
         Assert.InRange(b.FontSizeUsedForBestFit, unscaled * 2 - 1, unscaled * 2 + 1);
     }
 
+    // A 13-unit line is 15.6 units tall: it shows in a 16-unit box and is cut from a 15-unit one, whatever the
+    // window's scale (1.12 is a 1434x806 window on a 1280x720 canvas, where 13 units are 14.56 pixels).
+    [Theory]
+    [InlineData(1f, 16f, true)]
+    [InlineData(1.12f, 16f, true)]
+    [InlineData(1.5f, 16f, true)]
+    [InlineData(2f, 16f, true)]
+    [InlineData(1f, 15f, false)]
+    [InlineData(1.12f, 15f, false)]
+    [InlineData(1.5f, 15f, false)]
+    public void A_line_fits_its_box_alike_at_every_canvas_scale(float scale, float boxHeight, bool shown)
+    {
+        var layout = new TextLayout();
+        var settings = new TextSettings { Font = Font.Default, FontSize = 13, Color = Color.White, LineSpacing = 1, PixelsPerUnit = scale, Pivot = new Vector2(0.5f, 0.5f), Alignment = TextAnchor.MiddleRight };
+        layout.Layout("Recommended for this computer", settings, new Vector2(300, boxHeight), new FixedAdvanceMeasurer { LineHeightEm = 1.2f });
+        Assert.Equal(shown, layout.Fits);
+        Assert.Equal(shown, layout.Characters.Any(c => c.Visible));
+        Assert.Equal(15.6f, layout.TextHeight, 3);
+    }
+
     [Theory]
     [InlineData("one two three four", 100, 2)]      // 20px font, 10px advance: "one two" is 70
     [InlineData("onetwothreefourfive", 100, 2)]     // a word longer than the line is cut

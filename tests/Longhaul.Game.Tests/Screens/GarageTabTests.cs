@@ -1,5 +1,7 @@
 using Longhaul.Company;
 using Longhaul.Engine;
+using Longhaul.Engine.UI;
+using Longhaul.Gui;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Screens;
 using Longhaul.Trucks;
@@ -107,5 +109,47 @@ public sealed class GarageTabTests : SaveSetFixture
         Assert.Equal([good, better, starter], Listed());
         Assert.False(view.driveSelectedButton.ActiveSelf);
         Assert.Same(good, grid.CurrentTruckGridElement!.CurrentTruckSetup);
+    }
+
+    [Fact]
+    public void Photo_mode_fades_the_list_and_the_panels_out_and_holds_the_tab_until_the_controls_are_shown_again()
+    {
+        StartGame();
+        CreateProfile();
+        Step();
+        Flags.SetCanOpenPauseGameGUIFlag(true);
+        var manager = GameGUITemplates.SpawnManager();
+        Step();
+        manager.OpenPauseGameGUI(true, false);
+        Step(40);
+        var pause = PauseGameGUIController.Instance!;
+        pause.OpenGarageTab();
+        Step(40);
+        var garage = pause.GarageTabController!;
+        var groups = garage.GetComponent<TabbedGUIAnimationController>()!.allControlsCanvasGroupCollection;
+        var overlay = garage.ShowAllControlsGameObject!;
+        var swipes = new SceneObject("swipes").AddComponent<TabSwitchingController>();
+        swipes.TargetTabController = pause;
+        Assert.NotEmpty(groups);
+        Assert.All(groups, g => Assert.True(g!.Alpha == 1f && g.BlocksRaycasts));
+        Assert.True(swipes.ShouldChangeTabs());
+
+        garage.HideAllControls();
+        Step(80);
+        Assert.All(groups, g => Assert.True(g!.Alpha == 0f && !g.BlocksRaycasts));
+        Assert.True(overlay.IsActive);
+        Assert.False(swipes.ShouldChangeTabs());
+        overlay.HandleOnSingleClick(default!);
+        Step(40);
+        Assert.Equal(1f, overlay.TargetCanvasGroup!.Alpha);
+        Assert.True(overlay.TargetCanvasGroup.BlocksRaycasts);
+
+        garage.ShowAllControls();
+        Step(80);
+        Assert.All(groups, g => Assert.True(g!.Alpha == 1f && g.BlocksRaycasts));
+        Assert.False(overlay.IsActive);
+        Assert.Equal(0f, overlay.TargetCanvasGroup.Alpha);
+        Assert.True(swipes.ShouldChangeTabs());
+        Assert.Same(garage, pause.CurrentActiveTab);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
@@ -16,6 +17,11 @@ public class GarageTabGUIController : BaseTabController
     public TabData? truckMaintenanceTabData;
     /// <summary>The list of trucks and the picked truck's panel, put away while one of the garage's pages is up.</summary>
     public SceneObject? garageControlsObject;
+    /// <summary>In photo mode a tap brings up this panel, whose button shows the controls again.</summary>
+    public ActivateCanvasGroupByClick? showAllControlsGameObject;
+
+    public ActivateCanvasGroupByClick? ShowAllControlsGameObject => showAllControlsGameObject == null ? null : showAllControlsGameObject;
+    private TabbedGUIController? Menu => OwnerTabbedGUIController is { } owner && owner != null ? owner : null;
 
     private GarageTabGUIModel? Model => model as GarageTabGUIModel;
 
@@ -78,6 +84,27 @@ public class GarageTabGUIController : BaseTabController
         (view as GarageTabGUIView).OrNull()?.UpdateTruckPropertiesView(properties, compare);
 
     public void ClosePauseGameGUI() => GameGUIManager.Instance.OrNull()?.OpenGameGUI(false);
+
+    /// <summary>Photo mode: the pause menu fades every control out and keeps to this tab; a tap shows the way back.</summary>
+    public void HideAllControls()
+    {
+        if (Menu is { } menu) menu.SwitchToHideAllControlsRecursive();
+        ShowAllControlsGameObject.OrNull()?.Activate();
+        Model.OrNull()?.SwitchCameraToPhotomode();
+        CanSwitchFromTab = false;
+    }
+
+    public void ShowAllControls()
+    {
+        if (Menu is { } menu) menu.SwitchToShowAllControlsRecursive();
+        if (ShowAllControlsGameObject is { } overlay)
+        {
+            overlay.PlayHideAnimation();
+            overlay.Deactivate();
+        }
+        Model.OrNull()?.SwitchCameraFromPhotomode();
+        CanSwitchFromTab = true;
+    }
 }
 
 /// <summary>
@@ -179,6 +206,22 @@ public class GarageTabGUIModel : BaseTabModel
         loadingTruckIcon.SetActiveOptimized(false);
         TruckSpawnInGarageCoroutine = null;
     }
+
+    /// <summary>Photo mode frees the stage's camera for the player, and puts it back as it was afterwards.</summary>
+    public void SwitchCameraToPhotomode()
+    {
+        if (PhotomodeCameras() is not { } cameras) return;
+        cameras.CacheCameraSetup();
+        cameras.EnableCameraController();
+        cameras.EnableCameraInputController();
+    }
+
+    public void SwitchCameraFromPhotomode() => PhotomodeCameras()?.RevertCameraSetup();
+
+    /// <summary>The stage's camera rig, when it has an orbit camera to free; the hall's own camera stands still.</summary>
+    private static GarageCameraController? PhotomodeCameras() =>
+        MenuTruckGarageManager.Instance is { CurrentSceneMenuGarage: { } stage } && stage.GarageCameraController.OrbitCameraController != null
+            ? stage.GarageCameraController : null;
 
     public void BreakTruckSpawnCoroutine()
     {

@@ -47,11 +47,32 @@ public static class GarageTabTemplates
         var details = UITemplates.Part("Garage Details", rect).Stretch();
         controller.truckDetailsObject = details.SceneObject;
         BuildDetails(details, view, controller);
+        BuildPhotoMode(root, rect, controls, details, controller);
 
         var loading = Label(rect, "DEALERSHIP_LOADING_TRUCK", 20, GuiPalette.Text, new Vector2(0.5f, 0.5f), new Vector2(400, 40), Vector2.Zero, TextAnchor.MiddleCenter);
         loading.SceneObject.SetActive(false);
         model.loadingTruckIcon = loading.SceneObject;
         return root;
+    }
+
+    /// <summary>
+    /// Under the truck, the button that fades every control out to leave the truck alone on the floor; a tap then shows
+    /// the button that brings them back, in the same place.
+    /// </summary>
+    private static void BuildPhotoMode(SceneObject root, RectTransform rect, RectTransform controls, RectTransform details, GarageTabGUIController controller)
+    {
+        var bottom = new Vector2(0.5f, 0f);
+        var hide = Button(controls, "Hide Controls Button", "JOBS_HIDE_CONTROLS", bottom, new Vector2(220, 46), new Vector2(0, 16), ButtonFace, GuiPalette.Text, 18);
+        hide.OnClick.AddListener(controller.HideAllControls);
+        var fade = root.AddComponent<TabbedGUIAnimationController>();
+        fade.allControlsCanvasGroupCollection = [controls.Add<CanvasGroup>(), details.Add<CanvasGroup>()];
+        controller.animationController = fade;
+
+        var show = Button(rect, "Show Controls Button", "JOBS_SHOW_CONTROLS", bottom, new Vector2(220, 46), new Vector2(0, 16), GuiPalette.Accent, GuiPalette.DarkText, 18);
+        show.OnClick.AddListener(controller.ShowAllControls);
+        var overlay = show.SceneObject.AddComponent<ActivateCanvasGroupByClick>();
+        overlay.TargetCanvasGroup = ((RectTransform)show.Transform).Add<CanvasGroup>();
+        controller.showAllControlsGameObject = overlay;
     }
 
     private static TabData Page(SceneObject root, string name, string asset)

@@ -1,8 +1,8 @@
 using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
-using Longhaul.Gui;
 using Longhaul.Game.Tests.SaveSets;
+using Longhaul.Gui;
 using Longhaul.Screens;
 using Longhaul.Trucks;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using static Longhaul.Screens.JobScreenParts;
@@ -93,16 +92,7 @@ public static partial class TruckMaintenanceTemplates
 
     private static TruckPerkSelectionGridElement BuildPerkChoice(RectTransform parent)
     {
-        var rect = UITemplates.Part("Perk Choice", parent).Place(TopLeft, PerkCell);
-        var face = rect.Add<Image>();
-        face.Color = RowColor;
-        var button = rect.Add<Button>();
-        button.TargetGraphic = face;
-        rect.Add<UIButtonEvents>();
-        var element = rect.Add<TruckPerkSelectionGridElement>();
-        element.targetGraphicsToColor = [face];
-        element.deselectedColor = RowColor;
-        element.selectedColor = SelectedRowColor;
+        var (rect, element, _) = SelectableCell<TruckPerkSelectionGridElement>(parent, "Perk Choice", PerkCell, RowColor, SelectedRowColor);
         element.confirmedColor = SelectedRowColor;
         var icon = Area(rect, "Icon", new Vector2(0f, 0.5f), new Vector2(32, 32), new Vector2(6, 0)).Add<Image>();
         icon.RaycastTarget = false;

@@ -125,17 +125,8 @@ public static class TruckUpgradeTemplates
 
     private static TruckUpgradeGridElement BuildLevel(RectTransform parent)
     {
-        var rect = UITemplates.Part("Level", parent).Place(TopLeft, LevelCell);
-        var face = rect.Add<Image>();
-        face.Color = RowColor;
-        var button = rect.Add<Button>();
-        button.TargetGraphic = face;
-        rect.Add<UIButtonEvents>();
-        var element = rect.Add<TruckUpgradeGridElement>();
+        var (rect, element, button) = SelectableCell<TruckUpgradeGridElement>(parent, "Level", LevelCell, RowColor, SelectedRowColor);
         element.selectButton = button;
-        element.targetGraphicsToColor = [face];
-        element.deselectedColor = RowColor;
-        element.selectedColor = SelectedRowColor;
         element.confirmedColor = ConfirmedRowColor;
         element.normalTextColor = GuiPalette.Text;
         element.notEnoughMoneyTextColor = Warning;

@@ -109,15 +109,31 @@ public static class JobScreenParts
     {
         var rect = UITemplates.Part(name, parent).Place(new Vector2(0f, 1f), size);
         rect.Add<LayoutElement>().PreferredHeight = size.Y;
+        return (rect, Selectable<T>(rect, face, selected).Element);
+    }
+
+    /// <summary>A clickable cell of a grid that places its cells itself: the same face, button and colours as a row.</summary>
+    public static (RectTransform Rect, T Cell, Button Button) SelectableCell<T>(RectTransform parent, string name, Vector2 size, Color face, Color selected)
+        where T : FeedbackGridElement, new()
+    {
+        var rect = UITemplates.Part(name, parent).Place(new Vector2(0f, 1f), size);
+        var (cell, button) = Selectable<T>(rect, face, selected);
+        return (rect, cell, button);
+    }
+
+    private static (T Element, Button Button) Selectable<T>(RectTransform rect, Color face, Color selected)
+        where T : FeedbackGridElement, new()
+    {
         var image = rect.Add<Image>();
         image.Color = face;
-        rect.Add<Button>().TargetGraphic = image;
+        var button = rect.Add<Button>();
+        button.TargetGraphic = image;
         rect.Add<UIButtonEvents>();
-        var row = rect.Add<T>();
-        row.targetGraphicsToColor = [image];
-        row.deselectedColor = face;
-        row.selectedColor = selected;
-        return (rect, row);
+        var element = rect.Add<T>();
+        element.targetGraphicsToColor = [image];
+        element.deselectedColor = face;
+        element.selectedColor = selected;
+        return (element, button);
     }
 
     public static SceneObject Badge(RectTransform parent, string key, Vector2 anchor, Vector2 position, float width, Color color)

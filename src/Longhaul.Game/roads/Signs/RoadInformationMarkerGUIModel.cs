@@ -2,12 +2,19 @@ using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Gui;
 using Longhaul.Trucks;
+using Longhaul.World;
 
 namespace Longhaul.Roads;
 
-/// <summary>What the HUD's road marker shows: the speed limit of the lane under the player's truck and its road's pictogram.</summary>
+/// <summary>
+/// What the HUD's road marker shows: the speed limit of the lane under the player's truck and its road's pictogram;
+/// in a depot's or a station's yard, the yard's own limit and pictogram, not those of the street beyond its kerb.
+/// </summary>
 public class RoadInformationMarkerGUIModel : Model
 {
+    /// <summary>The lane type whose limit and pictogram stand for a yard.</summary>
+    public const string YardLaneType = "DepotRoad";
+
     /// <summary>The lane's limit, rounded, in miles per hour.</summary>
     public int SpeedLimit { get; private set; }
 
@@ -26,10 +33,22 @@ public class RoadInformationMarkerGUIModel : Model
         var lane = sensor == null ? null : sensor.NearestSingleRoadLane;
         if (lane == null) return false;
 
-        SpeedLimit = (int)MathF.Round(lane.TopRoadLaneSpeed, MidpointRounding.ToEven);
-        var properties = lane.CachedRoadProperties.OrNull() ?? lane.GetCurrentRoadProperties();
-        if (properties != null)
-            RoadMarker = RoadLanesSettings.Instance.GetRoadLaneSpriteByName(properties.CurrentRoadPropertiesData.RoadLaneType);
+        var lanes = RoadLanesSettings.Instance;
+        if (InYard())
+        {
+            SpeedLimit = (int)MathF.Round(lanes.GetRoadLaneMaxSpeed(YardLaneType), MidpointRounding.ToEven);
+            RoadMarker = lanes.GetRoadLaneSpriteByName(YardLaneType) ?? RoadMarker;
+        }
+        else
+        {
+            SpeedLimit = (int)MathF.Round(lane.TopRoadLaneSpeed, MidpointRounding.ToEven);
+            var properties = lane.CachedRoadProperties.OrNull() ?? lane.GetCurrentRoadProperties();
+            if (properties != null) RoadMarker = lanes.GetRoadLaneSpriteByName(properties.CurrentRoadPropertiesData.RoadLaneType);
+        }
         return SpeedLimit != shownLimit || !ReferenceEquals(RoadMarker, shownMarker);
     }
+
+    /// <summary>The truck stands in a place that has a yard (one with a way out to its street).</summary>
+    private static bool InYard() =>
+        WorldInteractionController.Instance is { } interaction && interaction.CurrentInteractedLocation is { } location && location.YardWayOut != null;
 }

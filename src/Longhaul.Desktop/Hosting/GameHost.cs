@@ -66,6 +66,7 @@ public sealed class GameHost
         Raylib.SetConfigFlags(flags);
         // The library writes its own F12 captures into the folder it starts in.
         librarySweeper = new LibraryCaptureSweeper(Environment.CurrentDirectory);
+        DriverThreading.Request();
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {

@@ -14,7 +14,11 @@ public sealed class GarageStageTests : GameTestRuntime
 
     public GarageStageTests()
     {
-        SceneManager.Register("Test/Garage", _ => new SceneObject("Garage Stage").AddComponent<NormalMenuGarage>());
+        SceneManager.Register("Test/Garage", _ =>
+        {
+            var stage = new SceneObject("Garage Stage").AddComponent<NormalMenuGarage>();
+            stage.visualController.ambientLightColor = GarageLight;
+        });
         SceneManager.Register("Test/Showroom A", _ => Showroom("Showroom A"));
         SceneManager.Register("Test/Showroom B", _ => Showroom("Showroom B"));
         garages = new SceneObject("garages").AddComponent<MenuTruckGarageManager>();
@@ -37,12 +41,15 @@ public sealed class GarageStageTests : GameTestRuntime
         return stage;
     }
 
+    private static readonly Color WorldLight = new(0.2f, 0.3f, 0.4f), GarageLight = new(0.5f, 0.5f, 0.5f);
+
     private string Top => garages.CurrentSceneMenuGarage?.SceneObject.Name ?? "none";
 
     [Fact]
     public void A_scene_opened_over_another_covers_it_and_unloading_shows_the_one_below_again()
     {
         var world = SceneManager.GetActiveScene();
+        RenderSettings.AmbientLight = WorldLight;
         garages.LoadPlayerGarageScene();
         Assert.Equal("none", Top);
         Step(3);
@@ -68,12 +75,15 @@ public sealed class GarageStageTests : GameTestRuntime
         Step(3);
         Assert.True(garage.ActiveSelf);
         Assert.Equal("Garage Stage", Top);
+        // The showroom leaving gives the light back before the garage takes it: the garage's, and the world's after it.
+        Assert.Equal(GarageLight, RenderSettings.AmbientLight);
 
         garages.UnloadCurrentScene();
         Step(3);
         Assert.Empty(garages.LoadedScenesStack);
         Assert.Equal("none", Top);
         Assert.Same(world, SceneManager.GetActiveScene());
+        Assert.Equal(WorldLight, RenderSettings.AmbientLight);
         // Unloading an empty stack does nothing.
         garages.UnloadCurrentScene();
     }

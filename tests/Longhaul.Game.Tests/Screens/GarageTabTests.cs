@@ -152,4 +152,56 @@ public sealed class GarageTabTests : SaveSetFixture
         Assert.True(swipes.ShouldChangeTabs());
         Assert.Same(garage, pause.CurrentActiveTab);
     }
+
+    [Fact]
+    public void The_dealership_opened_from_the_garage_covers_its_hall_and_back_shows_the_garage_again_while_any_other_way_out_unloads_both()
+    {
+        StartGame();
+        CreateProfile();
+        Step();
+        Flags.SetCanOpenPauseGameGUIFlag(true);
+        var manager = GameGUITemplates.SpawnManager();
+        Step();
+        manager.OpenPauseGameGUI(true, false);
+        Step(40);
+        var pause = PauseGameGUIController.Instance!;
+        var garages = MenuTruckGarageManager.Instance!;
+        void OpenDealershipFromGarage()
+        {
+            pause.OpenGarageTab();
+            Step(40);
+            pause.GarageTabController!.OpenDealership();
+            Step(40);
+            Assert.NotNull(pause.VehicleShopTabController);
+            Assert.Equal(2, garages.LoadedScenesStack.Count);
+            Assert.NotNull(garages.GetCurrentGarageAs<DealershipMenuGarage>());
+        }
+
+        OpenDealershipFromGarage();
+        var hall = garages.LoadedScenesStack.Last().CurrentScene!;
+        pause.Back();
+        Step(40);
+        Assert.NotNull(pause.GarageTabController);
+        Assert.Same(hall, Assert.Single(garages.LoadedScenesStack).CurrentScene);
+        Assert.NotNull(garages.GetCurrentGarageAs<NormalMenuGarage>()!.BuiltTruck);
+
+        // From the dealership to the home page: neither hall stays behind.
+        pause.GarageTabController!.OpenDealership();
+        Step(40);
+        pause.OpenMainPanelTab();
+        Step(40);
+        Assert.Empty(garages.LoadedScenesStack);
+        // Opened on its own, the dealership's Back leads home, and closing the menu over the garage leaves nothing.
+        pause.OpenVehicleShopTab();
+        Step(40);
+        Assert.Single(garages.LoadedScenesStack);
+        pause.Back();
+        Step(40);
+        Assert.Empty(garages.LoadedScenesStack);
+        OpenDealershipFromGarage();
+        pause.Close();
+        Step(80);
+        Assert.Null(PauseGameGUIController.Instance);
+        Assert.Empty(garages.LoadedScenesStack);
+    }
 }

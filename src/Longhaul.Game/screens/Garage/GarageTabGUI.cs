@@ -85,6 +85,9 @@ public class GarageTabGUIController : BaseTabController
 
     public void ClosePauseGameGUI() => GameGUIManager.Instance.OrNull()?.OpenGameGUI(false);
 
+    /// <summary>The dealership over this garage's hall, to buy a truck or sell one; Back comes down to the garage again.</summary>
+    public void OpenDealership() => PauseGameGUIController.Instance.OrNull()?.OpenVehicleShopTabOverGarage();
+
     /// <summary>Photo mode: the pause menu fades every control out and keeps to this tab; a tap shows the way back.</summary>
     public void HideAllControls()
     {
@@ -141,7 +144,8 @@ public class GarageTabGUIModel : BaseTabModel
             truckSelectionGrid.OnConfirmedTruckSetupChanged -= HandleOnConfirmedTruckSetupChanged;
         }
         BreakTruckSpawnCoroutine();
-        MenuTruckGarageManager.Instance.OrNull()?.UnloadCurrentScene();
+        // Under a dealership opened from here the hall stays loaded, covered, and shows again when the player comes back.
+        if (PauseGameGUIController.Instance is not { IsDealershipOverGarage: true }) MenuTruckGarageManager.Instance.OrNull()?.UnloadCurrentScene();
         TruckLookRestore.RestoreCurrentTruckLook();
     }
 

@@ -97,7 +97,10 @@ public static class GarageTabTemplates
     private static TruckSelectionMenuGrid BuildTruckList(RectTransform rect, GarageTabGUIController controller)
     {
         var column = DealershipTemplates.Column(UITemplates.Part("Trucks", rect).Stretch(top: 94), "Column", true, Side);
-        Label(column, "GARAGE_MY_TRUCKS", 18, Muted, TopLeft, new Vector2(290, 30), new Vector2(20, -8));
+        Label(column, "GARAGE_MY_TRUCKS", 18, Muted, TopLeft, new Vector2(160, 30), new Vector2(20, -8));
+        // To buy a truck or sell one: the dealership opens over the hall, and Back comes down to it again.
+        var dealership = Button(column, "Dealership", "GARAGE_DEALERSHIP", TopRight, new Vector2(130, 30), new Vector2(-10, -8), ButtonFace, GuiPalette.Text, 16);
+        dealership.OnClick.AddListener(controller.OpenDealership);
         var slot = Area(column, "Driven Truck", TopLeft, new Vector2(Side - 20, RowHeight), new Vector2(10, -40));
         Box(column, "Line", TopLeft, new Vector2(Side - 40, 1), new Vector2(20, -40 - RowHeight - 8), new Color(1f, 1f, 1f, 0.14f));
         var viewport = UITemplates.Part("Owned Trucks", column).Stretch(left: 10, right: 10, top: 40 + RowHeight + 16, bottom: 76);

@@ -125,7 +125,12 @@ public sealed class MenuTruckGarageManager : SingletonBehaviour<MenuTruckGarageM
     public void UnloadCurrentScene()
     {
         if (!loadedScenesStack.TryPop(out var popped)) return;
-        if (popped.CurrentScene is { IsLoaded: true } scene) SceneManager.UnloadSceneAsync(scene);
+        if (popped.CurrentScene is { IsLoaded: true } scene)
+        {
+            // Switched off at once, so its stage gives the light back before the scene below takes it over.
+            SetSceneObjectsActive(scene, false);
+            SceneManager.UnloadSceneAsync(scene);
+        }
         // A scene still loading when its screen leaves goes as soon as it stands.
         else if (!popped.Operation.IsDone) popped.Operation.Completed += op => UnloadLate(((SceneLoadOperation)op).Scene);
         if (popped.LastActiveScene is { IsLoaded: true } last) SceneManager.SetActiveScene(last);
@@ -143,7 +148,11 @@ public sealed class MenuTruckGarageManager : SingletonBehaviour<MenuTruckGarageM
 
     private void SetCurrentSceneObjectsActive(bool active)
     {
-        if (!loadedScenesStack.TryPeek(out var top) || top.CurrentScene is not { IsLoaded: true } scene) return;
+        if (loadedScenesStack.TryPeek(out var top) && top.CurrentScene is { IsLoaded: true } scene) SetSceneObjectsActive(scene, active);
+    }
+
+    private void SetSceneObjectsActive(Scene scene, bool active)
+    {
         scene.GetRootObjects(roots);
         foreach (var root in roots)
             if (root != null) root.SetActive(active);

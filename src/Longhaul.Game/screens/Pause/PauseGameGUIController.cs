@@ -94,6 +94,9 @@ public class PauseGameGUIController : TabbedGUIController
         if (GUIActions.Instance != null) GUIActions.Instance.OnClosePauseGameGUIRequested -= Close;
         if (Instance == this) Instance = null;
         SetSectorLoaderState(false);
+        // The hall left under a dealership goes with the menu; the dealership's own tab takes the dealership away.
+        if (IsDealershipOverGarage) MenuTruckGarageManager.Instance.OrNull()?.UnloadCurrentScene();
+        IsDealershipOverGarage = false;
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveCurrentProfileGame();
         // What the menu's tabs loaded and no longer hold goes with it.
         if (AssetBundleManager.Instance != null) AssetBundleManager.Instance.TryToUnloadAssetBundles();
@@ -119,6 +122,12 @@ public class PauseGameGUIController : TabbedGUIController
 
     public override void SetCurrentTabData(TabData? tabData)
     {
+        // Leaving the dealership for anything but the garage it covered: the hall waiting under it goes too.
+        if (IsDealershipOverGarage && tabData != VehicleShopTabData)
+        {
+            IsDealershipOverGarage = false;
+            if (tabData != GarageTabData) MenuTruckGarageManager.Instance.OrNull()?.UnloadCurrentScene();
+        }
         base.SetCurrentTabData(tabData);
         if (CurrentActiveTabData != null && GUIActions.Instance != null) GUIActions.Instance.NotifyOnPauseGameGUITabChanged();
     }
@@ -136,6 +145,8 @@ public class PauseGameGUIController : TabbedGUIController
     public void Back()
     {
         if (CurrentActiveTabData == null || CurrentActiveTabData == DefaultTabData) Close();
+        else if (IsDealershipOverGarage && VehicleShopTabController is { } shop && (shop.CurrentActiveTabData == null || shop.CurrentActiveTabData == shop.DefaultTabData))
+            ShowTab(GarageTabData);
         else OpenLastActiveTabFromDeepestOpenedTab();
     }
 
@@ -145,6 +156,20 @@ public class PauseGameGUIController : TabbedGUIController
     public void OpenProfileProgressionTab() => ShowTab(ProfileProgressionTabData);
     public void OpenGarageTab() => ShowTab(GarageTabData);
     public void OpenVehicleShopTab() => ShowTab(VehicleShopTabData);
+
+    /// <summary>
+    /// The dealership opened from the garage stands over the garage's hall, which waits under it with its truck; Back
+    /// from the dealership's list comes down to the garage again.
+    /// </summary>
+    public bool IsDealershipOverGarage { get; private set; }
+
+    public void OpenVehicleShopTabOverGarage()
+    {
+        if (GarageTabController == null || !CanOpenTab(VehicleShopTabData)) return;
+        IsDealershipOverGarage = true;
+        ShowTab(VehicleShopTabData);
+    }
+
     public void OpenCompanyManagementTab() => ShowTab(CompanyManagementTabData);
     public void OpenOptionsTab() => ShowTab(OptionsTabData);
     public void OpenAchievementsTab() => ShowTab(AchievementsTabData);

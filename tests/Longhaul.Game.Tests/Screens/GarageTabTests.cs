@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Gui;
+using Longhaul.Missions;
 using Longhaul.Screens;
 using Longhaul.Trucks;
 
@@ -203,5 +204,46 @@ public sealed class GarageTabTests : SaveSetFixture
         Step(80);
         Assert.Null(PauseGameGUIController.Instance);
         Assert.Empty(garages.LoadedScenesStack);
+    }
+
+    [Fact]
+    public void The_logo_box_puts_the_emblems_on_the_picked_truck_or_takes_them_off_and_follows_the_truck_picked()
+    {
+        StartGame();
+        CreateProfile();
+        Step();
+        var starter = Trucks.CurrentPlayerTruckSetup!;
+        var other = Truck("other", TruckProperties.RarityLevel.GOOD, 30);
+        other.truckPrefabAsset = starter.truckPrefabAsset;
+        other.CustomizationSetup.UseCompanyLogo = false;
+        Trucks.AddPlayerTruckSetup(other);
+        Flags.SetCanOpenPauseGameGUIFlag(true);
+        var manager = GameGUITemplates.SpawnManager();
+        Step();
+        manager.OpenPauseGameGUI(true, false);
+        Step(40);
+        PauseGameGUIController.Instance!.OpenGarageTab();
+        Step(40);
+        var garage = PauseGameGUIController.Instance.GarageTabController!;
+        var box = garage.GetComponent<GarageTabGUIView>()!.useCompanyLogo!;
+        var stage = MenuTruckGarageManager.Instance!.GetCurrentGarageAs<NormalMenuGarage>()!;
+        bool Emblems() => stage.BuiltTruck!.Transform.Find(TruckCompanyEmblems.ObjectName)!.SceneObject.ActiveSelf;
+        Assert.True(box.IsOn && Emblems());
+
+        box.IsOn = false;
+        Step();
+        Assert.False(starter.CustomizationSetup.UseCompanyLogo);
+        Assert.False(Emblems());
+        Assert.True(PlayerTruckRefresh.Instance is not { } refresh || refresh.Ticked);
+
+        // Picking another truck shows its own flag; showing it turns no flag.
+        garage.GetComponent<GarageTabGUIModel>()!.truckSelectionGrid!.SelectElementByIndex(1);
+        Step(20);
+        Assert.Same(other, Trucks.SelectedPlayerTruckSetup);
+        Assert.False(box.IsOn || Emblems());
+        box.IsOn = true;
+        Step();
+        Assert.True(other.CustomizationSetup.UseCompanyLogo && Emblems());
+        Assert.False(starter.CustomizationSetup.UseCompanyLogo);
     }
 }

@@ -245,17 +245,21 @@ public static class DealershipTemplates
     }
 
     /// <summary>"Compare with my truck": the stats then show by how much the shown truck beats or trails the driven one.</summary>
-    private static Toggle CompareToggle(RectTransform parent, TruckShopTabGUIController controller)
+    private static Toggle CompareToggle(RectTransform parent, TruckShopTabGUIController controller) =>
+        CheckBox(parent, "Compare", "DEALERSHIP_COMPARE", TopLeft, new Vector2(20, -270), 290, controller.ToggleCompareWithCurrent);
+
+    /// <summary>A box that is ticked or not, with its caption beside it; the whole row takes the click.</summary>
+    public static Toggle CheckBox(RectTransform parent, string name, string captionKey, Vector2 anchor, Vector2 position, float width, Action<bool> onChange)
     {
-        var rect = Area(parent, "Compare", TopLeft, new Vector2(290, 34), new Vector2(20, -270));
+        var rect = Area(parent, name, anchor, new Vector2(width, 34), position);
         var box = Box(rect, "Box", TopLeft, new Vector2(26, 26), new Vector2(0, -4), ButtonFace);
         var on = Box(box, "On", Vector2.Zero, Vector2.Zero, Vector2.Zero, GuiPalette.Accent).Stretch(left: 5, right: 5, top: 5, bottom: 5);
         var toggle = rect.Add<Toggle>();
         toggle.TargetGraphic = box.GetComponent<Image>();
         toggle.Graphic = on.GetComponent<Image>();
         toggle.SetIsOnWithoutNotify(false);
-        toggle.OnValueChanged.AddListener(controller.ToggleCompareWithCurrent);
-        Label(rect, "DEALERSHIP_COMPARE", 17, GuiPalette.Text, TopLeft, new Vector2(250, 34), new Vector2(38, 0));
+        toggle.OnValueChanged.AddListener(onChange);
+        Label(rect, captionKey, 17, GuiPalette.Text, TopLeft, new Vector2(width - 40, 34), new Vector2(38, 0));
         var hit = rect.Add<Image>();
         hit.Color = new Color(0f, 0f, 0f, 0f);
         rect.Add<UIButtonEvents>();

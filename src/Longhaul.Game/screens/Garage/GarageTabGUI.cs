@@ -2,6 +2,7 @@ using System.Collections;
 using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Trucks;
@@ -66,6 +67,9 @@ public class GarageTabGUIController : BaseTabController
     public virtual void OpenCustomizationTab()
     {
     }
+
+    /// <summary>The logo box: the picked truck wears the company's emblem on its cab doors, or goes without.</summary>
+    public void ToggleUseCompanyLogo(bool _) => Model.OrNull()?.ToggleUseCompanyLogo();
 
     /// <summary>The drive button: the picked truck becomes the driven one, rebuilt in the world once the menu closes.</summary>
     public void DriveSelectedTruck() => Model.OrNull()?.truckSelectionGrid.OrNull()?.ConfirmCurrentSelection();
@@ -191,6 +195,20 @@ public class GarageTabGUIModel : BaseTabModel
         view.SetCompareLegendState(comparing);
         view.SetSelectedTruckName(selected);
         view.SetTruckRarityRaisePossibleObjectState(CanRaiseTruckRarity(selected));
+        if (selected != null) view.UpdateUseCompanyLogo(selected.CustomizationSetup.UseCompanyLogo);
+    }
+
+    /// <summary>
+    /// The picked truck's emblems go on or come off, on the hall's floor at once; the truck in the world follows when
+    /// the menu closes. The flag is saved with the trucks.
+    /// </summary>
+    public void ToggleUseCompanyLogo()
+    {
+        if (SelectedTruckSetup is not { } selected) return;
+        var customization = selected.CustomizationSetup;
+        customization.UseCompanyLogo = !customization.UseCompanyLogo;
+        if (MenuTruckGarageManager.Instance is { CurrentSceneMenuGarage: { } stage }) TruckCompanyEmblems.SetShown(stage.BuiltTruck, customization.UseCompanyLogo);
+        if (ReferenceEquals(selected, CurrentTruckSetup)) PlayerTruckRefresh.Instance.OrNull()?.Tick();
     }
 
     public static bool CanRaiseTruckRarity(TruckSetup? truck)
@@ -275,6 +293,7 @@ public class GarageTabGUIView : BaseTabView
     public SceneObject? driveSelectedButton;
     public SceneObject?[] driverAssignedTruckSelectedActiveGameObjects = [];
     public SceneObject? truckRarityRaisePossibleActiveObject;
+    public Toggle? useCompanyLogo;
     /// <summary>Says which bar is which while two trucks are compared.</summary>
     public SceneObject? compareLegendObject;
     public LocalizedUIText? compareLegendSelectedText;
@@ -309,6 +328,12 @@ public class GarageTabGUIView : BaseTabView
     }
 
     public void SetTruckRarityRaisePossibleObjectState(bool state) => truckRarityRaisePossibleActiveObject.SetActiveOptimized(state);
+
+    /// <summary>Shows the truck's flag; setting it from here is not a click, so the flag is not turned again.</summary>
+    public void UpdateUseCompanyLogo(bool state)
+    {
+        if (useCompanyLogo != null && useCompanyLogo.IsOn != state) useCompanyLogo.SetIsOnWithoutNotify(state);
+    }
 
     public void SetCompareLegendState(bool state) => compareLegendObject.SetActiveOptimized(state);
 

@@ -43,7 +43,7 @@ public static class GarageTabTemplates
         title.FontStyle = FontStyle.Bold;
         UITemplates.Part("Title Line", band).Place(BottomLeft, new Vector2(90, 4), new Vector2(24, 10)).Add<Image>().Color = GuiPalette.Accent;
 
-        model.truckSelectionGrid = BuildTruckList(controls, controller);
+        model.truckSelectionGrid = BuildTruckList(controls, view, controller);
         var details = UITemplates.Part("Garage Details", rect).Stretch();
         controller.truckDetailsObject = details.SceneObject;
         BuildDetails(details, view, controller);
@@ -94,7 +94,7 @@ public static class GarageTabTemplates
         return root;
     }
 
-    private static TruckSelectionMenuGrid BuildTruckList(RectTransform rect, GarageTabGUIController controller)
+    private static TruckSelectionMenuGrid BuildTruckList(RectTransform rect, GarageTabGUIView view, GarageTabGUIController controller)
     {
         var column = DealershipTemplates.Column(UITemplates.Part("Trucks", rect).Stretch(top: 94), "Column", true, Side);
         Label(column, "GARAGE_MY_TRUCKS", 18, Muted, TopLeft, new Vector2(160, 30), new Vector2(20, -8));
@@ -103,7 +103,8 @@ public static class GarageTabTemplates
         dealership.OnClick.AddListener(controller.OpenDealership);
         var slot = Area(column, "Driven Truck", TopLeft, new Vector2(Side - 20, RowHeight), new Vector2(10, -40));
         Box(column, "Line", TopLeft, new Vector2(Side - 40, 1), new Vector2(20, -40 - RowHeight - 8), new Color(1f, 1f, 1f, 0.14f));
-        var viewport = UITemplates.Part("Owned Trucks", column).Stretch(left: 10, right: 10, top: 40 + RowHeight + 16, bottom: 76);
+        var viewport = UITemplates.Part("Owned Trucks", column).Stretch(left: 10, right: 10, top: 40 + RowHeight + 16, bottom: 116);
+        view.useCompanyLogo = DealershipTemplates.CheckBox(column, "Company Logo", "GARAGE_COMPANY_LOGO", BottomLeft, new Vector2(20, 76), Side - 40, controller.ToggleUseCompanyLogo);
         var maintenance = Button(column, "Maintenance", "GARAGE_MAINTENANCE", BottomLeft, new Vector2((Side - 50) / 2, 52), new Vector2(20, 14), ButtonFace, GuiPalette.Text, 20);
         maintenance.OnClick.AddListener(controller.OpenTruckMaintenanceTab);
         var upgrades = Button(column, "Upgrades", "GARAGE_UPGRADES", BottomLeft, new Vector2((Side - 50) / 2, 52), new Vector2(30 + (Side - 50) / 2, 14), ButtonFace, GuiPalette.Text, 20);

@@ -142,6 +142,7 @@ public sealed partial class TruckBuildManager : SingletonBehaviour<TruckBuildMan
         controller.SetSpawnSetup(configuration.spawnSetup);
         controller.SourceTruckSetup = setup;
         setup.SetSpawnedPlayerTruckController(controller);
+        TruckCompanyEmblems.SetShown(truck, setup.CustomizationSetup.UseCompanyLogo);
     }
 
     private static void ExecuteBuildPasses(SceneObject? truck, TruckSetup? setup, SingleBuildConfiguration configuration)

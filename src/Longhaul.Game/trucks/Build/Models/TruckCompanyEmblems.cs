@@ -46,4 +46,12 @@ public static class TruckCompanyEmblems
         logo.materialRecords = [new UpdateMaterialByLogoChangeSetup.MaterialsLogoRecord { niceName = "Door Logo", targetMaterials = [CompanyLogo] }];
         return emblems;
     }
+
+    /// <summary>The emblems go on a truck that carries the company logo and come off one that goes without.</summary>
+    public static void SetShown(SceneObject? truck, bool shown)
+    {
+        if (truck == null) return;
+        for (var i = 0; i < truck.Transform.ChildCount; i++)
+            if (truck.Transform.GetChild(i).SceneObject is { Name: ObjectName } emblems) emblems.SetActive(shown);
+    }
 }

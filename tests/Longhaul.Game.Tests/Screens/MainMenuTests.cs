@@ -102,6 +102,30 @@ public sealed class MainMenuTests : FlowFixture
         Assert.Empty(FlowErrors);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 700)]
+    [InlineData(1280, 1024)]
+    public void The_new_drivers_name_field_and_its_next_button_stay_inside_the_panel_in_every_window(int width, int height)
+    {
+        UISystem.ScreenSize = new System.Numerics.Vector2(width, height);
+        Input.State.SetScreen(width, height, 96);
+        ToTheMenu();
+        Press(KeyCode.Return);
+        Runtime.Step(2);
+
+        var creation = Menu.Transform.Root.SceneObject.GetComponentInChildren<ProfileCreationController>()!;
+        var panel = ((RectTransform)creation.Transform).ScreenRect;
+        foreach (var part in new Component[] { creation.playerNameInputField!, creation.acceptNameButton! })
+        {
+            var rect = ((RectTransform)part.Transform).ScreenRect;
+            Assert.True(rect.XMin >= panel.XMin && rect.XMax <= panel.XMax && rect.YMin >= panel.YMin && rect.YMax <= panel.YMax,
+                $"{part.SceneObject.Name} at {rect.XMin:F0}..{rect.XMax:F0} in a panel at {panel.XMin:F0}..{panel.XMax:F0}");
+        }
+        // Wide enough for a long name at the field's size.
+        Assert.True(((RectTransform)creation.playerNameInputField!.Transform).ScreenRect.Width >= panel.Width * 0.5f);
+    }
+
     [Fact]
     public void On_the_portrait_the_arrows_step_its_rows_and_enter_starts_instead_of_moving_the_menu_focus_behind_it()
     {

@@ -58,6 +58,10 @@ public static class ProfileTabTemplates
         creation.playerNameSetupControlsParent = nameStep.SceneObject;
         MenuTemplates.Label(nameStep, ProfileTexts.PROFILE_NAME_CAPTION, 26, GuiPalette.Text, TopLeft, new Vector2(600, 44), new Vector2(60, -140));
         creation.playerNameInputField = NameField(nameStep, new Vector2(60, -196), new Vector2(480, 64));
+        // The field keeps to the left three quarters of the panel, so it stays inside it in a small window too.
+        var nameRect = (RectTransform)creation.playerNameInputField.Transform;
+        nameRect.AnchorMax = new Vector2(0.75f, 1f);
+        nameRect.SizeDelta = new Vector2(-60f, 64f);
         var limits = PlayerGlobalSettings.Instance;
         MenuTemplates.Label(nameStep, ProfileTexts.PROFILE_NAME_HINT, 18, MenuTemplates.Muted, TopLeft, new Vector2(600, 30), new Vector2(60, -270),
             TextAnchor.MiddleLeft, limits.PlayerNameMinimumCharacterCount.ToString(System.Globalization.CultureInfo.InvariantCulture),

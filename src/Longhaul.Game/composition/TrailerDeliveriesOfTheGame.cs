@@ -1,3 +1,4 @@
+using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Roads;
@@ -33,4 +34,15 @@ public sealed class TrailerDeliveriesOfTheGame : ITrailerDeliveries
         if (gps == null || end == null) return;
         gps.SetTargetGPSLocation(end, null, false, true, true, GPSController.GPSType.PLAYER_CUSTOM);
     }
+
+    /// <summary>The route ends at the trailer's nose, where the truck backs under it, and is named "Trailer".</summary>
+    public void RouteToTrailer(TruckTrailerController trailer)
+    {
+        var gps = GPSController.Instance;
+        if (gps == null) return;
+        var name = LanguageManager.Instance is { } language && language != null ? language.GetFinalText(TrailerName) : TrailerName;
+        gps.SetTargetGPSLocation(trailer.Nose - GPSController.GetCurrentTerritoryOffset(), name, false, true, true, GPSController.GPSType.PLAYER_CUSTOM);
+    }
+
+    private const string TrailerName = "JOB_FILTER_TRAILER";
 }

@@ -41,8 +41,11 @@ public sealed class DepotLoopTests : IDisposable
         return obj.GetComponent<DepotController>()!;
     }
 
-    [Fact]
-    public void A_trailer_taken_from_one_depots_wall_and_parked_in_the_next_depots_automatic_spot_is_paid_on_the_finish_button()
+    private sealed record Loop(VirtualCurrencyManager Currency, GUIActions Gui, PlayerManager Player, JobsSpawnManager Deliveries,
+        GPSController Gps, DepotController Goal, DepotSocket Slot, TruckTrailerController Trailer, TruckRig Rig, CargoJob Job);
+
+    /// <summary>The two depots furnished, a job on the start depot's wall and its trailer coupled to a test truck.</summary>
+    private Loop CoupleAtTheStartDepot()
     {
         Manager<GameplayActions>();
         new SceneObject("jobs hub").AddComponent<JobsActions>();
@@ -107,6 +110,13 @@ public sealed class DepotLoopTests : IDisposable
         rig.Root.Transform.Position = trailer.Transform.Position - Vector3.Transform(new Vector3(0f, 1f, -2f), trailer.Transform.Rotation);
         rig.Truck.TryToAttachTrailer(trailer);
 
+        return new Loop(currency, gui, player, deliveries, gps, goal, slot, trailer, rig, job);
+    }
+
+    [Fact]
+    public void A_trailer_taken_from_one_depots_wall_and_parked_in_the_next_depots_automatic_spot_is_paid_on_the_finish_button()
+    {
+        var (currency, gui, player, deliveries, gps, goal, slot, trailer, rig, job) = CoupleAtTheStartDepot();
         Assert.True(slot.IsTaken);
         Assert.Same(job, player.CurrentPlayerCargoJob);
         // The coupled trailer routes the GPS to its job's destination.
@@ -138,5 +148,35 @@ public sealed class DepotLoopTests : IDisposable
         Assert.Null(player.CurrentPlayerCargoJob);
         Assert.False(slot.IsTaken);
         Assert.False(spot.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_delivery_trailer_uncoupled_on_the_way_is_led_back_to_once_the_truck_has_driven_off_and_coupled_again_leads_on()
+    {
+        var (_, _, _, _, gps, _, _, trailer, rig, job) = CoupleAtTheStartDepot();
+        var destination = job.EndKeyLocationData!.GPSName;
+        trailer.CachedRigidbody!.IsKinematic = true;
+        rig.Body.IsKinematic = true;
+        rig.Truck.TryToDetachTrailer();
+        Assert.False(trailer.IsAttached);
+
+        // Pulled out from under it: still near, the GPS keeps leading to the destination.
+        rig.Root.Transform.Position += trailer.Transform.Forward * (TruckTrailerController.WayBackDistance * 0.5f);
+        runtime.Step(3, Frame);
+        Assert.Equal(destination, gps.CurrentTargetGPSData?.TargetLocationName);
+
+        // Driven off: the route now ends at the trailer's nose.
+        rig.Root.Transform.Position += trailer.Transform.Forward * TruckTrailerController.WayBackDistance;
+        runtime.Step(3, Frame);
+        var target = gps.CurrentTargetGPSData!;
+        Assert.NotEqual(destination, target.TargetLocationName);
+        Assert.True(Vector3.Distance(target.TargetLocationPosition + GPSController.GetCurrentTerritoryOffset(), trailer.Nose) < 0.5f);
+
+        // Backed under it again: on to the destination.
+        rig.Root.Transform.Rotation = trailer.Transform.Rotation;
+        rig.Root.Transform.Position = trailer.Transform.Position - Vector3.Transform(new Vector3(0f, 1f, -2f), trailer.Transform.Rotation);
+        rig.Truck.TryToAttachTrailer(trailer);
+        Assert.True(trailer.IsAttached);
+        Assert.Equal(destination, gps.CurrentTargetGPSData?.TargetLocationName);
     }
 }

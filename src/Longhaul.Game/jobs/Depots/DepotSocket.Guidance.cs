@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Roads;
@@ -47,9 +46,7 @@ public sealed partial class DepotSocket
             gps.EndGPSGuidance(false);
             return;
         }
-        var bounds = trailer.SceneObject.GetObjectBoundsFromColliders();
-        var nose = bounds.Center + trailer.Transform.Forward * (MathF.Max(bounds.Size.X, bounds.Size.Z) * 0.5f);
-        var position = nose - GPSController.GetCurrentTerritoryOffset();
+        var position = trailer.Nose - GPSController.GetCurrentTerritoryOffset();
         if (Vector3.Distance(target.TargetLocationPosition, position) < RouteEndTolerance) return;
         gps.SetTargetGPSLocation(position, name, false, true, true, GPSController.GPSType.PLAYER_CUSTOM);
     }

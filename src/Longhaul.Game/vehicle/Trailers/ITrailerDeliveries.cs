@@ -18,6 +18,9 @@ public interface ITrailerDeliveries
 
     /// <summary>Leads the GPS to where the trailer's cargo goes, when it carries a job's cargo.</summary>
     void RouteToCargoDestination(TruckTrailerController trailer);
+
+    /// <summary>Leads the GPS back to the trailer where it stands.</summary>
+    void RouteToTrailer(TruckTrailerController trailer);
 }
 
 /// <summary>The cargo on a trailer as the trailer knows it: what it hauls, and the label shown over it.</summary>

@@ -46,6 +46,7 @@ public partial class TruckTrailerController
         if (isAttachable && SceneObject.ActiveInHierarchy) StartMonitoringZXRotation();
         OnDetach(this);
         if (PlayerTruckActions.Instance != null) PlayerTruckActions.Instance.NotifyOnDetachTrailer(this);
+        RememberLeftBy(truck);
     }
 
     private void RouteToJobDestination()

@@ -135,6 +135,7 @@ public partial class TruckTrailerController : PropertiesCache, ICollisionEnterHa
     protected override void OnUpdate()
     {
         if (IsAttached) GuardJointRollLimit();
+        else GuideBackWhenLeft();
     }
 
     protected override void OnDestroyed()

@@ -136,5 +136,34 @@ public sealed class GameAudioTests : GameTestRuntime
         settings.SetVolumeToUserDefinedValues();
         Assert.Equal(-80f, mixer.GetParameterValue(mixer.SoundsVolumeTag), 3);
         Assert.Equal(-80f, mixer.GetParameterValue(mixer.MusicVolumeTag), 3);
+        Assert.Equal(-80f, mixer.GetParameterValue(mixer.VoiceVolumeTag), 3);
+    }
+
+    [Fact]
+    public void The_radios_voice_plays_through_the_voice_group_whose_volume_the_effects_leave_alone()
+    {
+        StartGame();
+        var player = AudioManager.PlayFromPath(InterfaceAudio.ManagerName + ">" + InterfaceAudio.RadioGroup)!;
+        Assert.True(player.CurrentAudioSource.IsPlaying);
+        var voice = player.CurrentAudioSource.OutputAudioMixerGroup!;
+        Assert.Equal("Voice", voice.Name);
+
+        var settings = UserSettingsManager.Instance!;
+        var mixer = AudioMixerSettings.Instance;
+        settings.CurrentUserDefinedMasterVolume = 1f;
+        settings.CurrentUserDefinedSfxVolume = 0f;
+        settings.CurrentUserDefinedVoiceVolume = 1f;
+        settings.SetVolumeToUserDefinedValues();
+        Assert.Equal(-80f, mixer.GetParameterValue(mixer.SoundsVolumeTag), 3);
+        Assert.Equal(0f, mixer.GetParameterValue(mixer.VoiceVolumeTag), 3);
+        Assert.DoesNotContain(mixer.GetAudioMixerGroupByName("Effects"), Ancestors(voice));
+        settings.CurrentUserDefinedVoiceVolume = 0.5f;
+        settings.SetVolumeToUserDefinedValues();
+        Assert.InRange(mixer.GetParameterValue(mixer.VoiceVolumeTag), -20f, -5f);
+    }
+
+    private static IEnumerable<Longhaul.Engine.Audio.AudioMixerGroup> Ancestors(Longhaul.Engine.Audio.AudioMixerGroup group)
+    {
+        for (var parent = group.Parent; parent != null; parent = parent.Parent) yield return parent;
     }
 }

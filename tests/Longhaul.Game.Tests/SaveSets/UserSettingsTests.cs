@@ -20,6 +20,7 @@ public sealed class UserSettingsTests : SaveSetFixture
         Assert.Equal(1f, Settings.CurrentUserDefinedMasterVolume);
         Assert.Equal(0.5f, Settings.CurrentUserDefinedMusicVolume);
         Assert.Equal(0.5f, Settings.CurrentUserDefinedSfxVolume);
+        Assert.Equal(1f, Settings.CurrentUserDefinedVoiceVolume);
         Assert.Equal(WorldGPSLineType.SOFT, Settings.CurrentGPSlineType);
         Assert.True(Settings.UseTruckCameraAssistance.CurrentValue);
         Assert.True(Settings.ShowCargoJobsInformation.CurrentValue);
@@ -39,6 +40,7 @@ public sealed class UserSettingsTests : SaveSetFixture
         StartGame();
         Settings.CurrentUserDefinedMasterVolume = 0.3f;
         Settings.CurrentUserDefinedSfxVolume = 0.8f;
+        Settings.CurrentUserDefinedVoiceVolume = 0.4f;
         Settings.CurrentGPSlineType = WorldGPSLineType.HARD;
         Settings.AllowCloudSave.SetFlag(true);
         Settings.UseTruckCameraAssistance.SetDefaultValue(false);
@@ -47,13 +49,14 @@ public sealed class UserSettingsTests : SaveSetFixture
 
         Assert.Equal(0.3f, Settings.CurrentUserDefinedMasterVolume);
         Assert.Equal(0.8f, Settings.CurrentUserDefinedSfxVolume);
+        Assert.Equal(0.4f, Settings.CurrentUserDefinedVoiceVolume);
         Assert.Equal(WorldGPSLineType.HARD, Settings.CurrentGPSlineType);
         Assert.True(Settings.AllowCloudSave.CurrentValue);
         Assert.False(Settings.UseTruckCameraAssistance.DefaultValue);
         Assert.Equal(2, Settings.CurrentCarsCountSpawnMultiplierIndex);
         Assert.Equal(1.5f, Settings.CurrentAICarsMultiplierByUserSettings);
         // The volumes reach the sound as the file is read, without any action of the player.
-        Assert.Contains(Infos, m => m.StartsWith("[UserSettings] volumes: master 0.3, music 0.5, effects 0.8", StringComparison.Ordinal));
+        Assert.Contains(Infos, m => m.StartsWith("[UserSettings] volumes: master 0.3, music 0.5, effects 0.8, voices 0.4", StringComparison.Ordinal));
         Assert.Empty(ErrorsSinceRestart);
     }
 

@@ -137,12 +137,13 @@ public sealed class AudioMixerSettings : SettingsAsset<AudioMixerSettings>, ISet
 
     public void SetMixerSnapshot(AudioMixerSnapshot? snapshot) => snapshot?.TransitionTo(0f);
 
-    /// <summary>The user's music and effects volumes, each times the master volume.</summary>
+    /// <summary>The user's music, effects and voice volumes, each times the master volume.</summary>
     public void SetVolumeToUserDefinedValues()
     {
         var user = UserSettingsManager.Instance;
         if (user == null) return;
         SetGroupVolume(musicVolumeTag, user.CurrentUserDefinedMusicVolume * user.CurrentUserDefinedMasterVolume);
         SetGroupVolume(soundsVolumeTag, user.CurrentUserDefinedSfxVolume * user.CurrentUserDefinedMasterVolume);
+        SetGroupVolume(voiceVolumeTag, user.CurrentUserDefinedVoiceVolume * user.CurrentUserDefinedMasterVolume);
     }
 }

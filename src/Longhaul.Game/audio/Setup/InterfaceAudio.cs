@@ -14,6 +14,8 @@ public static class InterfaceAudio
     public const string LevelUp = "UI>LevelUp";
     public const string Warning = "UI>Warning";
     public const string SamplerGroup = "Sampler";
+    /// <summary>The radio's voice plays through the voice volume; every other interface sound through the menus'.</summary>
+    public const string RadioGroup = "CbRadio";
 
     /// <summary>Group name, clip file name (under <see cref="ClipFolder"/>), template volume and voices.</summary>
     public static readonly (string Group, string Clip, float Volume, int Voices)[] Groups =
@@ -34,7 +36,7 @@ public static class InterfaceAudio
         ("Ticket", "ticket", 0.9f, 1),
         ("DoorClose", "door_close", 0.9f, 1),
         ("Rest", "rest", 0.8f, 1),
-        ("CbRadio", "cb_radio", 0.7f, 1),
+        (RadioGroup, "cb_radio", 0.7f, 1),
         ("Construction", "construction", 0.8f, 1),
         ("Upgrade", "upgrade", 0.8f, 1),
         ("Deal", "deal", 0.8f, 1),

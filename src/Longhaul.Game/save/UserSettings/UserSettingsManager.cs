@@ -49,6 +49,7 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     [SaveField] public float currentUserDefinedMasterVolume = 1f;
     [SaveField] public float currentUserDefinedMusicVolume = 0.5f;
     [SaveField] public float currentUserDefinedSfxVolume = 0.5f;
+    [SaveField] public float currentUserDefinedVoiceVolume = 1f;
 
     // Authored with the game's data, never saved.
     public SteeringType defaultSteeringType = SteeringType.BUTTON;
@@ -60,6 +61,7 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     public float defaultUserDefinedMasterVolume = 1f;
     public float defaultUserDefinedMusicVolume = 0.5f;
     public float defaultUserDefinedSfxVolume = 0.5f;
+    public float defaultUserDefinedVoiceVolume = 1f;
     public List<CarsCountMultiplier> carsCountSpawnMultipliersCollection = new();
 
     public FlagsManager.FlagData AccelerometerTiltsCamera => accelerometerTiltsCamera;
@@ -78,6 +80,8 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     public float CurrentUserDefinedMasterVolume { get => currentUserDefinedMasterVolume; set => currentUserDefinedMasterVolume = value; }
     public float CurrentUserDefinedMusicVolume { get => currentUserDefinedMusicVolume; set => currentUserDefinedMusicVolume = value; }
     public float CurrentUserDefinedSfxVolume { get => currentUserDefinedSfxVolume; set => currentUserDefinedSfxVolume = value; }
+    /// <summary>The voices on the radio, apart from the effects.</summary>
+    public float CurrentUserDefinedVoiceVolume { get => currentUserDefinedVoiceVolume; set => currentUserDefinedVoiceVolume = value; }
 
     public SteeringType DefaultSteeringType => defaultSteeringType;
     public float DefaultSteeringSensitivity => defaultSteeringSensitivity;
@@ -88,6 +92,7 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     public float DefaultUserDefinedMasterVolume { get => defaultUserDefinedMasterVolume; set => defaultUserDefinedMasterVolume = value; }
     public float DefaultUserDefinedMusicVolume { get => defaultUserDefinedMusicVolume; set => defaultUserDefinedMusicVolume = value; }
     public float DefaultUserDefinedSfxVolume { get => defaultUserDefinedSfxVolume; set => defaultUserDefinedSfxVolume = value; }
+    public float DefaultUserDefinedVoiceVolume { get => defaultUserDefinedVoiceVolume; set => defaultUserDefinedVoiceVolume = value; }
     public List<CarsCountMultiplier> CarsCountSpawnMultipliersCollection => carsCountSpawnMultipliersCollection;
 
     /// <summary>The shipped traffic density steps: fewer, normal and more cars, normal first.</summary>
@@ -188,6 +193,7 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
         currentUserDefinedMasterVolume = defaultUserDefinedMasterVolume;
         currentUserDefinedMusicVolume = defaultUserDefinedMusicVolume;
         currentUserDefinedSfxVolume = defaultUserDefinedSfxVolume;
+        currentUserDefinedVoiceVolume = defaultUserDefinedVoiceVolume;
         allowCloudSave.RevertToDefault();
         allowDeviceVibration.RevertToDefault();
         currentGPSlineType = defaultGPSLineType;
@@ -201,8 +207,8 @@ public sealed class UserSettingsManager : SingletonBehaviour<UserSettingsManager
     [AfterDeserializeCallback]
     public void SetVolumeToUserDefinedValues()
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "[UserSettings] volumes: master {0:0.##}, music {1:0.##}, effects {2:0.##}",
-            currentUserDefinedMasterVolume, currentUserDefinedMusicVolume, currentUserDefinedSfxVolume));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "[UserSettings] volumes: master {0:0.##}, music {1:0.##}, effects {2:0.##}, voices {3:0.##}",
+            currentUserDefinedMasterVolume, currentUserDefinedMusicVolume, currentUserDefinedSfxVolume, currentUserDefinedVoiceVolume));
         UserSettingsTargets.Game?.ApplyVolumes();
     }
 }

@@ -101,6 +101,8 @@ public class SettingsTabView : BaseTabView
     public Text? musicVolumeValueLabel;
     public Slider? sfxVolumeSlider;
     public Text? sfxVolumeValueLabel;
+    public Slider? voiceVolumeSlider;
+    public Text? voiceVolumeValueLabel;
 
     public Toggle? AutomaticTruckLightsToggle => automaticTruckLightsToggle;
     public Toggle? UseDynamicTruckMirrorsToggle => useDynamicTruckMirrorsToggle;
@@ -139,6 +141,7 @@ public class SettingsTabView : BaseTabView
         Bind(masterVolumeSlider, SetMasterVolume);
         Bind(musicVolumeSlider, SetMusicVolume);
         Bind(sfxVolumeSlider, SetSFXVolume);
+        Bind(voiceVolumeSlider, SetVoiceVolume);
     }
 
     private static void Bind(Toggle? toggle, Action handler)
@@ -217,6 +220,7 @@ public class SettingsTabView : BaseTabView
     public void SetMasterVolume() => WriteVolume(masterVolumeSlider, masterVolumeValueLabel, (s, v) => s.CurrentUserDefinedMasterVolume = v);
     public void SetMusicVolume() => WriteVolume(musicVolumeSlider, musicVolumeValueLabel, (s, v) => s.CurrentUserDefinedMusicVolume = v);
     public void SetSFXVolume() => WriteVolume(sfxVolumeSlider, sfxVolumeValueLabel, (s, v) => s.CurrentUserDefinedSfxVolume = v);
+    public void SetVoiceVolume() => WriteVolume(voiceVolumeSlider, voiceVolumeValueLabel, (s, v) => s.CurrentUserDefinedVoiceVolume = v);
 
     /// <summary>Every control set from its setting, without raising its own change event.</summary>
     public void RefreshDisplayValues()
@@ -232,6 +236,7 @@ public class SettingsTabView : BaseTabView
             Show(masterVolumeSlider, masterVolumeValueLabel, settings.CurrentUserDefinedMasterVolume);
             Show(musicVolumeSlider, musicVolumeValueLabel, settings.CurrentUserDefinedMusicVolume);
             Show(sfxVolumeSlider, sfxVolumeValueLabel, settings.CurrentUserDefinedSfxVolume);
+            Show(voiceVolumeSlider, voiceVolumeValueLabel, settings.CurrentUserDefinedVoiceVolume);
         }
         Show(fullScreenToggle, Screen.FullScreen);
         Show(verticalSyncToggle, Application.VerticalSync);

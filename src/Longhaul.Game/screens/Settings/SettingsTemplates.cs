@@ -119,6 +119,7 @@ public static class SettingsTemplates
         (view.masterVolumeSlider, view.masterVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_MASTER", x, width, ref y, sliders);
         (view.musicVolumeSlider, view.musicVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_MUSIC", x, width, ref y, sliders);
         (view.sfxVolumeSlider, view.sfxVolumeValueLabel) = SliderRow(panel, "POPUP_GAME_SETTINGS_SOUNDS", x, width, ref y, sliders);
+        (view.voiceVolumeSlider, view.voiceVolumeValueLabel) = SliderRow(panel, "SETTINGS_VOICE_VOLUME", x, width, ref y, sliders);
         (view.cameraSensitivitySlider, view.cameraSensitivityValueLabel) = SliderRow(panel, "SETTINGS_CAMERA_SENSITIVITY", x, width, ref y, sliders);
         (view.steeringSensitivitySlider, view.steeringSensitivityValueLabel) = SliderRow(panel, "SETTINGS_STEERING_SENSITIVITY", x, width, ref y, sliders);
 
@@ -214,8 +215,9 @@ public static class SettingsTemplates
     /// <summary>A caption with the value's percentage at its right, and the slider under both.</summary>
     private static (Slider, Text) SliderRow(RectTransform panel, string key, float x, float width, ref float y, List<(Slider, Text)> rows)
     {
-        var row = UITemplates.Part(key, panel).Place(new Vector2(0f, 1f), new Vector2(width, 56), new Vector2(x, y));
-        y -= 64f;
+        // Six rows stand above the button that puts everything back.
+        var row = UITemplates.Part(key, panel).Place(new Vector2(0f, 1f), new Vector2(width, 50), new Vector2(x, y));
+        y -= 54f;
         var caption = MenuTemplates.Label(row, key, 19, GuiPalette.Text, new Vector2(0f, 1f), new Vector2(width - 70, 26), Vector2.Zero);
         caption.ResizeTextForBestFit = true;
         caption.ResizeTextMinSize = 13;
@@ -225,7 +227,7 @@ public static class SettingsTemplates
         value.Color = GuiPalette.Accent;
         value.Alignment = TextAnchor.MiddleRight;
         value.RaycastTarget = false;
-        var track = UITemplates.Part("Slider", row).Place(new Vector2(0f, 0f), new Vector2(width - 14, 12), new Vector2(7, 8));
+        var track = UITemplates.Part("Slider", row).Place(new Vector2(0f, 0f), new Vector2(width - 14, 12), new Vector2(7, 4));
         track.Add<Image>().Color = new Color(0f, 0f, 0f, 0.45f);
         var fill = UITemplates.Part("Fill", track).Stretch();
         var fillImage = fill.Add<Image>();

@@ -30,7 +30,7 @@ public static class GameAudio
 
         var ui = Manager(holder, InterfaceAudio.ManagerName, singleton: true);
         foreach (var (name, clip, volume, voices) in InterfaceAudio.Groups)
-            Variation(Group(ui, name, "Menus", voices), clip, InterfaceAudio.ClipFolder, volume, loop: false, async: false);
+            Variation(Group(ui, name, name == InterfaceAudio.RadioGroup ? "Voice" : "Menus", voices), clip, InterfaceAudio.ClipFolder, volume, loop: false, async: false);
         // Every interface sound in one group, played by number in the development sound test.
         var sampler = Group(ui, InterfaceAudio.SamplerGroup, "Menus", 2);
         foreach (var (_, clip, volume, _) in InterfaceAudio.Groups) Variation(sampler, clip, InterfaceAudio.ClipFolder, volume, loop: false, async: true);

@@ -26,7 +26,7 @@ public sealed class TruckUpgradeTests : SaveSetFixture
     public void A_line_runs_from_its_snap_point_to_the_knob_in_canvas_units(float dx, float dy, float scale, float length, float degrees)
     {
         var snap = new Vector2(300f, 200f);
-        var (l, a) = TruckUpgradeGUIIndicator.LineGeometry(snap + new Vector2(dx, dy), snap, scale);
+        var (l, a) = ScreenIndicatorPlacement.LineGeometry(snap + new Vector2(dx, dy), snap, scale);
         Assert.Equal(length, l, 3);
         Assert.Equal(degrees, a, 3);
     }

@@ -12,7 +12,7 @@ namespace Longhaul.Progression;
 /// cannot afford them, and three outcomes reported to the transaction manager: pay in money, pay in hard currency,
 /// or cancel.
 /// </summary>
-public sealed class VirtualCurrencyTransactionPopUpController : InformationPopUpController
+public class VirtualCurrencyTransactionPopUpController : InformationPopUpController
 {
     public event Action? OnPopUpTransactionAttemptByMoney;
     public event Action? OnPopUpTransactionAttemptByHardCurrency;
@@ -67,7 +67,7 @@ public sealed class VirtualCurrencyTransactionPopUpController : InformationPopUp
     }
 }
 
-public sealed class VirtualCurrencyTransactionPopUpModel : InformationPopUpModel
+public class VirtualCurrencyTransactionPopUpModel : InformationPopUpModel
 {
     public static bool HasEnoughMoney(int amount) => VirtualCurrencyManager.Instance != null && VirtualCurrencyManager.Instance.HasEnoughMoney(amount);
 
@@ -104,7 +104,7 @@ public sealed class VirtualCurrencyTransactionPopUpModel : InformationPopUpModel
     }
 }
 
-public sealed class VirtualCurrencyTransactionPopUpView : InformationPopUpView
+public class VirtualCurrencyTransactionPopUpView : InformationPopUpView
 {
     public SceneObject? moneyPriceParent;
     public SceneObject? notEnoughMoneyObject;

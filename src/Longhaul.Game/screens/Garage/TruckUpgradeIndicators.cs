@@ -30,8 +30,6 @@ public class TruckUpgradeIndicator : PropertiesCache
 /// </summary>
 public class TruckUpgradeGUIIndicator : PropertiesCache
 {
-    private const float RadiansToDegrees = 57.29578f;
-
     public RectTransform? lineImageRectTransform;
     public RectTransform? knobRectTransform;
     public RectTransform? lineSnapPoint;
@@ -65,45 +63,14 @@ public class TruckUpgradeGUIIndicator : PropertiesCache
     public void UpdatePositionByTruckUpgradeIndicator()
     {
         if (TargetIndicator is not { } anchor || ReferenceCamera is not { } camera) return;
-        var screen = camera.WorldToScreenPoint(anchor.GetIndicatorPosition());
-        var target = Canvas;
-        if (target != null && target.RenderMode == RenderMode.ScreenSpaceCamera && target.WorldCamera is { } canvasCamera)
-            Transform.Position = canvasCamera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, target.PlaneDistance));
-        else Transform.Position = new Vector3(screen.X, screen.Y, 0f);
+        ScreenIndicatorPlacement.PlaceOver(Transform, anchor.GetIndicatorPosition(), camera, Canvas);
     }
 
     /// <summary>The line starts at the snap point and ends at the knob, its length in canvas units.</summary>
     public void UpdateLineByTransformToFollow()
     {
         if (Transform is not RectTransform || lineImageRectTransform is not { } line || lineSnapPoint is not { } snap) return;
-        var (length, degrees) = LineGeometry(GetLineBeginPosition(), GetLineEndPosition(), ScaleFactor);
-        line.SizeDelta = new Vector2(length, lineWidth);
-        line.Pivot = new Vector2(0f, 0.5f);
-        line.Position = snap.Position;
-        line.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees / RadiansToDegrees);
-    }
-
-    /// <summary>From the snap point to the knob: the length in canvas units (screen pixels over the scale) and the angle in degrees.</summary>
-    public static (float Length, float Degrees) LineGeometry(Vector2 knob, Vector2 snapPoint, float scaleFactor)
-    {
-        var direction = (knob - snapPoint) / scaleFactor;
-        return (direction.Length(), MathF.Atan2(direction.Y, direction.X) * RadiansToDegrees);
-    }
-
-    private float ScaleFactor => Canvas is { } target && target.ScaleFactor > 0f ? target.ScaleFactor : 1f;
-
-    public Vector2 GetLineBeginPosition() => ToScreen(Transform.Position);
-
-    public Vector2 GetLineEndPosition() => lineSnapPoint == null ? Vector2.Zero : ToScreen(lineSnapPoint.Position);
-
-    private Vector2 ToScreen(Vector3 world)
-    {
-        if (Canvas is { RenderMode: RenderMode.ScreenSpaceCamera, WorldCamera: { } camera })
-        {
-            var screen = camera.WorldToScreenPoint(world);
-            return new Vector2(screen.X, screen.Y);
-        }
-        return new Vector2(world.X, world.Y);
+        ScreenIndicatorPlacement.LayOutLine(line, Transform, snap, Canvas, lineWidth);
     }
 
     /// <summary>A snap point out of sight takes its line and knob with it.</summary>

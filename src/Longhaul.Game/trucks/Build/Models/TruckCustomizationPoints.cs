@@ -79,7 +79,28 @@ public static class TruckCustomizationPoints
                     break;
             }
             Describe(socket, point.PositionIdentifier, point.Category, point.Type);
+            AddAnchor(obj, socket, point);
         }
+    }
+
+    /// <summary>The garage's part screen points its option for the socket here, and flies its camera to the view named.</summary>
+    private static void AddAnchor(SceneObject obj, ObjectCustomizationSocket socket, Point point)
+    {
+        var anchor = obj.AddComponent<ObjectCustomizationSocketIndicator>();
+        anchor.targetSocket = socket;
+        anchor.indicatorNameLocalizationKey = TruckCustomizationPartTypeSettings.Instance.GetTypeNiceNameLocalizationKey(point.Category, point.Type);
+        anchor.viewName = point.Category switch
+        {
+            GuardCategory => "Bumper",
+            RoofCategory => "Roof",
+            ExhaustCategory => "Exhaust",
+            WheelsCategory => "Wheels",
+            _ => "Overview",
+        };
+        // The visor hangs over the windscreen, in front of the roof top's spot.
+        if (point.Type == VisorType) anchor.indicatorOffset = new Vector3(0f, -0.3f, 0.3f);
+        // A wheel group's own object sits between the wheels: its spot is moved out to the near side's wheel.
+        if (point.Kind == PointKind.WHEEL_GROUP) anchor.indicatorOffset = new Vector3(-1.2f, 0f, 0f);
     }
 
     private static ObjectCustomizationSocket Side(Transform pair, Point point, string side, float x)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Core;
 
 namespace Longhaul.Trucks;
@@ -14,7 +13,7 @@ public class ObjectCustomizationIndicator : PropertiesCache
 
     public string indicatorNameLocalizationKey = "";
     public Vector3 indicatorOffset;
-    [IndicatorCameraViewName] public string viewName = "";
+    public string viewName = "";
 
     public string IndicatorNameLocalizationKey { get => indicatorNameLocalizationKey; set => indicatorNameLocalizationKey = value ?? ""; }
     public Vector3 IndicatorOffset => indicatorOffset;

@@ -12,7 +12,8 @@ namespace Longhaul.Bench.Trucks;
 /// city's streets and junctions onto the state road and the highway. Measured once the roads hold 40 cars or more: the
 /// main thread's time in the traffic per frame (the cars' frame and physics-step work, the registry and the spawner;
 /// median, 99th percentile and maximum), the cars on the road, and every half second the cars that overlap another
-/// car or stand more than 1.5 m off every lane. Run under X with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run
+/// car or stand more than 1.5 m off every lane; what the driver sees of it (<see cref="SightCounts"/>); and the frames
+/// that cost 4 ms or more, by part. Run under X with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run
 /// --project bench/Longhaul.Bench -c Release -- traffic [FRAMES [PICTURE-FOLDER]]</c>; it fails (exit 1) when the roads never held 40 cars,
 /// when the median frame costs 1.5 ms or more, or when any car was seen overlapping or off its lane.
 /// </summary>
@@ -21,7 +22,7 @@ public static class TrafficBenchmark
     private const string Target = "Granite Falls Gas Station";
     private static readonly Vector3 TargetPosition = new(-4497.82f, 95.62f, 5868.79f);
     private const int WantedCars = 60, MeasuredFrom = 40;
-    private const float BudgetMs = 1.5f, OffLaneMetres = 1.5f;
+    private const float BudgetMs = 1.5f, OffLaneMetres = 1.5f, SpikeMs = 4f;
 
     public static int Run(string[] args)
     {
@@ -39,11 +40,18 @@ public static class TrafficBenchmark
         var filled = false;
         long lastTicks = 0;
         var examples = new List<string>();
+        var sight = new SightCounts();
+        var spikes = new List<string>();
+        var onRoad = new HashSet<AICarController>();
+        var lastParts = new long[TrafficTiming.PartTicks.Length];
+        var partsOfSpikes = new double[TrafficTiming.PartTicks.Length];
         host.FrameEnded += (h, _) =>
         {
             var ticks = TrafficTiming.Ticks;
             var frameTicks = ticks - lastTicks;
             lastTicks = ticks;
+            var parts = TrafficTiming.PartTicks.Select((t, i) => (t - lastParts[i]) * 1000.0 / Stopwatch.Frequency).ToArray();
+            TrafficTiming.PartTicks.CopyTo(lastParts, 0);
             if (route.Update(h) is null) return;
             var spawner = AISpawnManager.Instance;
             var registry = TrafficCarsManager.Instance;
@@ -60,8 +68,20 @@ public static class TrafficBenchmark
             var cars = registry.AICarControllersCollection;
             most = Math.Max(most, cars.Count);
             if (cars.Count < MeasuredFrom) return;
-            costs.Add(frameTicks * 1000.0 / Stopwatch.Frequency);
+            var cost = frameTicks * 1000.0 / Stopwatch.Frequency;
+            costs.Add(cost);
             counts.Add(cars.Count);
+            var came = cars.Count(c => !onRoad.Contains(c));
+            var went = onRoad.Count(c => !cars.Contains(c));
+            onRoad.Clear();
+            onRoad.UnionWith(cars);
+            if (cost >= SpikeMs)
+            {
+                for (var i = 0; i < parts.Length; i++) partsOfSpikes[i] += parts[i];
+                var named = string.Join(", ", parts.Select((ms, i) => (ms, i)).Where(p => p.ms >= 0.5).Select(p => $"{(TrafficTiming.Part)p.i} {p.ms:F1}"));
+                spikes.Add($"frame {h.FrameCount}: {cost:F1} ms ({named}), {came} cars came on the road, {went} left it");
+            }
+            sight.Look(cars);
             if (h.FrameCount % 30 != 0) return;
             samples++;
             var (overlaps, off) = Inspect(cars, examples);
@@ -84,9 +104,82 @@ public static class TrafficBenchmark
         Console.WriteLine($"  traffic's main-thread time a frame: median {At(0.5):F3} ms, 99th percentile {At(0.99):F3} ms, max {costs[^1]:F3} ms (aim: under {BudgetMs} ms)");
         Console.WriteLine($"  {samples} looks at every car: {overlapping} cars seen overlapping another, {offLane} seen more than {OffLaneMetres} m off every lane");
         foreach (var example in examples.Take(8)) Console.WriteLine("    " + example);
+        sight.Print();
+        Console.WriteLine($"  {spikes.Count} frames of {SpikeMs} ms or more in the traffic, their time by part: "
+                          + string.Join(", ", partsOfSpikes.Select((ms, i) => $"{(TrafficTiming.Part)i} {ms:F0} ms")));
+        foreach (var spike in spikes.Take(12)) Console.WriteLine("    " + spike);
         var failed = At(0.5) >= BudgetMs || overlapping > 0 || offLane > 0;
         Console.WriteLine(failed ? "traffic: FAILED" : "traffic: within its budget, no overlaps, every car on its lane");
         return failed ? 1 : 0;
+    }
+
+    /// <summary>
+    /// What the driver sees of the traffic: every measured frame, the cars within 100 m and 250 m of the camera and
+    /// those in its view (in front of it, inside the picture, within 250 m); and every car that comes on the road or
+    /// leaves it, or starts to fade out unhurt, within 100 m of the camera in its view, which a player would see pop.
+    /// </summary>
+    private sealed class SightCounts
+    {
+        private const float Near = 100f, Far = 250f;
+        private readonly List<int> near = new(), far = new(), inView = new();
+        private readonly Dictionary<AICarController, (float Distance, bool InView)> last = new();
+        private readonly HashSet<AICarController> fading = new();
+        private readonly List<string> pops = new();
+        private int appeared, vanished;
+        // The first look only learns the cars already there: the benchmark fills the roads at once before it.
+        private bool looked;
+
+        public void Look(List<AICarController> cars)
+        {
+            var camera = Longhaul.Engine.Rendering.Camera.Main;
+            if (camera == null) return;
+            var eye = camera.Transform.Position;
+            int n = 0, f = 0, v = 0;
+            var now = new Dictionary<AICarController, (float Distance, bool InView)>();
+            foreach (var car in cars)
+            {
+                if (car == null || !car.IsInitialized) continue;
+                var distance = Vector3.Distance(car.CurrentPosition, eye);
+                var point = camera.WorldToViewportPoint(car.CurrentPosition + new Vector3(0f, 1f, 0f));
+                var seen = distance < Far && point.Z > 0f && point.X is > 0f and < 1f && point.Y is > 0f and < 1f;
+                now[car] = (distance, seen);
+                if (distance < Near) n++;
+                if (distance < Far) f++;
+                if (seen) v++;
+                var wasHere = !looked || last.ContainsKey(car);
+                if (!wasHere && distance < Near && seen) Pop(ref appeared, $"came on the road {distance:F0} m from the camera in view: {car.NameOfType}");
+                var fadingOut = car.SpawnedFader != null && car.SpawnedFader.IsBeingFadedOut;
+                if (fadingOut && !car.IsDamaged && fading.Add(car) && distance < Near && seen)
+                    Pop(ref vanished, $"began to fade out unhurt {distance:F0} m from the camera in view: {car.NameOfType}");
+                if (!fadingOut) fading.Remove(car);
+            }
+            foreach (var (car, was) in last)
+                if (!now.ContainsKey(car) && was.Distance < Near && was.InView && !car.IsDamaged && !fading.Contains(car))
+                    Pop(ref vanished, $"left the road {was.Distance:F0} m from the camera in view: {car.NameOfType}");
+            last.Clear();
+            foreach (var (car, was) in now) last[car] = was;
+            looked = true;
+            near.Add(n);
+            far.Add(f);
+            inView.Add(v);
+        }
+
+        private void Pop(ref int count, string what)
+        {
+            count++;
+            pops.Add(what);
+        }
+
+        public void Print()
+        {
+            if (near.Count == 0) return;
+            static string Of(List<int> xs) => $"{xs.Average():F1} on average, {xs.Min()} to {xs.Max()}, {100.0 * xs.Count(x => x > 0) / xs.Count:F0}% of frames with one or more";
+            Console.WriteLine($"  cars within {Near} m of the camera: {Of(near)}");
+            Console.WriteLine($"  cars within {Far} m of the camera: {Of(far)}");
+            Console.WriteLine($"  cars in the camera's view within {Far} m: {Of(inView)}");
+            Console.WriteLine($"  within {Near} m of the camera in view: {appeared} cars came on the road, {vanished} left it or faded out unhurt");
+            foreach (var pop in pops.Take(8)) Console.WriteLine("    " + pop);
+        }
     }
 
     /// <summary>One footprint on the road: a car, or the trailer behind a lorry (its owner the lorry).</summary>

@@ -174,7 +174,7 @@ public sealed class AICarController : PropertiesCache, IManualUpdate, IManualFix
         if (speedSystem != null) speedSystem.UpdateSystem();
         if (collisionSystem != null) collisionSystem.UpdateSystem();
         if (trailerSystem != null) trailerSystem.UpdateSystem();
-        TrafficTiming.Stop(started);
+        TrafficTiming.Stop(started, TrafficTiming.Part.CarFrame);
     }
 
     public void ManualFixedUpdate()
@@ -183,7 +183,7 @@ public sealed class AICarController : PropertiesCache, IManualUpdate, IManualFix
         var started = TrafficTiming.Start();
         if (movingSystem != null) movingSystem.FixedUpdateSystem();
         if (speedSystem != null) speedSystem.FixedUpdateSystem();
-        TrafficTiming.Stop(started);
+        TrafficTiming.Stop(started, TrafficTiming.Part.CarPhysicsStep);
     }
 
     public void UpdateCurrentLogicLOD()

@@ -98,7 +98,7 @@ public sealed class TrafficCarsManager : SingletonBehaviour<TrafficCarsManager>,
             RemoveInvisibleDamagedCars(truck.Transform.Position);
             RemoveInvisibleCarsBehindPlayer(truck.Transform.Position, truck.Transform.Forward);
         }
-        TrafficTiming.Stop(started);
+        TrafficTiming.Stop(started, TrafficTiming.Part.Registry);
     }
 
     private void UpdatePaths()

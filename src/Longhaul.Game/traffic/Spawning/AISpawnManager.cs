@@ -221,7 +221,7 @@ public sealed class AISpawnManager : SingletonBehaviour<AISpawnManager>, IManage
         var started = TrafficTiming.Start();
         FollowSkillAndUserSettings();
         if (registry.AICarControllersCollection.Count < CurrentMaxAICarsCount && CurrentTrafficEnabledStatus) TryToSpawnSingleAICar();
-        TrafficTiming.Stop(started);
+        TrafficTiming.Stop(started, TrafficTiming.Part.Spawner);
         currentCarsLimit = CurrentMaxAICarsCount;
         spawnedCarsCount = registry.AICarControllersCollection.Count;
         pooledCarsCount = aiCarTypesCollection.Sum(type => type.pooledObjectCount);

@@ -27,7 +27,7 @@ public sealed partial class AISpawnSocketManager
             PlaceSockets(road, road.rightRoadLanePath);
             PlaceSockets(road, road.leftRoadLanePath);
         }
-        TrafficTiming.Stop(started);
+        TrafficTiming.Stop(started, TrafficTiming.Part.SocketPlacement);
     }
 
     private void PlaceSockets(RoadGeneratorData road, List<SingleRoadLane> lanes)

@@ -29,7 +29,7 @@ public sealed class TrafficLightsJunctions : IJunctionSignals
     /// <summary>The highest speed at which a truck may turn right on red from an approach's right-turn lane.</summary>
     public const float RightTurnOnRedMph = 10f;
 
-    private const float TurnExitLength = 8f;
+    private const float TurnExitLength = 12f;
     private const float GiveWayLength = 40f, StopLineSetBack = 2f, ApproachLength = 30f, ApproachOverlap = 2f, LaneWidth = 3.2f;
 
     private static readonly Material Pole = new(Shader.Lit) { Name = "Traffic Light Pole", Color = new Color(0.22f, 0.23f, 0.24f, 1f) };
@@ -96,7 +96,7 @@ public sealed class TrafficLightsJunctions : IJunctionSignals
             if (RightTurn(content, approaches, approaches[i]) is { } turn)
             {
                 tracker.rightTurnEntryLane = TurnEntryBox(light.SceneObject, approaches[i], turn.Start);
-                tracker.rightTurnExitLane = TurnExitBox(light.SceneObject, turn.Exit, turn.End);
+                tracker.rightTurnExitLane = TurnExitBox(light.SceneObject, turn.Exit);
                 tracker.maxAllowedRightTurnSpeed = RightTurnOnRedMph;
             }
         }
@@ -134,13 +134,14 @@ public sealed class TrafficLightsJunctions : IJunctionSignals
         return Box(parent, "Right Turn Lane", centre, Rotations.LookRotation(approach.Inward), new Vector3(LaneWidth, 5f, length));
     }
 
-    // The first stretch of the lane a right turn leads into, from 2 m inside the junction to 6 m down the street.
-    private static TriggerEvents TurnExitBox(SceneObject parent, Approach exit, Vector3 laneEnd)
+    // The first stretch of the street a right turn leads into, from 2 m inside the junction to 10 m down it, across
+    // the whole street: a truck cannot take a city corner in one lane's width, and swings wide into the far lane
+    // before it pulls over into its own.
+    private static TriggerEvents TurnExitBox(SceneObject parent, Approach exit)
     {
         var outward = -exit.Inward;
-        var across = Vector3.Dot(laneEnd - exit.RoadEnd, exit.Right);
-        var centre = exit.RoadEnd + exit.Right * across + outward * (TurnExitLength * 0.5f - ApproachOverlap) + Vector3.UnitY * 2f;
-        return Box(parent, "Right Turn Exit", centre, Rotations.LookRotation(outward), new Vector3(LaneWidth, 5f, TurnExitLength));
+        var centre = exit.RoadEnd + outward * (TurnExitLength * 0.5f - ApproachOverlap) + Vector3.UnitY * 2f;
+        return Box(parent, "Right Turn Exit", centre, Rotations.LookRotation(outward), new Vector3(exit.Reach * 2f, 5f, TurnExitLength));
     }
 
     private static TrafficLights ApproachLight(SceneObject root, Approach approach, int index)

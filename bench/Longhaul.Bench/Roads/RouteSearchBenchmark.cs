@@ -11,7 +11,7 @@ namespace Longhaul.Bench.Roads;
 
 /// <summary>
 /// 100 routes between random pairs of the generated world's key locations, found by the route finder over the whole
-/// map's lane graph as the game steps it (a frame per step, edge visiting in slices of the finder's budget), beside
+/// map's lane graph as the game steps it (its steps and edge visiting sharing frames by the finder's budget), beside
 /// QuikGraph's Dijkstra over the same lanes from the same start lanes to the same end node. Prints each side's time,
 /// the finder's frames and visiting slices, the ratio of the times, and whether every length agrees. The same routes
 /// run once untimed first, so both sides are measured warm. Run with
@@ -27,6 +27,8 @@ public static class RouteSearchBenchmark
     public static int Run()
     {
         TestRuntime.Start();
+        // As in the game: the finder's steps share a frame by its time budget instead of running whole.
+        Runtime.Current!.WaitsForBackgroundWork = false;
         // Filled before it wakes, as the game's template is, so the sector graph's nodes know their edges.
         var networkObject = new SceneObject(nameof(RoadNetworkManager));
         networkObject.SetActive(false);

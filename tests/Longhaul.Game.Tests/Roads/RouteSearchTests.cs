@@ -139,6 +139,20 @@ public sealed class RouteSearchTests : RouteGraphFixture
     }
 
     [Fact]
+    public void Out_of_a_stepped_run_the_steps_of_a_search_share_a_frame_while_the_budget_lasts()
+    {
+        Diamond();
+        var (_, stepped) = Search(At("A", 10), Vector3.UnitZ, At("C"));
+        Runtime.WaitsForBackgroundWork = false;
+        // A budget no search of a small graph can spend, on however slow a machine.
+        Finder.visitEdgesTimeToNextFrame = 1000f;
+        var (route, frames) = Search(At("A", 10), Vector3.UnitZ, At("C"));
+        Assert.Equal("AB BC", Ids(route));
+        Assert.InRange(frames, 0, 1);
+        Assert.True(stepped > 2, $"a stepped run took {stepped} frames");
+    }
+
+    [Fact]
     public void With_no_time_budget_the_visit_takes_one_entry_per_frame()
     {
         const int chain = 12;

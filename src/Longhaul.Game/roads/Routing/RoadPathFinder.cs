@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
@@ -8,9 +9,9 @@ namespace Longhaul.Roads;
 /// <summary>
 /// Finds road routes: first a route over the sector graph picks the sectors a route may cross, then the lane graph
 /// of those sectors is loaded and searched from the lanes near the start to the lane end nearest the target. A
-/// search is one timed sequence that the caller runs on its own component; it spreads its work over frames (edge
-/// visiting in slices of a few milliseconds, one frame between the other steps) and keeps its bookkeeping to
-/// itself, so several searches may run at once and stopping one stops nothing of another. It also snaps
+/// search is one timed sequence that the caller runs on its own component; it spreads its work over frames in slices
+/// of a few milliseconds and keeps its bookkeeping to itself, so several searches may run at once and stopping one
+/// stops nothing of another. It also snaps
 /// positions to nearby lanes and edges for the truck, its trailer and the traffic.
 /// </summary>
 public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
@@ -130,12 +131,17 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
 
     /// <summary>
     /// Runs nested steps inside the one sequence that runs the search, so that the caller's handle owns all of it:
-    /// stopping that sequence ends the whole search, and nothing else.
+    /// stopping that sequence ends the whole search, and nothing else. A step's pause for the next frame is taken
+    /// only once the frame's share of the finder's time budget is spent, so the quick steps (the sector route's
+    /// searches, the candidates' set-up) share a frame instead of taking one each. A run whose frames wait for their
+    /// work (a test's stepped run) pauses at every step, so it ends after the same frames on any machine; so does a
+    /// budget of nothing.
     /// </summary>
-    private static IEnumerator Flattened(IEnumerator routine, SearchTicket search)
+    private IEnumerator Flattened(IEnumerator routine, SearchTicket search)
     {
         var stack = new Stack<IEnumerator>();
         stack.Push(routine);
+        var sliceStart = Stopwatch.GetTimestamp();
         while (stack.Count > 0)
         {
             var top = stack.Peek();
@@ -144,12 +150,22 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
                 stack.Pop();
                 continue;
             }
-            if (top.Current is IEnumerator nested) stack.Push(nested);
-            else
+            if (top.Current is IEnumerator nested)
             {
-                yield return top.Current;
-                search.LastFrame = Time.FrameCount;
+                stack.Push(nested);
+                continue;
             }
+            if (top.Current is null && WithinFrameBudget(sliceStart)) continue;
+            yield return top.Current;
+            search.LastFrame = Time.FrameCount;
+            sliceStart = Stopwatch.GetTimestamp();
         }
+    }
+
+    private bool WithinFrameBudget(long sliceStart)
+    {
+        var budgetTicks = (long)(Math.Max(0f, visitEdgesTimeToNextFrame) * Stopwatch.Frequency / 1000);
+        if (budgetTicks <= 0) return false;
+        return Runtime.Current is not { WaitsForBackgroundWork: true } && Stopwatch.GetTimestamp() - sliceStart < budgetTicks;
     }
 }

@@ -3,6 +3,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Input;
 using Longhaul.Engine.Platform;
 using Longhaul.Engine.Rendering;
+using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Flow;
 using Longhaul.GameEnvironment;
 using Longhaul.Screens;
@@ -198,10 +199,13 @@ public sealed class SettingsTabTests : FlowFixture
         view.SteeringSensitivitySlider!.Value = 0.9f;
         Assert.Equal(0.9f, input.CurrentSteeringSensitivityModifier);
         Assert.Equal(["UserSettingsManager", "InputManager"], saved);
+        view.voiceVolumeSlider!.Value = 0.3f;
+        Assert.Equal(0.3f, settings.CurrentUserDefinedVoiceVolume);
+        Assert.Equal(["UserSettingsManager", "InputManager", "UserSettingsManager"], saved);
         // Leaving the page writes nothing more.
         MainMenuGUIController.Instance!.ShowDefaultTab();
         Runtime.Step(2);
-        Assert.Equal(2, saved.Count);
+        Assert.Equal(3, saved.Count);
 
         OpenSettings();
         page = Page();
@@ -213,8 +217,43 @@ public sealed class SettingsTabTests : FlowFixture
         Assert.Equal(settings.DefaultSteeringSensitivity, input.CurrentSteeringSensitivityModifier);
         Assert.Equal(settings.DefaultUserDefinedMasterVolume, view.MasterVolumeSlider!.Value);
         Assert.Equal(settings.DefaultSteeringSensitivity, view.SteeringSensitivitySlider!.Value);
+        Assert.Equal(settings.DefaultUserDefinedVoiceVolume, settings.CurrentUserDefinedVoiceVolume);
+        Assert.Equal(settings.DefaultUserDefinedVoiceVolume, view.voiceVolumeSlider!.Value);
         Assert.Contains("UserSettingsManager", saved);
         Assert.Contains("InputManager", saved);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 1024)]
+    [InlineData(800, 700)]
+    public void Every_row_and_the_defaults_button_stand_inside_the_page_and_apart_in_every_window(int width, int height)
+    {
+        UISystem.ScreenSize = new System.Numerics.Vector2(width, height);
+        Input.State.SetScreen(width, height, 96);
+        OpenSettings();
+        var page = Page();
+        var view = page.GetComponent<SettingsTabView>()!;
+        var place = ((RectTransform)page.Transform).ScreenRect;
+        var parts = new List<(string Name, Rect Rect)>();
+        var rows = new List<ButtonedOptionsSelectorController>();
+        page.GetComponentsInChildren(rows);
+        foreach (var row in rows)
+            parts.Add((row.HandledSetting.ToString(), ((RectTransform)row.Transform).ScreenRect));
+        foreach (var slider in new[] { view.MasterVolumeSlider, view.MusicVolumeSlider, view.SFXVolumeSlider, view.voiceVolumeSlider, view.CameraSensitivitySlider, view.SteeringSensitivitySlider })
+            parts.Add((slider!.Transform.Parent!.SceneObject.Name, ((RectTransform)slider.Transform.Parent).ScreenRect));
+        var buttons = new List<Button>();
+        page.GetComponentsInChildren(buttons);
+        parts.Add(("Revert", ((RectTransform)buttons.Single(b => b.SceneObject.Name == "Revert").Transform).ScreenRect));
+
+        var faults = new List<string>();
+        foreach (var (name, rect) in parts)
+            if (rect.XMin < place.XMin - 0.5f || rect.XMax > place.XMax + 0.5f || rect.YMin < place.YMin - 0.5f || rect.YMax > place.YMax + 0.5f)
+                faults.Add($"{name} at {rect.XMin:F0}..{rect.XMax:F0} x {rect.YMin:F0}..{rect.YMax:F0} outside {place.XMin:F0}..{place.XMax:F0} x {place.YMin:F0}..{place.YMax:F0}");
+        for (var a = 0; a < parts.Count; a++)
+            for (var b = a + 1; b < parts.Count; b++)
+                if (parts[a].Rect.Overlaps(parts[b].Rect)) faults.Add(parts[a].Name + " / " + parts[b].Name);
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     [Theory]

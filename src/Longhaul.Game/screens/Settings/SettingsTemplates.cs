@@ -21,6 +21,8 @@ public static class SettingsTemplates
 
     private const float Top = -150f;
     private const float RowPitch = 50f;
+    /// <summary>The widths the pages' columns need: three in the pause menu, two in the main menu.</summary>
+    private const float PauseDesignWidth = 1170f, MenuDesignWidth = 720f;
 
     public static void RegisterTemplates(string bundleName, string optionsTab)
     {
@@ -59,6 +61,8 @@ public static class SettingsTemplates
         var view = root.AddComponent<TView>();
         controller.view = view;
         var panel = PauseGameGUITemplates.TabPanel(rect, titleKey);
+        // A window narrower than the columns (5:4, or small) shrinks the page rather than cutting the sound off.
+        panel.Add<WidthFittingPanel>().designWidth = drivingAids ? PauseDesignWidth : MenuDesignWidth;
 
         // The stepped settings.
         var left = drivingAids ? 60f : 40f;
@@ -129,7 +133,8 @@ public static class SettingsTemplates
         keys.sliders = sliders.Select(r => (Slider?)r.Item1).ToArray();
         keys.sliderCaptions = sliders.Select(r => (Text?)r.Item2).ToArray();
 
-        var revertRect = UITemplates.Part("Revert", panel).Place(new Vector2(1f, 0f), new Vector2(300, 50), new Vector2(-40, 30));
+        // As wide as the sound column above it, clear of the stepped rows at its left.
+        var revertRect = UITemplates.Part("Revert", panel).Place(new Vector2(1f, 0f), new Vector2(280, 50), new Vector2(-40, 30));
         var revertFace = revertRect.Add<Image>();
         revertFace.Color = Color.White;
         var revert = revertRect.Add<Button>();

@@ -1,8 +1,5 @@
-using Longhaul.Composition;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Spawners;
-using Longhaul.Jobs;
-using Longhaul.Missions;
 using Longhaul.Roads;
 using Longhaul.World;
 
@@ -14,13 +11,8 @@ public sealed class RoadMarkerInYardTests : SpawnerFixture
     [Fact]
     public void In_the_depots_yard_the_marker_shows_the_yards_limit_and_once_out_the_limit_of_the_street_beside_it()
     {
-        WorldScene.BuildWorld = () => GeneratedWorld.Build(null, RoadsideRuns.Prepare(), new DepotFurnisher(), roads: GeneratedSectorRoads.WithSigns());
-        StartWithProfile();
-        ChooseSteering();
-        OpenWorld();
-        StepUntil(() => FindSpawner<NormalGameSpawner>() == null, 20000);
-        var truck = Trucks.SpawnedPlayerTruckController!;
-        StepUntil(() => truck.IsGrounded && truck.EnvironmentSensor?.NearestSingleRoadLane != null, 20000);
+        var truck = StartInGeneratedWorld();
+        StepUntil(() => truck.EnvironmentSensor?.NearestSingleRoadLane != null);
         var street = truck.EnvironmentSensor!.NearestSingleRoadLane!;
         var yard = WorldInteractionController.Instance!.CurrentInteractedLocation!;
         var lanes = RoadLanesSettings.Instance;

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Longhaul.Composition;
 using Longhaul.Game.Tests.Spawners;
 using Longhaul.Jobs;
-using Longhaul.Missions;
-using Longhaul.Roads;
 using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Jobs;
@@ -17,13 +14,7 @@ public sealed class NewDriverOffersTests : SpawnerFixture
     [Fact]
     public void The_start_depot_offers_a_new_driver_short_jobs_that_end_across_town_and_longer_ones_beside_them()
     {
-        WorldScene.BuildWorld = () => GeneratedWorld.Build(null, RoadsideRuns.Prepare(), new DepotFurnisher(), roads: GeneratedSectorRoads.WithSigns());
-        StartWithProfile();
-        ChooseSteering();
-        OpenWorld();
-        StepUntil(() => FindSpawner<NormalGameSpawner>() == null, 20000);
-        var truck = Trucks.SpawnedPlayerTruckController!;
-        StepUntil(() => truck.IsGrounded, 20000);
+        var truck = StartInGeneratedWorld();
         var start = WorldInteractionController.Instance!.CurrentInteractedLocation!;
         var boards = JobsManager.Instance!;
         JobsManager.CityJobs? board = null;

@@ -75,6 +75,22 @@ public abstract class SpawnerFixture : SaveSetFixture
         StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
     }
 
+    /// <summary>
+    /// A player past the tutorials in the generated world, with its depots and road signs, once the spawn has finished
+    /// and the truck stands on the start depot's yard.
+    /// </summary>
+    protected Longhaul.Vehicle.PlayerTruckController StartInGeneratedWorld()
+    {
+        WorldScene.BuildWorld = () => GeneratedWorld.Build(null, RoadsideRuns.Prepare(), new Longhaul.Jobs.DepotFurnisher(), roads: Longhaul.Roads.GeneratedSectorRoads.WithSigns());
+        StartWithProfile();
+        ChooseSteering();
+        OpenWorld();
+        StepUntil(() => FindSpawner<NormalGameSpawner>() == null, 20000);
+        var truck = Trucks.SpawnedPlayerTruckController!;
+        StepUntil(() => truck.IsGrounded, 20000);
+        return truck;
+    }
+
     /// <summary>Steps until the condition holds; fails after the frame limit.</summary>
     protected int StepUntil(Func<bool> condition, int maxFrames = 3000)
     {

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Longhaul.Composition;
 using Longhaul.Game.Tests.Spawners;
-using Longhaul.Missions;
 using Longhaul.Roads;
 using Longhaul.Traffic;
 
@@ -13,13 +11,7 @@ public sealed class AutopilotDriveTests : SpawnerFixture
     [Fact]
     public void Out_through_the_yards_way_out_and_through_the_first_city_junctions_the_truck_keeps_to_its_lane_and_under_the_limits()
     {
-        WorldScene.BuildWorld = () => Longhaul.World.GeneratedWorld.Build(null, Longhaul.World.RoadsideRuns.Prepare(), new Longhaul.Jobs.DepotFurnisher(), roads: Longhaul.Roads.GeneratedSectorRoads.WithSigns());
-        StartWithProfile();
-        ChooseSteering();
-        OpenWorld();
-        StepUntil(() => FindSpawner<NormalGameSpawner>() == null, 20000);
-        var truck = Trucks.SpawnedPlayerTruckController!;
-        StepUntil(() => truck.IsGrounded, 20000);
+        var truck = StartInGeneratedWorld();
         var gps = GPSController.Instance!;
         // Out of the city to the south: left out of the depot's street, then straight on over four junctions. The gas
         // station stands in the territory south of the start, bought here so the route may lead there.

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Longhaul.Composition;
 using Longhaul.Game.Tests.Spawners;
 using Longhaul.Jobs;
-using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Roads;
 using Longhaul.Traffic;
@@ -16,13 +14,7 @@ public sealed class AutopilotRigDriveTests : SpawnerFixture
     [Fact]
     public void A_rig_coupled_at_the_wall_drives_out_of_the_yard_along_the_streets_at_their_speed_and_into_the_next_depots_yard()
     {
-        WorldScene.BuildWorld = () => GeneratedWorld.Build(null, RoadsideRuns.Prepare(), new DepotFurnisher(), roads: GeneratedSectorRoads.WithSigns());
-        StartWithProfile();
-        ChooseSteering();
-        OpenWorld();
-        StepUntil(() => FindSpawner<NormalGameSpawner>() == null, 20000);
-        var truck = Trucks.SpawnedPlayerTruckController!;
-        StepUntil(() => truck.IsGrounded, 20000);
+        var truck = StartInGeneratedWorld();
         var depot = WorldInteractionController.Instance!.CurrentInteractedLocation!.GetComponent<DepotController>()!;
         StepUntil(() => depot.DepotSocketsCollection.Any(s => s.CachedTrailerTruckController != null), 2000);
         var slot = depot.DepotSocketsCollection.First(s => s.CachedTrailerTruckController != null && s.LastAttachedCargoJob is { CargoJobType: CargoJob.JobType.CARGO });
@@ -75,13 +67,7 @@ public sealed class AutopilotRigDriveTests : SpawnerFixture
     [Fact]
     public void A_rig_coupled_at_any_slot_of_the_wall_drives_off_towards_the_way_out()
     {
-        WorldScene.BuildWorld = () => GeneratedWorld.Build(null, RoadsideRuns.Prepare(), new DepotFurnisher(), roads: GeneratedSectorRoads.WithSigns());
-        StartWithProfile();
-        ChooseSteering();
-        OpenWorld();
-        StepUntil(() => FindSpawner<NormalGameSpawner>() == null, 20000);
-        var truck = Trucks.SpawnedPlayerTruckController!;
-        StepUntil(() => truck.IsGrounded, 20000);
+        var truck = StartInGeneratedWorld();
         var depot = WorldInteractionController.Instance!.CurrentInteractedLocation!.GetComponent<DepotController>()!;
         StepUntil(() => depot.DepotSocketsCollection.Count(s => s.CachedTrailerTruckController != null) > 1, 2000);
         var gps = GPSController.Instance!;

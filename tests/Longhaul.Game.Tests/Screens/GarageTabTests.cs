@@ -27,6 +27,19 @@ public sealed class GarageTabTests : SaveSetFixture
         return setup;
     }
 
+    /// <summary>The pause menu opened over the world, on the garage.</summary>
+    private GarageTabGUIController OpenGarage()
+    {
+        Flags.SetCanOpenPauseGameGUIFlag(true);
+        var manager = GameGUITemplates.SpawnManager();
+        Step();
+        manager.OpenPauseGameGUI(true, false);
+        Step(40);
+        PauseGameGUIController.Instance!.OpenGarageTab();
+        Step(40);
+        return PauseGameGUIController.Instance.GarageTabController!;
+    }
+
     [Theory]
     // a, b -> sign of the comparison (below 0: a is listed first)
     [InlineData("USED:40", "PERFECT:10", 1)]
@@ -75,15 +88,7 @@ public sealed class GarageTabTests : SaveSetFixture
         Trucks.AddPlayerTruckSetup(good);
         Trucks.AddPlayerTruckSetup(better);
         Trucks.SetSelectedPlayerTruckSetup(null);
-        Flags.SetCanOpenPauseGameGUIFlag(true);
-        var manager = GameGUITemplates.SpawnManager();
-        Step();
-        manager.OpenPauseGameGUI(true, false);
-        Step(40);
-        PauseGameGUIController.Instance!.OpenGarageTab();
-        Step(40);
-
-        var garage = PauseGameGUIController.Instance.GarageTabController!;
+        var garage = OpenGarage();
         var model = garage.GetComponent<GarageTabGUIModel>()!;
         var view = garage.GetComponent<GarageTabGUIView>()!;
         var grid = model.truckSelectionGrid!;
@@ -118,15 +123,8 @@ public sealed class GarageTabTests : SaveSetFixture
         StartGame();
         CreateProfile();
         Step();
-        Flags.SetCanOpenPauseGameGUIFlag(true);
-        var manager = GameGUITemplates.SpawnManager();
-        Step();
-        manager.OpenPauseGameGUI(true, false);
-        Step(40);
+        var garage = OpenGarage();
         var pause = PauseGameGUIController.Instance!;
-        pause.OpenGarageTab();
-        Step(40);
-        var garage = pause.GarageTabController!;
         var groups = garage.GetComponent<TabbedGUIAnimationController>()!.allControlsCanvasGroupCollection;
         var overlay = garage.ShowAllControlsGameObject!;
         var swipes = new SceneObject("swipes").AddComponent<TabSwitchingController>();
@@ -160,11 +158,7 @@ public sealed class GarageTabTests : SaveSetFixture
         StartGame();
         CreateProfile();
         Step();
-        Flags.SetCanOpenPauseGameGUIFlag(true);
-        var manager = GameGUITemplates.SpawnManager();
-        Step();
-        manager.OpenPauseGameGUI(true, false);
-        Step(40);
+        OpenGarage();
         var pause = PauseGameGUIController.Instance!;
         var garages = MenuTruckGarageManager.Instance!;
         void OpenDealershipFromGarage()
@@ -217,14 +211,7 @@ public sealed class GarageTabTests : SaveSetFixture
         other.truckPrefabAsset = starter.truckPrefabAsset;
         other.CustomizationSetup.UseCompanyLogo = false;
         Trucks.AddPlayerTruckSetup(other);
-        Flags.SetCanOpenPauseGameGUIFlag(true);
-        var manager = GameGUITemplates.SpawnManager();
-        Step();
-        manager.OpenPauseGameGUI(true, false);
-        Step(40);
-        PauseGameGUIController.Instance!.OpenGarageTab();
-        Step(40);
-        var garage = PauseGameGUIController.Instance.GarageTabController!;
+        var garage = OpenGarage();
         var box = garage.GetComponent<GarageTabGUIView>()!.useCompanyLogo!;
         var stage = MenuTruckGarageManager.Instance!.GetCurrentGarageAs<NormalMenuGarage>()!;
         bool Emblems() => stage.BuiltTruck!.Transform.Find(TruckCompanyEmblems.ObjectName)!.SceneObject.ActiveSelf;

@@ -20,9 +20,10 @@ public sealed class CompanyPagesWindowTests : IDisposable
 
     private static string Shot(string name) => Path.Combine(Kept, name);
 
-    private const string CompanyTile = "1090,250", DriversPage = "770,158", DeliveriesPage = "940,158", ExpansionPage = "1110,158", FirstPlace = "370,292",
-        PanelButton = "830,479", FirstCandidate = "630,303", Hire = "540,642", PayMoney = "470,393", FirstTruck = "940,560", Assign = "1121,631",
-        IdleDriver = "265,303", FirstJob = "680,303";
+    // The expansion page opens on the map's territories; the start territory chosen there shows its depot places.
+    private const string CompanyTile = "1090,250", DriversPage = "798,142", DeliveriesPage = "968,142", ExpansionPage = "1138,142", StartTerritory = "330,400",
+        FirstPlace = "183,424", PanelButton = "946,438", FirstCandidate = "610,271", Hire = "520,610", PayMoney = "470,393", FirstTruck = "960,528",
+        Assign = "1141,599", IdleDriver = "230,268", FirstJob = "1014,268";
 
     [Fact]
     public void A_hub_built_on_the_expansion_page_and_a_driver_hired_and_given_a_truck_on_the_drivers_page_are_the_companys_after_a_restart()
@@ -33,7 +34,7 @@ public sealed class CompanyPagesWindowTests : IDisposable
             "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
             "--press", "P@300", "--hold", $"{CompanyTile}@400-405",
             "--screenshot-at", "470:" + Shot("overview.png"),
-            "--hold", $"{ExpansionPage}@490-495", "--hold", $"{FirstPlace}@560-565",
+            "--hold", $"{ExpansionPage}@490-495", "--hold", $"{StartTerritory}@540-545", "--hold", $"{FirstPlace}@590-595",
             "--screenshot-at", "620:" + Shot("expansion.png"),
             "--hold", $"{PanelButton}@640-645",
             "--screenshot-at", "700:" + Shot("hub-offer.png"),
@@ -57,8 +58,8 @@ public sealed class CompanyPagesWindowTests : IDisposable
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
     }
 
-    private const string EmployedDriver = "265,303", MasterSkillPage = "1001,466", TruckPage = "1121,466";
-    private const string FirstErrand = "800,320", FirstClaim = "1098,341", SkipErrand = "1105,240", PayHardCurrency = "810,393";
+    private const string EmployedDriver = "245,271", MasterSkillPage = "1021,434", TruckPage = "1141,434";
+    private const string FirstErrand = "950,270", FirstClaim = "1144,307", SkipErrand = "1145,206", PayHardCurrency = "810,393";
 
     // The skipped errand ends five seconds later on the device's clock, which a stepped run moves with its frames.
     [Fact]
@@ -147,7 +148,7 @@ public sealed class CompanyPagesWindowTests : IDisposable
         return false;
     }
 
-    private const string FairhavenPlace = "370,491", Resume = "1155,47";
+    private const string FairhavenPlace = "635,345", Resume = "1155,47";
 
     [Fact]
     public void A_hub_built_at_the_start_depot_raises_its_buildings_in_the_yard_and_an_upgrade_adds_more()
@@ -158,13 +159,13 @@ public sealed class CompanyPagesWindowTests : IDisposable
             "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
             "--drag", "640,560>900,560@200-230", "--screenshot-at", "280:" + Shot("yard-before.png"),
             "--press", "P@300", "--hold", $"{CompanyTile}@400-405",
-            "--hold", $"{ExpansionPage}@490-495", "--hold", $"{FairhavenPlace}@560-565",
+            "--hold", $"{ExpansionPage}@490-495", "--hold", $"{StartTerritory}@540-545", "--hold", $"{FairhavenPlace}@590-595",
             "--hold", $"{PanelButton}@640-645", "--hold", $"{PayMoney}@720-725",
             "--screenshot-at", "790:" + Shot("yard-hub-bought.png"),
             "--hold", $"{Resume}@810-815",
             "--screenshot-at", "900:" + Shot("yard-hub.png"),
             "--press", "P@920", "--hold", $"{CompanyTile}@1000-1005",
-            "--hold", $"{ExpansionPage}@1060-1065", "--hold", $"{FairhavenPlace}@1120-1125",
+            "--hold", $"{ExpansionPage}@1060-1065", "--hold", $"{StartTerritory}@1100-1105", "--hold", $"{FairhavenPlace}@1150-1155",
             "--hold", $"{PanelButton}@1180-1185", "--hold", $"{PayMoney}@1240-1245",
             "--screenshot-at", "1300:" + Shot("yard-upgrade-bought.png"),
             "--hold", $"{Resume}@1320-1325",

@@ -26,7 +26,8 @@ namespace Longhaul.Desktop.Hosting;
 /// while the truck stands in the yard of the GPS target; handbrake 1 while the parking brake is on; spot the destination's automatic spot, its
 /// heading and 1 while it holds the trailer parked; deliver 1 while the Deliver button shows; money and xp;
 /// quickevents the offered quick events' map markers shown, each as its type and window point; quickstart the quick
-/// event description's start button while it shows; quickevent the type of the quick event being played.
+/// event description's start button while it shows; quickevent the type of the quick event being played; depots the
+/// depot points the pause menu's map shows, each as its place's name (spaces as underscores) and window point.
 /// </summary>
 public static class PlayerStateReport
 {
@@ -106,6 +107,15 @@ public static class PlayerStateReport
                     markers.Add($"{offered.QuickEventType}@{N(centre.X)},{N(centre.Y)}");
                 }
         Add("quickevents", markers.Count == 0 ? "-" : string.Join(";", markers));
+        var depots = new List<string>();
+        if (Longhaul.Screens.InGameMapGUIController.Instance is { } depotsMap && depotsMap != null && depotsMap.SceneObject.ActiveInHierarchy)
+            foreach (var point in depotsMap.GetPointsOfInterestByType(Longhaul.World.KeyLocationData.KeyLocationType.DEPOT))
+                if (point != null && point.SceneObject.ActiveInHierarchy && point.LocationData is { } place)
+                {
+                    var (centre, _, _) = Window((RectTransform)point.Transform, windowHeight);
+                    depots.Add($"{place.GPSName.Replace(' ', '_')}@{N(centre.X)},{N(centre.Y)}");
+                }
+        Add("depots", depots.Count == 0 ? "-" : string.Join(";", depots));
         var start = "-";
         if (menu != null && menu.MainPanelTabController is { QuickEventDescriptionController: { } panel } && panel != null && panel.SceneObject.ActiveInHierarchy
             && panel.GetComponent<Longhaul.Screens.QuickEventDescriptionGUIView>() is { startQuickEventButton: { } startButton } && startButton.ActiveInHierarchy)

@@ -206,6 +206,19 @@ public class ZoomableScrollRect : Behaviour
         FocusOnPoint(RectTransformUtility.WorldToScreenPoint(RenderCamera, UIPlacement.CurrentPosition(target)), zoom, time);
     }
 
+    /// <summary>
+    /// As <see cref="FocusOnPoint(RectTransform, float, float)"/>, the target ending a share of the screen's width left
+    /// of its centre (right for a negative share), so it stands clear of a panel over the window's right side.
+    /// </summary>
+    public void FocusOnPoint(RectTransform target, float zoom, float time, float screenShift)
+    {
+        if (target == null) return;
+        var point = RectTransformUtility.WorldToScreenPoint(RenderCamera, UIPlacement.CurrentPosition(target));
+        // The shift is given at the zoom reached; the content grows by this much on the way there.
+        var growth = (1f + maxZoomMultiplier * Math.Clamp(zoom, 0f, 1f)) / (1f + CurrentZoomValue);
+        FocusOnPoint(point + new Vector2(screenShift * Screen.Width / growth, 0f), zoom, time);
+    }
+
     public void FocusOnWorldPoint(Vector3 target, float zoom, float time) =>
         FocusOnPoint(RectTransformUtility.WorldToScreenPoint(RenderCamera, target), zoom, time);
 

@@ -10,9 +10,10 @@ using Longhaul.World;
 namespace Longhaul.Screens;
 
 /// <summary>
-/// The expansion page: the depot places of the territories the company may build in, and for the one chosen, the
-/// actions there: build the territory's transport hub, then depots up to the hub's limit, and take the next upgrade
-/// step of the hub or depot the company owns there.
+/// The expansion page, worked on the map behind it: the territories first; a held territory chosen there shows its
+/// depot places, and a place chosen there the actions of the panel: build the territory's transport hub, then depots up
+/// to the hub's limit, and take the next upgrade step of the hub or depot the company owns there. A territory not held
+/// yet is offered for sale by the map itself.
 /// </summary>
 public class CompanyExpansionTabGUIController : BaseTabController
 {
@@ -20,92 +21,154 @@ public class CompanyExpansionTabGUIController : BaseTabController
 
 public class CompanyExpansionTabGUIModel : BaseTabModel
 {
-    public CompanyExpansionLocationsGrid? locationsGrid;
-    public CompanyExpansionActionsPanel? locationActionsPanel;
+    /// <summary>The map's zoom while it shows every territory: the whole map.</summary>
+    public float territoriesViewZoom;
+    /// <summary>The share of the screen's width left of its middle at which a chosen territory stands, clear of the page's column.</summary>
+    public float territoryViewShift = 0.17f;
     public CompanyExpansionStatisticsWindow? territoryStatisticsPanel;
+    public CompanyExpansionActionsPanel? locationActionsPanel;
+
+    [NotCloned] private InGameMapGUIController? attachedMap;
+    [NotCloned] private InGameMapTerritoriesController? attachedTerritories;
+    [NotCloned] private InGameMapDepotsController? attachedDepots;
+    [NotCloned] private GameplayActions? attachedHub;
+
+    private CompanyExpansionTabGUIView? ExpansionView => GetView<CompanyExpansionTabGUIView>();
 
     protected override void OnEnabled()
     {
-        if (GameDynamicActions.Instance is { } dynamics && dynamics != null)
-        {
-            dynamics.OnConstructionEvent += Refresh;
-            dynamics.OnBuildingUpgradeEvent += Refresh;
-        }
-        if (locationsGrid != null)
-        {
-            locationsGrid.OnSelectionRefresh += HandleLocationSelected;
-            locationsGrid.CreateGrid();
-        }
+        territoryStatisticsPanel.OrNull()?.SetActive(true);
         locationActionsPanel.OrNull()?.SetPanelState(false);
-        territoryStatisticsPanel.OrNull()?.RefreshPanelWithData("", "");
+        AttachToMap();
+    }
+
+    // The map behind the page may come after it: the page takes it up in the first frame it is there.
+    protected override void OnUpdate()
+    {
+        if (InGameMapGUIController.Instance is { } map && map != null && !ReferenceEquals(map, attachedMap)) AttachToMap();
     }
 
     protected override void OnDisabled()
     {
-        if (GameDynamicActions.Instance is { } dynamics && dynamics != null)
+        var map = attachedMap;
+        DetachFromMap();
+        if (map != null)
         {
-            dynamics.OnConstructionEvent -= Refresh;
-            dynamics.OnBuildingUpgradeEvent -= Refresh;
+            // The map goes back to its own view for the other pages.
+            map.SetMapZoom(territoriesViewZoom, false);
+            map.SetDefaultMapView();
+            map.SetCancelCitySelectionButtonState(false);
         }
-        if (locationsGrid != null) locationsGrid.OnSelectionRefresh -= HandleLocationSelected;
+        InGameMapDepotsController.Instance.OrNull()?.SelectDepot("");
     }
 
-    private void HandleLocationSelected()
+    private void AttachToMap()
     {
-        var element = locationsGrid.OrNull()?.GetSelectedElement<CompanyExpansionLocationGridElement>();
-        if (element != null) locationActionsPanel.OrNull()?.DisplayOptionsForLocation(element.LocationFullName, element.TerritoryName);
-        else locationActionsPanel.OrNull()?.SetPanelState(false);
-        territoryStatisticsPanel.OrNull()?.RefreshPanelWithData(element == null ? "" : element.LocationFullName, element == null ? "" : element.TerritoryName);
+        DetachFromMap();
+        var map = InGameMapGUIController.Instance;
+        if (map == null) return;
+        attachedMap = map;
+        attachedTerritories = InGameMapTerritoriesController.Instance;
+        attachedDepots = InGameMapDepotsController.Instance;
+        attachedHub = GameplayActions.Instance;
+        if (attachedTerritories != null) attachedTerritories.OnSelectTerritory += HandleOnSelectTerritory;
+        if (attachedDepots != null) attachedDepots.OnSelectDepot += HandleOnSelectDepot;
+        map.OnCancelCitySelection += HandleOnCancelCitySelection;
+        if (attachedHub != null) attachedHub.OnTerritoryUnlock += HandleOnTerritoryUnlock;
+        GoToTerritoriesView();
     }
 
-    /// <summary>A building bought or raised: the places show their new state and the panel its new options.</summary>
-    private void Refresh()
+    private void DetachFromMap()
     {
-        var grid = locationsGrid;
-        if (grid == null) return;
-        var index = grid.CurrentSelectedIndex;
-        grid.CreateGrid();
-        if (index >= 0 && index < grid.SelectableElementsCount) grid.SelectElementByIndex(index);
-        HandleLocationSelected();
+        if (attachedTerritories != null) attachedTerritories.OnSelectTerritory -= HandleOnSelectTerritory;
+        if (attachedDepots != null) attachedDepots.OnSelectDepot -= HandleOnSelectDepot;
+        if (attachedMap != null) attachedMap.OnCancelCitySelection -= HandleOnCancelCitySelection;
+        if (attachedHub != null) attachedHub.OnTerritoryUnlock -= HandleOnTerritoryUnlock;
+        attachedMap = null;
+        attachedTerritories = null;
+        attachedDepots = null;
+        attachedHub = null;
     }
+
+    /// <summary>The territories on the map around the truck, the held ones lit, none of their depot places shown.</summary>
+    public void GoToTerritoriesView()
+    {
+        var depots = InGameMapDepotsController.Instance;
+        depots.OrNull()?.SetAllDepotsState(false);
+        locationActionsPanel.OrNull()?.SetPanelState(false);
+        ExpansionView.OrNull()?.ShowTerritoriesView();
+        if (InGameMapTerritoriesController.Instance is { } territories)
+        {
+            territories.UpdateTerritoriesLocks();
+            territories.ShowTerritories(true, true, true, true, false);
+            territories.ShowTerritories(false, false, true, true, true);
+        }
+        territoryStatisticsPanel.OrNull()?.RefreshPanelWithData("", "");
+        if (InGameMapGUIController.Instance is { } map)
+        {
+            map.SetCancelCitySelectionButtonState(false);
+            // The territories around the truck, wherever the map was.
+            map.CenterMapOnPlayer(territoriesViewZoom);
+        }
+    }
+
+    /// <summary>A held territory chosen on the map: the map moves onto it and shows its depot places.</summary>
+    public void HandleOnSelectTerritory(InGameMapTerritory territory)
+    {
+        if (territory == null || InGameMapTerritoriesController.Instance is not { } territories || !territories.CheckIfTerritoryPurchased(territory.TerritoryName)) return;
+        locationActionsPanel.OrNull()?.SetTerritoryName(territory.TerritoryName);
+        var key = territory.TerritoryData is { TerritoryNameLocalization.Length: > 0 } data ? data.TerritoryNameLocalization : territory.TerritoryName;
+        ExpansionView.OrNull()?.ShowDepotsView(DriverTexts.Text(key));
+        if (InGameMapGUIController.Instance is { } map && territory.TargetRectTransform is { } target)
+            map.CenterMapOnTarget(target, territory.ZoomLevel, true, territoryViewShift);
+        territories.SetAllTerritoriesState(false);
+        InGameMapDepotsController.Instance.OrNull()?.HighlightAllDepotsForTerritory(territory.TerritoryName);
+        territoryStatisticsPanel.OrNull()?.RefreshPanelWithData("", territory.TerritoryName);
+        if (ScreensActions.Instance is { } screens) screens.NotifyOnSelectTerritoryForBuildTransportHub(territory);
+    }
+
+    /// <summary>A depot place chosen on the map: its actions and figures, and its mark.</summary>
+    public void HandleOnSelectDepot(string location)
+    {
+        if (locationActionsPanel is not { } panel || string.IsNullOrEmpty(panel.CachedTerritoryName)) return;
+        InGameMapGUIController.Instance.OrNull()?.SetCancelCitySelectionButtonState(true);
+        panel.DisplayOptionsForLocation(location);
+        territoryStatisticsPanel.OrNull()?.RefreshPanelWithData(location, panel.CachedTerritoryName);
+        InGameMapDepotsController.Instance.OrNull()?.SelectDepot(location);
+    }
+
+    public void HandleOnCancelCitySelection()
+    {
+        locationActionsPanel.OrNull()?.SetPanelState(false);
+        territoryStatisticsPanel.OrNull()?.RefreshPanelWithData("", locationActionsPanel.OrNull()?.CachedTerritoryName ?? "");
+        InGameMapDepotsController.Instance.OrNull()?.SelectDepot("");
+    }
+
+    private void HandleOnTerritoryUnlock(string territoryName) => GoToTerritoriesView();
 }
 
+/// <summary>The territory in view over the page's actions, the hint of what to choose next and the way back to all territories.</summary>
 public class CompanyExpansionTabGUIView : BaseTabView
 {
-}
+    public SceneObject? territoryViewButton;
+    public SceneObject? territoryNameObject;
+    public LocalizedUIText? territoryNameLabel;
+    public LocalizedUIText? hintLabel;
 
-/// <summary>Every depot place of a territory the company has, in the world's order.</summary>
-public class CompanyExpansionLocationsGrid : SelectableMenuGrid
-{
-    protected override void SpawnGridElements()
+    /// <summary>All the territories: the title names them so.</summary>
+    public void ShowTerritoriesView()
     {
-        var hubs = TransportHubManager.Instance;
-        if (hubs == null || LocationsSettings.Instance is not { } locations) return;
-        foreach (var location in locations.GetKeyLocationDataCollectionByLocationType(KeyLocationData.KeyLocationType.DEPOT, false))
-        {
-            if (location == null || !hubs.CheckIfTerritoryUnlocked(location.TerritoryName)) continue;
-            SpawnGridElement<CompanyExpansionLocationGridElement>().OrNull()?.SetLocation(location);
-        }
+        territoryNameLabel.OrNull()?.SetCustomText(DriverTexts.Text("COMPANY_EXPANSION_ALL_TERRITORIES"));
+        territoryViewButton.SetActiveOptimized(false);
+        hintLabel.OrNull()?.SetCustomText(DriverTexts.Text("COMPANY_EXPANSION_CHOOSE_TERRITORY"));
     }
-}
 
-public class CompanyExpansionLocationGridElement : FeedbackGridElement
-{
-    public LocalizedUIText? locationName;
-    public LocalizedUIText? locationState;
-
-    public string LocationFullName { get; private set; } = "";
-    public string TerritoryName { get; private set; } = "";
-
-    public void SetLocation(KeyLocationData location)
+    public void ShowDepotsView(string territoryName)
     {
-        LocationFullName = location.GetFullName();
-        TerritoryName = location.TerritoryName;
-        locationName.OrNull()?.SetCustomText(location.GPSName);
-        var hub = TransportHubManager.Instance.OrNull()?.GetPlayerTransportHubByLocation(LocationFullName);
-        var depot = DepotManager.Instance.OrNull()?.GetPlayerDepotByLocation(LocationFullName);
-        locationState.OrNull()?.SetCustomText(hub != null ? DriverTexts.Text("COMPANY_EXPANSION_HUB_LEVEL", hub.TotalTransportHubLevel)
-            : depot != null ? DriverTexts.Text("COMPANY_EXPANSION_DEPOT_LEVEL", depot.TotalDepotLevel) : "");
+        territoryNameLabel.OrNull()?.SetCustomText(territoryName);
+        territoryNameObject.SetActiveOptimized(true);
+        territoryViewButton.SetActiveOptimized(true);
+        hintLabel.OrNull()?.SetCustomText(DriverTexts.Text("COMPANY_EXPANSION_CHOOSE_PLACE"));
     }
 }
 
@@ -130,12 +193,30 @@ public class CompanyExpansionActionsPanel : PropertiesCache
 
     public void SetPanelState(bool state) => SceneObject.SetActiveOptimized(state);
 
-    public void DisplayOptionsForLocation(string location, string territory)
+    // A building bought here shows its upgrade options at once.
+    protected override void OnEnabled()
+    {
+        if (GameDynamicActions.Instance is { } dynamics && dynamics != null) dynamics.OnConstructionEvent += HandleOnConstructionEvent;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (GameDynamicActions.Instance is { } dynamics && dynamics != null) dynamics.OnConstructionEvent -= HandleOnConstructionEvent;
+    }
+
+    private void HandleOnConstructionEvent()
+    {
+        if (CachedLocationName.Length > 0) DisplayOptionsForLocation(CachedLocationName);
+    }
+
+    public void SetTerritoryName(string territory) => CachedTerritoryName = territory;
+
+    public void DisplayOptionsForLocation(string location)
     {
         var hubs = TransportHubManager.Instance;
         var depots = DepotManager.Instance;
+        var territory = CachedTerritoryName;
         CachedLocationName = location;
-        CachedTerritoryName = territory;
         panelButtons.SetActiveAll(false);
         SetPanelState(true);
         headerLabel.OrNull()?.SetCustomText(LocationsSettings.Instance?.GetKeyLocationDataByName(location)?.GPSName ?? location);
@@ -244,7 +325,7 @@ public class CompanyExpansionActionsPanel : PropertiesCache
         }
     }
 
-    private static void Offer(VirtualCurrencyTransactionManager transactions, CompanyBuildingUpgradeData step, int price, Action? upgrade, IManager owner,
+    private void Offer(VirtualCurrencyTransactionManager transactions, CompanyBuildingUpgradeData step, int price, Action? upgrade, IManager owner,
         CompanyBuildingUpgradeButton? button)
     {
         if (upgrade == null) return;
@@ -259,6 +340,8 @@ public class CompanyExpansionActionsPanel : PropertiesCache
             button.OrNull()?.UpgradeSuccessHandler();
             // The raised building is written at once: the payment already is.
             if (GameSaveManager.Instance is { } saves && saves != null) saves.SaveManager(owner);
+            // The panel shows the new level and the next step's price.
+            if (this != null && CachedLocationName.Length > 0) DisplayOptionsForLocation(CachedLocationName);
         }, price, hard, VirtualCurrencyManager.VirtualCurrencySubstractType.COMPANY_UPGRADES, building);
     }
 }

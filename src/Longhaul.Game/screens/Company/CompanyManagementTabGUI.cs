@@ -6,6 +6,7 @@ using Longhaul.Gui;
 using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Save;
+using Color = Longhaul.Engine.Color;
 
 namespace Longhaul.Screens;
 
@@ -104,10 +105,14 @@ public class CompanyManagementDefaultTabGUIModel : BaseTabModel
         if (errandsGrid != null) errandsGrid.OnSelectionRefresh -= HandleOnErrandSelected;
     }
 
+    /// <summary>The chosen errand's route is brought into view on the map behind the page.</summary>
     private void HandleOnErrandSelected()
     {
-        if (errandsGrid.OrNull()?.GetSelectedElement<RunningDriverErrandGridElement>() is { ReferencedErrandData: { } errand })
-            SelectErrand(errand);
+        if (errandsGrid.OrNull()?.GetSelectedElement<RunningDriverErrandGridElement>() is not { ReferencedErrandData: { } errand }) return;
+        if (InGameMapGUIController.Instance is { } map && map != null && map.GetErrandVisualisation(errand) is { } shown && shown != null
+            && shown.PathDrawer is { } route)
+            map.CenterMapOnRouteDrawer(route);
+        SelectErrand(errand);
     }
 
     public void SelectErrand(CargoJobErrandData errand) => CurrentlySelectedErrandData = errand;
@@ -142,8 +147,17 @@ public class RunningDriverErrandsGrid : SelectableMenuGrid
     protected override void SpawnGridElements()
     {
         if (TruckDriversManager.Instance == null || JobsManager.Instance is not { } jobs || jobs == null) return;
+        var map = InGameMapGUIController.Instance;
+        var index = 0;
         foreach (var errand in jobs.GetRunningErrandsCollection())
-            SpawnGridElement<RunningDriverErrandGridElement>().OrNull()?.SetElementData(errand);
+        {
+            var element = SpawnGridElement<RunningDriverErrandGridElement>();
+            if (element == null) continue;
+            element.SetElementData(errand);
+            // The colour its route has on the map.
+            element.SetBackgroundColor(map != null ? map.GetErrandColorByIndex(index) : Color.White);
+            index++;
+        }
     }
 }
 
@@ -157,8 +171,14 @@ public class RunningDriverErrandGridElement : FeedbackGridElement
     public LocalizedUIText? assignedDrivers;
     public LocalizedUIText? jobTimeLabel;
     public Button? claimRewardButton;
+    public Image? backgroundImage;
 
     public CargoJobErrandData? ReferencedErrandData { get; private set; }
+
+    public void SetBackgroundColor(Color color)
+    {
+        if (backgroundImage != null) backgroundImage.Color = color;
+    }
 
     public void SetElementData(CargoJobErrandData errand)
     {

@@ -23,6 +23,10 @@ public static class CompanyScreenTemplates
     public const string DeliveriesTab = "PauseCompanyDeliveriesTab";
 
     private const float RowWidth = 330, RowHeight = 66;
+    // The pages stand under the tab's bar and above the map's own buttons along its foot.
+    private const float TitleBarHeight = 60, MapFooter = 56;
+    // The columns at the sides of the pages that lie over the map.
+    private const float SideColumnWidth = 400, ExpansionColumnWidth = 420, JobRowWidth = 400, DeliveryHeight = 170;
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 BottomLeft = new(0f, 0f);
@@ -57,20 +61,29 @@ public static class CompanyScreenTemplates
         return tab;
     }
 
-    /// <summary>The tab holds its title, the buttons of its pages (the drivers one once the company is founded) and the page on show.</summary>
+    /// <summary>
+    /// The tab lies over the world map: a bar with its title and the buttons of its pages (offered once the company is
+    /// founded) over the page on show, whose columns leave the map between them.
+    /// </summary>
     private static SceneObject BuildCompanyTab(string bundle, string name)
     {
         var (root, rect) = TabRoot<CompanyManagementTabGUIController, CompanyManagementTabGUIModel, CompanyManagementTabGUIView>(name, out var controller, out _);
-        var panel = PauseGameGUITemplates.TabPanel(rect, "PAUSE_TAB_COMPANY");
-        controller.tabParentObject = UITemplates.Part("Pages", panel).Stretch(left: 40, right: 40, top: 112, bottom: 20).SceneObject;
+        var bar = UITemplates.Part("Title Bar", rect);
+        bar.AnchorMin = new Vector2(0f, 1f);
+        bar.AnchorMax = Vector2.One;
+        bar.Pivot = new Vector2(0.5f, 1f);
+        bar.OffsetMin = new Vector2(0f, -TitleBarHeight);
+        bar.OffsetMax = Vector2.Zero;
+        bar.Add<Image>().Color = JobScreenParts.PanelColor;
+        Label(bar, "PAUSE_TAB_COMPANY", 28, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(300, 40), new Vector2(24, 0), bold: true);
+        controller.tabParentObject = UITemplates.Part("Pages", rect).Stretch(top: TitleBarHeight + 10, bottom: MapFooter).SceneObject;
         controller.defaultTabData = Page(root, "CompanyManagementDefaultTab", bundle, OverviewTab);
         controller.manageDriversTabData = Page(root, "ManageDriversTab", bundle, DriversTab);
 
         controller.companyExpansionTabData = Page(root, "CompanyExpansionTab", bundle, ExpansionTab);
         controller.contractDeliveriesTabData = Page(root, "ContractDeliveriesTab", bundle, DeliveriesTab);
 
-        // The other pages are offered once the company is founded.
-        var buttons = UITemplates.Part("Page Buttons", panel).Place(TopRight, new Vector2(670, 60), new Vector2(-40, -24));
+        var buttons = UITemplates.Part("Page Buttons", bar).Place(new Vector2(1f, 0.5f), new Vector2(670, 44), new Vector2(-12, 0));
         var founded = buttons.Add<SetObjectActiveByPlayerCompanyUnlocked>();
         var pages = new (string Name, string Key, Action Open, TabData Tab)[]
         {
@@ -86,7 +99,7 @@ public static class CompanyScreenTemplates
             var button = Button(buttons, pages[i].Name, pages[i].Key, TopLeft, new Vector2(160, 44), new Vector2(x, 0), ButtonFace, GuiPalette.Text, 18);
             button.OnClick.AddListener(pages[i].Open);
             shown.Add(button.SceneObject);
-            var line = Box(buttons, pages[i].Name + " Line", TopLeft, new Vector2(160, 4), new Vector2(x, -48), GuiPalette.Accent);
+            var line = Box(buttons, pages[i].Name + " Line", TopLeft, new Vector2(160, 4), new Vector2(x, -40), GuiPalette.Accent);
             pages[i].Tab.tabActiveObjects = [line.SceneObject];
             line.SceneObject.SetActive(false);
         }
@@ -95,70 +108,102 @@ public static class CompanyScreenTemplates
         return root;
     }
 
+    /// <summary>A column of a page down its left or right edge, solid over the map and taking the clicks on it.</summary>
+    private static RectTransform Column(RectTransform page, string name, float width, bool right)
+    {
+        var column = DealershipTemplates.Column(page, name, !right, width);
+        var image = column.SceneObject.GetComponent<Image>()!;
+        image.Color = JobScreenParts.PanelColor;
+        image.RaycastTarget = true;
+        return column;
+    }
+
+    /// <summary>A box over the map that takes the clicks on it, so they do not reach the map under it.</summary>
+    private static RectTransform Solid(RectTransform box)
+    {
+        box.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
+        return box;
+    }
+
+    /// <summary>A masked list that scrolls, stretched over its area with the margins given, its rows made by the caller.</summary>
+    private static RectTransform ScrollList(RectTransform parent, string name, float top, float bottom, int padding, int spacing, out RectTransform viewport)
+    {
+        viewport = UITemplates.Part(name, parent).Stretch(left: 10, right: 10, top: top, bottom: bottom);
+        return UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0.18f), layout =>
+        {
+            layout.Padding = new RectOffset(padding, padding, padding, padding);
+            layout.Spacing = spacing;
+        });
+    }
+
+    /// <summary>
+    /// The overview: the company's figures and its level rewards at the left, the running deliveries at the right, and
+    /// between them the map, where the chosen delivery's route is brought into view.
+    /// </summary>
     private static SceneObject BuildOverviewTab()
     {
         var (root, rect) = TabRoot<CompanyManagementDefaultTabGUIController, CompanyManagementDefaultTabGUIModel, CompanyManagementDefaultTabGUIView>(OverviewTab, out var controller, out var model);
-        var left = UITemplates.Part("Company", rect).Place(TopLeft, new Vector2(540, 440), Vector2.Zero);
-        PauseCompanyTemplates.BuildCompanyBlock(left);
-
-        var right = UITemplates.Part("Running Deliveries", rect).Place(TopRight, new Vector2(530, 440), Vector2.Zero);
-        var founded = right.Add<SetObjectActiveByPlayerCompanyUnlocked>();
-        var content = UITemplates.Part("Content", right).Stretch();
+        var left = Column(rect, "Company", SideColumnWidth, false);
+        var block = UITemplates.Part("Company Block", left).Place(TopLeft, new Vector2(SideColumnWidth, 300), Vector2.Zero);
+        PauseCompanyTemplates.BuildCompanyBlock(block, SideColumnWidth - 20);
+        var rewards = UITemplates.Part("Rewards", left).Stretch(top: 300);
+        var founded = rewards.Add<SetObjectActiveByPlayerCompanyUnlocked>();
+        var rewardsContent = UITemplates.Part("Content", rewards).Stretch();
         founded.companyNotUnlockedActiveObjects = [];
-        founded.companyUnlockedActiveObjects = [content.SceneObject];
-        Label(content, "COMPANY_RUNNING_DELIVERIES", 20, GuiPalette.Text, TopLeft, new Vector2(340, 32), Vector2.Zero, bold: true);
-        var viewport = UITemplates.Part("Errands", content).Stretch(top: 40, bottom: 190);
-        var list = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0.18f), layout =>
-        {
-            layout.Padding = new RectOffset(8, 8, 8, 8);
-            layout.Spacing = 8;
-        });
-        BuildRewardBoard(content);
+        founded.companyUnlockedActiveObjects = [rewardsContent.SceneObject];
+        BuildRewardBoard(rewardsContent);
+
+        var right = Column(rect, "Running Deliveries", SideColumnWidth, true);
+        var rightFounded = right.Add<SetObjectActiveByPlayerCompanyUnlocked>();
+        var content = UITemplates.Part("Content", right).Stretch();
+        rightFounded.companyNotUnlockedActiveObjects = [];
+        rightFounded.companyUnlockedActiveObjects = [content.SceneObject];
+        Label(content, "COMPANY_RUNNING_DELIVERIES", 20, GuiPalette.Text, TopLeft, new Vector2(240, 32), new Vector2(12, -8), bold: true);
+        var list = ScrollList(content, "Errands", 48, 10, 6, 8, out var viewport);
         var grid = model.errandsGrid = viewport.Add<RunningDriverErrandsGrid>();
         grid.targetGrid = list;
-        var skip = Button(content, "Skip", "COMPANY_ERRAND_SKIP", TopRight, new Vector2(170, 32), Vector2.Zero, Gold, GuiPalette.DarkText, 16);
+        var skip = Button(content, "Skip", "COMPANY_ERRAND_SKIP", TopRight, new Vector2(150, 32), new Vector2(-10, -8), Gold, GuiPalette.DarkText, 16);
         skip.OnClick.AddListener(controller.ShowSkipErrandPopUp);
         model.skipErrandButton = skip.SceneObject;
         grid.gridElement = BuildErrandRow(viewport).SceneObject;
         grid.preserveExistingElementsOnClear = false;
-        grid.emptyGridLabel = Label(viewport, "COMPANY_NO_RUNNING_DELIVERIES", 18, Muted, new Vector2(0.5f, 0.5f), new Vector2(480, 80), Vector2.Zero, TextAnchor.MiddleCenter).SceneObject;
+        grid.emptyGridLabel = Label(viewport, "COMPANY_NO_RUNNING_DELIVERIES", 18, Muted, new Vector2(0.5f, 0.5f), new Vector2(360, 80), Vector2.Zero, TextAnchor.MiddleCenter).SceneObject;
         return root;
     }
 
-    /// <summary>The company level rewards under the running deliveries.</summary>
+    /// <summary>The company level rewards under the company's figures.</summary>
     private static void BuildRewardBoard(RectTransform column)
     {
-        Label(column, "COMPANY_LEVEL_REWARDS", 18, GuiPalette.Text, BottomLeft, new Vector2(500, 30), new Vector2(0, 150), bold: true);
-        var viewport = UITemplates.Part("Level Rewards", column).Place(BottomLeft, new Vector2(530, 146), Vector2.Zero);
-        var list = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0.18f), layout =>
-        {
-            layout.Padding = new RectOffset(6, 6, 6, 6);
-            layout.Spacing = 4;
-        });
+        Label(column, "COMPANY_LEVEL_REWARDS", 18, GuiPalette.Text, TopLeft, new Vector2(360, 30), new Vector2(12, 0), bold: true);
+        var list = ScrollList(column, "Level Rewards", 34, 10, 6, 4, out var viewport);
         var board = viewport.Add<CompanyLevelRewardBoardController>();
         board.targetGrid = list;
         board.preserveExistingElementsOnClear = false;
-        var rect = UITemplates.Part("Reward", viewport).Place(TopLeft, new Vector2(510, 30));
+        var rect = UITemplates.Part("Reward", viewport).Place(TopLeft, new Vector2(SideColumnWidth - 32, 30));
         rect.Add<LayoutElement>().PreferredHeight = 30;
         rect.Add<Image>().Color = RowColor;
         var row = rect.Add<CompanyLevelRewardBoardRow>();
-        row.rewardLevelLabel = Label(rect, "COMPANY_REWARD_LEVEL", 14, GuiPalette.Accent, TopLeft, new Vector2(90, 30), new Vector2(10, 0), bold: true, defaults: "1");
-        row.rewardDescriptionLabel = Value(rect, "Description", 14, GuiPalette.Text, TopLeft, new Vector2(330, 30), new Vector2(100, 0));
-        row.lockedRewardGameObject = Label(rect, "COMPANY_REWARD_LOCKED", 13, Muted, TopRight, new Vector2(80, 30), new Vector2(-10, 0), TextAnchor.MiddleRight).SceneObject;
+        row.rewardLevelLabel = Label(rect, "COMPANY_REWARD_LEVEL", 14, GuiPalette.Accent, TopLeft, new Vector2(76, 30), new Vector2(8, 0), bold: true, defaults: "1");
+        row.rewardDescriptionLabel = Value(rect, "Description", 14, GuiPalette.Text, TopLeft, new Vector2(220, 30), new Vector2(84, 0));
+        row.lockedRewardGameObject = Label(rect, "COMPANY_REWARD_LOCKED", 13, Muted, TopRight, new Vector2(64, 30), new Vector2(-8, 0), TextAnchor.MiddleRight).SceneObject;
         rect.SceneObject.SetActive(false);
         board.gridElement = rect.SceneObject;
     }
 
+    /// <summary>One running delivery, marked at its left edge in the colour its route has on the map.</summary>
     private static RectTransform BuildErrandRow(RectTransform parent)
     {
-        var (rect, row) = SelectableRow<RunningDriverErrandGridElement>(parent, "Errand", new Vector2(510, 96), RowColor, SelectedRowColor);
-        row.cargoJobsTitle = Value(rect, "Title", 18, GuiPalette.Text, TopLeft, new Vector2(330, 26), new Vector2(12, -8), bold: true);
-        row.cargoJobsRoute = Value(rect, "Route", 15, Muted, TopLeft, new Vector2(330, 22), new Vector2(12, -36));
-        row.assignedDrivers = Value(rect, "Drivers", 15, GuiPalette.Accent, TopLeft, new Vector2(330, 22), new Vector2(12, -62));
-        row.cargoJobMoneyReward = Value(rect, "Money", 18, JobScreenParts.Money, TopRight, new Vector2(150, 26), new Vector2(-12, -8), TextAnchor.MiddleRight, bold: true);
-        row.cargoJobCompanyExperienceReward = Label(rect, "COMPANY_ERRAND_COMPANY_XP", 15, Gold, TopRight, new Vector2(150, 22), new Vector2(-12, -36), TextAnchor.MiddleRight, defaults: "0");
-        row.jobTimeLabel = Value(rect, "Time Left", 16, GuiPalette.Text, TopRight, new Vector2(150, 24), new Vector2(-12, -62), TextAnchor.MiddleRight);
-        var claim = Button(rect, "Claim", "COMPANY_ERRAND_CLAIM", BottomRight, new Vector2(140, 38), new Vector2(-10, 8), GuiPalette.Accent, GuiPalette.DarkText, 18);
+        var (rect, row) = SelectableRow<RunningDriverErrandGridElement>(parent, "Errand", new Vector2(SideColumnWidth - 32, 96), RowColor, SelectedRowColor);
+        var strip = Box(rect, "Route Colour", TopLeft, new Vector2(6, 96), Vector2.Zero, Color.White);
+        row.backgroundImage = strip.SceneObject.GetComponent<Image>();
+        row.cargoJobsTitle = Value(rect, "Title", 18, GuiPalette.Text, TopLeft, new Vector2(220, 26), new Vector2(16, -8), bold: true);
+        row.cargoJobsRoute = Value(rect, "Route", 14, Muted, TopLeft, new Vector2(220, 22), new Vector2(16, -36));
+        row.assignedDrivers = Value(rect, "Drivers", 14, GuiPalette.Accent, TopLeft, new Vector2(210, 22), new Vector2(16, -62));
+        row.cargoJobMoneyReward = Value(rect, "Money", 18, JobScreenParts.Money, TopRight, new Vector2(120, 26), new Vector2(-10, -8), TextAnchor.MiddleRight, bold: true);
+        row.cargoJobCompanyExperienceReward = Label(rect, "COMPANY_ERRAND_COMPANY_XP", 14, Gold, TopRight, new Vector2(120, 22), new Vector2(-10, -36), TextAnchor.MiddleRight, defaults: "0");
+        // The time left, and the claim in its place once the delivery is done.
+        row.jobTimeLabel = Value(rect, "Time Left", 16, GuiPalette.Text, TopRight, new Vector2(120, 24), new Vector2(-10, -62), TextAnchor.MiddleRight);
+        var claim = Button(rect, "Claim", "COMPANY_ERRAND_CLAIM", BottomRight, new Vector2(120, 34), new Vector2(-10, 8), GuiPalette.Accent, GuiPalette.DarkText, 17);
         claim.OnClick.AddListener(row.HandleClaimRewardButton);
         row.claimRewardButton = claim;
         rect.SceneObject.SetActive(false);
@@ -171,6 +216,9 @@ public static class CompanyScreenTemplates
         model.fireDriverMessage = new LocalizedPopUpMessage("COMPANY_FIRE_DRIVER_HEADER", "COMPANY_FIRE_DRIVER_MESSAGE");
         model.driverLimitReachedMessage = new LocalizedPopUpMessage("COMPANY_DRIVER_LIMIT_HEADER", "COMPANY_DRIVER_LIMIT_MESSAGE");
         model.driverPurchaseMessage = new LocalizedPopUpMessage("", "COMPANY_HIRE_DRIVER_MESSAGE");
+        // The drivers page has no use for the map: it covers it whole.
+        rect.Add<Image>().Color = JobScreenParts.PanelColor;
+        rect = UITemplates.Part("Columns", rect).Stretch(left: 20, right: 20, top: 10, bottom: 8);
         var details = controller.driverDetailsPresentation = BuildDriverCard(rect);
 
         var employed = UITemplates.Part("Employed", rect).Place(TopLeft, new Vector2(RowWidth + 20, 440), Vector2.Zero);
@@ -199,14 +247,11 @@ public static class CompanyScreenTemplates
         return root;
     }
 
-    private static TGrid DriverList<TGrid>(RectTransform column, string emptyKey) where TGrid : SelectableMenuGrid, new()
+    private static TGrid DriverList<TGrid>(RectTransform column, string emptyKey, float top = 40, float bottom = 56, float side = 0) where TGrid : SelectableMenuGrid, new()
     {
-        var viewport = UITemplates.Part("Drivers", column).Stretch(top: 40, bottom: 56);
-        var list = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0.18f), layout =>
-        {
-            layout.Padding = new RectOffset(6, 6, 6, 6);
-            layout.Spacing = 6;
-        });
+        var list = ScrollList(column, "Drivers", top, bottom, 6, 6, out var viewport);
+        viewport.OffsetMin = new Vector2(side, bottom);
+        viewport.OffsetMax = new Vector2(-side, -top);
         var grid = viewport.Add<TGrid>();
         grid.targetGrid = list;
         grid.gridElement = BuildDriverRow(viewport).SceneObject;
@@ -379,35 +424,37 @@ public static class CompanyScreenTemplates
         return rect;
     }
 
+    /// <summary>
+    /// The expansion page works on the map: the territories first, then the depot places of a held one. At the right
+    /// the territory in view with the way back to all of them, the actions at the chosen place and its figures.
+    /// </summary>
     private static SceneObject BuildExpansionTab()
     {
         var (root, rect) = TabRoot<CompanyExpansionTabGUIController, CompanyExpansionTabGUIModel, CompanyExpansionTabGUIView>(ExpansionTab, out _, out var model);
-        var column = UITemplates.Part("Places", rect).Place(TopLeft, new Vector2(560, 440), Vector2.Zero);
-        Label(column, "COMPANY_EXPANSION_PLACES", 20, GuiPalette.Text, TopLeft, new Vector2(540, 32), Vector2.Zero, bold: true);
-        var viewport = UITemplates.Part("Depot Places", column).Stretch(top: 40);
-        var list = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0.18f), layout =>
-        {
-            layout.Padding = new RectOffset(6, 6, 6, 6);
-            layout.Spacing = 6;
-        });
-        var grid = model.locationsGrid = viewport.Add<CompanyExpansionLocationsGrid>();
-        grid.targetGrid = list;
-        grid.gridElement = BuildPlaceRow(viewport).SceneObject;
-        grid.preserveExistingElementsOnClear = false;
-        grid.allowElementDeselect = true;
-        grid.emptyGridLabel = Label(viewport, "COMPANY_EXPANSION_NO_PLACES", 17, Muted, new Vector2(0.5f, 0.5f), new Vector2(500, 80), Vector2.Zero, TextAnchor.MiddleCenter).SceneObject;
+        var view = (CompanyExpansionTabGUIView)root.GetComponent<CompanyExpansionTabGUIView>()!;
+        var column = UITemplates.Part("Expansion", rect).Place(TopRight, new Vector2(ExpansionColumnWidth, 458), Vector2.Zero);
 
-        var panelRect = Box(rect, "Actions", TopRight, new Vector2(500, 300), Vector2.Zero, RowColor);
+        var header = Solid(Box(column, "Territory", TopLeft, new Vector2(ExpansionColumnWidth, 84), Vector2.Zero, JobScreenParts.PanelColor));
+        var territoryName = Value(header, "Territory Name", 22, GuiPalette.Text, TopLeft, new Vector2(250, 32), new Vector2(16, -10), bold: true);
+        view.territoryNameLabel = territoryName;
+        view.territoryNameObject = territoryName.SceneObject;
+        var hint = view.hintLabel = Value(header, "Hint", 15, Muted, TopLeft, new Vector2(ExpansionColumnWidth - 32, 36), new Vector2(16, -44), TextAnchor.UpperLeft);
+        hint.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        var back = Button(header, "Territories", "COMPANY_EXPANSION_ALL_TERRITORIES", TopRight, new Vector2(140, 34), new Vector2(-12, -10), ButtonFace, GuiPalette.Text, 15);
+        back.OnClick.AddListener(model.GoToTerritoriesView);
+        view.territoryViewButton = back.SceneObject;
+
+        var panelRect = Solid(Box(column, "Actions", TopLeft, new Vector2(ExpansionColumnWidth, 200), new Vector2(0, -94), JobScreenParts.PanelColor));
         var panel = model.locationActionsPanel = panelRect.Add<CompanyExpansionActionsPanel>();
         panel.transportHubLimitPopUpMessage = new LocalizedPopUpMessage("COMPANY_HUB_LIMIT_HEADER", "COMPANY_HUB_LIMIT_MESSAGE");
         panel.depotLimitPopUpMessage = new LocalizedPopUpMessage("COMPANY_DEPOT_LIMIT_HEADER", "COMPANY_DEPOT_LIMIT_MESSAGE");
-        panel.headerLabel = Value(panelRect, "Place", 24, GuiPalette.Text, TopLeft, new Vector2(460, 34), new Vector2(20, -18), bold: true);
-        var details = panel.detailsLabel = Value(panelRect, "Details", 17, Muted, TopLeft, new Vector2(460, 150), new Vector2(20, -62), TextAnchor.UpperLeft);
+        panel.headerLabel = Value(panelRect, "Place", 22, GuiPalette.Text, TopLeft, new Vector2(ExpansionColumnWidth - 32, 32), new Vector2(16, -12), bold: true);
+        var details = panel.detailsLabel = Value(panelRect, "Details", 16, Muted, TopLeft, new Vector2(ExpansionColumnWidth - 32, 84), new Vector2(16, -50), TextAnchor.UpperLeft);
         details.RaycastTarget = false;
         details.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        var hub = Button(panelRect, "Build Hub", "COMPANY_EXPANSION_BUILD_HUB_BUTTON", BottomLeft, new Vector2(240, 50), new Vector2(20, 20), GuiPalette.Accent, GuiPalette.DarkText, 18);
+        var hub = Button(panelRect, "Build Hub", "COMPANY_EXPANSION_BUILD_HUB_BUTTON", BottomLeft, new Vector2(240, 46), new Vector2(16, 14), GuiPalette.Accent, GuiPalette.DarkText, 18);
         hub.OnClick.AddListener(panel.BuildTransportHubInCurrentLocation);
-        var depot = Button(panelRect, "Build Depot", "COMPANY_EXPANSION_BUILD_DEPOT_BUTTON", BottomLeft, new Vector2(240, 50), new Vector2(20, 20), GuiPalette.Accent, GuiPalette.DarkText, 18);
+        var depot = Button(panelRect, "Build Depot", "COMPANY_EXPANSION_BUILD_DEPOT_BUTTON", BottomLeft, new Vector2(240, 46), new Vector2(16, 14), GuiPalette.Accent, GuiPalette.DarkText, 18);
         depot.OnClick.AddListener(panel.BuildDepotInCurrentLocation);
         var upgradeHub = panel.upgradeTransportHubButton = UpgradeButton(panelRect, "Upgrade Hub", panel.UpgradeCurrentSelectedBuilding);
         var upgradeDepot = panel.upgradeDepotButton = UpgradeButton(panelRect, "Upgrade Depot", panel.UpgradeCurrentSelectedBuilding);
@@ -415,14 +462,14 @@ public static class CompanyScreenTemplates
         panel.buildDepotButton = depot.SceneObject;
         panel.panelButtons = [hub.SceneObject, depot.SceneObject, upgradeHub.SceneObject, upgradeDepot.SceneObject];
 
-        model.territoryStatisticsPanel = BuildStatisticsWindow(rect);
+        model.territoryStatisticsPanel = BuildStatisticsWindow(column);
         return root;
     }
 
     /// <summary>The upgrade button with a bar under its caption, filled by the steps taken, and the level beside it.</summary>
     private static CompanyBuildingUpgradeButton UpgradeButton(RectTransform panel, string name, Action click)
     {
-        var button = Button(panel, name, "COMPANY_EXPANSION_UPGRADE_BUTTON", BottomLeft, new Vector2(240, 50), new Vector2(20, 20), GuiPalette.Accent, GuiPalette.DarkText, 18);
+        var button = Button(panel, name, "COMPANY_EXPANSION_UPGRADE_BUTTON", BottomLeft, new Vector2(240, 46), new Vector2(16, 14), GuiPalette.Accent, GuiPalette.DarkText, 18);
         button.OnClick.AddListener(click);
         var rect = (RectTransform)button.Transform;
         var upgrade = rect.Add<CompanyBuildingUpgradeButton>();
@@ -432,25 +479,25 @@ public static class CompanyScreenTemplates
         return upgrade;
     }
 
-    /// <summary>The figures under the actions: rows of a caption and a value, in three columns, each row shown only with a value.</summary>
-    private static CompanyExpansionStatisticsWindow BuildStatisticsWindow(RectTransform page)
+    /// <summary>The figures under the actions: rows of a caption and a value, in two columns, each row shown only with a value.</summary>
+    private static CompanyExpansionStatisticsWindow BuildStatisticsWindow(RectTransform column)
     {
-        var box = Box(page, "Statistics", TopRight, new Vector2(500, 128), new Vector2(0, -312), RowColor);
+        var box = Solid(Box(column, "Statistics", TopLeft, new Vector2(ExpansionColumnWidth, 154), new Vector2(0, -304), JobScreenParts.PanelColor));
         var window = box.Add<CompanyExpansionStatisticsWindow>();
-        // The rows shown close up, three to a line, whichever figures the building has.
+        // The rows shown close up, two to a line, whichever figures the building has.
         var grid = box.Add<GridLayoutGroup>();
-        grid.Padding = new RectOffset(14, 14, 10, 10);
-        grid.CellSize = new Vector2(156, 26);
-        grid.Spacing = new Vector2(6, 2);
+        grid.Padding = new RectOffset(16, 16, 10, 10);
+        grid.CellSize = new Vector2(184, 26);
+        grid.Spacing = new Vector2(20, 1);
         grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 3;
+        grid.ConstraintCount = 2;
         var rows = new List<SceneObject?>();
         LocalizedUIText Row(string key)
         {
             var row = UITemplates.Part("Row " + key, box);
-            Label(row, key, 13, Muted, TopLeft, new Vector2(110, 26), Vector2.Zero, TextAnchor.MiddleLeft);
+            Label(row, key, 14, Muted, TopLeft, new Vector2(124, 26), Vector2.Zero, TextAnchor.MiddleLeft);
             rows.Add(row.SceneObject);
-            return Value(row, "Value", 14, GuiPalette.Text, TopRight, new Vector2(56, 26), Vector2.Zero, TextAnchor.MiddleRight, bold: true);
+            return Value(row, "Value", 14, GuiPalette.Text, TopRight, new Vector2(60, 26), Vector2.Zero, TextAnchor.MiddleRight, bold: true);
         }
         window.totalBuildingLevelValueLabel = Row("COMPANY_STAT_LEVEL");
         window.maxDepotCountValueLabel = Row("COMPANY_STAT_MAX_DEPOTS");
@@ -466,55 +513,45 @@ public static class CompanyScreenTemplates
         return window;
     }
 
-    private static RectTransform BuildPlaceRow(RectTransform parent)
-    {
-        var (rect, row) = SelectableRow<CompanyExpansionLocationGridElement>(parent, "Place", new Vector2(540, 44), RowColor, SelectedRowColor);
-        row.locationName = Value(rect, "Name", 17, GuiPalette.Text, TopLeft, new Vector2(320, 44), new Vector2(12, 0), bold: true);
-        row.locationState = Value(rect, "State", 15, GuiPalette.Accent, TopRight, new Vector2(190, 44), new Vector2(-12, 0), TextAnchor.MiddleRight);
-        rect.SceneObject.SetActive(false);
-        return rect;
-    }
-
+    /// <summary>
+    /// The deliveries page: the idle drivers at the left, the jobs for them and the chosen delivery at the right, and
+    /// between them the map with the chosen job's route.
+    /// </summary>
     private static SceneObject BuildDeliveriesTab()
     {
         var (root, rect) = TabRoot<ContractDeliveriesTabGUIController, ContractDeliveriesTabGUIModel, ContractDeliveriesTabGUIView>(DeliveriesTab, out var controller, out var model);
-        var idle = UITemplates.Part("Idle Drivers", rect).Place(TopLeft, new Vector2(RowWidth + 20, 440), Vector2.Zero);
-        Label(idle, "COMPANY_IDLE_DRIVERS", 20, GuiPalette.Text, TopLeft, new Vector2(330, 32), Vector2.Zero, bold: true);
-        var idleGrid = model.idleDriversGrid = DriverList<IdleTruckDriversMenuGrid>(idle, "COMPANY_NO_IDLE_DRIVERS");
+        var idle = Column(rect, "Idle Drivers", RowWidth + 32, false);
+        Label(idle, "COMPANY_IDLE_DRIVERS", 20, GuiPalette.Text, TopLeft, new Vector2(330, 32), new Vector2(12, -8), bold: true);
+        var idleGrid = model.idleDriversGrid = DriverList<IdleTruckDriversMenuGrid>(idle, "COMPANY_NO_IDLE_DRIVERS", top: 48, bottom: 60, side: 10);
         idleGrid.gridGroupElement = BuildConvoyGroup(idle);
-        var needsTruck = Label(idle, "COMPANY_DELIVERY_NEEDS_TRUCK", 15, Warning, BottomLeft, new Vector2(350, 48), Vector2.Zero, TextAnchor.MiddleLeft);
+        var needsTruck = Label(idle, "COMPANY_DELIVERY_NEEDS_TRUCK", 15, Warning, BottomLeft, new Vector2(RowWidth + 12, 48), new Vector2(12, 6), TextAnchor.MiddleLeft);
         needsTruck.HorizontalOverflow = HorizontalWrapMode.Wrap;
         model.noTruckObject = needsTruck.SceneObject;
 
-        var jobsColumn = UITemplates.Part("Jobs", rect).Place(TopLeft, new Vector2(440, 440), new Vector2(RowWidth + 40, 0));
-        Label(jobsColumn, "COMPANY_DRIVER_JOBS", 20, GuiPalette.Text, TopLeft, new Vector2(420, 32), Vector2.Zero, bold: true);
-        var viewport = UITemplates.Part("Job Offers", jobsColumn).Stretch(top: 40);
-        var list = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0.18f), layout =>
-        {
-            layout.Padding = new RectOffset(6, 6, 6, 6);
-            layout.Spacing = 6;
-        });
+        var jobsColumn = Column(rect, "Jobs", JobRowWidth + 32, true);
+        Label(jobsColumn, "COMPANY_DRIVER_JOBS", 20, GuiPalette.Text, TopLeft, new Vector2(400, 32), new Vector2(12, -8), bold: true);
+        var list = ScrollList(jobsColumn, "Job Offers", 48, DeliveryHeight + 10, 6, 6, out var viewport);
         var jobs = model.driversJobsGrid = viewport.Add<TruckDriversJobsMenuGrid>();
         jobs.targetGrid = list;
         jobs.gridElement = BuildJobRow(viewport).SceneObject;
         jobs.preserveExistingElementsOnClear = false;
         jobs.emptyGridLabel = Label(viewport, "COMPANY_NO_DRIVER_JOBS", 17, Muted, new Vector2(0.5f, 0.5f), new Vector2(400, 80), Vector2.Zero, TextAnchor.MiddleCenter).SceneObject;
 
-        var details = Box(rect, "Delivery", TopRight, new Vector2(270, 440), Vector2.Zero, RowColor);
-        var hint = Label(details, "COMPANY_DELIVERY_HINT", 16, Muted, new Vector2(0.5f, 0.5f), new Vector2(230, 120), Vector2.Zero, TextAnchor.MiddleCenter);
+        var details = Box(jobsColumn, "Delivery", BottomLeft, new Vector2(JobRowWidth + 12, DeliveryHeight), new Vector2(10, 10), RowColor);
+        var hint = Label(details, "COMPANY_DELIVERY_HINT", 16, Muted, new Vector2(0.5f, 0.5f), new Vector2(JobRowWidth - 28, 100), Vector2.Zero, TextAnchor.MiddleCenter);
         hint.HorizontalOverflow = HorizontalWrapMode.Wrap;
         // The delivery's figures cover the hint while a job is chosen.
         var window = UITemplates.Part("Details", details).Stretch();
         window.Add<Image>().Color = RowColor;
         model.jobDetailsWindow = window.SceneObject;
-        Label(window, "COMPANY_DELIVERY_DETAILS", 20, GuiPalette.Text, TopLeft, new Vector2(240, 30), new Vector2(16, -16), bold: true);
-        model.estimatedJobTimeLabel = Label(window, "COMPANY_DELIVERY_TIME", 16, GuiPalette.Text, TopLeft, new Vector2(240, 26), new Vector2(16, -60), defaults: "-");
-        model.jobRewardLabel = Label(window, "COMPANY_DELIVERY_PAY", 16, JobScreenParts.Money, TopLeft, new Vector2(240, 26), new Vector2(16, -92), defaults: "-");
-        var confirm = Button(window, "Confirm", "COMPANY_DELIVERY_CONFIRM", BottomLeft, new Vector2(238, 50), new Vector2(16, 16), GuiPalette.Accent, GuiPalette.DarkText, 18);
+        Label(window, "COMPANY_DELIVERY_DETAILS", 20, GuiPalette.Text, TopLeft, new Vector2(240, 30), new Vector2(16, -12), bold: true);
+        model.estimatedJobTimeLabel = Label(window, "COMPANY_DELIVERY_TIME", 16, GuiPalette.Text, TopLeft, new Vector2(240, 26), new Vector2(16, -50), defaults: "-");
+        model.jobRewardLabel = Label(window, "COMPANY_DELIVERY_PAY", 16, JobScreenParts.Money, TopLeft, new Vector2(240, 26), new Vector2(16, -80), defaults: "-");
+        var confirm = Button(window, "Confirm", "COMPANY_DELIVERY_CONFIRM", BottomRight, new Vector2(190, 46), new Vector2(-14, 12), GuiPalette.Accent, GuiPalette.DarkText, 18);
         confirm.OnClick.AddListener(controller.ConfirmCurrentDeliverySelections);
         model.confirmButton = confirm.SceneObject;
         // Over the details, so a driver is grouped into a convoy while a job is looked at.
-        var convoy = Button(details, "Convoy", "CONTRACT_DELIVERY_CONVOY_ADD", BottomLeft, new Vector2(238, 44), new Vector2(16, 76), RowColor * 1.4f, GuiPalette.Text, 16);
+        var convoy = Button(details, "Convoy", "CONTRACT_DELIVERY_CONVOY_ADD", BottomLeft, new Vector2(190, 46), new Vector2(14, 12), RowColor * 1.4f, GuiPalette.Text, 16);
         convoy.OnClick.AddListener(controller.HandleConvoyButton);
         model.addToConvoyButton = convoy.SceneObject;
         model.addToConvoyLabel = convoy.SceneObject.GetComponentInChildren<LocalizedUIText>();
@@ -549,10 +586,10 @@ public static class CompanyScreenTemplates
 
     private static RectTransform BuildJobRow(RectTransform parent)
     {
-        var (rect, row) = SelectableRow<TruckDriverJobGridElement>(parent, "Job", new Vector2(420, 66), RowColor, SelectedRowColor);
-        row.cargoJobsTitle = Value(rect, "Title", 16, GuiPalette.Text, TopLeft, new Vector2(290, 22), new Vector2(10, -6), bold: true);
-        row.cargoJobsRoute = Value(rect, "Route", 13, Muted, TopLeft, new Vector2(290, 20), new Vector2(10, -28));
-        row.requirementsLabel = Value(rect, "Needs", 13, Warning, TopLeft, new Vector2(330, 18), new Vector2(10, -46));
+        var (rect, row) = SelectableRow<TruckDriverJobGridElement>(parent, "Job", new Vector2(JobRowWidth, 66), RowColor, SelectedRowColor);
+        row.cargoJobsTitle = Value(rect, "Title", 16, GuiPalette.Text, TopLeft, new Vector2(270, 22), new Vector2(10, -6), bold: true);
+        row.cargoJobsRoute = Value(rect, "Route", 13, Muted, TopLeft, new Vector2(300, 20), new Vector2(10, -28));
+        row.requirementsLabel = Value(rect, "Needs", 13, Warning, TopLeft, new Vector2(310, 18), new Vector2(10, -46));
         row.cargoJobMoneyReward = Value(rect, "Money", 16, JobScreenParts.Money, TopRight, new Vector2(110, 22), new Vector2(-10, -6), TextAnchor.MiddleRight, bold: true);
         var stars = new SceneObject?[5];
         for (var i = 0; i < stars.Length; i++)

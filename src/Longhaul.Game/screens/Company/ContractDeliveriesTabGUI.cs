@@ -6,6 +6,7 @@ using Longhaul.Jobs;
 using Longhaul.Progression;
 using Longhaul.Save;
 using Longhaul.Trucks;
+using Longhaul.World;
 
 namespace Longhaul.Screens;
 
@@ -45,6 +46,8 @@ public class ContractDeliveriesTabGUIModel : BaseTabModel
 
     public CargoJobErrandData? CachedErrandData { get; private set; }
     public TruckDriver? LastSelectedDriver { get; private set; }
+    public KeyWorldLocation? LastDrawnPathStartPoint { get; private set; }
+    public KeyWorldLocation? LastDrawnPathEndPoint { get; private set; }
 
     protected override void OnEnabled()
     {
@@ -57,6 +60,16 @@ public class ContractDeliveriesTabGUIModel : BaseTabModel
     {
         if (idleDriversGrid != null) idleDriversGrid.OnSelectionRefresh -= HandleOnSelectionChangedEvent;
         if (driversJobsGrid != null) driversJobsGrid.OnSelectionRefresh -= HandleOnSelectionChangedEvent;
+        ClearJobPath();
+    }
+
+    // The candidate's route leaves the map once no job is looked at; the running errands' own routes stay.
+    private void ClearJobPath()
+    {
+        if (LastDrawnPathStartPoint == null) return;
+        if (InGameMapGUIController.Instance is { } map && map != null) map.ClearCurrentRoute();
+        LastDrawnPathStartPoint = null;
+        LastDrawnPathEndPoint = null;
     }
 
     private void Rebuild()
@@ -162,6 +175,7 @@ public class ContractDeliveriesTabGUIModel : BaseTabModel
             confirmButton.SetActiveOptimized(false);
             jobDetailsWindow.SetActiveOptimized(false);
             CachedErrandData = null;
+            ClearJobPath();
             return;
         }
         var time = GetJobDeliveryTime(jobs, job, drivers);
@@ -169,8 +183,24 @@ public class ContractDeliveriesTabGUIModel : BaseTabModel
         estimatedJobTimeLabel.OrNull()?.UpdateWithParameters(DriverTexts.Time(time));
         jobRewardLabel.OrNull()?.UpdateWithParameters(VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyManager.VirtualCurrencyType.MONEY,
             job.CalculateMoneyRewardForDriver(drivers[0])));
+        DrawJobPathOnMap(job);
         jobDetailsWindow.SetActiveOptimized(true);
         confirmButton.SetActiveOptimized(element!.CanBeTaken && drivers[0].Rarity >= job.RarityLevel);
+    }
+
+    /// <summary>The job's route on the map behind the page, drawn again only for another pair of depots, and brought into view.</summary>
+    private void DrawJobPathOnMap(CargoJob job)
+    {
+        if (InGameMapGUIController.Instance is not { } map || map == null || WorldKeyLocationsManager.Instance is not { } locations) return;
+        var start = locations.GetWorldLocationByName(job.StartKeyLocationData?.FullName);
+        var end = locations.GetWorldLocationByName(job.EndKeyLocationData?.FullName);
+        if (start != null && end != null && !(ReferenceEquals(start, LastDrawnPathStartPoint) && ReferenceEquals(end, LastDrawnPathEndPoint)))
+        {
+            LastDrawnPathStartPoint = start;
+            LastDrawnPathEndPoint = end;
+            map.PlotRouteBetweenPoints(start.GetSpawnPositionWithoutOffset(), end.GetSpawnPositionWithoutOffset());
+        }
+        map.CenterMapOnCurrentGPSRoute();
     }
 
     /// <summary>

@@ -208,6 +208,12 @@ public class InGameMapGUIController : Controller
     public ZoomableScrollRect? GetMapZoomController() => MapModel is { } m ? m.GetMapZoomController() : null;
     public void SetMapZoom(float zoomLevel, bool lockInput) { if (MapModel is { } m) m.SetMapZoom(zoomLevel, lockInput); }
     public void CenterMapOnTarget(RectTransform target, float zoomLevel, bool lockInput) { if (MapModel is { } m) m.CenterMapOnTarget(target, zoomLevel, lockInput); }
+    /// <summary>Centres on the target a share of the screen's width left of the middle, clear of a page's panel at the right.</summary>
+    public void CenterMapOnTarget(RectTransform target, float zoomLevel, bool lockInput, float screenShift)
+    {
+        if (MapModel is { } m) m.CenterMapOnTarget(target, zoomLevel, lockInput, screenShift);
+    }
+
     public void CenterMapOnRouteDrawer(InGameMapRouteDrawer drawer) { if (MapModel is { } m) m.CenterMapOnRouteDrawer(drawer); }
 
     public void CenterMapOnCurrentGPSRoute()
@@ -218,9 +224,15 @@ public class InGameMapGUIController : Controller
     /// <summary>Glides to the truck, keeping the zoom the player chose.</summary>
     public void CenterMapOnPlayer()
     {
-        if (MapView is not { } view || view.PlayerLocationPointer is not { } pointer) return;
         var zoom = GetMapZoomController();
-        CenterMapOnTarget(pointer, zoom != null ? zoom.CurrentZoomLevel : openingZoomLevel, false);
+        CenterMapOnPlayer(zoom != null ? zoom.CurrentZoomLevel : openingZoomLevel);
+    }
+
+    /// <summary>Glides to the truck at the zoom given, the map's input free.</summary>
+    public void CenterMapOnPlayer(float zoomLevel)
+    {
+        if (MapView is not { } view || view.PlayerLocationPointer is not { } pointer) return;
+        CenterMapOnTarget(pointer, zoomLevel, false);
     }
 
     public void PlotRouteBetweenPoints(Vector3 start, Vector3 end) { if (MapModel is { } m) m.PlotRouteBetweenPoints(start, end); }

@@ -25,6 +25,7 @@ public class InGameMapGUIModel : Model
     public InGameMapErrandProgress? errandVisualizationObject;
     [NotCloned] private readonly List<InGameMapErrandProgress> driverErrandsVisualizationCollection = new();
     [NotCloned] private CompanyActions? errandsHub;
+    [NotCloned] private bool errandColorsStale;
 
     public ZoomableScrollRect? MapScrollRect => mapScrollRect == null ? null : mapScrollRect;
     public RectTransform? UsableMapAreaRect => usableMapAreaRect == null ? null : usableMapAreaRect;
@@ -64,7 +65,13 @@ public class InGameMapGUIModel : Model
         errandsHub.OnErrandFinish -= HandleOnErrandFinish;
     }
 
-    protected override void OnLateUpdate() => UpdatePlayerPositionOnMap();
+    protected override void OnLateUpdate()
+    {
+        UpdatePlayerPositionOnMap();
+        if (!errandColorsStale) return;
+        errandColorsStale = false;
+        RefreshErrandsColors();
+    }
 
     // ---- Moves
 
@@ -79,6 +86,13 @@ public class InGameMapGUIModel : Model
     {
         if (MapScrollRect is not { } zoom) return;
         zoom.FocusOnPoint(target, zoomLevel, mapFocusMoveTime);
+        zoom.LockInput(lockInput);
+    }
+
+    public void CenterMapOnTarget(RectTransform target, float zoomLevel, bool lockInput, float screenShift)
+    {
+        if (MapScrollRect is not { } zoom) return;
+        zoom.FocusOnPoint(target, zoomLevel, mapFocusMoveTime, screenShift);
         zoom.LockInput(lockInput);
     }
 
@@ -149,10 +163,13 @@ public class InGameMapGUIModel : Model
     public InGameMapErrandProgress? GetErrandVisualisation(CargoJobErrandData errand) =>
         driverErrandsVisualizationCollection.FirstOrDefault(v => v != null && ((INameable)v).Name == errand.ErrandIdentifier);
 
+    // The errand is told before its drivers hold it: its place in the company's list, and so its colour, is known a
+    // frame later.
     private void HandleOnCreateNewErrand(CargoJobErrandData errand)
     {
         CreateNewErrandVisualization(errand);
         RefreshErrandsColors();
+        errandColorsStale = true;
     }
 
     private void HandleOnErrandFinish(CargoJobErrandData errand)
@@ -187,17 +204,25 @@ public class InGameMapGUIModel : Model
 
     public void RemoveErrandVisualization(CargoJobErrandData errand)
     {
-        var index = driverErrandsVisualizationCollection.FindIndex(v => v != null && v.ReferencedDriverErrandData == errand);
+        var index = driverErrandsVisualizationCollection.FindIndex(v => v != null && ((INameable)v).Name == errand.ErrandIdentifier);
         if (index < 0) return;
         SceneObject.Destroy(driverErrandsVisualizationCollection[index].SceneObject);
         driverErrandsVisualizationCollection.RemoveAt(index);
     }
 
-    /// <summary>The errands take the colours in list order, repeating them when there are more errands than colours.</summary>
+    /// <summary>
+    /// The errands take the colours in the order of the company's list of running errands, which the company pages
+    /// colour their rows by, repeating them when there are more errands than colours.
+    /// </summary>
     public void RefreshErrandsColors()
     {
+        var running = JobsManager.Instance is { } jobs ? jobs.GetRunningErrandsCollection().Select(e => e.ErrandIdentifier).ToList() : [];
         for (var i = 0; i < driverErrandsVisualizationCollection.Count; i++)
-            if (driverErrandsVisualizationCollection[i] != null) driverErrandsVisualizationCollection[i].SetColor(GetErrandColorByIndex(i));
+        {
+            if (driverErrandsVisualizationCollection[i] is not { } shown || shown == null) continue;
+            var place = shown.ReferencedDriverErrandData is { } errand ? running.IndexOf(errand.ErrandIdentifier) : -1;
+            shown.SetColor(GetErrandColorByIndex(place < 0 ? i : place));
+        }
     }
 
     // ---- Truck

@@ -84,6 +84,7 @@ public static partial class InGameMapTemplates
         var territory = rect.Add<InGameMapTerritory>();
         territory.territoryName = item.Name;
         territory.targetRectTransform = rect;
+        territory.zoomLevel = TerritoryZoomLevel(bounds);
         territory.affordablePriceColor = GuiPalette.Text;
         territory.nonAffordablePriceColor = Unaffordable;
 
@@ -129,6 +130,17 @@ public static partial class InGameMapTemplates
         prices.SceneObject.SetActive(false);
         territory.costLabels = prices.SceneObject;
         return territory;
+    }
+
+    /// <summary>
+    /// The zoom at which a territory fills most of the map's window beside the pages over it (some 780 by 520 of the
+    /// map's unzoomed side), the zoom multiplier making the map up to five times its side.
+    /// </summary>
+    public static float TerritoryZoomLevel(Rect bounds)
+    {
+        if (bounds.Width <= 0f || bounds.Height <= 0f) return 0f;
+        var fit = MathF.Min(0.6f / bounds.Width, 0.4f / bounds.Height);
+        return Math.Clamp((fit - 1f) / MapZoomMultiplier, 0f, 1f);
     }
 
     private static RectTransform Badge(RectTransform parent, string name, Engine.Rendering.Sprite sprite, Vector2 position)

@@ -26,6 +26,9 @@ public static partial class InGameMapTemplates
     /// <summary>The side of the world square on the map before it is zoomed.</summary>
     public const float MapSide = 1300f;
 
+    /// <summary>How many times more than its side the map grows at the closest zoom.</summary>
+    private const float MapZoomMultiplier = 4f;
+
     // Points, markers and the truck stand centred on their spot, and the truck turns about its middle.
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -65,6 +68,7 @@ public static partial class InGameMapTemplates
         scroll.ScrollSensitivity = 0f;
         window.Add<UIInteractablePanel>();
         var zoom = window.Add<ZoomableScrollRect>();
+        zoom.maxZoomMultiplier = MapZoomMultiplier;
         model.mapScrollRect = zoom;
         view.mapZoomableScrollRect = zoom;
 
@@ -235,6 +239,12 @@ public static partial class InGameMapTemplates
     {
         var group = UITemplates.Part("Errands", area).Stretch();
         model.errandVisualizationGroup = group;
+        // Each running errand's route in a colour of its own, the company pages' rows marked alike.
+        model.errandsColorCollection =
+        [
+            new Color(0.3f, 0.75f, 1f, 1f), new Color(1f, 0.55f, 0.25f, 1f), new Color(0.55f, 0.9f, 0.4f, 1f),
+            new Color(0.9f, 0.45f, 0.9f, 1f), new Color(1f, 0.85f, 0.3f, 1f), new Color(0.4f, 0.9f, 0.85f, 1f),
+        ];
         var errand = UITemplates.Part("Errand", area).Stretch();
         errand.SceneObject.SetActive(false);
         var progress = errand.Add<InGameMapErrandProgress>();

@@ -28,21 +28,24 @@ public static class PauseCompanyTemplates
         button.playerLevelKey = "HUD_PLAYER_LEVEL";
         button.playerMoneyKey = "HUD_MONEY";
         button.playerHardCurrencyKey = "HUD_HARD_CURRENCY";
-        button.playerNameLabel = BandText(band, -195, 270, TextAnchor.MiddleLeft);
-        button.playerLevelLabel = BandText(band, 0, 120, TextAnchor.MiddleCenter);
-        button.playerMoneyLabel = BandText(band, 145, 170, TextAnchor.MiddleRight);
-        button.playerHardCurrencyLabel = BandText(band, 265, 130, TextAnchor.MiddleRight);
+        // Each figure keeps clear of its neighbours at any balance up to the millions.
+        button.playerNameLabel = BandText(band, -220, 220, TextAnchor.MiddleLeft);
+        button.playerLevelLabel = BandText(band, -50, 110, TextAnchor.MiddleCenter);
+        button.playerMoneyLabel = BandText(band, 105, 190, TextAnchor.MiddleRight);
+        button.playerHardCurrencyLabel = BandText(band, 270, 130, TextAnchor.MiddleRight);
     }
 
-    public static void BuildCompanyBlock(RectTransform panel)
+    /// <summary>The company block, <paramref name="width"/> wide, in the middle of <paramref name="panel"/>.</summary>
+    public static void BuildCompanyBlock(RectTransform panel, float width)
     {
-        var block = UITemplates.Part("Company", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(540, 300), new Vector2(0, 5));
+        var inner = width - 40;
+        var block = UITemplates.Part("Company", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(width, 300), new Vector2(0, 5));
         block.Add<Image>().Color = Block;
         var unlockedSwitch = block.Add<SetObjectActiveByPlayerCompanyUnlocked>();
 
         var locked = UITemplates.Part("Company Locked", block).Stretch();
         var lockedText = GameGUITemplates.Caption(locked, "PAUSE_COMPANY_LOCKED", 22, Muted);
-        lockedText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(500, 60), new Vector2(0, 30));
+        lockedText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(inner, 60), new Vector2(0, 30));
         var more = UITemplates.Part("Company Locked Button", locked).Place(new Vector2(0.5f, 0.5f), new Vector2(220, 50), new Vector2(0, -40));
         GameGUITemplates.CaptionedButton(more, Band, "PAUSE_COMPANY_LOCKED_MORE", 22, Muted)
             .OnClick.AddListener(unlockedSwitch.ShowSecondGameDynamicBlockedPopUp);
@@ -51,7 +54,7 @@ public static class PauseCompanyTemplates
         unlockedSwitch.companyNotUnlockedActiveObjects = [locked.SceneObject];
         unlockedSwitch.companyUnlockedActiveObjects = [company.SceneObject];
 
-        var name = UITemplates.Part("Company Name", company).Place(new Vector2(0.5f, 0.5f), new Vector2(500, 40), new Vector2(0, 100));
+        var name = UITemplates.Part("Company Name", company).Place(new Vector2(0.5f, 0.5f), new Vector2(inner, 40), new Vector2(0, 100));
         var nameText = name.Add<Text>();
         HUDTemplates.Style(nameText);
         nameText.FontSize = 28;
@@ -62,26 +65,27 @@ public static class PauseCompanyTemplates
         nameValue.useLocalizedKey = false;
 
         var status = company.Add<CompanyStatusHUDController>();
-        status.currentLevelLabel = HUDTemplates.Label(company, "PAUSE_COMPANY_LEVEL", new Vector2(0, 58), 500, TextAnchor.MiddleLeft, "1");
+        status.currentLevelLabel = HUDTemplates.Label(company, "PAUSE_COMPANY_LEVEL", new Vector2(0, 58), inner, TextAnchor.MiddleLeft, "1");
         status.experienceLabel = HUDTemplates.ExperienceLabel(company, new Vector2(0, 58));
-        status.experienceLabel.RectTransform.SizeDelta = new Vector2(500, 34);
-        status.playerCompanyExperienceFillImage = HUDTemplates.ExperienceBar(company, new Vector2(0, 33), 500);
+        status.experienceLabel.RectTransform.SizeDelta = new Vector2(inner, 34);
+        status.playerCompanyExperienceFillImage = HUDTemplates.ExperienceBar(company, new Vector2(0, 33), inner);
 
-        var drivers = HUDTemplates.Label(company, "PAUSE_DRIVERS", new Vector2(0, -5), 500, TextAnchor.MiddleLeft);
+        var drivers = HUDTemplates.Label(company, "PAUSE_DRIVERS", new Vector2(0, -5), inner, TextAnchor.MiddleLeft);
         drivers.Color = Muted;
-        status.idleDriversCountLabel = HUDTemplates.Label(company, "PAUSE_DRIVERS_IDLE", new Vector2(-167, -37), 166, TextAnchor.MiddleLeft, "0");
-        status.drivingDriversCountLabel = HUDTemplates.Label(company, "PAUSE_DRIVERS_DRIVING", new Vector2(0, -37), 166, TextAnchor.MiddleLeft, "0");
-        status.finishedDriversCountLabel = HUDTemplates.Label(company, "PAUSE_DRIVERS_FINISHED", new Vector2(167, -37), 166, TextAnchor.MiddleLeft, "0");
+        var third = inner / 3f;
+        status.idleDriversCountLabel = HUDTemplates.Label(company, "PAUSE_DRIVERS_IDLE", new Vector2(-third, -37), third, TextAnchor.MiddleLeft, "0");
+        status.drivingDriversCountLabel = HUDTemplates.Label(company, "PAUSE_DRIVERS_DRIVING", new Vector2(0, -37), third, TextAnchor.MiddleLeft, "0");
+        status.finishedDriversCountLabel = HUDTemplates.Label(company, "PAUSE_DRIVERS_FINISHED", new Vector2(third, -37), third, TextAnchor.MiddleLeft, "0");
 
-        var depots = Count<PlayerDepotBuildCountValue>(company, "PAUSE_DEPOTS", new Vector2(-125, -85));
+        var depots = Count<PlayerDepotBuildCountValue>(company, "PAUSE_DEPOTS", new Vector2(-inner / 4f, -85), inner / 2f);
         // The depots counted are those of the start territory, where a company begins.
         depots.territoryName = GeneratedWorld.TerritoryName;
-        Count<PlayerTransportHubBuildCountValue>(company, "PAUSE_HUBS", new Vector2(125, -85));
+        Count<PlayerTransportHubBuildCountValue>(company, "PAUSE_HUBS", new Vector2(inner / 4f, -85), inner / 2f);
     }
 
-    private static T Count<T>(RectTransform parent, string key, Vector2 position) where T : GUILimitedTextValue, new()
+    private static T Count<T>(RectTransform parent, string key, Vector2 position, float width) where T : GUILimitedTextValue, new()
     {
-        var rect = UITemplates.Part(key, parent).Place(new Vector2(0.5f, 0.5f), new Vector2(250, 34), position);
+        var rect = UITemplates.Part(key, parent).Place(new Vector2(0.5f, 0.5f), new Vector2(width, 34), position);
         var text = rect.Add<Text>();
         HUDTemplates.Style(text);
         var value = rect.Add<T>();

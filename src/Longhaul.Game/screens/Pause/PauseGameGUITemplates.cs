@@ -119,7 +119,7 @@ public static class PauseGameGUITemplates
         var background = mapParent.Add<PauseGameGUIBackgroundController>();
         background.targetPauseGameGUI = controller;
         background.worldMapParent = mapParent.SceneObject;
-        background.worldMapActiveTabCollection = [controller.mainPanelTabData];
+        background.worldMapActiveTabCollection = [controller.mainPanelTabData, controller.companyManagementTabData];
         background.worldMapObjectAsset = new AssetBundleObjectAsset(InGameMapTemplates.BundleName, InGameMapTemplates.WorldMap);
         controller.backgroundController = background;
         return root;

@@ -66,14 +66,22 @@ public static class ProgressionPopUps
     /// Header and message over the price buttons: money on the left, hard currency on the right, "or" between them
     /// when both are offered, and a cancel button in the middle when only one is. The corner cross cancels too.
     /// </summary>
-    public static SceneObject BuildTransactionPopUp()
+    public static SceneObject BuildTransactionPopUp() =>
+        BuildTransactionPopUp<VirtualCurrencyTransactionPopUpController, VirtualCurrencyTransactionPopUpModel, VirtualCurrencyTransactionPopUpView>(
+            TransactionPopUpAsset, 380, out _, out _);
+
+    /// <summary>The same pop-up for a deal of its own kind, as tall as asked; its prices stay at the bottom.</summary>
+    public static SceneObject BuildTransactionPopUp<TController, TModel, TView>(string asset, float height, out TView view, out RectTransform panel)
+        where TController : VirtualCurrencyTransactionPopUpController, new()
+        where TModel : VirtualCurrencyTransactionPopUpModel, new()
+        where TView : VirtualCurrencyTransactionPopUpView, new()
     {
-        var root = Root(TransactionPopUpAsset, out var panel);
-        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 380));
+        var root = Root(asset, out panel);
+        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(700, height));
         panel.GetChild(0).GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(700, 64));
-        var controller = root.AddComponent<VirtualCurrencyTransactionPopUpController>();
-        var model = root.AddComponent<VirtualCurrencyTransactionPopUpModel>();
-        var view = root.AddComponent<VirtualCurrencyTransactionPopUpView>();
+        var controller = root.AddComponent<TController>();
+        var model = root.AddComponent<TModel>();
+        view = root.AddComponent<TView>();
         // A localised label, so a custom header key can stand on it.
         view.headerLabel = Label<LocalizedUIText>("Header", panel, 30, DarkText, TextAnchor.MiddleCenter);
         view.headerLabel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(560, 64));

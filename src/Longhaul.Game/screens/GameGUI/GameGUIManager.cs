@@ -455,7 +455,7 @@ public sealed class GameGUIManager : SingletonBehaviour<GameGUIManager>, IGameSc
         GarageTabGUIController? garage;
         while ((garage = PauseGameGUIController.Instance.OrNull()?.GarageTabController) == null) yield return null;
         garage.OpenCustomizationTab();
-        TruckCustomizationTabController? customization;
+        TruckCustomizationTabGUIController? customization;
         while ((customization = PauseGameGUIController.Instance.OrNull()?.GarageTabController.OrNull()?.TruckCustomizationTabController) == null)
             yield return null;
         customization.ShowCustomizationPackages();

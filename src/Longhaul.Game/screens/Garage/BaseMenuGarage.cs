@@ -28,6 +28,14 @@ public abstract class BaseMenuGarage : PropertiesCache
 
     public SceneObject? BuiltTruck => builtTruck == null ? null : builtTruck;
     public IReadOnlyList<SceneObject> BuiltTrailers => builtTrailers;
+
+    /// <summary>Every active socket spot of the truck standing here, in hierarchy order; none without a truck.</summary>
+    public List<ObjectCustomizationSocketIndicator> GetObjectCustomizationSocketIndicators()
+    {
+        var anchors = new List<ObjectCustomizationSocketIndicator>();
+        BuiltTruck.OrNull()?.GetComponentsInChildren(anchors, false);
+        return anchors;
+    }
     public GarageCameraController GarageCameraController => garageCameraController;
     public GarageVisualController VisualController => visualController;
     public int GarageLayerIndex => garageLayerIndex;

@@ -134,6 +134,9 @@ public class ObjectCustomizationSocketGUIOption : ObjectCustomizationGUIIndicato
     public ObjectCustomizationSocketIndicator? TargetIndicator { get => targetIndicator == null ? null : targetIndicator; set => SetTargetIndicator(value); }
     public NotificationController? NewPartNotificationController => newPartNotificationController == null ? null : newPartNotificationController;
 
+    /// <summary>The option's button: the part screen opens this socket.</summary>
+    public void NotifyPressed() => GetComponentInParent<ObjectCustomizationPartGUIController>().OrNull()?.NotifySocketIndicatorSelected(this);
+
     public void SetTargetIndicator(ObjectCustomizationSocketIndicator? anchor)
     {
         targetIndicator = anchor;

@@ -320,8 +320,9 @@ public class CustomizationPartSelectionMenuGridElement : FeedbackGridElement
         if (CustomizationPartCache is not { } part) return;
         var provider = TargetSocket is { OwnerCustomizationTree: { } tree } ? tree.CurrentCustomizationPartProvider : null;
         Unlocked = provider != null && provider.CanPartBeAttached(part);
+        // The part a socket carries is the truck's, even a default the truck was built with and never bought.
         Purchased = CustomizationHelpers.IsPartOwnedByObject(part, TargetSocket) || CustomizationHelpers.IsPartOwnedByPlayer(part)
-            || (SoftCurrencyPrice == 0 && HardCurrencyPrice == 0);
+            || (SoftCurrencyPrice == 0 && HardCurrencyPrice == 0) || IsInstalledInSocket();
         var wallet = VirtualCurrencyManager.Instance;
         IsPartOfPack = part.partData.isPartOfPack;
         // A pack's part is sold only with its pack, for hard currency: money cannot pay for it.
@@ -334,7 +335,10 @@ public class CustomizationPartSelectionMenuGridElement : FeedbackGridElement
         UpdatePriceTextPresentationByPlayerCurrency(wallet);
     }
 
-    public virtual bool IsInstalled() =>
+    public virtual bool IsInstalled() => IsInstalledInSocket();
+
+    /// <summary>The socket carries this part, whatever wheel setup it shows it in.</summary>
+    protected bool IsInstalledInSocket() =>
         TargetSocket != null && CustomizationPartCache != null && TargetSocket.SelectedPartGUID == CustomizationPartCache.partData.customizationPartID;
 
     private void UpdateStaticControlsPresentation(ObjectCustomizationPartCache part)

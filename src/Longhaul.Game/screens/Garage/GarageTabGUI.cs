@@ -62,10 +62,15 @@ public class GarageTabGUIController : BaseTabController
         if (previous != null && previous != DefaultTabData && home) Model.OrNull()?.RefreshGUIControls();
     }
 
-    public TruckCustomizationTabController? TruckCustomizationTabController => CurrentActiveTab as TruckCustomizationTabController;
+    public TabData? truckCustomizationTabData;
+
+    public TabData? TruckCustomizationTabData => truckCustomizationTabData == null ? null : truckCustomizationTabData;
+    public TruckCustomizationTabGUIController? TruckCustomizationTabController => CurrentActiveTab as TruckCustomizationTabGUIController;
 
     public virtual void OpenCustomizationTab()
     {
+        if (!CanOpenTab(TruckCustomizationTabData)) return;
+        ShowTab(TruckCustomizationTabData);
     }
 
     /// <summary>The logo box: the picked truck wears the company's emblem on its cab doors, or goes without.</summary>

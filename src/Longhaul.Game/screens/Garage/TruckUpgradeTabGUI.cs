@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Numerics;
-using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
@@ -114,59 +112,11 @@ public class TruckUpgradeTabGUIModel : BaseTabModel
         ShowSelectionListForCurrentUpgrade();
     }
 
-    public void SetupCameraBySocketView(string objectName, string viewName)
-    {
-        if (!IndicatorsCameraViewSettings.Instance.GetViewForObject(objectName, viewName, out var position, out var focus)) return;
-        if (SpawnedMenuTruckGarage is not { BuiltTruck: { } built } stage) return;
-        var cameras = stage.GarageCameraController;
-        if (cameras.OrbitCameraController == null)
-        {
-            // The hall's camera stands still on its own: it is flown from here, and put back when the page closes.
-            if (cameras.GarageCamera is { } camera) FlyCamera(camera.Transform, built.Transform.TransformPoint(position), built.Transform.TransformPoint(focus));
-            return;
-        }
-        cameras.AnimateChangeCameraFocusPoint(built.Transform.TransformPoint(focus), 1f);
-        cameras.AnimateChangeCameraPosition(built.Transform.TransformPoint(position), 1f);
-    }
+    public void SetupCameraBySocketView(string objectName, string viewName) => cameraFlight.ShowView(this, SpawnedMenuTruckGarage, objectName, viewName);
 
-    public const float CameraFlightSeconds = 1f;
-    private Sequence? cameraFlight;
-    private (Transform Camera, Vector3 Position, Quaternion Rotation)? cameraHome;
+    [NotCloned] private readonly GarageCameraFlight cameraFlight = new();
 
-    private void FlyCamera(Transform camera, Vector3 position, Vector3 focus)
-    {
-        cameraHome ??= (camera, camera.Position, camera.Rotation);
-        if (cameraFlight != null) StopSequence(cameraFlight);
-        cameraFlight = StartSequence(CameraFlight(camera, position, focus));
-    }
-
-    /// <summary>On the menu's own clock, as the game stands still under the pause menu.</summary>
-    private static IEnumerator CameraFlight(Transform camera, Vector3 position, Vector3 focus)
-    {
-        var startPosition = camera.Position;
-        var startFocus = startPosition + camera.Forward * Vector3.Distance(startPosition, focus);
-        for (var t = 0f; t < CameraFlightSeconds; t += Time.UnscaledDeltaTime)
-        {
-            var k = MathF.Sin(t / CameraFlightSeconds * MathF.PI / 2f);
-            camera.Position = Vector3.Lerp(startPosition, position, k);
-            camera.LookAt(Vector3.Lerp(startFocus, focus, k), Vector3.UnitY);
-            yield return null;
-        }
-        camera.Position = position;
-        camera.LookAt(focus, Vector3.UnitY);
-    }
-
-    private void RestoreCamera()
-    {
-        if (cameraFlight != null) StopSequence(cameraFlight);
-        cameraFlight = null;
-        if (cameraHome is { } home && home.Camera != null)
-        {
-            home.Camera.Position = home.Position;
-            home.Camera.Rotation = home.Rotation;
-        }
-        cameraHome = null;
-    }
+    private void RestoreCamera() => cameraFlight.Restore(this);
 
     public void DestroyCurrentTruckUpgradeCopy()
     {

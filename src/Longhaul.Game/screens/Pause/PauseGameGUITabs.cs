@@ -5,13 +5,6 @@ namespace Longhaul.Screens;
 // The pause menu's tabs. Until their own screens come, each opens as an empty page of its kind, so the GUI
 // manager's openers that wait for a tab find it.
 
-public class TruckCustomizationTabController : BaseTabController
-{
-    public virtual void ShowCustomizationPackages()
-    {
-    }
-}
-
 /// <summary>The options tab: its pages, opening on the settings.</summary>
 public class OptionsTabGUIController : BaseTabController
 {

@@ -28,6 +28,7 @@ public static class PauseGameGUITemplates
     public const string TruckTab = "PauseTruckTab";
     public const string GarageDefaultTab = "PauseGarageDefaultTab";
     public const string TruckUpgradeTab = "PauseTruckUpgradeTab";
+    public const string TruckCustomizationTab = "PauseTruckCustomizationTab";
     public const string OptionsTab = "PauseOptionsTab";
     public const string ContactsTab = "PauseContactsTab";
     public const string RoadAssistanceTab = "PauseRoadAssistanceTab";
@@ -47,6 +48,7 @@ public static class PauseGameGUITemplates
         BundleAssetReaders.RegisterTemplate(BundleName, TruckTab, () => TruckMaintenanceTemplates.Build(TruckTab));
         BundleAssetReaders.RegisterTemplate(BundleName, GarageDefaultTab, () => GarageTabTemplates.BuildDefaultPage(GarageDefaultTab));
         BundleAssetReaders.RegisterTemplate(BundleName, TruckUpgradeTab, () => TruckUpgradeTemplates.Build(TruckUpgradeTab));
+        BundleAssetReaders.RegisterTemplate(BundleName, TruckCustomizationTab, () => TruckCustomizationTemplates.Build(TruckCustomizationTab));
         SettingsTemplates.RegisterTemplates(BundleName, OptionsTab);
         ContactsTabTemplates.RegisterTemplates(BundleName, ContactsTab);
         BundleAssetReaders.RegisterTemplate(BundleName, RoadAssistanceTab, BuildRoadAssistanceTab);

@@ -20,6 +20,7 @@ public static class GamePopUpTemplates
         PausePopUps.RegisterTemplates();
         RoadAssistancePopUps.RegisterTemplates();
         ProgressionPopUps.RegisterTemplates();
+        TruckCustomizationTemplates.RegisterPopUps();
         GpsPopUps.RegisterTemplates();
         DeliveryPopUps.RegisterTemplates();
         ControlPopUps.RegisterTemplates();

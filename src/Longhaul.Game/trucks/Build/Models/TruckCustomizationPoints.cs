@@ -97,6 +97,8 @@ public static class TruckCustomizationPoints
             WheelsCategory => "Wheels",
             _ => "Overview",
         };
+        // The guard's socket sits at the foot of the bumper: its spot is on the bar itself.
+        if (point.Type == GuardType) anchor.indicatorOffset = new Vector3(0f, 0.7f, 0f);
         // The visor hangs over the windscreen, in front of the roof top's spot.
         if (point.Type == VisorType) anchor.indicatorOffset = new Vector3(0f, -0.3f, 0.3f);
         // A wheel group's own object sits between the wheels: its spot is moved out to the near side's wheel.

@@ -148,7 +148,8 @@ public sealed class RouteSearchTests : RouteGraphFixture
         Finder.visitEdgesTimeToNextFrame = 1000f;
         var (route, frames) = Search(At("A", 10), Vector3.UnitZ, At("C"));
         Assert.Equal("AB BC", Ids(route));
-        Assert.InRange(frames, 0, 1);
+        // Never inside the call that starts the search, which is yet to hand its caller the handle.
+        Assert.Equal(1, frames);
         Assert.True(stepped > 2, $"a stepped run took {stepped} frames");
     }
 

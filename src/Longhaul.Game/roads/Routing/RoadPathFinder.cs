@@ -135,13 +135,15 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
     /// only once the frame's share of the finder's time budget is spent, so the quick steps (the sector route's
     /// searches, the candidates' set-up) share a frame instead of taking one each. A run whose frames wait for their
     /// work (a test's stepped run) pauses at every step, so it ends after the same frames on any machine; so does a
-    /// budget of nothing.
+    /// budget of nothing. The first pause is always taken, so a route never arrives inside the call that starts its
+    /// search, before the caller holds the search's handle.
     /// </summary>
     private IEnumerator Flattened(IEnumerator routine, SearchTicket search)
     {
         var stack = new Stack<IEnumerator>();
         stack.Push(routine);
         var sliceStart = Stopwatch.GetTimestamp();
+        var paused = false;
         while (stack.Count > 0)
         {
             var top = stack.Peek();
@@ -155,7 +157,8 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
                 stack.Push(nested);
                 continue;
             }
-            if (top.Current is null && WithinFrameBudget(sliceStart)) continue;
+            if (top.Current is null && paused && WithinFrameBudget(sliceStart)) continue;
+            paused = true;
             yield return top.Current;
             search.LastFrame = Time.FrameCount;
             sliceStart = Stopwatch.GetTimestamp();

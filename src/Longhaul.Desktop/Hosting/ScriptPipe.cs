@@ -8,7 +8,8 @@ namespace Longhaul.Desktop.Hosting;
 /// <summary>
 /// A script that a test writes while the game runs: lines read from the standard input, each a step that lands at the
 /// next frame the script counts, as the same step on the command line would: "press KEY", "hold KEY FRAMES",
-/// "type TEXT", "click X,Y" (window pixels from the top-left), "wheel NOTCHES X,Y", "shot FILE.png" and "quit". Any other line goes
+/// "type TEXT", "click X,Y" (window pixels from the top-left), "drag X,Y>X,Y FRAMES" (the left button held from one point
+/// to the other over the frames), "wheel NOTCHES X,Y", "shot FILE.png" and "quit". Any other line goes
 /// to <see cref="OtherLine"/>. The game and the test go in step: after a frame it reported, the game waits for the
 /// test's line "." that closes its answer, so a run plays the same on a slow machine and a fast one. Once the input
 /// ends the game no longer waits.
@@ -19,6 +20,7 @@ public sealed class ScriptPipe
     private readonly List<ScriptedKeyPress> presses;
     private readonly List<ScriptedKeyHold> keyHolds;
     private readonly List<ScriptedPointerHold> holds;
+    private readonly List<ScriptedPointerDrag> drags;
     private readonly List<ScriptedWheel> wheels;
     private readonly List<ScriptedScreenshot> shots;
     private readonly List<ScriptedTyping> typings;
@@ -28,6 +30,7 @@ public sealed class ScriptPipe
         presses = (List<ScriptedKeyPress>)options.Presses;
         keyHolds = (List<ScriptedKeyHold>)options.KeyHolds;
         holds = (List<ScriptedPointerHold>)options.Holds;
+        drags = (List<ScriptedPointerDrag>)options.Drags;
         wheels = (List<ScriptedWheel>)options.Wheels;
         shots = (List<ScriptedScreenshot>)options.Shots;
         typings = (List<ScriptedTyping>)options.Typings;
@@ -85,6 +88,10 @@ public sealed class ScriptPipe
                     break;
                 case "click" when words.Length > 1 && Point(words[1]) is { } point:
                     holds.Add(new ScriptedPointerHold(point, next, next + 2));
+                    break;
+                case "drag" when words.Length > 2 && int.TryParse(words[2], CultureInfo.InvariantCulture, out var span) && words[1].Split('>') is [var from, var to]
+                    && Point(from) is { } start && Point(to) is { } end:
+                    drags.Add(new ScriptedPointerDrag(start, end, next, next + Math.Max(1, span)));
                     break;
                 case "wheel" when words.Length > 2 && float.TryParse(words[1], CultureInfo.InvariantCulture, out var notches) && Point(words[2]) is { } over:
                     // The middle button, which nothing answers, brings the pointer over the list the wheel turns.

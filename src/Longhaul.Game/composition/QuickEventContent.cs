@@ -1,9 +1,11 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Screens;
+using Longhaul.Traffic;
 using Longhaul.World;
 using KeyLocationType = Longhaul.World.KeyLocationData.KeyLocationType;
 using LocationType = Longhaul.Missions.GenericQuickEventLocation.GenericQuickEventLocationType;
@@ -11,7 +13,7 @@ using LocationType = Longhaul.Missions.GenericQuickEventLocation.GenericQuickEve
 namespace Longhaul.Composition;
 
 /// <summary>
-/// The quick events of the game: four kinds, each a template with its texts and reward, and the places they happen,
+/// The quick events of the game: five kinds, each a template with its texts and reward, and the places they happen,
 /// taken from the generated world: a point at every depot's spawn, one at every city's gas station, and sightseeing
 /// trips from a city's garage to a lookout on the back roads nearby.
 /// </summary>
@@ -21,6 +23,7 @@ public static class QuickEventContent
     public const string Sightseeing = "SIGHTSEEING";
     public const string CollectFines = "COLLECT_FINES";
     public const string TrailerParking = "TRAILER_PARKING";
+    public const string EscapePolice = "ESCAPE_POLICE";
 
     /// <summary>How many lookouts are sightseeing spots.</summary>
     public const int SightseeingTripCount = 5;
@@ -40,9 +43,13 @@ public static class QuickEventContent
             // the more so in a weak truck; a trip out to a lookout runs mostly on open road.
             Template<DeliverCargoQuickEvent>(DeliverCargo, 20f, 60f, 1200, 0, e => e.timeAdditionPerMileOverTruckPowerRating = AnimationCurve.Linear(0f, 5f, 1f, 3f)),
             Template<SightseeingQuickEvent>(Sightseeing, 0f, 50f, 800, 2, e => e.timeAdditionPerMileOverTruckPowerRating = AnimationCurve.Linear(0f, 2f, 1f, 1f)),
-            Template<CollectFinesQuickEvent>(CollectFines, 0f, 40f, 600, 0,
-                e => e.finesCollectedInfoLocalizationKey = new LocalizedTextData("QUICK_EVENT_COLLECT_FINES_PROGRESS")),
+            Template<CollectFinesQuickEvent>(CollectFines, 0f, 40f, 600, 0, e =>
+            {
+                e.finesCollectedInfoLocalizationKey = new LocalizedTextData("QUICK_EVENT_COLLECT_FINES_PROGRESS");
+                e.policePrefabToSpawn = ParkedPoliceCar();
+            }),
             Template<TrailerParkingQuickEvent>(TrailerParking, 0f, 30f, 300, 0, e => { }),
+            Template<EscapePoliceQuickEvent>(EscapePolice, 0f, 45f, 900, 1, e => e.policePrefabToSpawn = ParkedPoliceCar()),
         ];
         manager.quickEventSpawner = spawner;
         manager.defaultQuickEventIcon = InGameMapIcons.QuickEvent;
@@ -52,9 +59,12 @@ public static class QuickEventContent
             Icon(Sightseeing, InGameMapIcons.QuickEventSightseeing),
             Icon(CollectFines, InGameMapIcons.QuickEventFines),
             Icon(TrailerParking, InGameMapIcons.QuickEventParking),
+            Icon(EscapePolice, InGameMapIcons.QuickEventPolice),
         ];
         AuthorLocations(manager.quickEventLocationController, WorldPlan.Load());
     }
+
+    private static AssetBundleObjectAsset ParkedPoliceCar() => new(TrafficCarTemplates.BundleName, TrafficCarTemplates.ParkedPoliceCarAsset);
 
     private static QuickEventsManager.QuickEventIcon Icon(string type, Sprite icon) => new() { quickEventType = type, typeIcon = icon };
 

@@ -9,7 +9,10 @@ using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Missions;
 
-/// <summary>The driving screen's reminder of the next campaign mission, over the game's own managers, with the first tutorial done.</summary>
+/// <summary>
+/// The driving screen's reminder of the next campaign mission, over the game's own managers, for a new driver who
+/// said no to the first tutorial: the story is open to them all the same.
+/// </summary>
 public sealed class AvailableMissionsReminderTests : FlowFixture
 {
     private readonly AvailableMissionsReminder reminder;
@@ -18,7 +21,6 @@ public sealed class AvailableMissionsReminderTests : FlowFixture
     {
         ProfileManager.Instance!.CreateProfile(ProfileManager.ProfileCreationData.CreateNew("Ann", false, null));
         Runtime.Step(2);
-        CampaignManager.Instance!.TutorialMission!.IsCompleted = true;
         FlagsManager.Instance!.SetCurrentGameType(FlagsManager.GameType.NORMAL_GAME);
         var canvas = UIObjects.CreateCanvas("GUI", new Vector2(1280, 720));
         SceneObject.Instantiate(MessageGUITemplate.Build(), canvas.Transform);

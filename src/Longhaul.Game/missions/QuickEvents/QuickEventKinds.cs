@@ -4,6 +4,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Jobs;
+using Longhaul.Traffic;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Missions;
@@ -143,6 +144,8 @@ public sealed class SightseeingQuickEvent : BaseQuickEvent
 public sealed class CollectFinesQuickEvent : BaseQuickEvent
 {
     public AssetBundleObjectAsset policePrefabToSpawn = new();
+    /// <summary>Where the police car waits from the start, in metres: x to the right of the truck, z ahead of it.</summary>
+    public Vector3 policeOffsetFromStart = new(7f, 0f, 4f);
     public AnimationCurve finesAmountToCollectAnimationCurve = AnimationCurve.Linear(0f, 1000f, 1f, 5000f);
     public int finesAmountToCollectAccuracy = 100;
     public float minPossibleRequiredCurrencyPerSecond = 10f;
@@ -194,16 +197,7 @@ public sealed class CollectFinesQuickEvent : BaseQuickEvent
         }
     }
 
-    public override void SpawnQuickEventContext()
-    {
-        if (policePrefabToSpawn.IsObjectNull) return;
-        var police = AssetBundleHelpers.InstantiateGameObjectInjectReference(policePrefabToSpawn);
-        if (police != null && QuickEventSourceLocation is { } source)
-        {
-            police.Transform.Position = source.CachedWorldPosition;
-            police.Transform.Rotation = source.CachedWorldRotation;
-        }
-    }
+    public override void SpawnQuickEventContext() => QuickEventKindHelpers.PlaceBesideStart(policePrefabToSpawn, QuickEventSourceLocation, policeOffsetFromStart);
 
     public void HandleOnPlayerGetFined(int fine)
     {
@@ -285,6 +279,89 @@ public sealed class TrailerParkingQuickEvent : BaseQuickEvent
     }
 }
 
+/// <summary>
+/// Get away from the police: a patrol car waits beside the truck where the event starts, lights flashing, and the
+/// truck must get out of its sight and keep out of it for a set time, in one go, before the time limit runs out. A
+/// truck that speeds while the car sees it is fined as by any police car.
+/// </summary>
+public sealed class EscapePoliceQuickEvent : BaseQuickEvent
+{
+    public AssetBundleObjectAsset policePrefabToSpawn = new();
+    /// <summary>Where the police car waits from the start, in metres: x to the right of the truck, z ahead of it.</summary>
+    public Vector3 policeOffsetFromStart = new(7f, 0f, 4f);
+    public float timeLimitInSeconds = 90f;
+    /// <summary>Seconds out of the police car's sight, in one go, that make the escape.</summary>
+    public float outOfSightSecondsToEscape = 20f;
+
+    [NotCloned] private Sequence? escapeCheck;
+    [NotCloned] private SceneObject? spawnedPolice;
+
+    /// <summary>How long the truck has been out of the police car's sight, in one go.</summary>
+    public float OutOfSightSeconds { get; private set; }
+
+    /// <summary>The police car placed for the event, once it is prepared.</summary>
+    public SceneObject? SpawnedPolice => spawnedPolice;
+
+    public override BaseQuickEvent? CreateNewInstance() => QuickEventKindHelpers.AtGenericLocation<EscapePoliceQuickEvent>(this, GenericQuickEventLocation.GenericQuickEventLocationType.CITY_CLOSE);
+
+    /// <summary>The nearest depot is the event's: its job is generated there, as every kind's is.</summary>
+    public override void Initialize()
+    {
+        StartPosition = QuickEventSourceLocation?.GetWorldPositionWithoutOffset() ?? Vector3.Zero;
+        SetDepotNearestTo(StartPosition);
+        DestinationPosition = StartPosition;
+    }
+
+    public override void CalculateEventVariables()
+    {
+        if (!Mathf.Approximately(EventTimeDurationInSeconds, 0f)) return;
+        quickEventReward.TryApplyBaseRewardsMultipliers(1f);
+        EventTimeDurationInSeconds = timeLimitInSeconds;
+    }
+
+    public override void Prepare()
+    {
+        base.Prepare();
+        SpawnQuickEventContext();
+    }
+
+    public override void SpawnQuickEventContext() => spawnedPolice = QuickEventKindHelpers.PlaceBesideStart(policePrefabToSpawn, QuickEventSourceLocation, policeOffsetFromStart);
+
+    public override void Begin()
+    {
+        base.Begin();
+        if (spawnedPolice != null && spawnedPolice.GetComponent<PoliceLightBar>() is { } lights) lights.StartFlashing(EventTimeDurationInSeconds);
+        StopSequence(escapeCheck);
+        OutOfSightSeconds = 0f;
+        escapeCheck = StartSequence(CheckEscape(), nameof(CheckEscape));
+    }
+
+    /// <summary>
+    /// Each frame, whether the police car sees the truck within its warning range: every moment seen starts the count
+    /// again. Without a truck (wrecked, or the event left) or a police car nothing counts, and the countdown fails the
+    /// event if no escape comes.
+    /// </summary>
+    private IEnumerator CheckEscape()
+    {
+        while (OutOfSightSeconds < outOfSightSecondsToEscape)
+        {
+            yield return null;
+            var range = spawnedPolice == null ? null : spawnedPolice.GetComponent<PoliceCarRangeSystem>();
+            if (range == null || PlayerTrucks.Spawned == null) continue;
+            var seen = range.IsPlayerTruckInWarningRadius() && range.IsSightClear();
+            OutOfSightSeconds = seen ? 0f : OutOfSightSeconds + Time.DeltaTime;
+        }
+        escapeCheck = null;
+        if (QuickEventsManager.Instance is { } manager && manager != null) manager.CompleteCurrentQuickEvent();
+    }
+
+    protected override void StopListeningToKindEvents()
+    {
+        StopSequence(escapeCheck);
+        escapeCheck = null;
+    }
+}
+
 internal static class QuickEventKindHelpers
 {
     /// <summary>A copy of the template at a random free generic location of the type (of any type for none).</summary>
@@ -299,6 +376,20 @@ internal static class QuickEventKindHelpers
         copy.QuickEventLocation = location;
         copy.QuickEventSourceLocation = location;
         return copy;
+    }
+
+    /// <summary>
+    /// A copy of the template standing beside the event's start, turned as the start is: the offset is in metres to
+    /// its right and ahead of it, so it stands clear of the truck placed there. None without a template or a start.
+    /// </summary>
+    public static SceneObject? PlaceBesideStart(AssetBundleObjectAsset template, BaseQuickEventLocation? start, Vector3 offset)
+    {
+        if (template.IsObjectNull || start == null) return null;
+        var placed = AssetBundleHelpers.InstantiateGameObjectInjectReference(template);
+        if (placed == null) return null;
+        placed.Transform.Position = start.CachedWorldPosition + Vector3.Transform(offset, start.CachedWorldRotation);
+        placed.Transform.Rotation = start.CachedWorldRotation;
+        return placed;
     }
 
     private static T InstantiateCopy<T>(T template) where T : BaseQuickEvent

@@ -53,6 +53,7 @@ public static class InGameMapIcons
     public static Sprite QuickEventSightseeing => Get(nameof(QuickEventSightseeing), (x, y) => StopwatchPixel(x, y, Teal));
     public static Sprite QuickEventFines => Get(nameof(QuickEventFines), (x, y) => StopwatchPixel(x, y, Brick));
     public static Sprite QuickEventParking => Get(nameof(QuickEventParking), (x, y) => StopwatchPixel(x, y, Blue));
+    public static Sprite QuickEventPolice => Get(nameof(QuickEventPolice), (x, y) => StopwatchPixel(x, y, Slate));
     public static Sprite ForSale => Get(nameof(ForSale), FlagPixel);
 
     /// <summary>

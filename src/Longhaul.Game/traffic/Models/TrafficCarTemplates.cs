@@ -20,6 +20,8 @@ public static class TrafficCarTemplates
     /// <summary>The physics layer of the traffic cars, one of those the cars sweep for obstacles ahead.</summary>
     public const int TrafficLayer = 13;
     public const string SocketProbeTemplate = "AISpawnSocketVisibility";
+    /// <summary>A police car that stands where it is put, watching the traffic: beside the roads, or where a quick event starts.</summary>
+    public const string ParkedPoliceCarAsset = "PARKED_POLICE_CAR";
 
     private static readonly Material Tyre = new(Shader.Lit) { Name = "Traffic Tyre", Color = new Color(0.07f, 0.07f, 0.08f, 1f) };
     private static readonly Material Rim = new(Shader.Lit) { Name = "Traffic Rim", Color = new Color(0.62f, 0.63f, 0.66f, 1f) };
@@ -42,6 +44,7 @@ public static class TrafficCarTemplates
     {
         foreach (var spec in TrafficCarSpec.All) BundleAssetReaders.RegisterTemplate(BundleName, spec.AssetName, () => Build(spec));
         foreach (var kind in PaintedKinds) BundleAssetReaders.RegisterTemplate(BundleName, PaintAssetName(kind), () => PaintMaterial(kind));
+        BundleAssetReaders.RegisterTemplate(BundleName, ParkedPoliceCarAsset, BuildParkedPolice);
         TrafficTrailerTemplates.RegisterTemplates();
         if (!Resources.IsRegistered(SocketProbeTemplate)) Resources.RegisterTemplate(SocketProbeTemplate, BuildSocketProbe);
     }

@@ -21,6 +21,9 @@ public sealed class GarageVisualController
     public float SavedAmbientLightIntensity { get; private set; }
     private AmbientMode savedAmbientMode;
     private bool savedFog;
+    // Set while the stage's light is in force, so a second revert (the stage switched off after its light was
+    // already given back) leaves the light of whatever took over alone.
+    private bool applied;
 
     public void ApplyVisualSettings()
     {
@@ -29,13 +32,15 @@ public sealed class GarageVisualController
         SavedAmbientLightIntensity = RenderSettings.AmbientIntensity;
         (savedAmbientMode, savedFog) = (RenderSettings.AmbientMode, RenderSettings.Fog);
         (RenderSettings.AmbientMode, RenderSettings.Fog) = (AmbientMode.Flat, false);
+        applied = true;
         RenderSettings.AmbientLight = ambientLightColor;
         RenderSettings.AmbientIntensity = ambientLightIntensity;
     }
 
     public void RevertVisualSettings()
     {
-        if (!overrideAmbientLight) return;
+        if (!overrideAmbientLight || !applied) return;
+        applied = false;
         RenderSettings.AmbientLight = SavedAmbientLightColor;
         RenderSettings.AmbientIntensity = SavedAmbientLightIntensity;
         (RenderSettings.AmbientMode, RenderSettings.Fog) = (savedAmbientMode, savedFog);

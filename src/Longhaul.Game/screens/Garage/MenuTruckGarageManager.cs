@@ -127,8 +127,9 @@ public sealed class MenuTruckGarageManager : SingletonBehaviour<MenuTruckGarageM
         if (!loadedScenesStack.TryPop(out var popped)) return;
         if (popped.CurrentScene is { IsLoaded: true } scene)
         {
-            // Switched off at once, so its stage gives the light back before the scene below takes it over.
-            SetSceneObjectsActive(scene, false);
+            // Its stage gives the light back at once, before the scene below takes it over; the objects stay on
+            // until the unload, so whatever is still running on its truck ends as the scene goes.
+            FindObjectInSceneRoot<BaseMenuGarage>(scene).OrNull()?.VisualController.RevertVisualSettings();
             SceneManager.UnloadSceneAsync(scene);
         }
         // A scene still loading when its screen leaves goes as soon as it stands.
@@ -159,9 +160,11 @@ public sealed class MenuTruckGarageManager : SingletonBehaviour<MenuTruckGarageM
     }
 
     /// <summary>The first component of the kind on an active object under the top scene's roots, in the engine's order.</summary>
-    public T? FindObjectInCurrentSceneRoot<T>() where T : Component
+    public T? FindObjectInCurrentSceneRoot<T>() where T : Component =>
+        loadedScenesStack.TryPeek(out var top) && top.CurrentScene is { IsLoaded: true } scene ? FindObjectInSceneRoot<T>(scene) : null;
+
+    private T? FindObjectInSceneRoot<T>(Scene scene) where T : Component
     {
-        if (!loadedScenesStack.TryPeek(out var top) || top.CurrentScene is not { IsLoaded: true } scene) return null;
         scene.GetRootObjects(roots);
         foreach (var root in roots)
         {

@@ -83,7 +83,8 @@ public sealed class SaveKillTests : SaveSetFixture
         child.Start();
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
-        if (!ready.Wait(TimeSpan.FromSeconds(30)))
+        // A guard against a child that hangs, not a measure: a loaded machine can take long to start a process.
+        if (!ready.Wait(TimeSpan.FromMinutes(5)))
         {
             child.Kill();
             return "the child never got ready";

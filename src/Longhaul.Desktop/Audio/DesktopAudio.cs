@@ -6,7 +6,8 @@ namespace Longhaul.Desktop.Audio;
 
 /// <summary>
 /// Connects the runtime's mixer to the sound device, or runs it silent (and says so once) when there is none, or
-/// records it into a file in step with the game's clock when the command line asks for a sound capture.
+/// records it into a file in step with the game's clock when the command line asks for a sound capture, or renders
+/// it unheard in step with that clock in a run whose frames are stepped.
 /// </summary>
 public static class DesktopAudio
 {
@@ -38,6 +39,12 @@ public static class DesktopAudio
         system.UseOutput(new SilentAudioOutput());
         return null;
     }
+
+    /// <summary>
+    /// Gives the runtime's mix to no device, rendered in step with the game's clock: a stepped run's sounds start and
+    /// end on the frames they would at that pace, whatever the machine's speed.
+    /// </summary>
+    public static void AttachPacedSilence(Runtime runtime) => SystemOf(runtime).UseOutput(new PacedSilentAudioOutput());
 
     private static AudioSystem SystemOf(Runtime runtime) => runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem());
 

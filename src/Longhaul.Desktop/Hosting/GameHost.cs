@@ -49,9 +49,16 @@ public sealed class GameHost
     /// <summary>Whether the game is loading (its loading screen shows); the script waits through it when asked to.</summary>
     public Func<bool>? IsLoading { get; set; }
 
-    /// <summary>A loading pass longer than this is taken to be stuck, and the script goes on.</summary>
+    /// <summary>
+    /// A loading pass longer than this, in the game's unscaled time (the frames' steps in a stepped run), is taken to
+    /// be stuck, and the script goes on.
+    /// </summary>
     private static readonly TimeSpan LongestLoadingWait = TimeSpan.FromSeconds(120);
-    private readonly Stopwatch loadingWait = new();
+    /// <summary>When the loading the script waits through began, in the game's unscaled time; null while nothing loads.</summary>
+    private double? loadingWaitFrom;
+
+    /// <summary>The seed of the game's random numbers in a stepped run.</summary>
+    public const int SteppedRunSeed = 1;
     private bool loadingWaitGivenUp;
 
     /// <summary>Runs until the window closes or the frame count is reached; returns the process exit code.</summary>
@@ -78,7 +85,10 @@ public sealed class GameHost
             Raylib.SetExitKey(KeyboardKey.Null);
 
             Renderer = new DesktopRenderer(Path.Combine(ContentFolder.Find(), "Fonts"));
-            Runtime = Runtime.Start();
+            // A stepped run is the same on a slow machine and a fast one: its real time is the frames' steps, and
+            // work the game does beside the frames (a sector's build, a sound's decoding, a route search) is waited
+            // for at the frame that asks after it instead of landing however many frames later the machine allows.
+            Runtime = Runtime.Start(options.FrameStep is null ? null : new RuntimeOptions { ManualClock = true, WaitForBackgroundWork = true });
             // After the runtime start, which puts the headless stand-ins back in place.
             Longhaul.Engine.Platform.PlatformServices.InstallDesktop(DataFolder);
             if (options.FrameStep != null)
@@ -87,11 +97,14 @@ public sealed class GameHost
                 var start = DateTime.UtcNow;
                 var runtime = Runtime;
                 Longhaul.Engine.Platform.PlatformServices.UtcNow = () => start + TimeSpan.FromSeconds(runtime.UnscaledTime);
+                // Its chances come from the same seed every time, where a player's game seeds them from the clock.
+                EngineRandom.InitState(SteppedRunSeed);
             }
             Longhaul.Engine.Platform.PlatformServices.Vibration = new GamepadRumble(() => Devices);
             Runtime.AddSystem(new RenderSystem(Renderer));
             if (options.SoundCapture is { } capture)
                 soundCapture = Audio.DesktopAudio.AttachCapture(Runtime, Path.GetFullPath(capture));
+            else if (options.FrameStep is not null) Audio.DesktopAudio.AttachPacedSilence(Runtime);
             else Audio.DesktopAudio.Attach(Runtime);
             if (soundCapture is not null) soundCapture.Recording = options.SoundCaptureFrom <= 1;
             Input.Reset();
@@ -217,12 +230,12 @@ public sealed class GameHost
     {
         if (!options.WaitLoading || IsLoading?.Invoke() != true)
         {
-            loadingWait.Reset();
+            loadingWaitFrom = null;
             loadingWaitGivenUp = false;
             return false;
         }
-        if (!loadingWait.IsRunning) loadingWait.Start();
-        if (loadingWait.Elapsed < LongestLoadingWait) return true;
+        loadingWaitFrom ??= Runtime.UnscaledTime;
+        if (Runtime.UnscaledTime - loadingWaitFrom < LongestLoadingWait.TotalSeconds) return true;
         if (!loadingWaitGivenUp) Log.Warning($"The game has been loading for over {LongestLoadingWait.TotalSeconds:F0} s; the script goes on");
         loadingWaitGivenUp = true;
         return false;

@@ -16,6 +16,8 @@ public sealed class AudioClip
     private float[]? samples;
     private readonly Func<AudioClip, DecodedAudio?>? reload;
     private volatile AudioDataLoadState loadState;
+    /// <summary>Set once a background read has filled the clip (or failed).</summary>
+    private ManualResetEventSlim? filled;
 
     static AudioClip()
     {
@@ -50,7 +52,18 @@ public sealed class AudioClip
     /// <summary>Sample rate in hertz.</summary>
     public int Frequency { get; private set; }
     public float Length => (float)Samples / Frequency;
-    public AudioDataLoadState LoadState => loadState;
+    /// <summary>
+    /// Whether the samples are in; a clip still read in the background is waited for here when the runtime waits for
+    /// background work (a stepped run), so the frame its sound starts on does not depend on the machine's speed.
+    /// </summary>
+    public AudioDataLoadState LoadState
+    {
+        get
+        {
+            if (loadState == AudioDataLoadState.Loading && filled is { } reading && Runtime.Current is { WaitsForBackgroundWork: true }) reading.Wait();
+            return loadState;
+        }
+    }
     /// <summary>Where the clip was read from, for reloading; null for clips made in code.</summary>
     public string? SourcePath { get; private init; }
     public bool IsDestroyed { get; private set; }
@@ -92,16 +105,20 @@ public sealed class AudioClip
 
     /// <summary>A clip whose samples arrive later (background decoding).</summary>
     internal static AudioClip Pending(string name, string sourcePath, Func<AudioClip, DecodedAudio?> reload) =>
-        new(name, 0, 1, 48000, reload) { SourcePath = sourcePath, loadState = AudioDataLoadState.Loading };
+        new(name, 0, 1, 48000, reload) { SourcePath = sourcePath, loadState = AudioDataLoadState.Loading, filled = new ManualResetEventSlim() };
 
     internal void Fill(DecodedAudio? audio)
     {
-        if (audio is null || IsDestroyed) { loadState = IsDestroyed ? AudioDataLoadState.Unloaded : AudioDataLoadState.Failed; return; }
-        Samples = audio.Frames;
-        Channels = audio.Channels;
-        Frequency = audio.Frequency;
-        samples = audio.Samples;
-        loadState = AudioDataLoadState.Loaded;
+        if (audio is null || IsDestroyed) loadState = IsDestroyed ? AudioDataLoadState.Unloaded : AudioDataLoadState.Failed;
+        else
+        {
+            Samples = audio.Frames;
+            Channels = audio.Channels;
+            Frequency = audio.Frequency;
+            samples = audio.Samples;
+            loadState = AudioDataLoadState.Loaded;
+        }
+        filled?.Set();
     }
 
     /// <summary>Copies frames into the clip from <paramref name="offsetFrames"/> on; false when they do not fit.</summary>

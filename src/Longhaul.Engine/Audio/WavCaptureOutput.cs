@@ -13,6 +13,54 @@ public interface IPacedAudioOutput : IAudioOutput
     void Advance(double seconds);
 }
 
+/// <summary>A paced output's clock: the frames of mix the game's time so far asks for, less those already rendered.</summary>
+internal struct PacedClock
+{
+    private double seconds;
+    private long rendered;
+
+    /// <summary>Adds a frame's time and gives the frames of mix to render for it.</summary>
+    public long Advance(double frameSeconds, int sampleRate)
+    {
+        if (!(frameSeconds > 0) || double.IsInfinity(frameSeconds)) return 0;
+        seconds += frameSeconds;
+        // Counted from the whole run's time, so that frames of 16 ms at 44.1 kHz add no drift.
+        long due = (long)Math.Round(seconds * sampleRate), owed = due - rendered;
+        rendered = due;
+        return owed;
+    }
+}
+
+/// <summary>
+/// Renders and drops the mix in step with the game's clock (see <see cref="IPacedAudioOutput"/>): in a run whose
+/// frames are stepped the audio clock keeps the game's pace, so sounds end and scheduled ones start on the same frame
+/// however fast the frames really ran.
+/// </summary>
+public sealed class PacedSilentAudioOutput : IPacedAudioOutput
+{
+    private readonly float[] block = new float[1024 * 2];
+    private SoftwareMixer? mixer;
+    private PacedClock clock;
+
+    public string Description => "silent output in step with the game";
+
+    public bool Start(SoftwareMixer mixer)
+    {
+        if (this.mixer is not null) return false;
+        this.mixer = mixer;
+        return true;
+    }
+
+    public void Advance(double seconds)
+    {
+        if (mixer is null) return;
+        for (long owed = clock.Advance(seconds, mixer.SampleRate); owed > 0; owed -= block.Length / 2)
+            mixer.Render(block.AsSpan(0, (int)Math.Min(block.Length / 2, owed) * 2));
+    }
+
+    public void Dispose() => mixer = null;
+}
+
 /// <summary>
 /// Records the mix into a 16-bit stereo WAV file in step with the game's clock (see <see cref="IPacedAudioOutput"/>),
 /// for listening to a scripted run afterwards or measuring it. While <see cref="Recording"/> is off the mix is
@@ -28,8 +76,7 @@ public sealed class WavCaptureOutput : IPacedAudioOutput
     private readonly byte[] bytes = new byte[BlockFrames * 4];
     private SoftwareMixer? mixer;
     private FileStream? file;
-    private double seconds;
-    private long rendered;
+    private PacedClock clock;
 
     public WavCaptureOutput(string path) => this.path = path;
 
@@ -61,16 +108,12 @@ public sealed class WavCaptureOutput : IPacedAudioOutput
 
     public void Advance(double seconds)
     {
-        if (mixer is null || file is null || !(seconds > 0) || double.IsInfinity(seconds)) return;
-        this.seconds += seconds;
-        // Counted from the whole run's time, so that frames of 16 ms at 44.1 kHz add no drift.
-        long due = (long)Math.Round(this.seconds * mixer.SampleRate);
-        while (rendered < due)
+        if (mixer is null || file is null) return;
+        for (long owed = clock.Advance(seconds, mixer.SampleRate); owed > 0; owed -= BlockFrames)
         {
-            int frames = (int)Math.Min(BlockFrames, due - rendered);
+            int frames = (int)Math.Min(BlockFrames, owed);
             var span = block.AsSpan(0, frames * 2);
             mixer.Render(span);
-            rendered += frames;
             if (!Recording) continue;
             for (int i = 0; i < span.Length; i++)
                 BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(i * 2), (short)Math.Round(Math.Clamp(span[i], -1f, 1f) * 32767f));

@@ -103,15 +103,13 @@ public class AudioClipTests : IDisposable
         Assert.Equal(AudioDataLoadState.Loaded, clip.LoadState);
         Assert.True(source.IsPlaying);
 
+        // A runtime that waits for background work waits for the read where its state is first asked.
         var later = AudioFiles.LoadInBackground(Path.Combine(Fixtures, "tone440.wav"));
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (later.LoadState == AudioDataLoadState.Loading && DateTime.UtcNow < deadline) Thread.Sleep(5);
         Assert.Equal(AudioDataLoadState.Loaded, later.LoadState);
         Assert.Equal((6615, 22050), (later.Samples, later.Frequency));
 
         using var log = new LogCapture();
         var missing = AudioFiles.LoadInBackground(Path.Combine(content, "nothing.wav"));
-        while (missing.LoadState == AudioDataLoadState.Loading && DateTime.UtcNow < deadline) Thread.Sleep(5);
         Assert.Equal(AudioDataLoadState.Failed, missing.LoadState);
         Assert.Single(log.Errors);
     }

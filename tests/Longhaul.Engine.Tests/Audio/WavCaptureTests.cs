@@ -52,6 +52,20 @@ public sealed class WavCaptureTests : AudioTestBench, IDisposable
     }
 
     [Fact]
+    public void Unheard_the_mix_keeps_the_game_clock_s_pace_and_a_sound_ends_on_the_frame_its_length_gives()
+    {
+        Assert.True(AudioSystem.Current!.UseOutput(new PacedSilentAudioOutput()));
+        // A tenth of a second: still playing after six frames of 16 ms; the seventh's mix ends it, which the next frame hears.
+        var source = Source(Constant(0.5f, 4800));
+        source.Play();
+        runtime.Step(6, 0.016f);
+        Assert.True(source.IsPlaying);
+        runtime.Step(2, 0.016f);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(8 * 0.016, AudioSystem.DspTime, 6);
+    }
+
+    [Fact]
     public void A_capture_that_cannot_be_written_does_not_start()
     {
         File.WriteAllText(Path.Combine(folder, "file"), "");

@@ -81,10 +81,10 @@ public sealed class TruckFactoryManager : SingletonBehaviour<TruckFactoryManager
     private readonly List<ObjectCustomizationSocket> sockets = new();
     private readonly CustomizationSocketRandomSetupVisitor randomSetupVisitor = new();
 
-    /// <summary>A generated truck (seeded from the clock, within a budget drawn from the settings) with a quarter of its allowed parts fitted at random.</summary>
+    /// <summary>A generated truck (seeded from the game's random numbers, within a budget drawn from the settings) with a quarter of its allowed parts fitted at random.</summary>
     public TruckSetup? GetRandomTruckSetupWithRandomCustomization(TruckSetup? template, RandomTruckCreatorSettings settings)
     {
-        var creator = new RandomTruckCreator(settings, new SeededRandomSource(Environment.TickCount));
+        var creator = new RandomTruckCreator(settings, new SeededRandomSource(EngineRandom.Range(0, int.MaxValue)));
         var truck = creator.CreateRandomTruck(template, settings.GetRandomMoneyBudget());
         SetupRandomPartsInTruckSetup(truck);
         return truck;

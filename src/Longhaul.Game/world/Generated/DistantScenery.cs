@@ -211,11 +211,19 @@ public static class DistantScenery
         }
     }
 
+    /// <summary>A number from a name that is the same in every run (a string's own hash changes from run to run).</summary>
+    private static int NameSeed(string name)
+    {
+        var seed = 17;
+        foreach (var c in name) seed = unchecked(seed * 31 + c);
+        return seed;
+    }
+
     /// <summary>A city's skyline: blocks of towers, taller towards the middle, on the city's flat ground.</summary>
     private static Mesh CityTowers(WorldPlan plan, WorldPlan.CityPlan city)
     {
         var data = new MeshData(1);
-        var random = new Random(plan.seed ^ city.name.GetHashCode(StringComparison.Ordinal));
+        var random = new Random(plan.seed ^ NameSeed(city.name));
         var count = 10 + (int)(city.halfSize / 60f);
         for (var k = 0; k < count; k++)
         {

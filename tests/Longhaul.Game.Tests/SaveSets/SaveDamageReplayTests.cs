@@ -146,9 +146,9 @@ public sealed class SaveDamageReplayTests : SaveSetFixture
                 if (damaged.Length >= 4) BinaryPrimitives.WriteInt32LittleEndian(damaged.AsSpan(random.Next(damaged.Length - 3)), random.Next());
                 break;
             case FileAttack.Immutable:
-                // A profile's set is switched in whole around such a file; a global file is replaced alone, which the
-                // flag forbids, so there (and where the flag cannot be set) the file is made read-only instead.
-                if (!target.StartsWith("Players", StringComparison.Ordinal) || !MakeImmutable(path)) MakeReadOnly(path);
+                // A profile's set is switched in whole around such a file; a global file, replaced alone, has its
+                // saves kept beside it. Where the flag cannot be set the file is made read-only instead.
+                if (!MakeImmutable(path)) MakeReadOnly(path);
                 return bytes;
             default:
                 damaged = bytes;

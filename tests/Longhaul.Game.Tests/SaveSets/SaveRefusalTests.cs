@@ -207,6 +207,34 @@ public sealed class SaveRefusalTests : SaveSetFixture
     }
 
     [Fact]
+    public void A_global_file_that_cannot_be_replaced_keeps_the_run_s_settings_beside_it_and_the_player_is_told()
+    {
+        StartGame();
+        CreateProfile();
+        var settings = SavesPath + "Global/UserSettingsManager.rwd";
+        UserSettingsManager.Instance!.CurrentUserDefinedMasterVolume = 0.4f;
+        Saves.SaveGlobalManager<UserSettingsManager>();
+        // Only the superuser, on a file system that keeps the flag, can make one.
+        if (!MakeImmutable(settings)) return;
+
+        UserSettingsManager.Instance.CurrentUserDefinedMasterVolume = 0.7f;
+        Saves.SaveGlobalManager<UserSettingsManager>();
+        Assert.NotNull(Saves.ShownFailureCause);
+        Saves.SaveGlobalData();
+        Assert.Equal(0.7f, UserSettingsManager.Instance.CurrentUserDefinedMasterVolume);
+
+        RestartGame();
+        Assert.Equal(0.7f, UserSettingsManager.Instance!.CurrentUserDefinedMasterVolume);
+        ClearImmutable();
+        UserSettingsManager.Instance.CurrentUserDefinedMasterVolume = 0.2f;
+        Saves.SaveGlobalManager<UserSettingsManager>();
+        Assert.Null(Saves.ShownFailureCause);
+        RestartGame();
+        Assert.Equal(0.2f, UserSettingsManager.Instance!.CurrentUserDefinedMasterVolume);
+        Assert.Empty(ErrorsSinceRestart);
+    }
+
+    [Fact]
     public void A_damaged_file_that_stays_damaged_is_copied_once_however_often_the_game_starts()
     {
         StartGame();

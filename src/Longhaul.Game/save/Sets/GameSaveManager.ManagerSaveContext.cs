@@ -118,7 +118,7 @@ public sealed partial class GameSaveManager
         {
             var manager = GetTargetManager();
             if (manager == null || string.IsNullOrEmpty(folder)) return false;
-            var path = folder + SaveFileName;
+            var path = SaveFolderSwitch.ReadPathOf(folder + SaveFileName);
             // A first start has no files yet: that is no failure, and no empty file is made for it.
             if (!File.Exists(path))
             {
@@ -188,7 +188,8 @@ public sealed partial class GameSaveManager
         public static string DescribeManager(IManager manager) =>
             manager is Component component ? component.SceneObject.Name + " (" + manager.GetType().Name + ")" : manager.GetType().Name;
 
-        public void CopySaveFileToDestination(string sourceFolder, string destinationFolder) =>
+        /// <summary>Puts the file in place; false when the one there could not be replaced and the save went beside it.</summary>
+        public bool CopySaveFileToDestination(string sourceFolder, string destinationFolder) =>
             SaveFile.CopySaveFileToDestination(sourceFolder, destinationFolder);
 
         public void SetManagerDefaultData() => GetTargetManager()?.SetDefaultData();
@@ -206,16 +207,20 @@ public sealed partial class GameSaveManager
 
         public string FileName { get; }
 
-        /// <summary>Copies the file over, replacing an existing one in a single step.</summary>
-        public void CopySaveFileToDestination(string sourceFolder, string destinationFolder)
+        /// <summary>
+        /// Copies the file over, replacing an existing one in a single step; false when the one there could not be
+        /// replaced and the copy went beside it.
+        /// </summary>
+        public bool CopySaveFileToDestination(string sourceFolder, string destinationFolder)
         {
             Directory.CreateDirectory(destinationFolder);
-            SaveFolderSwitch.ReplaceFile(sourceFolder + FileName, destinationFolder + FileName);
+            return SaveFolderSwitch.ReplaceFileOrKeepBeside(sourceFolder + FileName, destinationFolder + FileName);
         }
 
         public void RemoveFile(string folder)
         {
             if (File.Exists(folder + FileName)) File.Delete(folder + FileName);
+            if (File.Exists(folder + FileName + SaveFolderSwitch.BesideSuffix)) File.Delete(folder + FileName + SaveFolderSwitch.BesideSuffix);
         }
     }
 }

@@ -78,10 +78,12 @@ public sealed partial class GameSaveManager
             Directory.CreateDirectory(destinationFolder);
             SaveChecksums.StartIfMissing(destinationFolder);
             SaveChecksums.Expect(destinationFolder, context.SaveFileName, bytes);
-            context.CopySaveFileToDestination(sourceFolder, destinationFolder);
+            var placed = context.CopySaveFileToDestination(sourceFolder, destinationFolder);
             SaveChecksums.Settle(destinationFolder, context.SaveFileName, bytes);
             storedStateMoments[destinationFolder + context.SaveFileName] = moment;
-            ClearSaveFailure();
+            // Kept beside a file that would not be replaced, nothing is lost, but the player hears that the file is stuck.
+            if (placed) ClearSaveFailure();
+            else ReportSaveFailure(new UnauthorizedAccessException(destinationFolder + context.SaveFileName + " cannot be replaced"));
         }
         catch (Exception exception)
         {

@@ -19,6 +19,12 @@ public static class SaveFolderSwitch
     public const string OldSuffix = ".old";
     public const string PartialSuffix = ".partial";
 
+    /// <summary>
+    /// The newer save of a file the file system would not let the game replace (an immutable one), kept beside it
+    /// ("&lt;file&gt;.beside") and read in its place until a save can replace the file.
+    /// </summary>
+    public const string BesideSuffix = ".beside";
+
     /// <summary>The completion marker of a folder the game staged whole.</summary>
     public const string MarkerFileName = "SaveComplete.marker";
 
@@ -214,6 +220,37 @@ public static class SaveFolderSwitch
         File.Move(partial, destinationPath, true);
         SyncParent(destinationPath);
     }
+
+    /// <summary>
+    /// Replaces one file at once as <see cref="ReplaceFile"/> does. A file in place that cannot be replaced (the file
+    /// system refuses the rename over it) stays as it is, and the new copy goes beside it (<see cref="BesideSuffix"/>);
+    /// false then. A copy already beside is brought up to date first and removed once the file itself is replaced,
+    /// so at every moment the newest save is the one read.
+    /// </summary>
+    public static bool ReplaceFileOrKeepBeside(string sourcePath, string destinationPath)
+    {
+        var beside = destinationPath + BesideSuffix;
+        if (File.Exists(beside)) ReplaceFile(sourcePath, beside);
+        var partial = destinationPath + PartialSuffix;
+        WriteFile(partial, File.ReadAllBytes(sourcePath));
+        try
+        {
+            File.Move(partial, destinationPath, true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            File.Move(partial, beside, true);
+            SyncParent(destinationPath);
+            Log.Warning("Could not replace " + destinationPath + " (" + exception.Message + "); the save is kept beside it as " + beside);
+            return false;
+        }
+        SyncParent(destinationPath);
+        if (File.Exists(beside)) File.Delete(beside);
+        return true;
+    }
+
+    /// <summary>The file a save is read from: the newer copy kept beside it when there is one.</summary>
+    public static string ReadPathOf(string path) => File.Exists(path + BesideSuffix) ? path + BesideSuffix : path;
 
     private static string Trim(string folder) => folder.TrimEnd('/', '\\');
 

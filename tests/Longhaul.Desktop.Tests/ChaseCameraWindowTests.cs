@@ -53,8 +53,7 @@ public sealed class ChaseCameraWindowTests : IDisposable
         { "trailer", null, ["--press", "F4@100", "--press", "Alpha2@103", "--hold-key", "S@120-210", "--press", "K@240", "--press", "F4@300", "--press", "Alpha7@303"], 2600, 10f, true, 60f },
     };
 
-    /// <summary>The rig's drive, while the autopilot now and then stops the rig in a tight city turn with its trailer.</summary>
-    [Theory(Skip = "In some runs the autopilot stops the rig in a tight city turn and the trailer shoves the braked tractor back, so the camera takes its reverse view; the cause of the stop is still to be found")]
+    [Theory]
     [MemberData(nameof(RigDrives))]
     public void The_chase_camera_follows_the_driven_rig_at_a_steady_distance_without_jumps(string drive, (Vector3, float)? truckAt, string[] script, int last,
         float topMph, bool coupled, float turn) =>

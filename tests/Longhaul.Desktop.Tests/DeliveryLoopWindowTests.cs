@@ -31,9 +31,10 @@ public sealed class DeliveryLoopWindowTests : IDisposable
         Directory.CreateDirectory(Kept);
         foreach (var old in Directory.GetFiles(Kept)) File.Delete(old);
 
-        // The script quits the game once the pay is saved; the frame count only bounds a run that went wrong.
+        // The script quits the game once the pay is saved; the frame count only bounds a run that went wrong. The
+        // frames are stepped, so the script's waits and the press on the panel last as long on a busy machine.
         var run = DesktopProcess.Run(display, new Dictionary<string, string> { [DeliveryLoopScene.ShotsVariable] = Kept },
-            "--scene", DeliveryLoopScene.Name, "--frames", "30000", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data);
+            "--scene", DeliveryLoopScene.Name, "--step", "16", "--frames", "30000", "--press", "Return@20", "--window", $"{W}x{H}", "--data-dir", data);
 
         File.WriteAllText(Path.Combine(Kept, "run.log"), run.Output);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");

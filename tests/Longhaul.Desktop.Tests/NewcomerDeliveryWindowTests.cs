@@ -74,10 +74,17 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         using var p = Process.Start(info)!;
         var errors = p.StandardError.ReadToEndAsync();
         var log = new System.Text.StringBuilder();
-        // Bounds only a run that hangs; the steps themselves are counted in frames.
-        var wall = Stopwatch.StartNew();
+        // Bounds only a run that hangs, one that writes nothing for ten minutes, however slowly a busy machine plays
+        // it; the steps themselves are counted in frames.
+        var quiet = TimeSpan.FromMinutes(10);
+        using var watchdog = new Timer(_ =>
+        {
+            try { p.Kill(entireProcessTree: true); }
+            catch (InvalidOperationException) { }
+        }, null, quiet, Timeout.InfiniteTimeSpan);
         while (p.StandardOutput.ReadLine() is { } line)
         {
+            watchdog.Change(quiet, Timeout.InfiniteTimeSpan);
             if (!line.StartsWith("State:", StringComparison.Ordinal))
             {
                 log.AppendLine(line);
@@ -86,11 +93,6 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
             foreach (var step in player.Answer(State.Parse(line))) p.StandardInput.WriteLine(step);
             p.StandardInput.WriteLine(".");
             p.StandardInput.Flush();
-            if (wall.Elapsed > TimeSpan.FromMinutes(40))
-            {
-                p.Kill(entireProcessTree: true);
-                break;
-            }
         }
         p.WaitForExit();
         log.AppendLine(errors.Result);

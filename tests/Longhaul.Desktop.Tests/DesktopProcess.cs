@@ -65,9 +65,10 @@ public static class DesktopProcess
 {
     /// <summary>
     /// How long one run of the game may take before it counts as hung: far above what a scripted run needs, since
-    /// several window tests share the machine and a run's frames are stepped, not timed.
+    /// several window tests share the machine and a run's frames are stepped, not timed; on a machine loaded many
+    /// times over a drive of a few thousand stepped frames takes well over five minutes.
     /// </summary>
-    public static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(300);
+    public static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(20);
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
@@ -113,7 +114,7 @@ public static class DesktopProcess
         if (!p.WaitForExit(HangLimit))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Longhaul {string.Join(' ', args)} did not finish in {HangLimit.TotalSeconds} s");
+            throw new TimeoutException($"Longhaul {string.Join(' ', args)} did not finish in {HangLimit.TotalMinutes} minutes");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }

@@ -118,7 +118,7 @@ public sealed class DriveSoundCaptureTests : IDisposable
         using var p = Process.Start(info)!;
         var errors = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(280)))
+        if (!p.WaitForExit(DesktopProcess.HangLimit))
         {
             p.Kill(entireProcessTree: true);
             throw new TimeoutException("the game did not quit");

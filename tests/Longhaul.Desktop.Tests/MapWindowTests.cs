@@ -49,12 +49,13 @@ public sealed class MapWindowTests : IDisposable
         SavedProfile.Create(data);
         string Shot(string name) => Path.Combine(Path.GetTempPath(), $"longhaul-map-{name}.png");
         // The jobs tile opens the page over the map around the truck; the GPS destination tab lights the places, and a
-        // click on the next town's depot routes the GPS there and goes back to the current delivery, whose map shows the
-        // route once the GPS has worked it out. The wheel then zooms in about the pointer, held on the road west of the
+        // click on the next town's depot (right of the quick event offered there, whose badge stands over the depot's
+        // place) routes the GPS there and goes back to the current delivery, whose map shows the route once the GPS has
+        // worked it out. The wheel then zooms in about the pointer, held on the road west of the
         // truck (a press on the free map changes nothing there), and a drag pulls the map to the left and up.
         var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--frames", "700", "--press", "Return@20", "--window", "1280x720",
             "--hold", "1185,47@100-103", "--hold", "330,254@160-163", "--hold", "330,254@240-243",
-            "--hold", "695,134@300-303", "--hold", "1242,467@360-363",
+            "--hold", "695,134@300-303", "--hold", "1270,467@360-363",
             "--wheel", "3@460", "--hold", "300,480@455-465",
             "--drag", "700,600>300,450@560-600",
             "--data-dir", data, "--screenshot-at", "450:" + Shot("route"), "--screenshot-at", "550:" + Shot("zoomed"), "--screenshot-at", "600:" + Shot("dragged"));

@@ -21,6 +21,10 @@ public sealed class ControlPopUpsWindowTests : IDisposable
     private static bool White(Color32 p) => p.R > 225 && p.G > 225 && p.B > 225;
     private static bool Sky(Color32 p) => p.B > 150 && p.B > p.R + 40;
 
+    // The ends of the steering choice's orange title band, which reach past both sides of the campaign's reminder of
+    // the next mission: that one may stand in the band's middle with an orange button of its own.
+    private static int ChoiceBandEnds(Picture p) => p.Count(245, 245, 355, 300, Orange) + p.Count(925, 245, 1035, 300, Orange);
+
     [Fact]
     public void The_first_drive_offers_the_steering_choice_once_and_the_camera_button_offers_the_views()
     {
@@ -37,9 +41,9 @@ public sealed class ControlPopUpsWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
         var steering = Picture.Load(Shot("steering"));
-        Assert.True(steering.Count(300, 250, 980, 295, Orange) > 15000, "no steering choice over the first drive");
+        Assert.True(steering.Count(300, 250, 980, 295, Orange) > 15000 && ChoiceBandEnds(steering) > 8000, "no steering choice over the first drive");
         var wheel = Picture.Load(Shot("wheel"));
-        Assert.True(wheel.Count(300, 250, 980, 295, Orange) < 2000, "the steering choice stayed up");
+        Assert.True(ChoiceBandEnds(wheel) < 2000, "the steering choice stayed up");
         Assert.True(wheel.Count(30, 530, 190, 690, White) > 3000, "no steering wheel after choosing it");
         var cameras = Picture.Load(Shot("cameras"));
         Assert.True(cameras.Count(330, 130, 950, 195, Orange) > 15000, "no camera choice after the camera button");
@@ -55,7 +59,7 @@ public sealed class ControlPopUpsWindowTests : IDisposable
             "--hold", "800,600@200-201", "--screenshot", Shot("again"));
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
         var second = Picture.Load(Shot("again"));
-        Assert.True(second.Count(300, 250, 980, 295, Orange) < 2000, "the steering choice came again");
+        Assert.True(ChoiceBandEnds(second) < 2000, "the steering choice came again");
         Assert.True(second.Count(30, 530, 190, 690, White) > 3000, "the wheel was not kept");
     }
 }

@@ -77,5 +77,7 @@ public sealed class DealershipWindowTests : IDisposable
         var (trucks, driven, money) = SavedProfile.ReadTrucks(data);
         Assert.Equal(driven, Assert.Single(trucks));
         Assert.InRange(money, 1, 3_000_000 - 1);
+        // The fleet achievement keeps the largest fleet ever owned: the two trucks between the purchase and the sale.
+        Assert.Equal(2, SavedProfile.ReadAchievementValue(data, "OWN_TRUCKS"));
     }
 }

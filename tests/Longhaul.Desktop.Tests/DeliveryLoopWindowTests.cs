@@ -74,5 +74,7 @@ public sealed class DeliveryLoopWindowTests : IDisposable
         Assert.Equal((before.Money + pay[0], before.HardCurrency + pay[1]), (after.Money, after.HardCurrency));
         Assert.True(after.Experience > before.Experience, $"experience {before.Experience} -> {after.Experience}");
         Assert.Null(after.RunningJob);
+        // The delivery counts for the achievements: its industry is one of the kinds of cargo delivered.
+        Assert.True(SavedProfile.ReadAchievementValue(data, "DELIVER_EVERY_CARGO_TYPE") >= 1, "the delivery did not count for the cargo kinds' achievement");
     }
 }

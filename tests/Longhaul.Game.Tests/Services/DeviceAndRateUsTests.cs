@@ -2,6 +2,7 @@ using Longhaul.Engine;
 using Longhaul.Engine.Platform;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Game.Tests.SaveSets;
+using Longhaul.Gui;
 using Longhaul.Services;
 
 namespace Longhaul.Game.Tests.Services;
@@ -250,5 +251,70 @@ public sealed class RateUsTests : SaveSetFixture
         var manager = new SceneObject("rate us").AddComponent<RateUsManager>();
         manager.postponeCooldownSeconds = setting;
         Assert.Equal(seconds, manager.PostponeCooldownSeconds);
+    }
+}
+
+/// <summary>A notification's moment coming while the player is still in the game: the line is told on the driving screen.</summary>
+public sealed class DeviceNoticesInGameTests : Longhaul.Game.Tests.Messages.MessageAreaFixture
+{
+    /// <summary>A driver job and the daily jobs due at fixed moments of the stepped clock, running on past them until claimed.</summary>
+    private sealed class Jobs : DeviceActionManager.INotificationSource
+    {
+        public bool IsAvailable => true;
+        public List<(string TitleKey, double DueAt)> Errands { get; } = new();
+        public double DailyJobsAt { get; set; }
+        private static double Now => Time.RealtimeSinceStartup;
+        public IEnumerable<(string TitleKey, double SecondsLeft)> RunningDriverJobs => Errands.Select(e => (e.TitleKey, Math.Max(0d, e.DueAt - Now)));
+        public TimeSpan TimeUntilNextDailyJob => TimeSpan.FromSeconds(Math.Max(0d, DailyJobsAt - Now));
+    }
+
+    private readonly Jobs jobs = new();
+    private readonly DeviceActionManager.INotificationSource? gameSource = DeviceActionManager.Source;
+
+    public DeviceNoticesInGameTests()
+    {
+        DeviceActionManager.Source = jobs;
+        PlatformServices.Notifications = new LoggedLocalNotifications();
+    }
+
+    public override void Dispose()
+    {
+        DeviceActionManager.Source = gameSource;
+        PlatformServices.Reset();
+        base.Dispose();
+    }
+
+    private int Told => Infos.Count(line => line.StartsWith("[Platform] notification told in the game"));
+
+    [Fact]
+    public void A_driver_job_and_the_daily_jobs_are_told_in_the_game_when_due_once_each_and_after_the_menus()
+    {
+        // Too near for the system's schedule, yet told in the game when it comes.
+        var start = Time.RealtimeSinceStartup;
+        jobs.Errands.Add(("Gravel run", start + 30));
+        jobs.DailyJobsAt = start + 95;
+        new SceneObject("device").AddComponent<DeviceActionManager>();
+        Runtime.Step(1, Frame);
+        Assert.DoesNotContain(PlatformServices.Notifications.Scheduled, n => n.Message.Contains("Gravel run"));
+
+        Runtime.Step(280, Frame); // 28 s
+        Assert.Equal(0, Told);
+        StepUntil(() => ShownTexts.Contains("Driver job finished: Gravel run"), limit: 4f);
+
+        // In the pause menu at the daily jobs' moment: the line waits for the driving screen.
+        SetActiveGUI(GUIType.PAUSE_GAME_GUI);
+        Runtime.Step(700, Frame); // to 100 s
+        Assert.Equal(2, Told);
+        Assert.DoesNotContain("New daily jobs available.", ShownTexts);
+        SetActiveGUI(GUIType.GAME_GUI);
+        StepUntil(() => ShownTexts.Contains("New daily jobs available."), limit: 4f);
+
+        // The later rebuilds still see the job running (finished, not yet claimed): it is not told twice.
+        Runtime.Step(1500, Frame);
+        Assert.Equal(2, Told);
+        // Daily jobs taken bring the next ones later, told in their turn.
+        jobs.DailyJobsAt = Time.RealtimeSinceStartup + 200;
+        Runtime.Step(2700, Frame);
+        Assert.Equal(3, Told);
     }
 }

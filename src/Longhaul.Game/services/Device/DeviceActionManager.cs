@@ -14,6 +14,9 @@ namespace Longhaul.Services;
 /// <remarks>
 /// The schedule is rebuilt every <see cref="timeToRefreshLocalDeviceNotifications"/> seconds of real time, counted by
 /// the frames' own time (not by physics steps), so the interval is the same at any frame rate.
+/// A player still in the game when a notification's moment comes is told in the game instead: each rebuild also
+/// notes when every running driver job and the next daily jobs fall due (the near ones too, which the system is not
+/// asked to show), and at that moment the line goes to the driving screen's message area, once per job.
 /// </remarks>
 public sealed class DeviceActionManager : SingletonBehaviour<DeviceActionManager>, IManager
 {
@@ -47,6 +50,20 @@ public sealed class DeviceActionManager : SingletonBehaviour<DeviceActionManager
 
     public float TimeLeftToRefreshLocalDeviceNotifications { get; private set; }
 
+    /// <summary>The texts of the lines told in the game, a driver job's with the job's title.</summary>
+    public const string DriverJobFinishedTextKey = "DEVICE_NOTIFICATION_DRIVER_JOB";
+    public const string DailyJobsTextKey = "DEVICE_NOTIFICATION_DAILY_JOBS";
+
+    /// <summary>A line to tell in the game when its seconds run out; keyed by what it is about, so it is told once.</summary>
+    private sealed record InGameNotice(string Key, string TextKey, string? TitleKey)
+    {
+        public float SecondsLeft;
+    }
+
+    [NotCloned] private readonly List<InGameNotice> inGameNotices = new();
+    [NotCloned] private readonly HashSet<string> toldInGame = new(StringComparer.Ordinal);
+    private const string DailyJobsNoticeKey = "daily jobs";
+
     public void SetDefaultData()
     {
     }
@@ -59,18 +76,49 @@ public sealed class DeviceActionManager : SingletonBehaviour<DeviceActionManager
         var source = Source;
         if (source is not { IsAvailable: true }) return;
         TimeLeftToRefreshLocalDeviceNotifications -= unscaledDeltaTime;
+        TellDueNoticesInGame(unscaledDeltaTime);
         if (TimeLeftToRefreshLocalDeviceNotifications > 0f) return;
         TimeLeftToRefreshLocalDeviceNotifications = timeToRefreshLocalDeviceNotifications;
         ClearLocalDeviceNofitications();
+        var running = new HashSet<string>(StringComparer.Ordinal);
+        inGameNotices.Clear();
         foreach (var (titleKey, secondsLeft) in source.RunningDriverJobs)
         {
+            NoteInGame("job " + titleKey, DriverJobFinishedTextKey, titleKey, secondsLeft, running);
             if (secondsLeft < timeToIgnoreLocalDeviceNotifications) continue;
             var title = LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(titleKey) : titleKey;
             PushLocalDeviceNotification(driverJobFinishNotificationHeader, string.Format(driverJobFinishNotificationMessage, title), secondsLeft / 60d);
         }
         var daily = source.TimeUntilNextDailyJob.TotalSeconds;
+        NoteInGame(DailyJobsNoticeKey, DailyJobsTextKey, null, daily, running);
         if (daily >= timeToIgnoreLocalDeviceNotifications)
             PushLocalDeviceNotification(dailyJobNotificationHeader, dailyJobNotificationMessage, daily / 60d);
+        // A job that has left the list (or daily jobs that came and were taken) may be told again when it returns.
+        toldInGame.IntersectWith(running);
+    }
+
+    private void NoteInGame(string key, string textKey, string? titleKey, double secondsLeft, HashSet<string> running)
+    {
+        if (secondsLeft <= 0d) return;
+        running.Add(key);
+        if (!toldInGame.Contains(key)) inGameNotices.Add(new InGameNotice(key, textKey, titleKey) { SecondsLeft = (float)secondsLeft });
+    }
+
+    private void TellDueNoticesInGame(float unscaledDeltaTime)
+    {
+        for (var i = 0; i < inGameNotices.Count; i++)
+        {
+            var notice = inGameNotices[i];
+            notice.SecondsLeft -= unscaledDeltaTime;
+            if (notice.SecondsLeft > 0f) continue;
+            inGameNotices.RemoveAt(i--);
+            toldInGame.Add(notice.Key);
+            var title = notice.TitleKey == null ? null : LanguageManager.Instance != null ? LanguageManager.Instance.GetFinalText(notice.TitleKey) : notice.TitleKey;
+            Log.Info($"[Platform] notification told in the game: {notice.TextKey} {title}");
+            // The message area waits for the driving screen, so a player in the menus meets it on the way back.
+            if (MessageGUIController.Instance is { } messages && messages != null)
+                messages.ShowInformation(notice.TextKey, MessageSettings.ActivationMomentType.GAME_GUI, false, false, title);
+        }
     }
 
     /// <summary>The player's truck took damage: a hit of at least the threshold (either sign) vibrates.</summary>

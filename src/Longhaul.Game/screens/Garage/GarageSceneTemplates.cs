@@ -53,6 +53,9 @@ public static class GarageSceneTemplates
         stage.threeTrailersSpawnPosition = [Point(root, "Three Trailers A", new Vector3(-8f, 0f, 0f), 0f), Point(root, "Three Trailers B", new Vector3(0f, 0f, 0f), 0f), Point(root, "Three Trailers C", new Vector3(8f, 0f, 0f), 0f)];
         var camera = Camera(root, new Vector3(-12.5f, 5.2f, 15.5f), new Vector3(0f, 1.7f, 0.5f), new Color(0.1f, 0.11f, 0.12f));
         stage.garageCameraController.garageCamera = camera;
+        // The orbit keeps a truck's length off the walls and clear of the lamps; the open front lets it stand back.
+        GarageCameraRigTemplate.Build(root, stage.garageCameraController, camera, new Vector3(0f, 1.2f, 1f), new Vector3(0f, 1.7f, 0.5f),
+            new Vector3(-HallWidth / 2f + 0.8f, 0.4f, -HallDepth / 2f + 0.8f), new Vector3(HallWidth / 2f - 0.8f, HallHeight - 1.2f, HallDepth / 2f + 6f));
         stage.garageCameraController.trailerViewCameraPosition = Point(root, "Trailer View", new Vector3(-15f, 8f, 20f), 0f);
         if (stage.garageCameraController.trailerViewCameraPosition is { } view) view.LookAt(HallOrigin + new Vector3(0f, 2f, 0f), Vector3.UnitY);
         SetLayer(root, GarageLayer);

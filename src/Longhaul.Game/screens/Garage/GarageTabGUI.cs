@@ -32,6 +32,7 @@ public class GarageTabGUIController : BaseTabController
     public void OpenTruckMaintenanceTab()
     {
         if (!CanOpenTab(TruckMaintenanceTabData)) return;
+        Model.OrNull()?.SwitchCameraToFullStaticMode(false);
         ShowTab(TruckMaintenanceTabData);
     }
 
@@ -46,7 +47,15 @@ public class GarageTabGUIController : BaseTabController
     public void OpenTruckUpgradeTab()
     {
         if (!CanOpenTab(TruckUpgradeTabData)) return;
+        Model.OrNull()?.SwitchCameraToFullInteractableMode();
         ShowTab(TruckUpgradeTabData);
+    }
+
+    /// <summary>The garage's own page shows the truck from the still camera, which glides back to its place.</summary>
+    public override void ShowDefaultTab()
+    {
+        base.ShowDefaultTab();
+        Model.OrNull()?.SwitchCameraToFullStaticMode(false);
     }
 
     /// <summary>Back from a page of the garage: the list is made again, as a repair or a raise may have changed it.</summary>
@@ -70,6 +79,7 @@ public class GarageTabGUIController : BaseTabController
     public virtual void OpenCustomizationTab()
     {
         if (!CanOpenTab(TruckCustomizationTabData)) return;
+        Model.OrNull()?.SwitchCameraToFullInteractableMode();
         ShowTab(TruckCustomizationTabData);
     }
 
@@ -233,6 +243,36 @@ public class GarageTabGUIModel : BaseTabModel
         loadingTruckIcon.SetActiveOptimized(false);
         TruckSpawnInGarageCoroutine = null;
     }
+
+    /// <summary>The player may turn the camera round the truck and zoom.</summary>
+    public void SwitchCameraToFullInteractableMode()
+    {
+        if (StageCameras() is not { } cameras) return;
+        cameras.EnableCameraController();
+        cameras.EnableCameraInputController();
+    }
+
+    /// <summary>The camera at its own place, still.</summary>
+    public void SwitchCameraToFullStaticMode(bool immediate)
+    {
+        if (StageCameras() is not { } cameras) return;
+        cameras.EnableCameraController();
+        if (immediate) cameras.ImmediateResetCameraToDefaultPosition();
+        else cameras.AnimateResetCameraToDefaultPosition();
+        cameras.DisableCameraInputController();
+    }
+
+    /// <summary>The camera stands at the place that sees the trailers side by side.</summary>
+    public void SwitchCameraToFullStaticTrailerMode()
+    {
+        if (StageCameras() is not { } cameras) return;
+        cameras.DisableCameraController();
+        cameras.DisableCameraInputController();
+        cameras.SetupCameraInTrailerView();
+    }
+
+    private static GarageCameraController? StageCameras() =>
+        MenuTruckGarageManager.Instance is { CurrentSceneMenuGarage: { } stage } ? stage.GarageCameraController : null;
 
     /// <summary>Photo mode frees the stage's camera for the player, and puts it back as it was afterwards.</summary>
     public void SwitchCameraToPhotomode()

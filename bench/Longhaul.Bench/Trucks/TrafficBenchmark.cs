@@ -36,11 +36,12 @@ public static class TrafficBenchmark
         var route = new AutopilotRoute(TargetPosition, Target);
         var costs = new List<double>();
         var counts = new List<int>();
-        int overlapping = 0, offLane = 0, samples = 0, most = 0;
+        int overlapping = 0, offLane = 0, samples = 0, most = 0, limit = 0;
         var filled = false;
         long lastTicks = 0;
         var examples = new List<string>();
         var sight = new SightCounts();
+        var shortfall = new Shortfall();
         var spikes = new List<string>();
         var onRoad = new HashSet<AICarController>();
         var lastParts = new long[TrafficTiming.PartTicks.Length];
@@ -67,6 +68,7 @@ public static class TrafficBenchmark
             }
             var cars = registry.AICarControllersCollection;
             most = Math.Max(most, cars.Count);
+            limit = spawner.CurrentMaxAICarsCount;
             if (cars.Count < MeasuredFrom) return;
             var cost = frameTicks * 1000.0 / Stopwatch.Frequency;
             costs.Add(cost);
@@ -83,6 +85,7 @@ public static class TrafficBenchmark
             }
             sight.Look(cars);
             if (h.FrameCount % 30 != 0) return;
+            shortfall.Look(spawner, registry);
             samples++;
             var (overlaps, off) = Inspect(cars, examples);
             overlapping += overlaps;
@@ -92,7 +95,7 @@ public static class TrafficBenchmark
         BenchNewGame.DeleteDataFolder(host);
         if (code != 0) return code;
 
-        Console.WriteLine($"traffic: at most {most} cars on the road; {costs.Count} frames measured with {MeasuredFrom} or more");
+        Console.WriteLine($"traffic: at most {most} cars on the road (limit {limit}); {costs.Count} frames measured with {MeasuredFrom} or more");
         if (costs.Count == 0)
         {
             Console.WriteLine("traffic: FAILED (the roads never filled)");
@@ -105,6 +108,7 @@ public static class TrafficBenchmark
         Console.WriteLine($"  {samples} looks at every car: {overlapping} cars seen overlapping another, {offLane} seen more than {OffLaneMetres} m off every lane");
         foreach (var example in examples.Take(8)) Console.WriteLine("    " + example);
         sight.Print();
+        shortfall.Print();
         Console.WriteLine($"  {spikes.Count} frames of {SpikeMs} ms or more in the traffic, their time by part: "
                           + string.Join(", ", partsOfSpikes.Select((ms, i) => $"{(TrafficTiming.Part)i} {ms:F0} ms")));
         foreach (var spike in spikes.Take(12)) Console.WriteLine("    " + spike);
@@ -179,6 +183,47 @@ public static class TrafficBenchmark
             Console.WriteLine($"  cars in the camera's view within {Far} m: {Of(inView)}");
             Console.WriteLine($"  within {Near} m of the camera in view: {appeared} cars came on the road, {vanished} left it or faded out unhurt");
             foreach (var pop in pops.Take(8)) Console.WriteLine("    " + pop);
+        }
+    }
+
+    /// <summary>
+    /// Why the roads hold fewer cars than the limit: every half second below it, whether any socket could take a car
+    /// (ahead in the band, or behind, and no car of its way close), and whether a car type may start on one of those
+    /// sockets' lane types; and the cars on each lane type against that type's limit.
+    /// </summary>
+    private sealed class Shortfall
+    {
+        private int looks, below, noSocket, lanesFull;
+        private readonly Dictionary<string, (long Cars, int Limit)> byLane = new();
+
+        public void Look(AISpawnManager spawner, TrafficCarsManager registry)
+        {
+            looks++;
+            foreach (var lane in Longhaul.Roads.RoadLanesSettings.Instance.GetRoadLaneNames())
+            {
+                var was = byLane.TryGetValue(lane, out var w) ? w.Cars : 0;
+                byLane[lane] = (was + registry.GetCarsCountAtRoadLaneType(lane), Longhaul.Roads.RoadLanesSettings.Instance.GetRoadLaneMaxCarsSpawnedLimit(lane));
+            }
+            if (registry.AICarControllersCollection.Count >= spawner.CurrentMaxAICarsCount) return;
+            below++;
+            var sockets = AISpawnSocketManager.Instance;
+            var truck = Longhaul.Trucks.TrucksManager.Instance?.SpawnedPlayerTruckController;
+            if (sockets == null || truck == null) return;
+            var open = sockets.AISpawnSocketCollection.Where(socket => socket != null && socket.IsAnySingleRoadLanesProbabilityCorrect()
+                && (sockets.CheckAISpawnSocketFrontPositionAngle(socket, truck)
+                    ? sockets.CheckAISpawnSocketTransformConditions(socket, truck, registry.AICarControllersCollection, sockets.minFrontSocketDistanceToPlayerTruck, sockets.maxFrontSocketDistanceToPlayerTruck)
+                    : sockets.CheckAISpawnSocketBackPositionAngle(socket, truck) && !socket.GetObjectVisibility()
+                      && sockets.CheckAISpawnSocketTransformConditions(socket, truck, registry.AICarControllersCollection, sockets.minBackSocketDistanceToPlayerTruck, sockets.maxBackSocketDistanceToPlayerTruck)))
+                .ToList();
+            if (open.Count == 0) noSocket++;
+            else if (!open.Any(socket => spawner.aiCarTypesCollection.Any(type => type.CanSpawnNextCar(socket.GetFirstRoadLaneType())))) lanesFull++;
+        }
+
+        public void Print()
+        {
+            if (looks == 0) return;
+            Console.WriteLine($"  {below} of {looks} looks below the limit: {noSocket} with no socket open, {lanesFull} with open sockets only on lane types at their limit");
+            Console.WriteLine("  cars by lane type on average (limit): " + string.Join(", ", byLane.Where(l => l.Value.Cars > 0).Select(l => $"{l.Key} {(double)l.Value.Cars / looks:F1} ({l.Value.Limit})")));
         }
     }
 

@@ -23,7 +23,10 @@ public class TriggerEventsRaycaster : PropertiesCache
 
     public Vector3 raycastOriginHeightAdjustement = new(0f, 0.5f, 0f);
 
+    private const float StandingProbeRadius = 0.05f;
+
     [NotCloned] private RaycastHit[] hits = new RaycastHit[MaxHits];
+    [NotCloned] private Collider[] overlaps = new Collider[MaxHits];
     [NotCloned] private List<TriggerEventsData> enteredTriggers = new();
     [NotCloned] private List<TriggerEventsData> occupiedTriggers = new();
     [NotCloned] private List<TriggerEventsData> exitedTriggers = new();
@@ -53,6 +56,7 @@ public class TriggerEventsRaycaster : PropertiesCache
         Source = AdjustedTransformPosition;
         Target = Source;
         hits = new RaycastHit[MaxHits];
+        overlaps = new Collider[MaxHits];
     }
 
     /// <summary>
@@ -73,15 +77,17 @@ public class TriggerEventsRaycaster : PropertiesCache
         Target = AdjustedTransformPosition;
         Direction = Target - Source;
         var length = Direction.Length();
+        enteredTriggers.Clear();
+        exitedTriggers.Clear();
+        HitCount = 0;
         if (length > 0f)
         {
             var jumped = pathInterrupted || IsJump(length);
-            enteredTriggers.Clear();
-            HitCount = 0;
             if (!jumped) CollectEntries(length);
             CollectExits();
-            RaiseEvents();
         }
+        CollectVolumesStoodIn();
+        RaiseEvents();
         pathInterrupted = false;
         lastSpeed = CurrentSpeed();
         Source = Target;
@@ -103,9 +109,35 @@ public class TriggerEventsRaycaster : PropertiesCache
         SortByDistance(enteredTriggers, nearestFirst: true);
     }
 
+    /// <summary>
+    /// A truck can be inside a volume without ever crossing its side: it starts the game there, lands there after a
+    /// jump, or the volume's sector comes in around it. It enters such a volume where it stands.
+    /// </summary>
+    private void CollectVolumesStoodIn()
+    {
+        var position = AdjustedTransformPosition;
+        var count = Physics.OverlapSphere(position, StandingProbeRadius, overlaps, Physics.AllLayers, QueryTriggerInteraction.Collide);
+        for (var i = 0; i < count; i++)
+        {
+            var collider = overlaps[i];
+            if (collider == null || !collider.IsTrigger) continue;
+            var events = collider.SceneObject.GetComponent<TriggerEvents>();
+            if (events == null || events.CachedBoxCollider is not { } box || IsOccupied(events) || !IsInsideBox(box, position)) continue;
+            var record = new TriggerEventsData(events, 0f);
+            enteredTriggers.Add(record);
+            occupiedTriggers.Add(record);
+        }
+    }
+
+    private bool IsOccupied(TriggerEvents events)
+    {
+        foreach (var record in occupiedTriggers)
+            if (record.Events == events) return true;
+        return false;
+    }
+
     private void CollectExits()
     {
-        exitedTriggers.Clear();
         var position = AdjustedTransformPosition;
         for (var i = 0; i < occupiedTriggers.Count; i++)
         {

@@ -95,6 +95,33 @@ public sealed class TriggerEventsRaycasterTests : IDisposable
         Assert.False(raycaster.IsTriggerOccupied(zone.CachedBoxCollider!));
     }
 
+    /// <summary>A truck inside a volume it never drove into (a game started there, a jump, a sector come in round it) enters it where it stands, once.</summary>
+    [Theory]
+    [InlineData("starts in it")]
+    [InlineData("it appears round the truck")]
+    [InlineData("jumps into it")]
+    public void A_truck_put_inside_a_volume_enters_it_once_and_leaves_it_when_it_drives_out(string how)
+    {
+        var start = how == "jumps into it" ? new Vector3(0f, 0f, -100f) : new Vector3(0f, 0f, 6f);
+        var (body, raycaster) = Truck(start, Vector3.Zero);
+        if (how == "it appears round the truck") Steps(3);
+        var zone = Line("Approach", new Vector3(0f, 0.5f, 6f), new Vector3(10f, 4f, 8f));
+        if (how == "jumps into it")
+        {
+            Steps(3);
+            body.Transform.Position = new Vector3(0f, 0f, 6f);
+        }
+        Steps(5);
+        Assert.Single(events);
+        Assert.StartsWith("enter Approach", events[0]);
+        Assert.True(raycaster.IsTriggerOccupied(zone.CachedBoxCollider!));
+
+        body.Velocity = new Vector3(0f, 0f, 25f);
+        Steps(20);
+        Assert.Equal(2, events.Count);
+        Assert.StartsWith("exit Approach", events[1]);
+    }
+
     [Fact]
     public void A_turned_volume_is_left_when_the_truck_leaves_the_volume_itself()
     {

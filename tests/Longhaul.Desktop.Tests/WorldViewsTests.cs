@@ -3,7 +3,7 @@ using Longhaul.Desktop.Testing;
 namespace Longhaul.Desktop.Tests;
 
 /// <summary>
-/// The generated world in the real window from six places, some of them by night and by day, and its road signs. The frames are kept in the temporary folder's
+/// The generated world in the real window from seven places, some of them by night and by day, and its road signs. The frames are kept in the temporary folder's
 /// "longhaul-world-views" so they can be looked at.
 /// </summary>
 public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
@@ -14,11 +14,11 @@ public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
 
     public WorldViewsTests(SceneFrameTests.Session session) => this.session = session;
 
-    private Picture Shoot(string view)
+    private Picture Shoot(string view, int frames = 150, params string[] more)
     {
         var file = Path.Combine(Kept, view.ToLowerInvariant() + ".png");
-        var result = DesktopProcess.Run(session.Display, "--frames", "150", "--screenshot", file,
-            "--data-dir", Path.Combine(session.Folder, "data"), "--window", $"{W}x{H}", "--scene", WorldViewsScene.Name + "." + view);
+        var result = DesktopProcess.Run(session.Display, ["--frames", frames.ToString(), "--screenshot", file,
+            "--data-dir", Path.Combine(session.Folder, "data"), "--window", $"{W}x{H}", "--scene", WorldViewsScene.Name + "." + view, .. more]);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
         return Picture.Load(file);
     }
@@ -136,5 +136,14 @@ public sealed class WorldViewsTests : IClassFixture<SceneFrameTests.Session>
         // Just round the small sign: the city's walls behind it are greyer, its windows bluer.
         Assert.True(frame.Count(600, 330, 680, 392, p => p.R > 200 && p.G > 200 && p.B > 190) > 500, "the white face");
         Assert.True(frame.Count(600, 330, 680, 392, p => p.R < 100 && p.G < 100 && p.B < 100 && Math.Abs(p.R - p.B) < 12) > 100, "its border and figures");
+    }
+
+    [Fact]
+    public void A_freight_train_sets_off_along_the_railway_over_the_land_its_locomotives_ahead()
+    {
+        // Stepped frames: by the 200th the train the line starts with has come out from the stretch's start.
+        var frame = Shoot("Railway", 200, "--step", "16");
+        Assert.True(frame.Count(380, 330, 680, 410, p => p.R > 100 && p.R - p.G > 20 && p.G - p.B > 50) > 1500, "the yellow locomotives on the track");
+        Assert.True(frame.Count(0, 400, 640, 500, p => p.R is > 40 and < 110 && Math.Abs(p.R - p.B) < 15 && Math.Abs(p.R - p.G) < 15) > 3000, "the track's grey bank");
     }
 }

@@ -5,6 +5,7 @@ using Longhaul.Engine.Rendering;
 using Longhaul.GameEnvironment;
 using Longhaul.Geometry;
 using Longhaul.Roads;
+using Longhaul.Traffic;
 using Longhaul.World;
 
 namespace Longhaul.Desktop.Testing;
@@ -20,7 +21,7 @@ public static class WorldViewsScene
 {
     public const string Name = TestScenes.Prefix + "WorldView";
     public static readonly string[] SignKinds = [WorldPlan.SignPlan.SpeedLimit, WorldPlan.SignPlan.CityLimit, WorldPlan.SignPlan.Direction, WorldPlan.SignPlan.Exit];
-    public static readonly string[] Views = ["Highway", "Street", "Depot", "GasStation", "Gate", "Interchange", .. SignKinds];
+    public static readonly string[] Views = ["Highway", "Street", "Depot", "GasStation", "Gate", "Interchange", "Railway", .. SignKinds];
     /// <summary>The clock's hour in the night and day variants.</summary>
     public const int NightHour = 23, DayHour = 12;
 
@@ -44,6 +45,7 @@ public static class WorldViewsScene
             "GasStation" => GasStationView(plan),
             "Gate" => GateView(plan),
             "Interchange" => InterchangeView(plan),
+            "Railway" => RailwayView(plan),
             _ when SignKinds.Contains(view) => SignView(plan, view),
             _ => DepotView(plan),
         };
@@ -63,7 +65,30 @@ public static class WorldViewsScene
             new SceneObject("Game Time Manager").AddComponent<GameTimeManager>();
             (sky.startTimeHour, sky.startTimeMinute, sky.timeStopped) = (h, 0, true);
         }
-        GeneratedWorld.Build(eye, RoadsideRuns.Prepare(), roads: GeneratedSectorRoads.WithSigns());
+        if (view != "Railway")
+        {
+            GeneratedWorld.Build(eye, RoadsideRuns.Prepare(), roads: GeneratedSectorRoads.WithSigns());
+            return;
+        }
+        // The trains' cars come from their bundle.
+        if (AssetBundleManager.Instance == null) new SceneObject("AssetBundleManager").AddComponent<AssetBundleManager>();
+        GeneratedWorld.Build(eye, RoadsideRuns.Prepare(), roads: GeneratedSectorRoads.WithSigns(), railways: new SectorRailwayStretches());
+        SkyboxRailways.Build(plan);
+    }
+
+    /// <summary>
+    /// Low beside the first stretch of the Eastern Line's track, a little way along it, looking back to where it
+    /// starts: the train the line starts with sets off from there when the stretch loads and runs by.
+    /// </summary>
+    private static (Vector3, Vector3) RailwayView(WorldPlan plan)
+    {
+        var line = new SectorRailways(plan).Services[0].Stretches[0].Line;
+        var (at, back) = (line[18], line[0]);
+        var along = Vector2.Normalize(at - back);
+        var side = new Vector2(-along.Y, along.X) * 30f;
+        var terrain = new NaturalTerrain(plan.seed);
+        var eye = new Vector3(at.X + side.X, terrain.Height(at.X + side.X, at.Y + side.Y) + 4f, at.Y + side.Y);
+        return (eye, new Vector3(back.X, terrain.Height(back.X, back.Y) + 2f, back.Y));
     }
 
     /// <summary>From the street in front of the start city's gas station, looking across its forecourt to the shop.</summary>

@@ -171,10 +171,11 @@ public sealed class SkyboxTrainsTests : GameTestRuntime
         var manager = SkyboxRailways.Build(WorldPlan.Load());
         Runtime.Step(3);
         Assert.True(manager.Initialized);
-        Assert.Equal(2, manager.trainRoutes.Count);
-        Assert.All(manager.trainRoutes, r => Assert.InRange(r.route.Count, 3, 6));
+        var distant = manager.trainRoutes.Where(r => r.route.TrueForAll(f => f.ownerCategory == RailwayFragment.OwnerFragmentCategory.SKYBOX)).ToList();
+        Assert.Equal(2, distant.Count);
+        Assert.All(distant, r => Assert.InRange(r.route.Count, 3, 6));
         Runtime.Step(120);
-        var cars = manager.trainRoutes.SelectMany(r => r.SpawnedTrains!).SelectMany(t => t.SpawnedTrainCars).Where(c => c.SpawnedCarGameObject?.ActiveInHierarchy == true).ToList();
+        var cars = distant.SelectMany(r => r.SpawnedTrains!).SelectMany(t => t.SpawnedTrainCars).Where(c => c.SpawnedCarGameObject?.ActiveInHierarchy == true).ToList();
         Assert.NotEmpty(cars);
         Assert.All(cars, c =>
         {
@@ -186,6 +187,54 @@ public sealed class SkyboxTrainsTests : GameTestRuntime
         var plane = Assert.Single(Everything<PlaneTrainPathController>());
         Assert.True(plane.Initialized);
         Assert.NotEqual(Vector3.Zero, plane.SpawnedObjectsToMoveAlongPath[0]!.Position);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_railway_runs_over_the_land_in_stretches_and_its_train_rides_at_full_size_through_a_sector_once_it_loads()
+    {
+        StartBundleManager();
+        EngineRandom.InitState(7);
+        var plan = WorldPlan.Load();
+        var layout = new WorldLayout(plan);
+        // Every railway of the plan is also laid over the land, stretch after stretch without a gap, each in its own sector.
+        Assert.Equal(plan.railways.Count, layout.Railways.Services.Count);
+        foreach (var service in layout.Railways.Services)
+        {
+            Assert.InRange(service.Stretches.Sum(s => s.Length), plan.mapSize - 1500f, plan.mapSize + 3000f);
+            for (var i = 1; i < service.Stretches.Count; i++)
+            {
+                Assert.Equal(service.Stretches[i - 1].Line[^1], service.Stretches[i].Line[0]);
+                Assert.NotEqual(service.Stretches[i - 1].Sector, service.Stretches[i].Sector);
+            }
+        }
+        var manager = SkyboxRailways.Build(plan);
+        var track = manager.trainRoutes.Single(r => r.name == layout.Railways.Services[0].Name);
+        Assert.All(track.route, f => Assert.Equal(RailwayFragment.OwnerFragmentCategory.SECTOR, f.ownerCategory));
+        Runtime.Step(3);
+        // While no sector of it is loaded its trains are timed along it and shown nowhere.
+        var first = track.SpawnedTrains![0];
+        Assert.All(first.SpawnedTrainCars, c => Assert.False(c.SpawnedCarGameObject?.ActiveInHierarchy ?? false));
+
+        // The first stretch's sector: its track, nothing grown on it, and its spline given to the trains.
+        var stretch = layout.Railways.Services[0].Stretches[0];
+        var content = new SectorBuilder(layout).Build(stretch.Sector);
+        var (name, line) = Assert.Single(content.Railways);
+        Assert.Equal(stretch.Name, name);
+        Assert.DoesNotContain(content.Boxes, b => layout.Railways.DistanceTo(stretch.Sector, b.BaseCentre.X, b.BaseCentre.Z) < SectorRailways.Clearance);
+        new SectorRailwayStretches().AssembleStretch(new SceneObject("Sector Track"), name, line);
+        Runtime.Step(600);
+        var shown = first.SpawnedTrainCars.Where(c => c.SpawnedCarGameObject?.ActiveInHierarchy == true).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, c =>
+        {
+            var model = c.SpawnedCarGameObject!;
+            Assert.Equal((Layers.Default, 1f), (model.Layer, model.Transform.LocalScale.X));
+            // On the rails.
+            var at = model.Transform.Position;
+            Assert.InRange(layout.Railways.DistanceTo(stretch.Sector, at.X, at.Z), 0f, 0.5f);
+            Assert.InRange(at.Y, line.Min(p => p.Y) - 1f, line.Max(p => p.Y) + 1f);
+        });
         Assert.Empty(Errors);
     }
 

@@ -141,7 +141,7 @@ public static class WorldScene
     public static Action BuildWorld { get; set; } = () =>
     {
         GeneratedWorld.Build(null, RoadsideRuns.Prepare(), new LocationFurnishers(new DepotFurnisher(), new DepotBuildingsFurnisher()), new WorldSoundsFurnisher(),
-            GeneratedSectorRoads.WithSigns(new TrafficLightsJunctions(), new PoliceRoadside()));
+            GeneratedSectorRoads.WithSigns(new TrafficLightsJunctions(), new PoliceRoadside()), new SectorRailwayStretches());
         SkyboxRailways.Build(WorldPlan.Load());
     };
 }

@@ -8,7 +8,9 @@ namespace Longhaul.Traffic;
 
 /// <summary>
 /// The trains and the plane of the distant scenery: the world plan's railways laid as fragment splines in the
-/// scenery, their trains' manager, and an airliner crossing the country high up, back and forth.
+/// scenery, their trains' manager, and an airliner crossing the country high up, back and forth. The same railways
+/// run over the streamed land too, as services of their own whose stretches come and go with their sectors: far off
+/// their trains are only timed, and on a loaded stretch they run at full size past the truck.
 /// </summary>
 public static class SkyboxRailways
 {
@@ -70,12 +72,28 @@ public static class SkyboxRailways
             }
             manager.trainRoutes.Add(running);
         }
+        foreach (var service in new SectorRailways(plan).Services)
+        {
+            var running = new Railway { name = service.Name, trainSpawnIntervalSeconds = service.Interval, trains = Trains() };
+            foreach (var stretch in service.Stretches)
+                running.route.Add(new RailwayFragment
+                {
+                    name = stretch.Name,
+                    ownerCategory = RailwayFragment.OwnerFragmentCategory.SECTOR,
+                    trainEntryDelayInSeconds = 0f,
+                    trainSpeedOnThisFragment = service.Speed,
+                    // Timed by its length until its sector loads and its spline gives the length over the ground.
+                    length = stretch.Length,
+                    isLengthCached = true,
+                });
+            manager.trainRoutes.Add(running);
+        }
         BuildPlane(plan, root.Transform);
         root.SetActive(true);
         return manager;
     }
 
-    private static Spline Spline(Transform parent, string name, List<Vector3> points)
+    internal static Spline Spline(Transform parent, string name, IReadOnlyList<Vector3> points)
     {
         var obj = new SceneObject(name);
         obj.Layer = DistantScenery.Layer;
@@ -102,5 +120,16 @@ public static class SkyboxRailways
         controller.objectsToMoveAlongPath = [new AssetBundleObjectAsset(TrainCarModels.BundleName, TrainCarModels.Airliner)];
         controller.baseSpeed = PlaneSpeed / DistantScenery.Scale;
         controller.motionType = PlaneTrainPathController.TargetMotionType.BACK_AND_FORTH;
+    }
+}
+
+/// <summary>A sector's stretch of track: its spline, and the register that tells the trains the stretch is loaded.</summary>
+public sealed class SectorRailwayStretches : ISectorRailways
+{
+    public void AssembleStretch(SceneObject stretch, string fragmentName, IReadOnlyList<Vector3> line)
+    {
+        var register = SkyboxRailways.Spline(stretch.Transform, "Spline", line).SceneObject.AddComponent<RailwayFragmentSplineRegister>();
+        register.fragmentName = fragmentName;
+        register.referencedSpline = register.GetComponent<Spline>();
     }
 }

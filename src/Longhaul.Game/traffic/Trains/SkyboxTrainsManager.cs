@@ -69,18 +69,19 @@ public sealed class SkyboxTrainsManager : SingletonBehaviour<SkyboxTrainsManager
         return true;
     }
 
-    public TrainCar? GetTrainCarInstance(string trainCarName)
+    /// <summary>
+    /// A car from the pool or newly made; one for a sector's track is seen by the world's cameras, one for the
+    /// distant scenery by the cameras that see the manager's railways.
+    /// </summary>
+    public TrainCar? GetTrainCarInstance(string trainCarName, bool forSector = false)
     {
         TrainCar? car = null;
         if (TrainCarsPool.TryGetValue(trainCarName, out var stack))
             while (stack.Count > 0 && car == null) car = stack.Pop().OrNull();
-        if (car == null && SkyboxTrainSettings.Instance?.GetTrainCarInstance(trainCarName) is { } made)
-        {
-            // A new car is seen by the cameras that see the manager's railways.
-            SetLayer(made.Transform, SceneObject.Layer);
-            car = made;
-        }
-        car.OrNull()?.Transform.SetParent(Transform, true);
+        if (car == null && SkyboxTrainSettings.Instance?.GetTrainCarInstance(trainCarName) is { } made) car = made;
+        if (car == null) return null;
+        SetLayer(car.Transform, forSector ? Layers.Default : SceneObject.Layer);
+        car.Transform.SetParent(Transform, true);
         return car;
     }
 

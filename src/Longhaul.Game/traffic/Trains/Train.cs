@@ -216,6 +216,8 @@ public sealed class TrainCarData
         TakeCar();
         if (unloaded)
         {
+            // Taken for a stretch that is not there: it is not shown until the train comes where it is.
+            TrySetGameWorldPresentationState(false, false, false);
             CurrentCarState = TrainCarState.SIMULATING;
             if (precedingCar != null)
             {
@@ -311,7 +313,7 @@ public sealed class TrainCarData
     private void TakeCar()
     {
         if (SpawnedCar != null || SkyboxTrainsManager.Instance is not { } manager) return;
-        SpawnedCar = manager.GetTrainCarInstance(CarToSpawnName);
+        SpawnedCar = manager.GetTrainCarInstance(CarToSpawnName, InSector);
         if (SpawnedCar != null) WheelBase = SpawnedCar.WheelBase;
     }
 

@@ -54,16 +54,17 @@ public static class GeneratedWorld
     /// <summary>
     /// The world, streaming first round the point given, or round the start location; <paramref name="roadside"/>
     /// lays the highways' rails and barriers (none without it), <paramref name="furnisher"/> adds to the key locations
-    /// what other parts of the game keep there, <paramref name="sounds"/> gives the world's sound volumes their sounds.
+    /// what other parts of the game keep there, <paramref name="sounds"/> gives the world's sound volumes their sounds,
+    /// <paramref name="railways"/> lets the trains run on the tracks laid through the sectors.
     /// </summary>
     public static void Build(Vector3? focus, IRoadsideBuilder? roadside = null, ILocationFurnisher? furnisher = null, IWorldSoundsFurnisher? sounds = null,
-        ISectorRoads? roads = null)
+        ISectorRoads? roads = null, ISectorRailways? railways = null)
     {
         var plan = WorldPlan.Load();
         var layout = new WorldLayout(plan);
         var start = BuildKeyLocations(plan, furnisher);
         var materials = WorldMaterials.Shared;
-        BuildSectors(plan, layout, roadside, materials, roads);
+        BuildSectors(plan, layout, roadside, materials, roads, railways);
         BuildTownLights(materials);
         BuildZoneTriggers(plan);
         BuildCityTriggers(plan);
@@ -181,10 +182,11 @@ public static class GeneratedWorld
     }
 
     /// <summary>One streamed sector per square of the map.</summary>
-    public static void BuildSectors(WorldPlan plan, WorldLayout layout, IRoadsideBuilder? roadside, WorldMaterials materials, ISectorRoads? roads = null)
+    public static void BuildSectors(WorldPlan plan, WorldLayout layout, IRoadsideBuilder? roadside, WorldMaterials materials, ISectorRoads? roads = null,
+        ISectorRailways? railways = null)
     {
         var builder = new SectorBuilder(layout, roadside);
-        var assembler = new SectorAssembler(layout, materials, roads);
+        var assembler = new SectorAssembler(layout, materials, roads, railways);
         var root = new SceneObject(StreamedWorld.SectorsRootName);
         foreach (var cell in SectorCells(plan))
         {

@@ -17,14 +17,19 @@ public sealed class SectorAssembler
     private readonly WorldLayout layout;
     private readonly WorldMaterials materials;
     private readonly ISectorRoads? roads;
+    private readonly ISectorRailways? railways;
     private List<Action>? deferred;
 
-    /// <summary>With <paramref name="roads"/> given, the sectors' roads carry the road network and their signs stand.</summary>
-    public SectorAssembler(WorldLayout layout, WorldMaterials materials, ISectorRoads? roads = null)
+    /// <summary>
+    /// With <paramref name="roads"/> given, the sectors' roads carry the road network and their signs stand; with
+    /// <paramref name="railways"/>, the trains run on their tracks.
+    /// </summary>
+    public SectorAssembler(WorldLayout layout, WorldMaterials materials, ISectorRoads? roads = null, ISectorRailways? railways = null)
     {
         this.layout = layout;
         this.materials = materials;
         this.roads = roads;
+        this.railways = railways;
         RoadsideProps.Register(materials);
     }
 
@@ -58,6 +63,12 @@ public sealed class SectorAssembler
             var holder = new SceneObject("Road Signs");
             holder.Transform.SetParent(root.Transform, false);
             roads.AssembleSigns(content.Signs, holder.Transform);
+        }
+        foreach (var (fragment, line) in content.Railways)
+        {
+            var stretch = new SceneObject("Railway " + fragment);
+            stretch.Transform.SetParent(root.Transform, false);
+            railways?.AssembleStretch(stretch, fragment, line);
         }
         AssembleNightLights(root, content);
         return root;

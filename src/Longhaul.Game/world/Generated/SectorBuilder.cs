@@ -49,8 +49,9 @@ public sealed class SectorBuilder
         var ground = new GroundShape(layout, min, max);
         BuildTerrain(content, ground, min);
         AddRoads(content, sector);
+        AddRailways(content, ground, sector);
         foreach (var city in layout.Plan.cities) BuildCity(content, city, sector);
-        BuildCountryside(content, ground, min);
+        BuildCountryside(content, ground, min, sector);
         AddBreakableRoadside(content, sector);
         Pastures.Add(content, layout, ground, scatter, IsFarmland, sector);
         CollectibleLayBys.Add(content, layout, sector);
@@ -602,9 +603,57 @@ public sealed class SectorBuilder
         return layout.Plan.locations.Exists(l => l.city == city.name && MathF.Abs(l.x - cx) < 1f && MathF.Abs(l.z - cz) < 1f);
     }
 
+    // ---- railways --------------------------------------------------------------------------------------------
+
+    /// <summary>The rail heads stand this high over the ground, so where the track crosses a road they are level with its surface.</summary>
+    private const float RailHeadLift = 0.5f;
+    private const float Gauge = 1.435f, RailWidth = 0.08f, RailHeight = 0.15f, SleeperPace = 3f;
+
+    /// <summary>
+    /// The sector's stretches of railway: a ballast bank with sleepers and two rails along each, left out on a road
+    /// the track crosses, where only the rails run over the surface; and each stretch's line for its spline.
+    /// </summary>
+    private void AddRailways(SectorContent content, GroundShape ground, (int X, int Z) sector)
+    {
+        foreach (var stretch in layout.Railways.In(sector))
+        {
+            var line = stretch.Line.Select(p => new Vector3(p.X, ground.Height(p.X, p.Y) + RailHeadLift, p.Y)).ToArray();
+            content.Railways.Add((stretch.Name, line));
+            var sinceSleeper = 0f;
+            for (var i = 1; i < line.Length; i++)
+            {
+                var (a, b) = (line[i - 1], line[i]);
+                var forward = Vector3.Normalize(b - a);
+                var right = Vector3.Normalize(new Vector3(forward.Z, 0f, -forward.X));
+                var onRoad = ground.RoadClearance((a.X + b.X) * 0.5f, (a.Z + b.Z) * 0.5f) < 1.5f;
+                var bed = -Vector3.UnitY * RailHeight;
+                if (!onRoad)
+                {
+                    var foot = -Vector3.UnitY * (RailHeadLift + 0.6f);
+                    content.Props.AddQuad(WorldSurfaces.RoofDark, a + bed - right * 1.7f, b + bed - right * 1.7f, b + bed + right * 1.7f, a + bed + right * 1.7f);
+                    content.Props.AddQuad(WorldSurfaces.RoofDark, a + foot - right * 3.2f, b + foot - right * 3.2f, b + bed - right * 1.7f, a + bed - right * 1.7f);
+                    content.Props.AddQuad(WorldSurfaces.RoofDark, a + bed + right * 1.7f, b + bed + right * 1.7f, b + foot + right * 3.2f, a + foot + right * 3.2f);
+                    var length = Vector3.Distance(a, b);
+                    for (sinceSleeper += length; sinceSleeper >= SleeperPace; sinceSleeper -= SleeperPace)
+                    {
+                        var at = Vector3.Lerp(b, a, (sinceSleeper - SleeperPace) / length) + bed;
+                        content.Props.AddBox(WorldSurfaces.Trunk, at - Vector3.UnitY * 0.05f, new Vector3(2.6f, 0.12f, 0.25f), MathF.Atan2(forward.X, forward.Z));
+                    }
+                }
+                foreach (var side in new[] { -Gauge * 0.5f, Gauge * 0.5f })
+                {
+                    var (l, r) = (right * (side - RailWidth * 0.5f), right * (side + RailWidth * 0.5f));
+                    content.Props.AddQuad(WorldSurfaces.Metal, a + l, b + l, b + r, a + r);
+                    content.Props.AddQuad(WorldSurfaces.Metal, a + l + bed, b + l + bed, b + l, a + l);
+                    content.Props.AddQuad(WorldSurfaces.Metal, a + r, b + r, b + r + bed, a + r + bed);
+                }
+            }
+        }
+    }
+
     // ---- countryside ------------------------------------------------------------------------------------------
 
-    private void BuildCountryside(SectorContent content, GroundShape ground, Vector2 min)
+    private void BuildCountryside(SectorContent content, GroundShape ground, Vector2 min, (int X, int Z) sector)
     {
         var size = layout.Plan.sectorSize;
         var trees = 0;
@@ -620,7 +669,7 @@ public sealed class SectorBuilder
                 if (!forest && scatter.Lattice(gx * 3, gz * 5) > 0.015f) continue;
                 if (layout.CityAt(x, z, 120f) != null) continue;
                 var clearance = ground.RoadClearance(x, z);
-                if (clearance < 14f) continue;
+                if (clearance < 14f || layout.Railways.DistanceTo(sector, x, z) < SectorRailways.Clearance + 4f) continue;
                 var salt = scatter.Lattice(gx + 5, gz + 11);
                 var foot = new Vector3(x, ground.Height(x, z) - 0.3f, z);
                 if (clearance < RoadsideProps.TreeBand)
@@ -639,7 +688,7 @@ public sealed class SectorBuilder
                 var x = gx * 700f + 150f + scatter.Lattice(gx + 77, gz) * 400f;
                 var z = gz * 700f + 150f + scatter.Lattice(gx, gz + 77) * 400f;
                 if (x < min.X || x >= min.X + size || z < min.Y || z >= min.Y + size) continue;
-                if (!IsFarmland(x, z) || layout.CityAt(x, z, 300f) != null || ground.RoadClearance(x, z) < 45f) continue;
+                if (!IsFarmland(x, z) || layout.CityAt(x, z, 300f) != null || ground.RoadClearance(x, z) < 45f || layout.Railways.DistanceTo(sector, x, z) < 80f) continue;
                 Buildings.Farm(content, new Vector3(x, ground.Height(x, z), z), scatter.Lattice(gx, gz) * MathF.Tau, ground);
             }
         // An industrial plant beside each city's east ramp.

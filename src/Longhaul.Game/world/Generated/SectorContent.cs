@@ -29,6 +29,8 @@ public sealed class SectorContent
     public readonly List<WorldPlan.SpotPlan> EventSpots = new();
     /// <summary>The road signs standing in the sector.</summary>
     public readonly List<WorldPlan.SignPlan> Signs = new();
+    /// <summary>The railway stretches through the sector: complete fragment name and the line along the rail heads.</summary>
+    public readonly List<(string Fragment, Vector3[] Line)> Railways = new();
 
     /// <summary>The night group a building or lamp at this place belongs to: neighbours fall into different groups.</summary>
     public NightLightGroup NightGroupAt(Vector3 position) => NightLights[NightGroupIndex(position)];

@@ -16,6 +16,8 @@ public sealed class WorldLayout
     public readonly NaturalTerrain Terrain;
     public readonly Dictionary<int, WorldPlan.NodePlan> Nodes;
     public readonly Dictionary<int, WorldPlan.RoadPlan> Roads;
+    /// <summary>The railways' stretches of track through the sectors.</summary>
+    public readonly SectorRailways Railways;
     private readonly Dictionary<int, int> socketBase = new();
     /// <summary>Roads meeting at each node, with whether the road starts (true) or ends there.</summary>
     public readonly Dictionary<int, List<(WorldPlan.RoadPlan Road, bool Starts)>> NodeRoads = new();
@@ -31,6 +33,7 @@ public sealed class WorldLayout
         Terrain = new NaturalTerrain(plan.seed);
         Nodes = plan.nodes.ToDictionary(n => n.id);
         Roads = plan.roads.ToDictionary(r => r.id);
+        Railways = new SectorRailways(plan);
         var next = 0;
         foreach (var road in plan.roads)
         {

@@ -148,9 +148,11 @@ public sealed class CompanyPagesWindowTests : IDisposable
         return false;
     }
 
-    private const string FairhavenPlace = "635,345", Resume = "1155,47";
+    // The start depot's place, at the upper left of its mark: the town's other depot lies over its lower part and the
+    // badge of the quick event offered at the start over its right.
+    private const string FairhavenPlace = "619,340", Resume = "1155,47";
 
-    [Fact(Skip = "a quick event offered at the start depot puts its badge over the depot's place on the expansion map, so the click opens the event; the click must find the place by the map's listed points")]
+    [Fact]
     public void A_hub_built_at_the_start_depot_raises_its_buildings_in_the_yard_and_an_upgrade_adds_more()
     {
         var data = Path.Combine(folder, "data");

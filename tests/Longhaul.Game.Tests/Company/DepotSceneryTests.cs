@@ -54,11 +54,13 @@ public sealed class DepotSceneryTests : GameTestRuntime
         new() { environmentAssetObject = new AssetBundleObjectAsset(Bundle, name), upgradeOperation = operation };
 
     /// <summary>Level 0 adds A; level 2 takes A away and adds B, twice over; a fence stands at every level.</summary>
-    private DepotObjectsUpgrader Depot()
+    private DepotObjectsUpgrader Depot(Func<Transform, UpgradeableKeyWorldLocation.BuildingUpgradeSettings[]>? companyObjects = null)
     {
         var root = new SceneObject("Ashford Depot");
         root.SetActive(false);
-        root.AddComponent<DepotWorldLocation>().locationName = Place;
+        var location = root.AddComponent<DepotWorldLocation>();
+        location.locationName = Place;
+        if (companyObjects != null) location.buildingUpgradeSetupCollection = companyObjects(root.Transform);
         var parent = new SceneObject("Buildings");
         parent.Transform.SetParent(root.Transform, false);
         var upgrader = root.AddComponent<DepotObjectsUpgrader>();
@@ -122,5 +124,50 @@ public sealed class DepotSceneryTests : GameTestRuntime
         // A place the company does not own stands at the company's level.
         company.level = 3;
         Assert.Equal(3, GetCurrentDepotLevel("DEPOT/Ashford/Elsewhere"));
+    }
+
+    private static Transform Point(Transform parent, System.Numerics.Vector3 at, float scale)
+    {
+        var point = new SceneObject("Point");
+        point.Transform.SetParent(parent, false);
+        point.Transform.LocalPosition = at;
+        point.Transform.LocalScale = new System.Numerics.Vector3(scale);
+        return point.Transform;
+    }
+
+    private static UpgradeableKeyWorldLocation.BuildingUpgradeSettings Level(string template, params Transform[] points) =>
+        new() { upgradeSettings = [new UpgradeableKeyWorldLocation.HubEnvironmentObject { spawnLocations = points, objectToSpawn = new AssetBundleObjectAsset(Bundle, template) }] };
+
+    [Fact]
+    public void A_depot_place_shows_the_objects_of_the_companys_building_level_there_at_their_points_and_only_those()
+    {
+        company.playerCompanyUnlocked = true;
+        Transform[] points = [];
+        // Nothing without a building; A at two points for a depot's first level; B at the third, scaled, for its second.
+        var upgrader = Depot(root =>
+        {
+            points = [Point(root, new(4f, 0f, 2f), 1f), Point(root, new(-4f, 0f, 2f), 1f), Point(root, new(0f, 3f, -6f), 2f)];
+            return [Level("A"), Level("A", points[0], points[1]), Level("B", points[2])];
+        });
+        var location = (DepotWorldLocation)upgrader.DepotLocation!;
+        Assert.Empty(location.CurrentSpawnedEnvironmentObjects);
+
+        depots.BuildNewDepot(Place);
+        Runtime.Step(1);
+        Assert.Equal(["A", "A"], location.CurrentSpawnedEnvironmentObjects.Select(o => o.Name));
+        Assert.Equal([points[0], points[1]], location.CurrentSpawnedEnvironmentObjects.Select(o => o.Transform.Parent));
+        Assert.Equal(points[1].Position, location.CurrentSpawnedEnvironmentObjects[1].Transform.Position);
+
+        depots.GetPlayerDepotByLocation(Place)!.UpgradeDepot();
+        Runtime.Step(1);
+        var b = Assert.Single(location.CurrentSpawnedEnvironmentObjects);
+        Assert.Equal(("B", points[2].Position, 2f), (b.Name, b.Transform.Position, b.Transform.LocalScale.X));
+        Assert.Equal(0, points[0].ChildCount + points[1].ChildCount);
+
+        // A level past the sets takes away what stood and shows nothing.
+        location.SpawnEnvironmentObjectsForUpgradeLevel(3);
+        Runtime.Step(1);
+        Assert.Empty(location.CurrentSpawnedEnvironmentObjects);
+        Assert.Equal(0, points[2].ChildCount);
     }
 }

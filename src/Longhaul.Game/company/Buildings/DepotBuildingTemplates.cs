@@ -25,8 +25,20 @@ public static class DepotBuildingTemplates
     public const string CompanyFlags = "DepotCompanyFlags";
     public const string FuelStation = "DepotFuelStation";
     public const string LargeOffice = "DepotLargeOffice";
+    public const string CompanyBanner = "DepotCompanyBanner";
 
-    public static readonly string[] Names = [Office, LampPosts, ParkingLot, Garage, CompanyFlags, FuelStation, LargeOffice];
+    public static readonly string[] Names = [Office, LampPosts, ParkingLot, Garage, CompanyFlags, FuelStation, LargeOffice, CompanyBanner];
+
+    /// <summary>
+    /// Where the company's banners hang on the warehouse's front, across from the middle outwards, in the yard's frame
+    /// less the warehouse's depth; two more come with each level of the company's buildings there.
+    /// </summary>
+    public static readonly float[] BannerSlotsX = [12f, -12f, 24f, -24f, 36f, -36f];
+
+    public const int BannersPerLevel = 2;
+
+    /// <summary>The highest level a depot's and a hub's buildings reach together at one place.</summary>
+    public const int HighestCompanyBuildingsLevel = 6;
 
     /// <summary>The world level at which each building comes; the large office takes the office's place.</summary>
     public static readonly (int Level, string Name, DepotObjectsUpgrader.Operation Operation)[] LevelPlan =
@@ -71,6 +83,7 @@ public static class DepotBuildingTemplates
         Garage => BuildGarage(name),
         CompanyFlags => BuildFlags(name),
         FuelStation => BuildFuelStation(name),
+        CompanyBanner => BuildBanner(name),
         _ => throw new ArgumentException("no depot building is called " + name, nameof(name)),
     };
 
@@ -181,6 +194,48 @@ public static class DepotBuildingTemplates
             mesh.AddBox(AccentBlue, at + new Vector3(0f, 0.2f, dz), new Vector3(0.8f, 1.8f, 0.6f), 0f, WallWhite);
         solids.Add((at, new Vector3(1.4f, 2f, 6f)));
         return Template(name, mesh, [.. solids]);
+    }
+
+    /// <summary>A tall banner in the company's colours under a bar, its face towards the yard (+Z), its foot at nought.</summary>
+    private static SceneObject BuildBanner(string name)
+    {
+        var mesh = new MeshData(PropCount);
+        mesh.AddBox(Metal, new Vector3(0f, 5.5f, 0.12f), new Vector3(2.9f, 0.14f, 0.24f), 0f);
+        mesh.AddBox(Accent, new Vector3(0f, 0f, 0.08f), new Vector3(2.4f, 5.5f, 0.1f), 0f);
+        mesh.AddBox(AccentBlue, new Vector3(0f, 3.9f, 0.15f), new Vector3(2.4f, 0.7f, 0.04f), 0f);
+        mesh.AddBox(AccentBlue, new Vector3(0f, 0.5f, 0.15f), new Vector3(2.4f, 0.35f, 0.04f), 0f);
+        return Template(name, mesh);
+    }
+
+    /// <summary>
+    /// The company's own objects of a depot place, one set per level of its buildings there: none without them, then
+    /// the banners on the warehouse's front, more at each level. The banners' points stand under the given parent.
+    /// </summary>
+    public static UpgradeableKeyWorldLocation.BuildingUpgradeSettings[] CompanyBuildingsSetups(Transform parent, float inner)
+    {
+        var points = new Transform[BannerSlotsX.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var point = new SceneObject("Banner Point " + i);
+            point.Transform.SetParent(parent, false);
+            // Clear of the warehouse's face, its lower edge over the trailer wall.
+            point.Transform.LocalPosition = new Vector3(BannerSlotsX[i], 4f, -inner + 31.15f);
+            points[i] = point.Transform;
+        }
+        var setups = new UpgradeableKeyWorldLocation.BuildingUpgradeSettings[HighestCompanyBuildingsLevel + 1];
+        for (var level = 0; level < setups.Length; level++)
+            setups[level] = new UpgradeableKeyWorldLocation.BuildingUpgradeSettings
+            {
+                upgradeSettings =
+                [
+                    new UpgradeableKeyWorldLocation.HubEnvironmentObject
+                    {
+                        spawnLocations = points[..Math.Min(points.Length, level * BannersPerLevel)],
+                        objectToSpawn = Reference(CompanyBanner),
+                    },
+                ],
+            };
+        return setups;
     }
 
     private static int Concrete() => WallGray;

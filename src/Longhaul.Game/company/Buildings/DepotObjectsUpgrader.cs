@@ -84,7 +84,13 @@ public sealed class DepotObjectsUpgrader : Component
         subscribed = on;
     }
 
-    public void SetupDepotEnvironment() => SetDepotLevel(GetCurrentDepotLevel(DepotLocation != null ? DepotLocation.LocationName : ""));
+    /// <summary>The scenery of the place's world level, and the company's own objects of its buildings' levels there.</summary>
+    public void SetupDepotEnvironment()
+    {
+        var name = DepotLocation != null ? DepotLocation.LocationName : "";
+        SetDepotLevel(GetCurrentDepotLevel(name));
+        if (DepotLocation != null) DepotLocation.SpawnEnvironmentObjectsForUpgradeLevel(GetCompanyBuildingsLevel(name));
+    }
 
     public void SetDepotLevel(int levelDepot)
     {
@@ -103,6 +109,14 @@ public sealed class DepotObjectsUpgrader : Component
         if (DepotManager.Instance is { } depots && depots != null && depots.GetPlayerDepotByLocation(locationName) is { } depot) return depot.WorldDepotLevel;
         if (TransportHubManager.Instance is { } hubs && hubs != null && hubs.GetPlayerTransportHubByLocation(locationName) is { } hub) return hub.WorldTransportHubLevel;
         return PlayerCompanyManager.Instance is { } company && company != null ? company.Level : 0;
+    }
+
+    /// <summary>The level of the company's depot building there plus that of its hub building there: 0 where it owns neither.</summary>
+    public static int GetCompanyBuildingsLevel(string locationName)
+    {
+        var depot = DepotManager.Instance is { } depots && depots != null ? depots.GetPlayerDepotByLocation(locationName) : null;
+        var hub = TransportHubManager.Instance is { } hubs && hubs != null ? hubs.GetPlayerTransportHubByLocation(locationName) : null;
+        return (depot?.CurrentDepotLevel ?? 0) + (hub?.CurrentTransportHubLevel ?? 0);
     }
 
     /// <summary>Builds the scenery again from nothing: the defaults, then every level's operations from 0 up to the level shown.</summary>

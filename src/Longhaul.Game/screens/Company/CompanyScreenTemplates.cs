@@ -491,6 +491,8 @@ public static class CompanyScreenTemplates
         grid.Spacing = new Vector2(20, 1);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 2;
+        // As tall as the rows shown: a territory's one figure leaves no empty box under it.
+        box.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var rows = new List<SceneObject?>();
         LocalizedUIText Row(string key)
         {

@@ -125,6 +125,7 @@ public static partial class InGameMapTemplates
 
         LayPoints(view);
         BuildControls(rect, controller);
+        view.cancelCitySelectionButton = BuildCancelCitySelectionButton(rect, controller);
         return root;
     }
 
@@ -541,6 +542,25 @@ public static partial class InGameMapTemplates
         caption.Configure(GpsTexts.HUD_GPS_CALCULATING);
         note.SceneObject.SetActive(false);
         indicator.objectToEnableOnGPSCalculation.Add(note.SceneObject);
+    }
+
+    /// <summary>While a place is chosen on the map, a button at its lower left lets the choice go; hidden otherwise.</summary>
+    private static SceneObject BuildCancelCitySelectionButton(RectTransform rect, InGameMapGUIController controller)
+    {
+        var cancel = UITemplates.Part("Cancel Selection", rect).Place(Vector2.Zero, new Vector2(180, 48), new Vector2(16, 72), Vector2.Zero);
+        var face = cancel.Add<Image>();
+        face.Color = Chip;
+        var button = cancel.Add<Button>();
+        button.TargetGraphic = face;
+        button.OnClick.AddListener(controller.HandleCancelCitySelectionButton);
+        var caption = UITemplates.Part("Caption", cancel).Stretch(left: 10, right: 10).Add<LocalizedUIText>();
+        caption.FontSize = 18;
+        caption.Color = GuiPalette.Text;
+        caption.Alignment = TextAnchor.MiddleCenter;
+        caption.RaycastTarget = false;
+        caption.Configure(LocalizationKeys.GENERAL_CANCEL);
+        cancel.SceneObject.SetActive(false);
+        return cancel.SceneObject;
     }
 
     private static void FilterChip(RectTransform parent, string key, InGameMapElement.MapElementType type, float x, float width)

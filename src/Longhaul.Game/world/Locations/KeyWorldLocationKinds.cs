@@ -82,7 +82,8 @@ public sealed class TruckUpgradeWorldLocation : EnterableKeyWorldLocation
     }
 }
 
-public sealed class DepotWorldLocation : EnterableKeyWorldLocation
+/// <summary>A depot: its yard shows what the company has built there, a level per raise of its depot or hub building.</summary>
+public sealed class DepotWorldLocation : UpgradeableKeyWorldLocation
 {
     protected override void OnCreate()
     {

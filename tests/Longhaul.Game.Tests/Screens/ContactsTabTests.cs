@@ -50,6 +50,22 @@ public sealed class ContactsTabTests : SaveSetFixture
         ], opened);
     }
 
+    [Fact]
+    public void A_button_whose_link_is_left_empty_is_not_shown()
+    {
+        var tab = OpenTab();
+        var model = (ContactsAndLinksTabGUIModel)tab.model!;
+        model.privacySiteURL = " ";
+        tab.SceneObject.SetActive(false);
+        tab.SceneObject.SetActive(true);
+
+        var buttons = new List<ContactsLinkButton>();
+        tab.GetComponentsInChildren(buttons, true);
+        Assert.Equal(
+            [ContactsLinkButton.Link.COMMUNITY, ContactsLinkButton.Link.FAQ, ContactsLinkButton.Link.SUPPORT, ContactsLinkButton.Link.LICENSE_AGREEMENT, ContactsLinkButton.Link.CREDITS],
+            buttons.Where(b => b.SceneObject.ActiveInHierarchy).Select(b => b.link));
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("../Saves/profile")]

@@ -96,6 +96,26 @@ public sealed class ServerTimeTests : GameTestRuntime
     }
 
     [Theory]
+    [InlineData(false)] // the connection test fails
+    [InlineData(true)] // the page answers, the time does not
+    public void A_failed_turn_after_a_good_one_ends_the_connection_and_the_device_clock_serves_again(bool pageAnswers)
+    {
+        device = ServerLocal.AddHours(2);
+        clock.Tick(Frame);
+        Assert.True(clock.HaveServerConnection);
+
+        if (pageAnswers) web.Date = null;
+        else web.Online = false;
+        for (var t = 0f; t < clock.serverSyncTimeThreshold + 1f; t += 0.5f)
+        {
+            device = device.AddSeconds(0.5);
+            clock.Tick(0.5f);
+        }
+        Assert.False(clock.HaveServerConnection);
+        Assert.Equal(device.Ticks, clock.FinalServerDateTime);
+    }
+
+    [Theory]
     [InlineData("Tue, 15 Nov 1994 08:12:31 +0100")] // a zone that is not the literal GMT
     [InlineData("15 Nov 1994 08:12:31")]
     [InlineData(null)] // no date header at all

@@ -1,10 +1,7 @@
-using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Physics;
 using Longhaul.Game.Tests.Trucks;
 using Longhaul.Trucks;
-using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Achievements;
 
@@ -21,12 +18,7 @@ public sealed class FrameRateDriveTests : AchievementsFixture
     private Dictionary<string, long> Drive(int framesPerSecond)
     {
         var frame = 1f / framesPerSecond;
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -1f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(20000f, 2f, 20000f);
-        var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
-        truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
-        truck.EnableInput(false);
+        var truck = CatalogueTrucks.PlaceOnGround(20000f);
         TrucksManager.Instance!.SetSpawnedPlayerTruckController(truck);
         Runtime.Step((int)(framesPerSecond * 1.5f), frame);
         truck.SetPlayerTruckIsKinematicState(true, true);

@@ -159,12 +159,7 @@ public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntim
     {
         GameBootstrap.Start(false);
         Runtime.Step(2);
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -1f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(12000f, 2f, 12000f);
-        var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
-        truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
-        truck.EnableInput(false);
+        var truck = CatalogueTrucks.PlaceOnGround(12000f);
         TrucksActions.Instance!.NotifyOnPlayerTruckSpawned(truck);
         Runtime.Step(100, 0.02f);
 

@@ -164,12 +164,7 @@ public sealed class PlayerTruckSpawningTests : SaveSetFixture
     public void A_paused_truck_keeps_its_speed_on_the_gauge_and_drives_on_at_it_after_the_unpause()
     {
         StartGame();
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -1f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(2000f, 2f, 2000f);
-        var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
-        truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
-        truck.EnableInput(false);
+        var truck = CatalogueTrucks.PlaceOnGround(2000f);
         Runtime.Step(100, 0.02f);
         truck.OverrideCurrentTruckSpeed(40f);
         Runtime.Step(2, 0.02f);

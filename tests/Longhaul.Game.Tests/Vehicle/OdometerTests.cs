@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Physics;
 using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Game.Tests.Trucks;
@@ -24,12 +23,7 @@ public sealed class OdometerTests : SaveSetFixture
 
     private PlayerTruckController SpawnTruck()
     {
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -1f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(6000f, 2f, 6000f);
-        var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
-        truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
-        truck.EnableInput(false);
+        var truck = CatalogueTrucks.PlaceOnGround(6000f);
         Trucks.SetSpawnedPlayerTruckController(truck);
         Runtime.Step(50, Frame);
         // Held by the hand of the test: each frame's move is exactly what the test slides it by, on its wheels.

@@ -55,7 +55,13 @@ public static partial class JobScreenTemplates
         var tabs = UITemplates.Part("Job Tabs", rect).Stretch(top: 56);
         controller.tabParentObject = tabs.SceneObject;
 
-        var bar = Area(rect, "Tab Bar", TopLeft, new Vector2(1040, 46), Vector2.Zero);
+        // The tabs share the width left of the hide button, so on a narrow window the last one does not run under it.
+        var bar = UITemplates.Part("Tab Bar", rect);
+        bar.AnchorMin = new Vector2(0f, 1f);
+        bar.AnchorMax = Vector2.One;
+        bar.Pivot = TopLeft;
+        bar.OffsetMin = new Vector2(0, -46);
+        bar.OffsetMax = new Vector2(-(HideButtonWidth + TabGap), 0);
         var current = TabButton(bar, "JOBS_TAB_CURRENT", 0, controller.OpenDefaultTab);
         var offers = TabButton(bar, "JOBS_TAB_OFFERS", 1, controller.OpenGetJobTab);
         var destination = TabButton(bar, "JOBS_TAB_GPS", 2, controller.OpenSetGPSTab);
@@ -65,7 +71,7 @@ public static partial class JobScreenTemplates
         controller.setGPSTabData = Tab(root, "SetGPSTab", bundleName, SetGPSTab, destination);
         controller.missionSelectionTabData = Tab(root, "MissionSelectionTab", bundleName, MissionScreenTemplates.MissionSelectionTab, missions);
 
-        var hide = Button(rect, "Hide Controls Button", "JOBS_HIDE_CONTROLS", TopRight, new Vector2(200, 46), Vector2.Zero, ButtonFace, GuiPalette.Text, 18);
+        var hide = Button(rect, "Hide Controls Button", "JOBS_HIDE_CONTROLS", TopRight, new Vector2(HideButtonWidth, 46), Vector2.Zero, ButtonFace, GuiPalette.Text, 18);
         hide.OnClick.AddListener(controller.HideAllControls);
         // The bar, the open tab and this button fade out together; the map behind them stays.
         var fade = root.AddComponent<TabbedGUIAnimationController>();
@@ -88,12 +94,28 @@ public static partial class JobScreenTemplates
         return overlay;
     }
 
-    /// <summary>A tab button with the bar under it that marks the open tab.</summary>
+    private const int TabCount = 4;
+    private const float TabGap = 10f;
+    private const float HideButtonWidth = 200f;
+
+    /// <summary>A tab button, one of the bar's equal shares, with the strip under it that marks the open tab.</summary>
     private static SceneObject TabButton(RectTransform bar, string key, int index, Action open)
     {
-        var button = Button(bar, key, key, TopLeft, new Vector2(250, 46), new Vector2(index * 260, 0), ButtonFace, GuiPalette.Text, 20);
+        var button = Button(bar, key, key, TopLeft, new Vector2(250, 46), Vector2.Zero, ButtonFace, GuiPalette.Text, 18);
+        var rect = (RectTransform)button.Transform;
+        rect.AnchorMin = new Vector2((float)index / TabCount, 0f);
+        rect.AnchorMax = new Vector2((float)(index + 1) / TabCount, 1f);
+        rect.OffsetMin = Vector2.Zero;
+        rect.OffsetMax = new Vector2(-TabGap, 0);
         button.OnClick.AddListener(open);
-        var mark = Box((RectTransform)button.Transform, "Open", new Vector2(0.5f, 0f), new Vector2(250, 4), Vector2.Zero, GuiPalette.Accent);
+        var mark = UITemplates.Part("Open", rect);
+        mark.AnchorMin = Vector2.Zero;
+        mark.AnchorMax = new Vector2(1f, 0f);
+        mark.OffsetMin = Vector2.Zero;
+        mark.OffsetMax = new Vector2(0, 4);
+        var image = mark.Add<Image>();
+        image.Color = GuiPalette.Accent;
+        image.RaycastTarget = false;
         mark.SceneObject.SetActive(false);
         return mark.SceneObject;
     }

@@ -128,6 +128,58 @@ public sealed class InputManagerTests : GameTestRuntime
         Assert.Equal(3, otherRepeats);   // its press, then 0.425 s and 0.55 s after it
     }
 
+    // The player's own key for a control: taken, or refused as used by another control, kept by the game, or a pad's.
+    [Theory]
+    [InlineData("Jump", KeyCode.K, true, "K,GamepadSouth")]
+    [InlineData("Jump", KeyCode.Space, true, "Space,GamepadSouth")]   // its own key again: nothing of the player's is kept
+    [InlineData("Jump", KeyCode.Return, false, "Space,GamepadSouth")] // Other's key
+    [InlineData("Jump", KeyCode.A, false, "Space,GamepadSouth")]      // steers the truck
+    [InlineData("Jump", KeyCode.Escape, false, "Space,GamepadSouth")]
+    [InlineData("Jump", KeyCode.GamepadNorth, false, "Space,GamepadSouth")]
+    [InlineData("Soft", KeyCode.K, true, "K")]                        // a control with no keyboard key gets one
+    public void A_control_takes_a_free_keyboard_key_and_keeps_its_pad_button(string control, KeyCode key, bool taken, string keys)
+    {
+        Assert.Equal(taken, manager.TrySetKeyboardKey(control, key));
+        var list = manager.ControlKeys.First(k => k.name == control).keyList.Where(c => c != KeyCode.None);
+        Assert.Equal(keys, string.Join(",", list));
+        Assert.Equal(taken && key != KeyCode.Space ? [control + "=" + key] : Array.Empty<string>(), manager.keyboardBindings);
+        if (taken) Assert.Equal(string.Join(";", manager.keyboardBindings), Preferences.GetString(KEYBOARD_BINDINGS_PREFS_KEY, "unset"));
+    }
+
+    [Fact]
+    public void A_new_key_works_the_control_at_once_and_the_old_one_no_longer_does()
+    {
+        Assert.True(manager.TrySetKeyboardKey("Jump", KeyCode.K));
+        EngineInput.State.SetKey(KeyCode.Space, true);
+        Frame();
+        Assert.False(manager.GetKeyDown("Jump"));
+        EngineInput.State.SetKey(KeyCode.K, true);
+        Frame();
+        Assert.True(manager.GetKeyDown("Jump"));
+        Assert.Equal("Jump", manager.KeyUsingKeyboardKey(KeyCode.K, "Other"));
+        Assert.Null(manager.KeyUsingKeyboardKey(KeyCode.Space, "Other"));
+    }
+
+    [Fact]
+    public void Kept_keys_are_laid_over_the_shipped_ones_on_loading_bad_entries_dropped_and_a_revert_clears_them()
+    {
+        // As read from the file: Other leaves Return before Jump takes it (the order they were set in need not be the
+        // order that frees them); an unknown control, a pad button and a key another control keeps are dropped.
+        Preferences.SetString(KEYBOARD_BINDINGS_PREFS_KEY, "Jump=Return;Other=X;Nope=K;Thrust=GamepadNorth;GearUp=Q");
+        manager.LoadKeyboardBindings();
+        Assert.Equal(KeyCode.Return, manager.KeyboardKeyOf("Jump"));
+        Assert.Equal(KeyCode.X, manager.KeyboardKeyOf("Other"));
+        Assert.Equal(KeyCode.W, manager.KeyboardKeyOf("Thrust"));
+        Assert.Equal(KeyCode.E, manager.KeyboardKeyOf("GearUp"));
+        Assert.Equal(["Jump=Return", "Other=X"], manager.keyboardBindings);
+
+        manager.RevertUserDefinedValuesToDefault(false);
+        Assert.Empty(manager.keyboardBindings);
+        Assert.Equal("", Preferences.GetString(KEYBOARD_BINDINGS_PREFS_KEY, "unset"));
+        Assert.Equal(KeyCode.Space, manager.KeyboardKeyOf("Jump"));
+        Assert.Equal(KeyCode.Return, manager.KeyboardKeyOf("Other"));
+    }
+
     [Fact]
     public void A_pad_button_in_the_key_list_presses_the_key()
     {

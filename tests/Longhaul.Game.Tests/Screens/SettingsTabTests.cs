@@ -245,6 +245,7 @@ public sealed class SettingsTabTests : FlowFixture
         var buttons = new List<Button>();
         page.GetComponentsInChildren(buttons);
         parts.Add(("Revert", ((RectTransform)buttons.Single(b => b.SceneObject.Name == "Revert").Transform).ScreenRect));
+        parts.Add(("Keys", ((RectTransform)buttons.Single(b => b.SceneObject.Name == "Keys Button").Transform).ScreenRect));
 
         var faults = new List<string>();
         foreach (var (name, rect) in parts)
@@ -254,6 +255,60 @@ public sealed class SettingsTabTests : FlowFixture
             for (var b = a + 1; b < parts.Count; b++)
                 if (parts[a].Rect.Overlaps(parts[b].Rect)) faults.Add(parts[a].Name + " / " + parts[b].Name);
         Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 700)]
+    public void The_keys_page_gives_a_control_the_next_key_pressed_refuses_a_used_one_keeps_it_at_once_and_the_revert_puts_it_back(int width, int height)
+    {
+        UISystem.ScreenSize = new System.Numerics.Vector2(width, height);
+        Input.State.SetScreen(width, height, 96);
+        OpenSettings();
+        var page = Page();
+        var keys = page.keyBindings!;
+        string Kept() => Preferences.GetString(Longhaul.CameraInput.InputManager.KEYBOARD_BINDINGS_PREFS_KEY);
+        var input = Longhaul.CameraInput.InputManager.Instance!;
+        keys.Show();
+        Runtime.Step(2);
+
+        // Every row stands inside the page, apart from the others and from the way back.
+        var place = ((RectTransform)keys.Transform).ScreenRect;
+        var parts = keys.rows.Select(r => (r.keyName, ((RectTransform)r.keyboardCaption!.Transform.Parent!.Parent!).ScreenRect)).ToList();
+        var buttons = new List<Button>();
+        keys.SceneObject.GetComponentsInChildren(buttons);
+        parts.Add(("Back", ((RectTransform)buttons.Single(b => b.SceneObject.Name == "Back Button").Transform).ScreenRect));
+        var faults = parts.Where(p => p.Item2.XMin < place.XMin - 0.5f || p.Item2.XMax > place.XMax + 0.5f || p.Item2.YMin < place.YMin - 0.5f || p.Item2.YMax > place.YMax + 0.5f)
+            .Select(p => p.Item1 + " outside").ToList();
+        for (var a = 0; a < parts.Count; a++)
+            for (var b = a + 1; b < parts.Count; b++)
+                if (parts[a].Item2.Overlaps(parts[b].Item2)) faults.Add(parts[a].Item1 + " / " + parts[b].Item1);
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+
+        string Caption(string name) => keys.rows.Single(r => r.keyName == name).keyboardCaption!.Value;
+        Assert.Equal("H", Caption("AirHorn"));
+
+        // K couples the trailer: refused, said so, nothing saved; Esc then keeps the key and leaves the menu be.
+        keys.WaitForKey("AirHorn");
+        Press(KeyCode.K);
+        Assert.Equal("SETTINGS_KEYS_CLASH", keys.message!.TextKey);
+        Assert.Equal(KeyCode.H, input.KeyboardKeyOf("AirHorn"));
+        keys.WaitForKey("AirHorn");
+        Assert.Equal("…", Caption("AirHorn"));
+        Press(KeyCode.Escape);
+        Assert.Equal("H", Caption("AirHorn"));
+        Assert.True(page.SceneObject.ActiveInHierarchy && keys.SceneObject.ActiveSelf);
+        Assert.Equal("", Kept());
+
+        keys.WaitForKey("AirHorn");
+        Press(KeyCode.J);
+        Assert.Equal("SETTINGS_KEYS_SET", keys.message!.TextKey);
+        Assert.Equal((KeyCode.J, "J"), (input.KeyboardKeyOf("AirHorn"), Caption("AirHorn")));
+        Assert.Equal("AirHorn=J", Kept());
+
+        page.RevertSettingsToDefault();
+        Assert.Equal((KeyCode.H, "H"), (input.KeyboardKeyOf("AirHorn"), Caption("AirHorn")));
+        Assert.Equal("", Kept());
     }
 
     [Theory]

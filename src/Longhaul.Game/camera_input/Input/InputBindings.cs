@@ -26,7 +26,7 @@ public static class InputBindings
             new InputKey("Handbrake", [KeyCode.Space, KeyCode.GamepadWest]),
             new InputKey("NextCamera", [KeyCode.C, KeyCode.GamepadNorth]),
             new InputKey("DefaultCamera", [KeyCode.V, KeyCode.GamepadRightStick]),
-            new InputKey("Pause", [KeyCode.Escape, KeyCode.P, KeyCode.GamepadStart]),
+            new InputKey("Pause", [KeyCode.P, KeyCode.Escape, KeyCode.GamepadStart]),
             new InputKey("AirHorn", [KeyCode.H, KeyCode.GamepadLeftStick]),
             new InputKey("LeftTurnLights", [KeyCode.LeftBracket, KeyCode.GamepadDPadLeft]),
             new InputKey("RightTurnLights", [KeyCode.RightBracket, KeyCode.GamepadDPadRight]),

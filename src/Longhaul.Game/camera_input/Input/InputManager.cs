@@ -1,5 +1,7 @@
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Input;
+using Longhaul.Engine.Platform;
 using Longhaul.Save;
 using Longhaul.Services;
 using EngineInput = Longhaul.Engine.Input.Input;
@@ -19,6 +21,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
 {
     public const string NONE_AXIS_NAME = "None";
     public const float SECONDS_BETWEEN_STEERING_STATISTICS_SEND = 60f;
+    public const string KEYBOARD_BINDINGS_PREFS_KEY = "KeyboardBindings";
 
     public enum KeyState
     {
@@ -165,7 +168,36 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
     [SaveField] public bool flipYAxisInput;
     [SaveField] public float currentCameraSensitivity = 0.5f;
     [SaveField] public float currentSteeringSensitivityModifier = 0.5f;
+    /// <summary>
+    /// The player's own keyboard keys, one "Name=Key" entry per virtual key the player changed, kept in the
+    /// preferences beside the window's settings (the input file's layout stays as it is).
+    /// </summary>
+    [NotCloned] public List<string> keyboardBindings = new();
     public bool enableLog;
+
+    /// <summary>
+    /// Keys the game reads outside the player's choice (steering, Esc that pauses and goes back, full screen,
+    /// screenshot): never given to a control. The pause key's own Esc comes after its P, so a new pause key keeps it.
+    /// </summary>
+    public static readonly KeyCode[] ReservedKeys =
+        [KeyCode.A, KeyCode.D, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Escape, KeyCode.F11, KeyCode.F12, KeyCode.None];
+
+    // The shipped keys of each virtual key, kept before any of the player's own replace them.
+    [NotCloned] private Dictionary<string, KeyCode[]>? shippedKeys;
+    [NotCloned] private bool listeningForKey;
+    [NotCloned] private int listeningEndFrame = -1;
+
+    /// <summary>
+    /// A settings page waits for the key the player gives a control, or took it this frame: the key then works
+    /// nothing else (Esc neither pauses nor leaves the page).
+    /// </summary>
+    public bool IsListeningForKey => listeningForKey || Time.FrameCount <= listeningEndFrame;
+
+    public void ListenForKey(bool listening)
+    {
+        if (listeningForKey && !listening) listeningEndFrame = Time.FrameCount;
+        listeningForKey = listening;
+    }
 
     /// <summary>The start of the repeat that moved last, in unscaled seconds.</summary>
     public float KeyRepeaterStart { get; private set; }
@@ -191,6 +223,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
 
     protected override void OnSingletonCreate()
     {
+        ShippedKeys();
         RevertUserDefinedValuesToDefault(true);
         Axes = new Dictionary<string, EngineAxis?>(StringComparer.Ordinal) { [NONE_AXIS_NAME] = null };
         foreach (var key in controlKeys)
@@ -212,12 +245,115 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
             currentCameraSensitivity = defaults.DefaultCameraSensitivity;
             currentSteeringSensitivityModifier = defaults.DefaultSteeringSensitivity;
         }
+        // On creation the player's keys come from the preferences; a revert clears them there too.
+        if (isInitializing) LoadKeyboardBindings();
+        else
+        {
+            keyboardBindings.Clear();
+            ApplyKeyboardBindings();
+            SaveKeyboardBindings();
+        }
         InputSettings.Instance.SetSteeringScheme(defaults.OrNull()?.DefaultSteeringType ?? currentSteeringType, isInitializing);
     }
 
     /// <summary>Runs after the stored file was read: the tilt flag follows the loaded scheme.</summary>
     [AfterDeserializeCallback]
     public void UpdateAccelerometerState() => InputSettings.Instance.UpdateAccelerometerState();
+
+    // ---- the player's keyboard keys ----
+
+    /// <summary>Reads the player's keys from the preferences and lays them over the shipped ones.</summary>
+    public void LoadKeyboardBindings()
+    {
+        keyboardBindings = [.. Preferences.GetString(KEYBOARD_BINDINGS_PREFS_KEY).Split(';', StringSplitOptions.RemoveEmptyEntries)];
+        ApplyKeyboardBindings();
+    }
+
+    private void SaveKeyboardBindings()
+    {
+        Preferences.SetString(KEYBOARD_BINDINGS_PREFS_KEY, string.Join(";", keyboardBindings));
+        Preferences.Save();
+    }
+
+    private Dictionary<string, KeyCode[]> ShippedKeys()
+    {
+        if (shippedKeys != null) return shippedKeys;
+        shippedKeys = new Dictionary<string, KeyCode[]>(StringComparer.Ordinal);
+        foreach (var key in controlKeys) shippedKeys[key.name] = [.. key.keyList];
+        return shippedKeys;
+    }
+
+    /// <summary>The key a virtual key is first worked by on the keyboard; None when only pads work it.</summary>
+    public KeyCode KeyboardKeyOf(string keyName)
+    {
+        if (FindKey(keyName) is { } key)
+            foreach (var code in key.keyList)
+                if (code != KeyCode.None && !code.IsGamepadButton()) return code;
+        return KeyCode.None;
+    }
+
+    /// <summary>The virtual key, other than the one named, that the keyboard key already works; null when none does.</summary>
+    public string? KeyUsingKeyboardKey(KeyCode code, string exceptKeyName)
+    {
+        foreach (var key in controlKeys)
+            if (key.name != exceptKeyName && Array.IndexOf(key.keyList, code) >= 0) return key.name;
+        return null;
+    }
+
+    /// <summary>
+    /// Gives the virtual key a keyboard key of the player's in place of its first one (the others and the pad buttons
+    /// stay). A key that another virtual key or the game already uses is refused: false, nothing changes.
+    /// </summary>
+    public bool TrySetKeyboardKey(string keyName, KeyCode code)
+    {
+        if (code.IsGamepadButton() || Array.IndexOf(ReservedKeys, code) >= 0) return false;
+        if (FindKey(keyName) is null || KeyUsingKeyboardKey(code, keyName) != null) return false;
+        keyboardBindings.RemoveAll(entry => entry.StartsWith(keyName + "=", StringComparison.Ordinal));
+        if (!ShippedKeys().TryGetValue(keyName, out var shipped) || FirstKeyboardKey(shipped) != code)
+            keyboardBindings.Add(keyName + "=" + code);
+        ApplyKeyboardBindings();
+        SaveKeyboardBindings();
+        return true;
+    }
+
+    private static KeyCode FirstKeyboardKey(KeyCode[] codes)
+    {
+        foreach (var code in codes)
+            if (code != KeyCode.None && !code.IsGamepadButton()) return code;
+        return KeyCode.None;
+    }
+
+    /// <summary>
+    /// Every virtual key back to its shipped keys, then the player's own laid over them. Entries that name no key, a
+    /// pad button or a reserved key, or that would leave one keyboard key working two virtual keys, are dropped.
+    /// </summary>
+    private void ApplyKeyboardBindings()
+    {
+        var shipped = ShippedKeys();
+        foreach (var key in controlKeys)
+            if (shipped.TryGetValue(key.name, out var codes)) key.keyList = [.. codes];
+        keyboardBindings.RemoveAll(entry => Parse(entry) is not { } binding || !Replace(binding.Key, binding.Code));
+        var clashing = keyboardBindings.FindAll(entry => Parse(entry) is { } binding && KeyUsingKeyboardKey(binding.Code, binding.Key.name) != null);
+        if (clashing.Count == 0) return;
+        keyboardBindings.RemoveAll(clashing.Contains);
+        ApplyKeyboardBindings();
+    }
+
+    private (InputKey Key, KeyCode Code)? Parse(string entry)
+    {
+        var split = entry.Split('=');
+        if (split.Length != 2 || FindKey(split[0]) is not { } key || !Enum.TryParse<KeyCode>(split[1], out var code)) return null;
+        if (code.IsGamepadButton() || Array.IndexOf(ReservedKeys, code) >= 0) return null;
+        return (key, code);
+    }
+
+    private static bool Replace(InputKey key, KeyCode code)
+    {
+        var first = Array.FindIndex(key.keyList, c => c != KeyCode.None && !c.IsGamepadButton());
+        if (first < 0) key.keyList = [code, .. key.keyList];
+        else key.keyList[first] = code;
+        return true;
+    }
 
     // ---- axes ----
 

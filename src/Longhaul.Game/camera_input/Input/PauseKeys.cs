@@ -11,7 +11,7 @@ public sealed class PauseKeys : SingletonBehaviour<PauseKeys>
     protected override void OnUpdate()
     {
         var input = InputManager.Instance;
-        if (input == null || !input.GetKeyDown(InputSettings.Instance.PauseKeyName)) return;
+        if (input == null || input.IsListeningForKey || !input.GetKeyDown(InputSettings.Instance.PauseKeyName)) return;
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPauseToggleRequested();
     }
 }

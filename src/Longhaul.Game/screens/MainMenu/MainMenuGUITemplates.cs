@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.CameraInput;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
@@ -194,7 +195,7 @@ public sealed class MainMenuKeys : Behaviour
     {
         if (menu == null) return;
         if (PopUpsManager.Instance is { } popUps && popUps.DisplayedPopUps.Count > 0) return;
-        if (MenuKeyboardFocus.IsTyping) return;
+        if (MenuKeyboardFocus.IsTyping || (InputManager.Instance is { } input && input.IsListeningForKey)) return;
         if (Input.GetKeyDown(KeyCode.Escape) && menu.CurrentActiveTabData != menu.DefaultTabData) menu.ShowDefaultTab();
     }
 }

@@ -15,6 +15,8 @@ namespace Longhaul.Screens;
 /// </summary>
 public class SettingsTabController : BaseTabController
 {
+    /// <summary>The keys page over this one.</summary>
+    public KeyBindingsPanel? keyBindings;
     [NotCloned] private GameplayActions? hub;
 
     private void WithView(Action<SettingsTabView> action)
@@ -26,8 +28,9 @@ public class SettingsTabController : BaseTabController
     {
         hub = GameplayActions.Instance;
         if (hub != null) hub.OnUserSettingsRevertedToDefault += UpdateData;
-        // A page shown again shows what is in force now.
+        // A page shown again shows what is in force now, and opens on the settings, not on its keys.
         WithView(v => v.RefreshDisplayValues());
+        if (keyBindings != null && keyBindings.SceneObject.ActiveSelf) keyBindings.Hide();
     }
 
     protected override void OnDisabled()
@@ -69,6 +72,7 @@ public class SettingsTabController : BaseTabController
     public void UpdateData()
     {
         WithView(v => v.RefreshDisplayValues());
+        if (keyBindings != null) keyBindings.Refresh();
         var rows = new List<ButtonedOptionsSelectorController>();
         SceneObject.GetComponentsInChildren(rows);
         foreach (var row in rows) row.UpdateData();

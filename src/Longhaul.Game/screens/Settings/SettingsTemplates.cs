@@ -144,7 +144,90 @@ public static class SettingsTemplates
         MenuTemplates.Caption(revertRect, "SETTINGS_REVERT_TO_DEFAULT", 22, GuiPalette.Text);
         revertRect.Add<UIButtonEvents>();
         revert.OnClick.AddListener(controller.RevertSettingsToDefault);
+
+        var bindings = BuildKeyBindings(panel, keys, drivingAids);
+        controller.keyBindings = bindings;
+        var open = PageButton(panel, "Keys Button", "SETTINGS_KEYS");
+        open.OnClick.AddListener(bindings.Show);
         return root;
+    }
+
+    /// <summary>The controls the keys page lists, in the order a driver meets them.</summary>
+    public static readonly string[] BoundKeys =
+    [
+        "Thrust", "Brake", "Handbrake", "GearUp", "GearDown", "CruiseControl", "Engine", "AirHorn",
+        "LeftTurnLights", "RightTurnLights", "Trailer", "EnterLocation", "FinishCargoJob", "NextCamera", "DefaultCamera", "Pause",
+    ];
+
+    /// <summary>A button at the page's top right, beside its title.</summary>
+    private static Button PageButton(RectTransform parent, string name, string key)
+    {
+        var rect = UITemplates.Part(name, parent).Place(new Vector2(1f, 1f), new Vector2(200, 50), new Vector2(-40, -28));
+        var face = rect.Add<Image>();
+        face.Color = Color.White;
+        var button = rect.Add<Button>();
+        button.TargetGraphic = face;
+        button.Transition = Transition.ColorTint;
+        button.Colors = MenuTemplates.ButtonColors;
+        MenuTemplates.Caption(rect, key, 22, GuiPalette.Text);
+        rect.Add<UIButtonEvents>();
+        return button;
+    }
+
+    /// <summary>
+    /// The keys page over the settings under their title: a word on what to do (or what came of it), the controls in
+    /// two columns, each with its keyboard key as a button and its gamepad button beside it, and the way back.
+    /// </summary>
+    private static KeyBindingsPanel BuildKeyBindings(RectTransform panel, Behaviour pageKeys, bool wide)
+    {
+        var page = UITemplates.Part("Key Bindings", panel).Stretch(top: 104f);
+        page.Add<Image>().Color = new Color(0.07f, 0.09f, 0.12f, 1f);
+        var bindings = page.Add<KeyBindingsPanel>();
+        bindings.pageKeys = pageKeys;
+        var message = MenuTemplates.Label(page, "SETTINGS_KEYS_HINT", 17, GuiPalette.Accent, new Vector2(0f, 1f), new Vector2(wide ? 820 : 420, 40), new Vector2(40, -8));
+        message.ResizeTextForBestFit = true;
+        message.ResizeTextMinSize = 12;
+        message.ResizeTextMaxSize = 17;
+        message.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        bindings.message = message;
+        var back = PageButton(page, "Back Button", "SETTINGS_KEYS_BACK");
+        ((RectTransform)back.Transform).AnchoredPosition = new Vector2(-40, -4);
+        back.OnClick.AddListener(bindings.Hide);
+
+        var half = (BoundKeys.Length + 1) / 2;
+        var rows = new List<KeyBindingsPanel.Row>();
+        for (var i = 0; i < BoundKeys.Length; i++)
+        {
+            var name = BoundKeys[i];
+            var column = i / half;
+            var row = UITemplates.Part(name, page).Place(new Vector2(column * 0.5f, 1f), new Vector2(330, 40), new Vector2(column == 0 ? 40 : 10, -60 - (i % half) * 44), new Vector2(0f, 1f));
+            var caption = MenuTemplates.Label(row, KeyBindingsPanel.ActionKey(name), 18, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(160, 40), Vector2.Zero);
+            caption.ResizeTextForBestFit = true;
+            caption.ResizeTextMinSize = 12;
+            caption.ResizeTextMaxSize = 18;
+            var keyRect = UITemplates.Part("Key", row).Place(new Vector2(0f, 0.5f), new Vector2(90, 38), new Vector2(166, 0));
+            var face = keyRect.Add<Image>();
+            face.Color = Color.White;
+            var button = keyRect.Add<Button>();
+            button.TargetGraphic = face;
+            button.Transition = Transition.ColorTint;
+            button.Colors = MenuTemplates.ButtonColors;
+            var keyCaption = MenuTemplates.Caption(keyRect, "", 18, GuiPalette.Text);
+            keyCaption.FontStyle = FontStyle.Bold;
+            keyRect.Add<UIButtonEvents>();
+            var press = keyRect.Add<KeyBindingButton>();
+            press.keyName = name;
+            press.page = bindings;
+            button.OnClick.AddListener(press.Press);
+            var pad = MenuTemplates.Label(row, "", 14, MenuTemplates.Muted, new Vector2(0f, 0.5f), new Vector2(70, 40), new Vector2(262, 0));
+            pad.ResizeTextForBestFit = true;
+            pad.ResizeTextMinSize = 10;
+            pad.ResizeTextMaxSize = 14;
+            rows.Add(new KeyBindingsPanel.Row { keyName = name, keyboardCaption = keyCaption, gamepadCaption = pad });
+        }
+        bindings.rows = rows.ToArray();
+        page.SceneObject.SetActive(false);
+        return bindings;
     }
 
     private static void Section(RectTransform panel, string key, float x)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 
@@ -43,7 +42,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         foreach (var old in Directory.GetFiles(Kept)) File.Delete(old);
 
         var player = new Player(Kept);
-        var (exit, log) = Play(display, player, "--data-dir", data, "--window", $"{W}x{H}", "--step", "16", "--wait-loading", "--script-pipe", "--frames", "250000");
+        var (exit, log) = ScriptPipe.Play(display, player.Answer, "--data-dir", data, "--window", $"{W}x{H}", "--step", "16", "--wait-loading", "--script-pipe", "--frames", "250000");
         File.WriteAllText(Path.Combine(Kept, "run.log"), log);
         Assert.True(player.Done, $"the delivery stopped at \"{player.Step}\": {player.Why}\n{string.Join('\n', player.Steps)}");
         Assert.Equal(0, exit);
@@ -53,78 +52,6 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         Assert.Equal(player.MoneyAtSave, saved.Money);
         Assert.True(saved.Experience > player.ExperienceBefore, $"experience {player.ExperienceBefore} -> {saved.Experience}");
         Assert.Null(saved.RunningJob);
-    }
-
-    /// <summary>Runs the game with its script pipe: every "State:" line is answered by the player's steps and a ".".</summary>
-    private static (int Exit, string Log) Play(XDisplay display, Player player, params string[] args)
-    {
-        if (DesktopProcess.DataFolderOf(args) is { } data) SavedProfile.MarkBenchmarkRun(data);
-        var dll = Path.Combine(AppContext.BaseDirectory, "Longhaul.dll");
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var info = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(dll);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = display.Name;
-        using var p = Process.Start(info)!;
-        var errors = p.StandardError.ReadToEndAsync();
-        var log = new System.Text.StringBuilder();
-        // Bounds only a run that hangs, one that writes nothing for ten minutes, however slowly a busy machine plays
-        // it; the steps themselves are counted in frames.
-        var quiet = TimeSpan.FromMinutes(10);
-        using var watchdog = new Timer(_ =>
-        {
-            try { p.Kill(entireProcessTree: true); }
-            catch (InvalidOperationException) { }
-        }, null, quiet, Timeout.InfiniteTimeSpan);
-        while (p.StandardOutput.ReadLine() is { } line)
-        {
-            watchdog.Change(quiet, Timeout.InfiniteTimeSpan);
-            if (!line.StartsWith("State:", StringComparison.Ordinal))
-            {
-                log.AppendLine(line);
-                continue;
-            }
-            foreach (var step in player.Answer(State.Parse(line))) p.StandardInput.WriteLine(step);
-            p.StandardInput.WriteLine(".");
-            p.StandardInput.Flush();
-        }
-        p.WaitForExit();
-        log.AppendLine(errors.Result);
-        return (p.ExitCode, log.ToString());
-    }
-
-    /// <summary>One "State:" line: its words by name.</summary>
-    private sealed class State
-    {
-        private readonly Dictionary<string, string> words = new();
-
-        /// <summary>The line as the game wrote it.</summary>
-        public string Line { get; private set; } = "";
-
-        public static State Parse(string line)
-        {
-            var state = new State { Line = line };
-            foreach (var word in line.Split(' ').Skip(1))
-                if (word.IndexOf('=') is var at and > 0) state.words[word[..at]] = word[(at + 1)..];
-            return state;
-        }
-
-        public string Text(string name) => words.TryGetValue(name, out var v) ? v : "-";
-        public bool Is(string name) => Text(name) == "1";
-        public int Int(string name) => int.TryParse(Text(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
-        public float Number(string name) => float.TryParse(Text(name), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
-
-        /// <summary>The numbers of a comma-separated word, none when it is missing.</summary>
-        public float[]? Numbers(string name) => Text(name) is "-" ? null
-            : Text(name).Split(',').Select(n => float.Parse(n, NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray();
-
-        public Vector2? Place(string name, int first = 0) => Numbers(name) is { } n && n.Length >= first + 2 ? new Vector2(n[first], n[first + 1]) : null;
     }
 
     /// <summary>The player at the keyboard and mouse: one step after another, each answering what the screen shows.</summary>
@@ -157,7 +84,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
             waitUntil = now + 30;
         }
 
-        private State? last;
+        private ScriptState? last;
 
         private void Stop(string why)
         {
@@ -171,7 +98,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         private void Press(string key) => answer.Add($"press {key}");
         private void Click(Vector2 point) => answer.Add(FormattableString.Invariant($"click {point.X:0},{point.Y:0}"));
 
-        public IEnumerable<string> Answer(State s)
+        public IEnumerable<string> Answer(ScriptState s)
         {
             answer.Clear();
             last = s;
@@ -182,7 +109,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
             return answer;
         }
 
-        private void Play(State s)
+        private void Play(ScriptState s)
         {
             switch (Step)
             {
@@ -293,7 +220,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
             }
         }
 
-        private void PickNearestJob(State s)
+        private void PickNearestJob(ScriptState s)
         {
             if (s.Place("accept") is not null)
             {
@@ -356,7 +283,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         /// Reverses along the trailer's axis towards its kingpin, steering by a point some way behind the fifth wheel on
         /// that axis and holding a walking pace.
         /// </summary>
-        private void BackUnder(State s)
+        private void BackUnder(ScriptState s)
         {
             if (s.Place("fifth") is not { } fifth || s.Place("fwd") is not { } forward || s.Numbers("trailer") is not { } trailer) return;
             if (s.Is("closest"))
@@ -384,7 +311,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         }
 
         /// <summary>A pop-up on screen (a level up on the way) is answered with Enter; a red handbrake lamp with Space.</summary>
-        private bool Answered(State s)
+        private bool Answered(ScriptState s)
         {
             if (s.Text("popup") != "-")
             {
@@ -402,7 +329,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         /// The autopilot along the route the coupling set: it turns into the destination's yard and stops at the route's
         /// end, where the guidance ends.
         /// </summary>
-        private void DriveToDestination(State s)
+        private void DriveToDestination(ScriptState s)
         {
             if (Answered(s)) return;
             if (!autopilot)
@@ -422,7 +349,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
             Next("park");
         }
 
-        private void Walk(State s)
+        private void Walk(ScriptState s)
         {
             var v = s.Number("v");
             if (v < 4f) Hold("W");
@@ -430,7 +357,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         }
 
         /// <summary>Forward along the automatic spot's axis until it holds the trailer parked, then stopped.</summary>
-        private void Park(State s)
+        private void Park(ScriptState s)
         {
             if (s.Numbers("spot") is not { } spot || s.Place("pos") is not { } pos || s.Place("fwd") is not { } forward) return;
             if (spot[4] == 1f)

@@ -1,0 +1,202 @@
+using System.Globalization;
+
+namespace Longhaul.Desktop.Tests;
+
+/// <summary>
+/// A quick event played in the game's window as a player plays it: the pause menu's map, the offered "lose the
+/// police" event's marker clicked (the map dragged to it when it lies off the screen), Start event, and in the
+/// event's own world the patrol car left behind with W until it has lost sight of the truck long enough; the
+/// reward pop-up closed with Enter leads back to free roam, and the reward is in the saved profile. The test reads
+/// the game's "State:" lines and answers each frame through the script pipe, so a run is the same on a slow machine;
+/// a run that stalls names the step it stopped at. A stepped run draws its random numbers from one seed, so the
+/// same events are on offer every run, the escape among them. The frames of each step are kept under
+/// "longhaul-quick-event-window" in the temporary folder.
+/// </summary>
+public sealed class QuickEventWindowTests : IDisposable
+{
+    private const string Kind = "ESCAPE_POLICE";
+    /// <summary>How many frames one step may take before the run counts as stuck there.</summary>
+    private const int StepFrames = 4000;
+    private readonly XDisplay display = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("longhaul-quick-event-").FullName;
+    private static readonly string Kept = Path.Combine(Path.GetTempPath(), "longhaul-quick-event-window");
+
+    public void Dispose()
+    {
+        display.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Losing_the_police_is_picked_on_the_map_won_by_driving_off_and_paid_back_in_free_roam()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data);
+        Directory.CreateDirectory(Kept);
+        foreach (var old in Directory.GetFiles(Kept)) File.Delete(old);
+        var before = SavedProfile.ReadProgress(data);
+
+        var player = new Player(Kept);
+        var (exit, log) = ScriptPipe.Play(display, player.Answer, "--data-dir", data, "--window", "1280x720", "--step", "16", "--wait-loading", "--script-pipe", "--frames", "60000");
+        File.WriteAllText(Path.Combine(Kept, "run.log"), log);
+        Assert.True(player.Done, $"the quick event stopped at \"{player.Step}\": {player.Why}\n{string.Join('\n', player.Steps)}");
+        Assert.Equal(0, exit);
+        Assert.True(player.MoneyBack > player.MoneyBefore, $"money {player.MoneyBefore} before the event, {player.MoneyBack} back in free roam");
+
+        var saved = SavedProfile.ReadProgress(data);
+        Assert.Equal(player.MoneyBack, saved.Money);
+        Assert.True(saved.Experience > before.Experience, $"experience {before.Experience} -> {saved.Experience}");
+    }
+
+    /// <summary>The player at the keyboard and mouse: one step after another, each answering what the screen shows.</summary>
+    private sealed class Player(string shots)
+    {
+        public string Step { get; private set; } = "continue";
+        public string Why { get; private set; } = "";
+        public bool Done { get; private set; }
+        public List<string> Steps { get; } = new();
+        public long MoneyBefore { get; private set; }
+        public long MoneyBack { get; private set; }
+
+        private ScriptState s = ScriptState.Parse("State:");
+        private int now, stepFrom, waitUntil, steady, quitAt = int.MaxValue;
+        private readonly List<string> answer = new();
+
+        private string Text(string name) => s.Text(name);
+        private bool Is(string name) => s.Is(name);
+        private float Number(string name) => s.Number(name);
+        private long Money => s.Money;
+
+        private static (float X, float Y) Point(string text)
+        {
+            var n = text.Split(',');
+            return (float.Parse(n[0], CultureInfo.InvariantCulture), float.Parse(n[1], CultureInfo.InvariantCulture));
+        }
+
+        private void Next(string step)
+        {
+            Steps.Add($"{Step}: done at frame {now}");
+            answer.Add($"shot {Path.Combine(shots, Step.Replace(' ', '-') + ".png")}");
+            Step = step;
+            stepFrom = now;
+            waitUntil = now + 30;
+            steady = 0;
+        }
+
+        private void Stop(string why)
+        {
+            Why = why + "\n" + s.Line;
+            answer.Add($"shot {Path.Combine(shots, "stopped.png")}");
+            waitUntil = int.MaxValue;
+            quitAt = now + 3;
+        }
+
+        public IEnumerable<string> Answer(ScriptState state)
+        {
+            answer.Clear();
+            s = state;
+            now = s.Int("f");
+            if (now >= quitAt) answer.Add("quit");
+            else if (!Done && now >= waitUntil && now - stepFrom > StepFrames) Stop($"nothing moved on for {StepFrames} frames");
+            else if (!Done && now >= waitUntil) Play();
+            return answer;
+        }
+
+        /// <summary>The world stands (the truck on the ground) for a second, with any pop-up on it answered with Enter.</summary>
+        private bool WorldStands()
+        {
+            steady = Is("world") ? steady + 1 : 0;
+            if (steady < 60) return false;
+            if (Text("popup") == "-") return true;
+            answer.Add("press Return");
+            waitUntil = now + 30;
+            return false;
+        }
+
+        private void Play()
+        {
+            switch (Step)
+            {
+                case "continue":
+                    // Continue on the main menu plays the saved driver.
+                    if (now < 20) return;
+                    answer.Add("press Return");
+                    Next("free roam");
+                    break;
+                case "free roam":
+                    if (!WorldStands()) return;
+                    MoneyBefore = Money;
+                    Next("pause");
+                    break;
+                case "pause":
+                    if (Is("pause")) Next("map");
+                    else { answer.Add("press P"); waitUntil = now + 60; }
+                    break;
+                case "map":
+                    // The jobs tile opens the page over the map, which glides to the truck.
+                    if (Is("jobs")) { Next("the event's marker"); waitUntil = now + 60; }
+                    else { answer.Add("click 330,254"); waitUntil = now + 60; }
+                    break;
+                case "the event's marker":
+                    PickMarker();
+                    break;
+                case "start event":
+                    if (Text("quickstart") is not "-" and var start)
+                    {
+                        var (x, y) = Point(start);
+                        answer.Add(FormattableString.Invariant($"click {x:0},{y:0}"));
+                        Next("the event's world");
+                    }
+                    break;
+                case "the event's world":
+                    if (Text("quickevent") != Kind || !WorldStands()) return;
+                    Steps.Add($"  the event starts at {Text("pos")}");
+                    Next("drive off");
+                    break;
+                case "drive off":
+                    // Away from the patrol car on the throttle, with the parking brake let off; the event ends by itself.
+                    if (Text("quickevent") == "-" || Text("popup") != "-") { Next("the reward"); return; }
+                    if (Is("handbrake")) { answer.Add("press Space"); waitUntil = now + 10; }
+                    else if (Number("v") < 25f) answer.Add("hold W 20");
+                    break;
+                case "the reward":
+                    // The reward pop-up is closed with Enter; free roam follows once no pop-up is left.
+                    if (Text("popup") != "-") { answer.Add("press Return"); waitUntil = now + 60; return; }
+                    if (Text("quickevent") != "-" || !WorldStands()) return;
+                    MoneyBack = Money;
+                    Next("save");
+                    break;
+                case "save":
+                    // The pause menu saves the profile.
+                    if (!Is("pause")) { answer.Add("press P"); waitUntil = now + 90; return; }
+                    Steps.Add($"save: done at frame {now}");
+                    Done = true;
+                    quitAt = now + 60;
+                    break;
+            }
+        }
+
+        /// <summary>Clicks the event's marker once it is on the free part of the map, dragging the map towards it first.</summary>
+        private void PickMarker()
+        {
+            var marker = Text("quickevents").Split(';').FirstOrDefault(m => m.StartsWith(Kind + "@", StringComparison.Ordinal));
+            if (marker == null)
+            {
+                if (now - stepFrom > 600) Stop($"no {Kind} event on the map, only {Text("quickevents")}");
+                return;
+            }
+            var (x, y) = Point(marker[(Kind.Length + 1)..]);
+            // The free map lies under the tabs and left of the description panel.
+            if (x is > 40f and < 800f && y is > 180f and < 640f)
+            {
+                answer.Add(FormattableString.Invariant($"click {x:0},{y:0}"));
+                Next("start event");
+                return;
+            }
+            var dx = Math.Clamp(420f - x, -350f, 350f);
+            var dy = Math.Clamp(420f - y, -200f, 200f);
+            answer.Add(FormattableString.Invariant($"drag 420,420>{420 + dx:0},{420 + dy:0} 20"));
+            waitUntil = now + 60;
+        }
+    }
+}

@@ -4,12 +4,14 @@ namespace Longhaul.Desktop.Tests;
 
 /// <summary>
 /// The dealership and the garage in the real window: from the pause menu's board to the cards of the showroom, one
-/// truck on the turning platform with its stats and price, the purchase pop-up, the garage with the bought truck
-/// picked and driven away, then the old truck sold from the sell list.
+/// truck on the turning platform with its stats and price, the purchase pop-up, the customization packs offered for
+/// the bought truck, the garage with it picked and driven away, then the old truck sold from the sell list. The frames
+/// are kept in the temporary folder's "longhaul-dealership" to look at.
 /// </summary>
 public sealed class DealershipWindowTests : IDisposable
 {
     private readonly XDisplay display = new();
+    private static readonly string Kept = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "longhaul-dealership")).FullName;
     private readonly string folder = Directory.CreateTempSubdirectory("longhaul-dealership-").FullName;
 
     public void Dispose()
@@ -18,7 +20,7 @@ public sealed class DealershipWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    private string Shot(string name) => Path.Combine(folder, name);
+    private static string Shot(string name) => Path.Combine(Kept, name);
 
     [Fact]
     public void A_truck_bought_in_the_showroom_is_driven_away_from_the_garage_and_the_old_one_sold_from_the_sell_list()
@@ -35,19 +37,21 @@ public sealed class DealershipWindowTests : IDisposable
             "--hold", "245,563@510-515",
             "--screenshot-at", "580:" + Shot("purchase.png"),
             "--hold", "470,393@590-595",
-            "--screenshot-at", "700:" + Shot("garage.png"),
-            "--hold", "1065,648@710-715",
-            "--screenshot-at", "770:" + Shot("driven.png"),
-            "--hold", "116,47@780-785",
-            "--hold", "490,488@850-855",
-            "--hold", "1105,167@920-925",
-            "--screenshot-at", "990:" + Shot("sell-list.png"),
-            "--hold", "230,365@1000-1005",
-            "--screenshot-at", "1150:" + Shot("sale-truck.png"),
-            "--hold", "245,563@1160-1165",
-            "--screenshot-at", "1230:" + Shot("sale.png"),
-            "--hold", "470,393@1240-1245",
-            "--frames", "1330", "--screenshot", Shot("sold.png"));
+            "--screenshot-at", "700:" + Shot("packs.png"),
+            "--hold", "116,47@710-715",
+            "--screenshot-at", "780:" + Shot("garage.png"),
+            "--hold", "1065,648@790-795",
+            "--screenshot-at", "850:" + Shot("driven.png"),
+            "--hold", "116,47@860-865",
+            "--hold", "490,488@930-935",
+            "--hold", "1105,167@1000-1005",
+            "--screenshot-at", "1070:" + Shot("sell-list.png"),
+            "--hold", "230,365@1080-1085",
+            "--screenshot-at", "1230:" + Shot("sale-truck.png"),
+            "--hold", "245,563@1240-1245",
+            "--screenshot-at", "1310:" + Shot("sale.png"),
+            "--hold", "470,393@1320-1325",
+            "--frames", "1410", "--screenshot", Shot("sold.png"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
         // A card's face, the orange of the stat bars and of the pop-up's header.
@@ -61,7 +65,9 @@ public sealed class DealershipWindowTests : IDisposable
         Assert.True(Accents("truck.png", 880, 222, 1190, 602) > 2_000, "the truck's stats are drawn as bars");
         Assert.True(Bright("truck.png") > 20_000, "the showroom stands behind the truck shop");
         Assert.True(Accents("purchase.png", 290, 170, 990, 234) > 20_000, "the purchase pop-up is up");
-        // The garage lists both trucks with the bought one picked, and its drive button goes once it is driven.
+        // The bought truck waits in the garage with its customization packs offered (the Packs view's tab lit), and Back
+        // shows the garage listing both trucks with the bought one picked; its drive button goes once it is driven.
+        Assert.True(Accents("packs.png", 885, 630, 1025, 670) > 3_000, "the customization packs are offered for the bought truck");
         Assert.True(Accents("garage.png", 920, 620, 1210, 676) > 10_000, "the drive button under the bought truck's stats");
         Assert.True(Accents("driven.png", 920, 620, 1210, 676) < 500, "the bought truck is the one driven");
         var price = new Color(0.55f, 0.86f, 0.45f, 1f);

@@ -42,7 +42,7 @@ public sealed class DealershipScreenTests : SaveSetFixture
         Assert.IsType<VirtualCurrencyTransactionPopUpController>(PopUpsManager.Instance!.CurrentPopUpController);
 
     [Fact]
-    public void A_card_opens_the_truck_shop_on_its_truck_and_buying_it_pays_and_waits_selected_in_the_garage_to_be_sold_again()
+    public void A_card_opens_the_truck_shop_on_its_truck_and_buying_it_pays_and_waits_selected_in_the_garage_with_its_packs_offered_to_be_sold_again()
     {
         var shop = OpenDealership(3_000_000);
         var cards = Cards(shop);
@@ -65,7 +65,8 @@ public sealed class DealershipScreenTests : SaveSetFixture
         Assert.Equal(3_000_000 - entry.TruckMoneyPrice, Currency.Money);
         Assert.True(Trucks.OwnTruckSetup(entry.Setup));
         Assert.Same(entry.Setup, Trucks.SelectedPlayerTruckSetup);
-        Assert.NotNull(PauseGameGUIController.Instance!.GarageTabController);
+        // It waits in the garage with the customization packs offered for it.
+        Assert.NotNull(PauseGameGUIController.Instance!.GarageTabController!.TruckCustomizationTabController);
 
         // The bought truck is the one to sell: the driven starter is not offered, and the makers' toggles keep the sell list.
         PauseGameGUIController.Instance.OpenVehicleShopTab();

@@ -164,6 +164,7 @@ public static class DealershipTemplates
         card.starsParentObject = lit.SceneObject;
 
         card.truckLevelText = Label(rect, "DEALERSHIP_LEVEL", 16, GuiPalette.Text, TopLeft, new Vector2(110, 24), new Vector2(14, -96), defaults: "1");
+        card.truckLevelIconGUIController = TruckLevelBadgeTemplate.Build(rect, TopLeft, new Vector2(84, -98), 20);
         card.truckRatingText = Label(rect, "DEALERSHIP_RATING", 16, GuiPalette.Text, TopRight, new Vector2(130, 24), new Vector2(-12, -96), TextAnchor.MiddleRight, defaults: "0");
         Box(rect, "Line", TopLeft, new Vector2(CardWidth - 28, 1), new Vector2(14, -130), new Color(1f, 1f, 1f, 0.12f));
         card.truckMoneyPriceText = Value(rect, "Money Price", 24, JobScreenParts.Money, BottomLeft, new Vector2(150, 34), new Vector2(14, 16), bold: true);
@@ -214,7 +215,8 @@ public static class DealershipTemplates
         element.truckProducerText = Value(identity, "Maker", 18, Muted, TopLeft, new Vector2(290, 26), new Vector2(20, -62));
         element.truckRarityText = Value(identity, "Rarity", 20, GuiPalette.Accent, TopLeft, new Vector2(290, 28), new Vector2(20, -92), bold: true);
         element.truckLevelText = Label(identity, "DEALERSHIP_LEVEL", 18, GuiPalette.Text, TopLeft, new Vector2(140, 26), new Vector2(20, -128), defaults: "1");
-        element.truckRatingText = Label(identity, "DEALERSHIP_RATING", 18, GuiPalette.Text, TopLeft, new Vector2(150, 26), new Vector2(160, -128), defaults: "0");
+        element.truckLevelIconGUIController = TruckLevelBadgeTemplate.Build(identity, TopLeft, new Vector2(92, -129), 24);
+        element.truckRatingText = Label(identity, "DEALERSHIP_RATING", 18, GuiPalette.Text, TopLeft, new Vector2(150, 26), new Vector2(196, -128), defaults: "0");
         Box(identity, "Line", TopLeft, new Vector2(side - 40, 1), new Vector2(20, -166), new Color(1f, 1f, 1f, 0.12f));
         element.truckPriceTextCollection = [Value(identity, "Money Price", 34, JobScreenParts.Money, TopLeft, new Vector2(290, 46), new Vector2(20, -180), bold: true)];
         var hard = Area(identity, "Hard Currency Price", TopLeft, new Vector2(290, 30), new Vector2(20, -230));

@@ -22,6 +22,7 @@ public class DealershipTruckInformationGridElement : FeedbackGridElement
     public SceneObject?[] rarityBackgrounds = [];
     public SceneObject? starsParentObject;
     public SceneObject? hardCurrencyPriceParent;
+    public TruckLevelIconGUIController? truckLevelIconGUIController;
 
     public Entry? TruckShopEntry { get; private set; }
     public TruckSetup? CurrentTruckSetup { get; private set; }
@@ -37,6 +38,7 @@ public class DealershipTruckInformationGridElement : FeedbackGridElement
         truckNameText.OrNull()?.SetTextKey(setup.TruckNameLocalizationKey);
         truckProducerText.OrNull()?.SetCustomText(setup.ProducerName);
         truckLevelText.OrNull()?.UpdateWithParameters(setup.Data.Level);
+        truckLevelIconGUIController.OrNull()?.CreateIconForTruckLevel(setup.Data.Level);
         truckRatingText.OrNull()?.UpdateWithParameters(TruckPropertiesCalculator.CalculateTruckRating(setup.Properties));
         truckRarityText.OrNull()?.SetTextKey(TruckProperties.GetRarityLocalizationKey(setup.Rarity));
         UpdateTruckPrice(entry);

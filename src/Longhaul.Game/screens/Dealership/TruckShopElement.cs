@@ -26,6 +26,7 @@ public class TruckShopElement : PropertiesCache
     public SceneObject?[] playerTruckActiveObjects = [];
     public SceneObject?[] rarityObjects = [];
     public TruckPropertiesPresentation? truckPropertiesPresentation;
+    public TruckLevelIconGUIController? truckLevelIconGUIController;
 
     public Entry? TargetTruckShopEntry { get; set; }
 
@@ -56,6 +57,7 @@ public class TruckShopElement : PropertiesCache
         foreach (var text in truckHardCurrencyPriceTextCollection)
             DealershipPriceTexts.ShowHardCurrency(text, entry, truckAffordablePriceColor, truckNonAffordablePriceColor, false);
         for (var i = 0; i < rarityObjects.Length; i++) rarityObjects[i].SetActiveOptimized(i == (int)setup.Rarity);
+        truckLevelIconGUIController.OrNull()?.CreateIconForTruckLevel(setup.Data.Level);
     }
 
     /// <summary>The stats panel compares the shown truck with these properties, or with nothing.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Gui;
+using Longhaul.Missions;
 using Longhaul.Services;
 using Longhaul.Trucks;
 using Entry = Longhaul.Trucks.TruckShopManager.TruckShopEntry;
@@ -186,16 +187,17 @@ public class TruckShopTabGUIModel : BaseTabModel
         if (!success || TrucksManager.Instance == null) return;
         TrucksManager.Instance.SetSelectedPlayerTruckSetup(PresentationController.OrNull()?.GetCurrentShopEntry()?.Setup);
         PresentationController.OrNull()?.RemoveCurrentTruckSetup();
-        // The new truck waits in the garage, selected, for the player to look it over or drive it away.
-        PauseGameGUIController.Instance.OrNull()?.OpenGarageTab();
+        // The new truck waits in the garage, selected, with the customization packs offered for it.
+        GameGUIManager.Instance.OrNull()?.OpenPauseGameGUIGarageTruckCustomizationTabPackages();
     }
 
-    /// <summary>The first truck of a game: the pause menu closes and the spawner puts the truck on the road.</summary>
+    /// <summary>The first truck of a player who had none: the normal game starts with it, or the tutorials' replay ends.</summary>
     private void HandleOnTruckBuyOnStartGame(bool success)
     {
         if (!success) return;
         PresentationController.OrNull()?.RemoveCurrentTruckSetup();
-        GameGUIManager.Instance.OrNull()?.ClosePauseGameGUI();
+        if (CampaignManager.Instance is { IsReplayingTutorials: true } campaign) campaign.BackFromReplayingTutorials();
+        else GameMaster.Instance.OrNull()?.StartNormalGame();
     }
 
     private void HandleOnTruckBuyOnFirstTutorial(bool success)
@@ -206,7 +208,8 @@ public class TruckShopTabGUIModel : BaseTabModel
         trucks.SetSelectedPlayerTruckSetup(setup);
         trucks.SetCurrentPlayerTruckSetup(setup);
         PresentationController.OrNull()?.RemoveCurrentTruckSetup();
-        GameGUIManager.Instance.OrNull()?.ClosePauseGameGUI();
+        PlayerTruckRefresh.Instance.OrNull()?.Tick();
+        PauseGameGUIController.Instance.OrNull()?.ClosePauseGameGUI(false);
     }
 
     public void SellSelectedTruck()

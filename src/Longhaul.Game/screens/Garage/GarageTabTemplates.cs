@@ -162,6 +162,7 @@ public static class GarageTabTemplates
             Text(lit, "Star " + i, 14, GuiPalette.Accent, TopRight, new Vector2(16, 22), new Vector2(-(4 - i) * 16, 0), TextAnchor.MiddleCenter).Value = "★";
         element.starsParentObject = lit.SceneObject;
         element.truckLevelText = Label(rect, "DEALERSHIP_LEVEL", 15, GuiPalette.Text, TopLeft, new Vector2(120, 24), new Vector2(18, -62), defaults: "1");
+        element.truckLevelIconGUIController = TruckLevelBadgeTemplate.Build(rect, TopLeft, new Vector2(88, -63), 22);
         element.truckRatingText = Label(rect, "DEALERSHIP_RATING", 15, GuiPalette.Text, TopRight, new Vector2(140, 24), new Vector2(-10, -62), TextAnchor.MiddleRight, defaults: "0");
         rect.SceneObject.SetActive(false);
         return element;

@@ -22,6 +22,7 @@ public class TruckSelectionGridElement : FeedbackGridElement
     public LocalizedUIText? truckRatingText;
     public LocalizedUIText? truckRarityText;
     public LocalizedUIText? truckStateText;
+    public TruckLevelIconGUIController? truckLevelIconGUIController;
     public SceneObject?[] rarityBackgrounds = [];
     public SceneObject? starsParentObject;
     public Button? buttonLock;
@@ -39,6 +40,7 @@ public class TruckSelectionGridElement : FeedbackGridElement
         truckNameText.OrNull()?.SetTextKey(setup.TruckNameLocalizationKey);
         truckProducerText.OrNull()?.SetCustomText(setup.ProducerName);
         truckLevelText.OrNull()?.UpdateWithParameters(setup.Data.Level);
+        truckLevelIconGUIController.OrNull()?.CreateIconForTruckLevel(setup.Data.Level);
         truckRatingText.OrNull()?.UpdateWithParameters(TruckPropertiesCalculator.CalculateTruckRating(setup.Properties));
         truckRarityText.OrNull()?.SetTextKey(TruckProperties.GetRarityLocalizationKey(setup.Rarity));
         UpdateFilterTags(setup);

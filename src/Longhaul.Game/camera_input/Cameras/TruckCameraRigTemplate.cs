@@ -119,17 +119,31 @@ public static class TruckCameraRigTemplate
         return point.Transform;
     }
 
-    /// <summary>
-    /// An orbit camera round the truck's middle. Drags turn it by a quarter of a degree per pixel (at the default
-    /// sensitivity of a half), a wheel notch moves it 1.5 m, a pinch 5 cm per pixel; it orbits all the way round.
-    /// </summary>
+    /// <summary>An orbit camera round the truck's middle, 6 to 40 m out, kept clear of what stands round the truck.</summary>
     private static TruckOrbitCamera Orbit(Transform rig, CameraType type, Transform centre, Transform forwardFocus, Transform backwardFocus,
         Action<OrbitCameraSettings> author)
     {
-        var view = new SceneObject(type + " Camera");
-        view.Transform.SetParent(rig, false);
-        var camera = view.AddComponent<TruckOrbitCamera>();
+        var camera = OrbitView<TruckOrbitCamera>(rig, type + " Camera", centre, forwardFocus, backwardFocus);
         camera.type = type;
+        var settings = camera.settings;
+        settings.verticalAngleConstraints = settings.trailerVerticalAngleConstraints = new Vector2(-5f, 75f);
+        settings.minimumDistanceToTarget = 6f;
+        settings.maximumDistanceToTarget = 40f;
+        author(settings);
+        camera.truckCameraClippingPreventer = OrbitClipping(camera.Transform);
+        return camera;
+    }
+
+    /// <summary>
+    /// An orbit camera of its kind round a centre, with the player's handling: drags turn it by a quarter of a degree
+    /// per pixel (at the default sensitivity of a half), a wheel notch moves it 1.5 m, a pinch 5 cm per pixel, and it
+    /// orbits all the way round.
+    /// </summary>
+    public static T OrbitView<T>(Transform rig, string name, Transform centre, Transform forwardFocus, Transform backwardFocus) where T : TruckOrbitCamera, new()
+    {
+        var view = new SceneObject(name);
+        view.Transform.SetParent(rig, false);
+        var camera = view.AddComponent<T>();
         camera.objectOrbiter = view.AddComponent<OrbitAroundObject>();
         camera.cameraFocusController = view.AddComponent<FocusCameraAtPosition>();
         camera.forwardFocusTransform = forwardFocus;
@@ -141,13 +155,8 @@ public static class TruckCameraRigTemplate
         settings.standaloneZoomSpeed = 15f;
         settings.mobileZoomSpeed = 0.05f;
         settings.horizontalAngleConstraints = settings.trailerHorizontalAngleConstraints = new Vector2(0f, 360f);
-        settings.verticalAngleConstraints = settings.trailerVerticalAngleConstraints = new Vector2(-5f, 75f);
-        settings.minimumDistanceToTarget = 6f;
-        settings.maximumDistanceToTarget = 40f;
         settings.burstFalloff = 3f;
         settings.animationTimeMultiplier = 0.6f;
-        author(settings);
-        camera.truckCameraClippingPreventer = OrbitClipping(view.Transform);
         return camera;
     }
 

@@ -93,29 +93,16 @@ public static class GarageCameraRigTemplate
 
         var centre = Point(rigObject.Transform, "Orbit Centre", localCentre);
         var focus = Point(rigObject.Transform, "Focus", localFocus);
-        var view = new SceneObject("Garage Orbit Camera");
-        view.Transform.SetParent(rigObject.Transform, false);
-        var orbit = view.AddComponent<GarageOrbitCamera>();
+        var orbit = TruckCameraRigTemplate.OrbitView<GarageOrbitCamera>(rigObject.Transform, "Garage Orbit Camera", centre, focus, focus);
         orbit.type = CameraType.NONE;
         orbit.targetCamera = camera;
         orbit.inputController = input;
         orbit.roomMinimum = root.Transform.TransformPoint(roomMinimum);
         orbit.roomMaximum = root.Transform.TransformPoint(roomMaximum);
-        orbit.objectOrbiter = view.AddComponent<OrbitAroundObject>();
-        orbit.cameraFocusController = view.AddComponent<FocusCameraAtPosition>();
-        orbit.forwardFocusTransform = orbit.backwardFocusTransform = focus;
         var settings = orbit.settings;
-        settings.orbitAroundTransform = centre;
-        settings.standaloneRotationSpeed = 0.5f;
-        settings.mobileRotationSpeed = 0.4f;
-        settings.standaloneZoomSpeed = 15f;
-        settings.mobileZoomSpeed = 0.05f;
-        settings.horizontalAngleConstraints = settings.trailerHorizontalAngleConstraints = new Vector2(0f, 360f);
         settings.verticalAngleConstraints = settings.trailerVerticalAngleConstraints = new Vector2(-4f, 50f);
         settings.minimumDistanceToTarget = 4f;
         settings.maximumDistanceToTarget = 24f;
-        settings.burstFalloff = 3f;
-        settings.animationTimeMultiplier = 0.6f;
         // The still camera's place is the orbit's default view.
         var (angles, distance) = OrbitSetupFor(camera.Transform.Position, centre.Position);
         settings.forwardAngles = settings.backwardAngles = settings.trailerForwardAngles = settings.trailerBackwardAngles = angles;

@@ -154,6 +154,8 @@ public static class GarageSceneTemplates
     {
         float w = HallWidth / 2f, d = HallDepth / 2f;
         hall.AddBox(Floor, new Vector3(0f, -0.05f, 0f), new Vector3(HallWidth, 0.05f, HallDepth), 0f);
+        // The concrete runs on out of the open front, under a camera turned round to the truck's nose.
+        hall.AddBox(Floor, new Vector3(0f, -0.05f, HallDepth / 2f + 8f), new Vector3(HallWidth, 0.05f, 16f), 0f);
         hall.AddBox(Wall, new Vector3(0f, 0f, -d - 0.2f), new Vector3(HallWidth, HallHeight, 0.4f), 0f);
         hall.AddBox(Wall, new Vector3(-w - 0.2f, 0f, 0f), new Vector3(0.4f, HallHeight, HallDepth), 0f);
         hall.AddBox(Wall, new Vector3(w + 0.2f, 0f, 0f), new Vector3(0.4f, HallHeight, HallDepth), 0f);

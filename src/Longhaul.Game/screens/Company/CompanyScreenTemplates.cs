@@ -93,10 +93,15 @@ public static class CompanyScreenTemplates
             ("Expansion", "COMPANY_PAGE_EXPANSION", controller.OpenCompanyExpansionTab, controller.companyExpansionTabData),
         };
         var shown = new List<SceneObject?>();
+        // The arrows and Tab walk the pages' buttons and Enter opens the one in focus; a list row or button of the page
+        // that the pointer chose keeps the focus until the arrows come back to the bar.
+        var focus = new MenuFocusBuilder(bar.Add<MenuKeyboardFocus>());
+        focus.Focus.yieldToOtherControls = true;
         for (var i = 0; i < pages.Length; i++)
         {
             var x = i * 170f;
-            var button = Button(buttons, pages[i].Name, pages[i].Key, TopLeft, new Vector2(160, 44), new Vector2(x, 0), ButtonFace, GuiPalette.Text, 18);
+            var area = UITemplates.Part(pages[i].Name, buttons).Place(TopLeft, new Vector2(160, 44), new Vector2(x, 0));
+            var button = MenuTemplates.Button(area, pages[i].Key, 18, focus);
             button.OnClick.AddListener(pages[i].Open);
             shown.Add(button.SceneObject);
             var line = Box(buttons, pages[i].Name + " Line", TopLeft, new Vector2(160, 4), new Vector2(x, -40), GuiPalette.Accent);

@@ -102,6 +102,8 @@ public static class CompanyScreenTemplates
             var x = i * 170f;
             var area = UITemplates.Part(pages[i].Name, buttons).Place(TopLeft, new Vector2(160, 44), new Vector2(x, 0));
             var button = MenuTemplates.Button(area, pages[i].Key, 18, focus);
+            // Once the pointer leaves the bar for the map, the focus stands on the page on show.
+            button.OnClick.AddListener(focus.Focus.PreferFocused);
             button.OnClick.AddListener(pages[i].Open);
             shown.Add(button.SceneObject);
             var line = Box(buttons, pages[i].Name + " Line", TopLeft, new Vector2(160, 4), new Vector2(x, -40), GuiPalette.Accent);

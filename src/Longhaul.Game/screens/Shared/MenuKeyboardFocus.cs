@@ -20,6 +20,8 @@ public sealed class MenuKeyboardFocus : Behaviour
     /// and a text field being typed in keeps the letters and arrows.
     /// </summary>
     public bool yieldToOtherControls;
+    /// <summary>The button the focus comes back to when nothing holds it (the page on show of a row of pages); else the first.</summary>
+    public Button? preferredButton;
 
     [NotCloned] private bool movedByPlayer;
     /// <summary>Per button, the texts on its face besides the caption (a tile's counts and labels), with their own colours.</summary>
@@ -91,6 +93,12 @@ public sealed class MenuKeyboardFocus : Behaviour
         }
     }
 
+    /// <summary>The focus comes back to the button in focus now whenever nothing holds it.</summary>
+    public void PreferFocused()
+    {
+        if (Focused is { } focused) preferredButton = focused;
+    }
+
     /// <summary>The first button that takes presses, unless the player has already chosen another.</summary>
     public void SelectDefaultUnlessMoved()
     {
@@ -99,6 +107,11 @@ public sealed class MenuKeyboardFocus : Behaviour
 
     private void SelectFirstInteractable()
     {
+        if (preferredButton != null && preferredButton.IsInteractable() && preferredButton.SceneObject.ActiveInHierarchy)
+        {
+            Select(preferredButton);
+            return;
+        }
         foreach (var button in buttons)
             if (button != null && button.IsInteractable() && button.SceneObject.ActiveInHierarchy)
             {

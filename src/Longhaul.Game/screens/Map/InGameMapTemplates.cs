@@ -534,12 +534,7 @@ public static partial class InGameMapTemplates
         var indicator = watcher.Add<SetObjectActiveByDriverGPSCalculationState>();
         var note = UITemplates.Part("Finding Route", watcher).Stretch();
         note.Add<Image>().Color = Chip;
-        var caption = UITemplates.Part("Caption", note).Stretch(left: 14, right: 10).Add<LocalizedUIText>();
-        caption.FontSize = 17;
-        caption.Color = GuiPalette.Text;
-        caption.Alignment = TextAnchor.MiddleLeft;
-        caption.RaycastTarget = false;
-        caption.Configure(GpsTexts.HUD_GPS_CALCULATING);
+        ChipCaption(note, GpsTexts.HUD_GPS_CALCULATING, 17, TextAnchor.MiddleLeft, 14f);
         note.SceneObject.SetActive(false);
         indicator.objectToEnableOnGPSCalculation.Add(note.SceneObject);
     }
@@ -553,14 +548,20 @@ public static partial class InGameMapTemplates
         var button = cancel.Add<Button>();
         button.TargetGraphic = face;
         button.OnClick.AddListener(controller.HandleCancelCitySelectionButton);
-        var caption = UITemplates.Part("Caption", cancel).Stretch(left: 10, right: 10).Add<LocalizedUIText>();
-        caption.FontSize = 18;
-        caption.Color = GuiPalette.Text;
-        caption.Alignment = TextAnchor.MiddleCenter;
-        caption.RaycastTarget = false;
-        caption.Configure(LocalizationKeys.GENERAL_CANCEL);
+        ChipCaption(cancel, LocalizationKeys.GENERAL_CANCEL, 18, TextAnchor.MiddleCenter, 10f);
         cancel.SceneObject.SetActive(false);
         return cancel.SceneObject;
+    }
+
+    /// <summary>The text on a chip of the map's controls, a margin in from its left and right, letting the clicks through.</summary>
+    private static void ChipCaption(RectTransform chip, string key, int size, TextAnchor alignment, float left)
+    {
+        var caption = UITemplates.Part("Caption", chip).Stretch(left: left, right: 10).Add<LocalizedUIText>();
+        caption.FontSize = size;
+        caption.Color = GuiPalette.Text;
+        caption.Alignment = alignment;
+        caption.RaycastTarget = false;
+        caption.Configure(key);
     }
 
     private static void FilterChip(RectTransform parent, string key, InGameMapElement.MapElementType type, float x, float width)

@@ -5,6 +5,7 @@ using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Screens;
 using Longhaul.Trucks;
+using PaintCategory = Longhaul.Trucks.ObjectCustomizationPaintIndicator.PaintCategory;
 using View = Longhaul.Screens.TruckCustomizationTabGUIController.CustomizationView;
 
 namespace Longhaul.Game.Tests.Screens;
@@ -113,5 +114,96 @@ public sealed class TruckCustomizationTabTests : SaveSetFixture
         var saved = Trucks.CurrentPlayerTruckSetup!.GetCustomizationTree()!;
         Assert.True(saved.CustomizationPartCollection.ContainsPart(id));
         Assert.Contains(saved.RootSocketsCache, c => c.selectedPartGUID == id);
+    }
+
+    private static ObjectCustomizationPaintGUIView PaintView(TruckCustomizationTabGUIController tab) =>
+        tab.truckCustomizationPaintController!.GetComponent<ObjectCustomizationPaintGUIView>()!;
+
+    private static ObjectCustomizationPaintGUIModel PaintModel(TruckCustomizationTabGUIController tab) =>
+        tab.truckCustomizationPaintController!.GetComponent<ObjectCustomizationPaintGUIModel>()!;
+
+    private ObjectCustomizationPaintGUIView OpenPaintOption(TruckCustomizationTabGUIController tab, PaintCategory category)
+    {
+        var view = PaintView(tab);
+        var option = view.PaintPresentationCollection.First(e => e.TargetPaintIndicator!.IndicatorPaintCategory == category).PaintGUIOption;
+        tab.truckCustomizationPaintController!.NotifySocketIndicatorSelected(option);
+        Step();
+        return view;
+    }
+
+    [Fact]
+    public void A_colour_shown_is_taken_back_on_closing_the_palette_or_leaving_the_view_and_a_confirmed_one_stays()
+    {
+        var tab = OpenCustomization();
+        var colors = Trucks.SelectedPlayerTruckSetup!.CustomizationSetup.ColorSetup;
+        tab.ShowPaintIndicators();
+        Step();
+        Assert.Equal(View.PAINT, tab.CurrentCustomizationView);
+        Assert.Equal(7, PaintView(tab).PaintPresentationCollection.Count);
+        OpenPaintOption(tab, PaintCategory.PRIMARY_METAL_COAT_COLOR);
+        var grid = PaintModel(tab).colorSelectionMenuGrid!;
+        Assert.True(grid.SceneObject.ActiveSelf);
+        var palette = grid.AvailableColors;
+        var (b, c) = (palette.FindIndex(x => x != colors.PrimaryMetalCoatColor), palette.FindLastIndex(x => x != colors.PrimaryMetalCoatColor));
+
+        grid.SelectElementByIndex(b);
+        Assert.Equal(palette[b], colors.PrimaryMetalCoatColor);
+        tab.truckCustomizationPaintController!.ConfirmSelectedColor();
+        grid.SelectElementByIndex(c);
+        Assert.Equal(palette[c], colors.PrimaryMetalCoatColor);
+        tab.truckCustomizationPaintController.CloseColorSelection();
+        Assert.Equal(palette[b], colors.PrimaryMetalCoatColor);
+
+        // Shown again and the paint view closed with its own button: the confirmed colour comes back.
+        OpenPaintOption(tab, PaintCategory.PRIMARY_METAL_COAT_COLOR);
+        Step();
+        grid.SelectElementByIndex(c);
+        Assert.Equal(palette[c], colors.PrimaryMetalCoatColor);
+        tab.ShowPaintIndicators();
+        Assert.Equal((View.NONE, false), (tab.CurrentCustomizationView, tab.truckCustomizationPaintController.SceneObject.ActiveSelf));
+        Assert.Equal(palette[b], colors.PrimaryMetalCoatColor);
+    }
+
+    [Fact]
+    public void A_skin_bought_for_gold_is_saved_with_the_payment_and_one_with_its_own_colour_hides_the_skin_colour_option()
+    {
+        var tab = OpenCustomization();
+        tab.ShowPaintIndicators();
+        Step();
+        var view = OpenPaintOption(tab, PaintCategory.SKIN_TEXTURE);
+        var grid = PaintModel(tab).skinSelectionGrid!;
+        Step();
+        var elements = grid.ActiveSelectableElementsCollection.Cast<SkinSelectionGridElement>().ToList();
+        var index = elements.FindIndex(e => e.Unlocked && !e.Purchased && !e.IsPartOfPack);
+        // The skin brings its own colour, so the skin colour's option goes while it is worn (the catalogue's own skin is put back after).
+        var skin = elements[index].TargetSkinEntry!;
+        skin.overrideSkinColor = true;
+        try
+        {
+            var currency = VirtualCurrencyManager.Instance!;
+            currency.HardCurrency = 10_000;
+            grid.SelectElementByIndex(index);
+            Assert.True(grid.buyPartButton!.SceneObject.ActiveSelf);
+
+            tab.truckCustomizationPaintController!.ConfirmSelectedSkin();
+            Step();
+            Assert.IsType<VirtualCurrencyTransactionPopUpController>(PopUpsManager.Instance!.CurrentPopUpController).FinalizeByHardCurrency();
+            Step(5);
+            var price = skin.GetHardCurrencyPrice();
+            Assert.Equal(10_000 - price, currency.HardCurrency);
+            Assert.Equal(skin.SkinName, Trucks.SelectedPlayerTruckSetup!.CustomizationSetup.TextureSetup.CurrentSkinTextureName);
+            Assert.True(view.IsSkinColorDisabled);
+            Assert.False(view.PaintPresentationCollection.Single(e => e.IsSkinColor).PaintGUIOption.SceneObject.ActiveSelf);
+
+            RestartGame();
+            Step(2);
+            Assert.Equal(10_000 - price, VirtualCurrencyManager.Instance!.HardCurrency);
+            Assert.Equal(skin.SkinName, Trucks.CurrentPlayerTruckSetup!.CustomizationSetup.TextureSetup.CurrentSkinTextureName);
+            Assert.True(PlayerManager.Instance!.HasBoughtTruckSkin(skin.SkinName));
+        }
+        finally
+        {
+            skin.overrideSkinColor = false;
+        }
     }
 }

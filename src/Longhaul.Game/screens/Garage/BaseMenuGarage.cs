@@ -30,12 +30,18 @@ public abstract class BaseMenuGarage : PropertiesCache
     public IReadOnlyList<SceneObject> BuiltTrailers => builtTrailers;
 
     /// <summary>Every active socket spot of the truck standing here, in hierarchy order; none without a truck.</summary>
-    public List<ObjectCustomizationSocketIndicator> GetObjectCustomizationSocketIndicators()
+    public List<ObjectCustomizationSocketIndicator> GetObjectCustomizationSocketIndicators() => BuiltTruckSpots<ObjectCustomizationSocketIndicator>();
+
+    /// <summary>Every active paint spot of the truck standing here, in hierarchy order; none without a truck.</summary>
+    public List<ObjectCustomizationPaintIndicator> GetObjectCustomizationPaintIndicators() => BuiltTruckSpots<ObjectCustomizationPaintIndicator>();
+
+    private List<T> BuiltTruckSpots<T>() where T : ObjectCustomizationIndicator
     {
-        var anchors = new List<ObjectCustomizationSocketIndicator>();
+        var anchors = new List<T>();
         BuiltTruck.OrNull()?.GetComponentsInChildren(anchors, false);
         return anchors;
     }
+
     public GarageCameraController GarageCameraController => garageCameraController;
     public GarageVisualController VisualController => visualController;
     public int GarageLayerIndex => garageLayerIndex;

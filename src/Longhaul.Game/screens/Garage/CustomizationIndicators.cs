@@ -122,6 +122,28 @@ public class ObjectCustomizationGUIIndicatorOption : PropertiesCache
     public ObjectCustomizationGUIIndicator? CustomizationGUIIndicator { get; private set; }
 
     public void SetCustomizationGUIIndicator(ObjectCustomizationGUIIndicator? indicator) => CustomizationGUIIndicator = indicator;
+
+    /// <summary>
+    /// A copy of <paramref name="template"/> for <paramref name="anchor"/> in the option list, labelled with the spot's
+    /// name, and its screen mark following the spot on the stage's camera with its line to the option.
+    /// </summary>
+    public static (T Option, ObjectCustomizationGUIIndicator Mark) Spawn<T>(T template, ObjectCustomizationGUIIndicator markTemplate, ObjectCustomizationIndicator anchor,
+        Action<T> target, Transform optionsParent, Transform indicatorsParent, BaseMenuGarage? stage, Canvas? canvas) where T : ObjectCustomizationGUIIndicatorOption
+    {
+        var camera = stage != null ? stage.GarageCameraController.GetCurrentCamera() : null;
+        var option = SceneObject.Instantiate(template.SceneObject).GetComponent<T>()!;
+        target(option);
+        option.Transform.SetParent(optionsParent, false);
+        option.SceneObject.SetActive(true);
+        var key = anchor.IndicatorNameLocalizationKey;
+        option.OptionText.OrNull()?.SetCustomText(LanguageManager.Instance is { } texts && texts != null ? texts.GetFinalText(key) : key);
+        var mark = SceneObject.Instantiate(markTemplate.SceneObject).GetComponent<ObjectCustomizationGUIIndicator>()!;
+        mark.Transform.SetParent(indicatorsParent, false);
+        mark.Initialize(anchor, camera, option.LineSnapPoint, canvas);
+        mark.SceneObject.SetActive(true);
+        option.SetCustomizationGUIIndicator(mark);
+        return (option, mark);
+    }
 }
 
 /// <summary>The option of one socket of the truck; its badge stands for new parts of the socket's type.</summary>
@@ -154,6 +176,9 @@ public class ObjectCustomizationPaintGUIOption : ObjectCustomizationGUIIndicator
 
     public ObjectCustomizationPaintIndicator? TargetIndicator { get => targetIndicator == null ? null : targetIndicator; set => SetTargetIndicator(value); }
     public NotificationController? NewSkinNotificationController => newSkinNotificationController == null ? null : newSkinNotificationController;
+
+    /// <summary>The option's button: the paint screen opens this spot's colours or the skins.</summary>
+    public void NotifyPressed() => GetComponentInParent<ObjectCustomizationPaintGUIController>().OrNull()?.NotifySocketIndicatorSelected(this);
 
     public void SetTargetIndicator(ObjectCustomizationPaintIndicator? anchor)
     {

@@ -423,21 +423,11 @@ public class ObjectCustomizationPartGUIView : View
     {
         if (socketOption == null || indicator == null || optionsParent == null || indicatorsParent == null) return;
         var canvas = GetComponentInParent<Canvas>();
-        var stage = SpawnedMenuTruckGarage;
-        var camera = stage != null ? stage.GarageCameraController.GetCurrentCamera() : null;
         foreach (var anchor in anchors)
         {
             if (!ShouldPresentSocketIndicator(anchor)) continue;
-            var option = SceneObject.Instantiate(socketOption.SceneObject).GetComponent<ObjectCustomizationSocketGUIOption>()!;
-            option.SetTargetIndicator(anchor);
-            option.Transform.SetParent(optionsParent, false);
-            option.SceneObject.SetActive(true);
-            option.OptionText.OrNull()?.SetCustomText(LanguageManager.Instance is { } texts && texts != null ? texts.GetFinalText(anchor.IndicatorNameLocalizationKey) : anchor.IndicatorNameLocalizationKey);
-            var mark = SceneObject.Instantiate(indicator.SceneObject).GetComponent<ObjectCustomizationGUIIndicator>()!;
-            mark.Transform.SetParent(indicatorsParent, false);
-            mark.Initialize(anchor, camera, option.LineSnapPoint, canvas);
-            mark.SceneObject.SetActive(true);
-            option.SetCustomizationGUIIndicator(mark);
+            var (option, mark) = ObjectCustomizationGUIIndicatorOption.Spawn(socketOption, indicator, anchor, o => o.SetTargetIndicator(anchor), optionsParent, indicatorsParent,
+                SpawnedMenuTruckGarage, canvas);
             socketPresentationCollection.Add(new SocketIndicatorPresentationCache(anchor, mark, option));
         }
         SortIndicatorOptions();

@@ -11,8 +11,8 @@ using static Longhaul.Progression.VirtualCurrencyManager;
 namespace Longhaul.Screens;
 
 /// <summary>
-/// The garage's customization page: the picked truck's parts view by view (main, detail, lights, additional) and the
-/// customization packs, chosen with the buttons along the bottom; pressing the open view's button again closes it.
+/// The garage's customization page: the picked truck's parts view by view (main, detail, lights, additional), its
+/// paint and skin, and the customization packs, chosen with the buttons along the bottom; pressing the open view's button again closes it.
 /// </summary>
 public class TruckCustomizationTabGUIController : BaseTabController
 {
@@ -28,12 +28,14 @@ public class TruckCustomizationTabGUIController : BaseTabController
     }
 
     public ObjectCustomizationPartGUIController? truckCustomizationPartController;
+    public ObjectCustomizationPaintGUIController? truckCustomizationPaintController;
 
     public CustomizationView CurrentCustomizationView { get; private set; } = CustomizationView.NONE;
 
     private TruckCustomizationTabGUIModel? Model => model as TruckCustomizationTabGUIModel;
     private TruckCustomizationTabGUIView? View => view as TruckCustomizationTabGUIView;
     private ObjectCustomizationPartGUIController? PartController => truckCustomizationPartController == null ? null : truckCustomizationPartController;
+    private ObjectCustomizationPaintGUIController? PaintController => truckCustomizationPaintController == null ? null : truckCustomizationPaintController;
 
     public override void EnableController()
     {
@@ -50,6 +52,7 @@ public class TruckCustomizationTabGUIController : BaseTabController
     public void DisableControllers()
     {
         PartController.OrNull()?.DisableController();
+        PaintController.OrNull()?.DisableController();
         CurrentCustomizationView = CustomizationView.NONE;
     }
 
@@ -57,6 +60,7 @@ public class TruckCustomizationTabGUIController : BaseTabController
     public void ShowDetailIndicators() => ShowCategory(CustomizationView.DETAIL, v => v.SelectDetailCategoryButton());
     public void ShowLightIndicators() => ShowCategory(CustomizationView.LIGHTS, v => v.SelectLightsCategoryButton());
     public void ShowAdditionalIndicators() => ShowCategory(CustomizationView.ADDITIONAL, v => v.SelectAdditionalCategoryButton());
+    public void ShowPaintIndicators() => ShowCategory(CustomizationView.PAINT, v => v.SelectPaintCategoryButton());
 
     private void ShowCategory(CustomizationView target, Action<TruckCustomizationTabGUIView> select)
     {
@@ -68,11 +72,23 @@ public class TruckCustomizationTabGUIController : BaseTabController
             return;
         }
         if (View is { } v) select(v);
-        ShowPartController(target);
+        if (target == CustomizationView.PAINT) ShowPaintController();
+        else ShowPartController(target);
+    }
+
+    public void ShowPaintController()
+    {
+        PartController.OrNull()?.DisableController();
+        if (PaintController is not { } paint) return;
+        paint.EnableController();
+        paint.ShowIndicators();
+        CurrentCustomizationView = CustomizationView.PAINT;
+        GUIActions.Instance.OrNull()?.NotifyOnSelectPaintButton();
     }
 
     public void ShowPartController(CustomizationView target)
     {
+        PaintController.OrNull()?.DisableController();
         if (PartController is not { } part) return;
         part.EnableController();
         CurrentCustomizationView = target;
@@ -129,6 +145,7 @@ public class TruckCustomizationTabGUIController : BaseTabController
 public class TruckCustomizationTabGUIModel : BaseTabModel
 {
     public ObjectCustomizationPartGUIModel? customizationPartGUIModel;
+    public ObjectCustomizationPaintGUIModel? customizationPaintGUIModel;
     public CustomizationPackMenuGrid? customizationPackMenuGrid;
     public RotateLoadingIcon? loadingTruckIcon;
 
@@ -202,6 +219,11 @@ public class TruckCustomizationTabGUIModel : BaseTabModel
             part.SetTargetMenuGarage(garage);
             part.Setup(selected.GetCustomizationTree(), CustomizationTruckSetupCopy.OrNull()?.GetCustomizationTree());
             part.SetCurrentObjectCustomization(selected.CustomizationSetup);
+        }
+        if (customizationPaintGUIModel is { } paint && paint != null)
+        {
+            paint.SetTargetMenuGarage(garage);
+            paint.SetObjectCustomization(OriginalTruckSetup.OrNull()?.CustomizationSetup);
         }
         garage.ShowCustomizationBackgroundItemSet();
     }
@@ -323,6 +345,7 @@ public class TruckCustomizationTabGUIView : BaseTabView
     public void SelectDetailCategoryButton() => Panel.OrNull()?.SetDetailCategorySelectState(true);
     public void SelectLightsCategoryButton() => Panel.OrNull()?.SetLightsCategorySelectState(true);
     public void SelectAdditionalCategoryButton() => Panel.OrNull()?.SetAdditionalCategorySelectState(true);
+    public void SelectPaintCategoryButton() => Panel.OrNull()?.SetPaintCategorySelectState(true);
     public void DeselectAll() => Panel.OrNull()?.DeselectAllElements();
     public void SetCustomizationpackagesActive(bool state) => Panel.OrNull()?.SetCustomizationpackagesActive(state);
 }
@@ -334,6 +357,7 @@ public class CustomizationControlButtonsController : PropertiesCache
     public FeedbackGridElement? additionalCategoryButton;
     public FeedbackGridElement? detailCategoryButton;
     public FeedbackGridElement? lightsCategoryButton;
+    public FeedbackGridElement? paintCategoryButton;
 
     public FeedbackGridElement[] ChildrenElements { get; private set; } = [];
 
@@ -349,6 +373,7 @@ public class CustomizationControlButtonsController : PropertiesCache
     public void SetAdditionalCategorySelectState(bool state) => UpdateElementState(additionalCategoryButton, state);
     public void SetDetailCategorySelectState(bool state) => UpdateElementState(detailCategoryButton, state);
     public void SetLightsCategorySelectState(bool state) => UpdateElementState(lightsCategoryButton, state);
+    public void SetPaintCategorySelectState(bool state) => UpdateElementState(paintCategoryButton, state);
     public void SetCustomizationpackagesActive(bool state) => customizationPackagesButton.OrNull()?.SceneObject.SetActive(state);
 
     public void DeselectAllElements()

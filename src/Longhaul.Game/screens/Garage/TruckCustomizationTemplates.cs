@@ -5,6 +5,7 @@ using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Progression;
+using Longhaul.Trucks;
 using static Longhaul.Screens.JobScreenParts;
 using Color = Longhaul.Engine.Color;
 
@@ -13,7 +14,8 @@ namespace Longhaul.Screens;
 /// <summary>
 /// The garage's customization page over the hall: the view buttons along the bottom; a part view lists its sockets
 /// down the left, each joined by a line to its spot on the truck, and a socket picked lists its parts down the right
-/// with the install and buy buttons; the packs view lists the packs down the right.
+/// with the install and buy buttons; the paint view lists the truck's paint spots the same way, a spot picked opening its
+/// colours or the skins down the right; the packs view lists the packs down the right.
 /// </summary>
 public static class TruckCustomizationTemplates
 {
@@ -44,6 +46,9 @@ public static class TruckCustomizationTemplates
         var (partController, partModel) = BuildPartScreen(rect);
         controller.truckCustomizationPartController = partController;
         model.customizationPartGUIModel = partModel;
+        var (paintController, paintModel) = BuildPaintScreen(rect);
+        controller.truckCustomizationPaintController = paintController;
+        model.customizationPaintGUIModel = paintModel;
         model.customizationPackMenuGrid = BuildPacks(rect, controller);
         view.bottomPanelButtonsController = BuildBottomPanel(rect, controller);
 
@@ -63,6 +68,7 @@ public static class TruckCustomizationTemplates
             ("CUSTOMIZATION_VIEW_DETAIL", controller.ShowDetailIndicators),
             ("CUSTOMIZATION_VIEW_LIGHTS", controller.ShowLightIndicators),
             ("CUSTOMIZATION_VIEW_ADDITIONAL", controller.ShowAdditionalIndicators),
+            ("CUSTOMIZATION_PAINT", controller.ShowPaintIndicators),
             ("CUSTOMIZATION_VIEW_PACKS", controller.ShowCustomizationPackages),
         ];
         var total = views.Length * width + (views.Length - 1) * gap;
@@ -78,40 +84,158 @@ public static class TruckCustomizationTemplates
             button.OnClick.AddListener(open);
             cells.Add(element);
         }
-        (buttons.mainCategoryButton, buttons.detailCategoryButton, buttons.lightsCategoryButton, buttons.additionalCategoryButton, buttons.customizationPackagesButton) =
-            (cells[0], cells[1], cells[2], cells[3], cells[4]);
+        (buttons.mainCategoryButton, buttons.detailCategoryButton, buttons.lightsCategoryButton, buttons.additionalCategoryButton, buttons.paintCategoryButton,
+            buttons.customizationPackagesButton) = (cells[0], cells[1], cells[2], cells[3], cells[4], cells[5]);
         return buttons;
     }
 
     private static (ObjectCustomizationPartGUIController, ObjectCustomizationPartGUIModel) BuildPartScreen(RectTransform rect)
     {
-        var screen = UITemplates.Part("Part Screen", rect).Stretch();
-        var controller = screen.Add<ObjectCustomizationPartGUIController>();
-        var model = screen.Add<ObjectCustomizationPartGUIModel>();
-        var view = screen.Add<ObjectCustomizationPartGUIView>();
-        controller.model = model;
-        controller.view = view;
+        var (screen, controller, model, view) = Screen<ObjectCustomizationPartGUIController, ObjectCustomizationPartGUIModel, ObjectCustomizationPartGUIView>(rect, "Part Screen");
 
-        // The marks and lines lie under the columns, so a mark never covers a button.
-        var indicators = UITemplates.Part("Indicators", screen).Stretch();
+        var (indicators, mark, column, options) = OptionsColumn(screen, "CUSTOMIZATION_PICK_SOCKET");
         view.indicatorsParent = indicators;
-        view.indicator = BuildIndicator(indicators);
-
-        var column = DealershipTemplates.Column(UITemplates.Part("Sockets", screen).Stretch(top: 94, bottom: 84), "Column", true, Side);
-        Label(column, "CUSTOMIZATION_PICK_SOCKET", 16, Muted, TopLeft, new Vector2(290, 26), new Vector2(20, -8));
-        var options = Area(column, "Options", TopLeft, new Vector2(Side - 40, 400), new Vector2(20, -40));
-        var layout = options.Add<VerticalLayoutGroup>();
-        layout.Spacing = 6;
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandHeight = false;
+        view.indicator = mark;
         view.optionsParent = options;
-        view.socketOption = BuildOption(column);
+        view.socketOption = BuildOption<ObjectCustomizationSocketGUIOption>(column, o => o.NotifyPressed);
         view.noOptionsObject = Label(column, "CUSTOMIZATION_NO_SOCKETS", 16, Muted, TopLeft, new Vector2(290, 60), new Vector2(20, -40)).SceneObject;
         view.noOptionsObject.SetActive(false);
 
         model.partMenuGrid = BuildPartGrid(screen, controller);
         screen.SceneObject.SetActive(false);
         return (controller, model);
+    }
+
+    /// <summary>One of the page's screens over the whole page, with its controller, model and view.</summary>
+    private static (RectTransform Screen, TC Controller, TM Model, TV View) Screen<TC, TM, TV>(RectTransform rect, string name)
+        where TC : Controller, new() where TM : Model, new() where TV : View, new()
+    {
+        var screen = UITemplates.Part(name, rect).Stretch();
+        var controller = screen.Add<TC>();
+        var model = screen.Add<TM>();
+        var view = screen.Add<TV>();
+        controller.model = model;
+        controller.view = view;
+        return (screen, controller, model, view);
+    }
+
+    /// <summary>
+    /// The marks and lines (under the columns, so a mark never covers a button) and the left column of options with
+    /// its hint on top.
+    /// </summary>
+    private static (RectTransform Indicators, ObjectCustomizationGUIIndicator Mark, RectTransform Column, RectTransform Options) OptionsColumn(RectTransform screen, string hintKey)
+    {
+        var indicators = UITemplates.Part("Indicators", screen).Stretch();
+        var mark = BuildIndicator(indicators);
+        var column = DealershipTemplates.Column(UITemplates.Part("Options Column", screen).Stretch(top: 94, bottom: 84), "Column", true, Side);
+        Label(column, hintKey, 16, Muted, TopLeft, new Vector2(290, 26), new Vector2(20, -8));
+        var options = Area(column, "Options", TopLeft, new Vector2(Side - 40, 400), new Vector2(20, -40));
+        var layout = options.Add<VerticalLayoutGroup>();
+        layout.Spacing = 6;
+        layout.ChildControlHeight = true;
+        layout.ChildForceExpandHeight = false;
+        return (indicators, mark, column, options);
+    }
+
+    /// <summary>
+    /// The paint screen: the paint spots' options down the left; a spot picked opens its palette (a colour picked shows
+    /// on the truck, Apply keeps it) or the skins (Apply for an owned skin, Buy for the others) down the right.
+    /// </summary>
+    private static (ObjectCustomizationPaintGUIController, ObjectCustomizationPaintGUIModel) BuildPaintScreen(RectTransform rect)
+    {
+        var (screen, controller, model, view) = Screen<ObjectCustomizationPaintGUIController, TruckCustomizationPaintGUIModel, ObjectCustomizationPaintGUIView>(rect, "Paint Screen");
+
+        var (indicators, mark, column, options) = OptionsColumn(screen, "CUSTOMIZATION_PICK_PAINT");
+        view.indicatorsParent = indicators;
+        view.indicator = mark;
+        view.optionsParent = options;
+        view.colorOption = BuildOption<ObjectCustomizationPaintGUIOption>(column, o => o.NotifyPressed);
+
+        model.colorSelectionMenuGrid = BuildPalette(screen, controller);
+        model.skinSelectionGrid = BuildSkinGrid(screen, controller);
+        screen.SceneObject.SetActive(false);
+        return (controller, model);
+    }
+
+    private static ColorSelectionMenuGrid BuildPalette(RectTransform screen, ObjectCustomizationPaintGUIController controller)
+    {
+        var column = DealershipTemplates.Column(UITemplates.Part("Palette", screen).Stretch(top: 0, bottom: 84), "Column", false, ListSide);
+        Label(column, "CUSTOMIZATION_PAINT", 18, GuiPalette.Text, TopLeft, new Vector2(300, 30), new Vector2(14, -6), bold: true);
+        var colours = Area(column, "Colours", TopLeft, new Vector2(ListSide - 20, 400), new Vector2(14, -44));
+        var grid = PauseProfileTemplates.ChoiceGrid<ColorSelectionMenuGrid>(column, colours, new Vector2(56, 56), new Vector2(10, 10), 5,
+            PauseProfileTemplates.ColourTile(colours).SceneObject, null);
+        grid.OnSelectionChangedEngineEvent.AddListener(controller.PreviewSelectedColor);
+        ListButtons(column, controller.CloseColorSelection, ("Apply", "CUSTOMIZATION_APPLY", GuiPalette.Accent, GuiPalette.DarkText, controller.ConfirmSelectedColor));
+        column.SceneObject.SetActive(false);
+        return grid;
+    }
+
+    private static SkinSelectionMenuGrid BuildSkinGrid(RectTransform screen, ObjectCustomizationPaintGUIController controller)
+    {
+        var (column, viewport, content) = ListColumn(screen, "Skins", "CUSTOMIZATION_SKINS");
+        var grid = column.Add<SkinSelectionMenuGrid>();
+        grid.targetGrid = content;
+        grid.gridElement = BuildSkinCell(viewport).SceneObject;
+        grid.preserveExistingElementsOnClear = false;
+        grid.OnSelectionChangedEngineEvent.AddListener(controller.PreviewSelectedSkin);
+        var (apply, buy) = ListButtons(column, controller.CloseSkinSelectionGrid,
+            ("Apply", "CUSTOMIZATION_APPLY", GuiPalette.Accent, GuiPalette.DarkText, controller.ConfirmSelectedSkin),
+            ("Buy", "CUSTOMIZATION_BUY", Gold, GuiPalette.DarkText, controller.ConfirmSelectedSkin));
+        grid.installPartButton = apply;
+        grid.buyPartButton = buy;
+        column.SceneObject.SetActive(false);
+        return grid;
+    }
+
+    /// <summary>A skin's row: its name and pack on the left, its price or its marks on the right.</summary>
+    private static SkinSelectionGridElement BuildSkinCell(RectTransform parent)
+    {
+        var (rect, element, _) = SelectableCell<SkinSelectionGridElement>(parent, "Skin", new Vector2(ListSide - 20, 54), RowColor, SelectedRowColor);
+        rect.Add<LayoutElement>().PreferredHeight = 54;
+        element.normalTextColor = GuiPalette.Text;
+        element.notEnoughMoneyTextColor = Warning;
+        element.targetText = Value(rect, "Name", 16, GuiPalette.Text, TopLeft, new Vector2(200, 24), new Vector2(10, -6), bold: true);
+        element.packNameText = Value(rect, "Pack", 13, Gold, TopLeft, new Vector2(200, 18), new Vector2(10, -30));
+        var hard = Area(rect, "Hard Currency", new Vector2(1f, 1f), new Vector2(130, 54), new Vector2(-10, 0));
+        element.hardCurrencyPriceParentObject = hard.SceneObject;
+        element.partHardCurrencyPriceText = Value(hard, "Hard Currency Price", 15, GuiPalette.Text, TopLeft, new Vector2(130, 54), Vector2.Zero, TextAnchor.MiddleRight);
+        element.boughtGameObject = Label(rect, "CUSTOMIZATION_OWNED", 14, Money, new Vector2(1f, 1f), new Vector2(120, 54), new Vector2(-10, 0), TextAnchor.MiddleRight).SceneObject;
+        element.installedGameObject = Label(rect, "CUSTOMIZATION_FITTED", 14, Gold, new Vector2(1f, 1f), new Vector2(120, 54), new Vector2(-10, 0), TextAnchor.MiddleRight).SceneObject;
+        rect.SceneObject.SetActive(false);
+        return element;
+    }
+
+    /// <summary>A right-hand column with its title and a scrolling list of rows under it, above the row of buttons.</summary>
+    private static (RectTransform Column, RectTransform Viewport, RectTransform Content) ListColumn(RectTransform parent, string name, string titleKey)
+    {
+        var column = DealershipTemplates.Column(UITemplates.Part(name, parent).Stretch(top: 0, bottom: 84), "Column", false, ListSide);
+        Label(column, titleKey, 18, GuiPalette.Text, TopLeft, new Vector2(300, 30), new Vector2(14, -6), bold: true);
+        var viewport = UITemplates.Part(name + " List", column).Stretch(left: 10, right: 10, top: 40, bottom: 66);
+        var content = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0f), layout =>
+        {
+            layout.Spacing = 6;
+            layout.ChildControlHeight = true;
+            layout.ChildForceExpandHeight = false;
+        });
+        return (column, viewport, content);
+    }
+
+    /// <summary>
+    /// Back at the column's foot on the left, and on the right the action buttons, standing in the same place (the
+    /// list shows the one that fits the row picked).
+    /// </summary>
+    private static (Button First, Button? Second) ListButtons(RectTransform column, Action back, params (string Name, string Key, Color Face, Color Text, Action Press)[] actions)
+    {
+        var backButton = Button(column, "Back", "CUSTOMIZATION_BACK", BottomLeft, new Vector2(120, 46), new Vector2(12, 10), ButtonFace, GuiPalette.Text, 18);
+        backButton.OnClick.AddListener(back);
+        var buttons = new List<Button>();
+        foreach (var (name, key, face, text, press) in actions)
+        {
+            var button = Button(column, name, key, BottomRight, new Vector2(200, 46), new Vector2(-12, 10), face, text, 18);
+            button.OnClick.AddListener(press);
+            buttons.Add(button);
+        }
+        return (buttons[0], buttons.Count > 1 ? buttons[1] : null);
     }
 
     private static ObjectCustomizationGUIIndicator BuildIndicator(RectTransform parent)
@@ -132,31 +256,23 @@ public static class TruckCustomizationTemplates
         return indicator;
     }
 
-    /// <summary>A socket's button, its line starting at its right edge.</summary>
-    private static ObjectCustomizationSocketGUIOption BuildOption(RectTransform parent)
+    /// <summary>An option's button (a socket's or a paint spot's), its line starting at its right edge.</summary>
+    private static T BuildOption<T>(RectTransform parent, Func<T, Action> press) where T : ObjectCustomizationGUIIndicatorOption, new()
     {
-        var button = Button(parent, "Socket Option", "", TopLeft, new Vector2(Side - 40, 44), Vector2.Zero, ButtonFace, GuiPalette.Text, 18);
+        var button = Button(parent, "Option", "", TopLeft, new Vector2(Side - 40, 44), Vector2.Zero, ButtonFace, GuiPalette.Text, 18);
         var rect = (RectTransform)button.Transform;
         rect.Add<LayoutElement>().PreferredHeight = 44;
-        var option = rect.Add<ObjectCustomizationSocketGUIOption>();
+        var option = rect.Add<T>();
         option.optionText = rect.GetChild(0).GetComponent<LocalizedUIText>();
         option.lineSnapPoint = UITemplates.Part("Snap Point", rect).Place(new Vector2(1f, 0.5f), new Vector2(4, 4), Vector2.Zero);
-        button.OnClick.AddListener(option.NotifyPressed);
+        button.OnClick.AddListener(press(option));
         rect.SceneObject.SetActive(false);
         return option;
     }
 
     private static CustomizationPartSelectionMenuGrid BuildPartGrid(RectTransform screen, ObjectCustomizationPartGUIController controller)
     {
-        var column = DealershipTemplates.Column(UITemplates.Part("Parts", screen).Stretch(top: 0, bottom: 84), "Column", false, ListSide);
-        Label(column, "CUSTOMIZATION_PARTS", 18, GuiPalette.Text, TopLeft, new Vector2(300, 30), new Vector2(14, -6), bold: true);
-        var viewport = UITemplates.Part("Part List", column).Stretch(left: 10, right: 10, top: 40, bottom: 66);
-        var content = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0f), layout =>
-        {
-            layout.Spacing = 6;
-            layout.ChildControlHeight = true;
-            layout.ChildForceExpandHeight = false;
-        });
+        var (column, viewport, content) = ListColumn(screen, "Parts", "CUSTOMIZATION_PARTS");
         var grid = column.Add<CustomizationPartSelectionMenuGrid>();
         grid.targetGrid = content;
         grid.gridElement = BuildPartCell<CustomizationPartSelectionMenuGridElement>(viewport, "Part").SceneObject;
@@ -208,15 +324,7 @@ public static class TruckCustomizationTemplates
 
     private static CustomizationPackMenuGrid BuildPacks(RectTransform rect, TruckCustomizationTabGUIController controller)
     {
-        var column = DealershipTemplates.Column(UITemplates.Part("Packs", rect).Stretch(top: 0, bottom: 84), "Column", false, ListSide);
-        Label(column, "CUSTOMIZATION_PACKS", 18, GuiPalette.Text, TopLeft, new Vector2(300, 30), new Vector2(14, -6), bold: true);
-        var viewport = UITemplates.Part("Pack List", column).Stretch(left: 10, right: 10, top: 40, bottom: 66);
-        var content = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", new Color(0f, 0f, 0f, 0f), layout =>
-        {
-            layout.Spacing = 6;
-            layout.ChildControlHeight = true;
-            layout.ChildForceExpandHeight = false;
-        });
+        var (column, viewport, content) = ListColumn(rect, "Packs", "CUSTOMIZATION_PACKS");
         var grid = column.Add<CustomizationPackMenuGrid>();
         grid.targetGrid = content;
         grid.gridElement = BuildPackCell(viewport).SceneObject;

@@ -203,7 +203,7 @@ public static class PauseProfileTemplates
     /// A grid of choices on <paramref name="host"/>, its elements laid out in <paramref name="area"/> in rows of
     /// <paramref name="columns"/>, rebuilt from scratch each time; a click runs <paramref name="clicked"/>.
     /// </summary>
-    private static T ChoiceGrid<T>(RectTransform host, RectTransform area, Vector2 cell, Vector2 spacing, int columns, SceneObject element, Action clicked)
+    public static T ChoiceGrid<T>(RectTransform host, RectTransform area, Vector2 cell, Vector2 spacing, int columns, SceneObject element, Action? clicked)
         where T : SelectableMenuGrid, new()
     {
         var layout = area.Add<GridLayoutGroup>();
@@ -215,7 +215,7 @@ public static class PauseProfileTemplates
         grid.targetGrid = area;
         grid.gridElement = element;
         grid.preserveExistingElementsOnClear = false;
-        grid.OnGridElementClicked.AddListener(clicked);
+        if (clicked != null) grid.OnGridElementClicked.AddListener(clicked);
         return grid;
     }
 
@@ -236,7 +236,7 @@ public static class PauseProfileTemplates
     }
 
     /// <summary>A company colour to choose, framed orange while it is the company's.</summary>
-    private static ColorSelectionGridElement ColourTile(RectTransform parent)
+    public static ColorSelectionGridElement ColourTile(RectTransform parent)
     {
         var tile = ChoiceTile<ColorSelectionGridElement>(parent, "Colour Tile", 56f, 5f, out var swatch);
         tile.targetColorImage = swatch;

@@ -145,6 +145,7 @@ public static class TruckTemplateBuilder
             mount.AddComponent<CarWheelEffects>();
         }
         TruckCustomizationPoints.BuildModelSockets(customizationSockets, layout, wheelModels);
+        TruckCustomizationPoints.BuildPaintSpots(customizationSockets, layout);
         ExhaustSmoke(root, layout);
         if (GameplayActions.Instance is { } hub) hub.NotifyOnVehicleModelBuilt(root);
         if (!asTemplate) root.SetActive(true);

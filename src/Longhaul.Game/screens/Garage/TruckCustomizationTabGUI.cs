@@ -173,6 +173,10 @@ public class TruckCustomizationTabGUIModel : BaseTabModel
 
     protected override void OnDisabled()
     {
+        // A part still shown is taken off while both trees stand: the copy's sockets go below, and the screens may
+        // be turned off after this page (as when the game quits with a part list open).
+        customizationPartGUIModel.OrNull()?.CancelCustomizationTreeChange();
+        customizationPaintGUIModel.OrNull()?.TryToRevertUnsavedChanges();
         CleanupCurrentCustomizationPackPreview();
         PlayerTruckRefresh.Instance.OrNull()?.Tick();
         if (CustomizationTruckSetupCopy is { } copy && copy != null)

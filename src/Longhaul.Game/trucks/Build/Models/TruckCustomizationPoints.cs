@@ -125,13 +125,13 @@ public static class TruckCustomizationPoints
 
     /// <summary>
     /// Gives the model its paint spots under <paramref name="parent"/>, one per option of the garage's paint screen, all on
-    /// the truck's right side, the one the hall's camera looks at: the door for the main coat, the cab's top corner for the
+    /// the truck's left side, the one the hall's camera looks at: the door for the main coat, the cab's top corner for the
     /// second coat, the foot of the cab for the skin's colour and its middle for the skin, the fuel tank for the metal,
     /// the windscreen for the tint and the mirror for the plastic.
     /// </summary>
     public static void BuildPaintSpots(Transform parent, TruckLayout l)
     {
-        var side = TruckLayout.CabHalfWidth;
+        var side = -TruckLayout.CabHalfWidth;
         var middle = (l.CabFront + l.CabBack) * 0.5f;
         (PaintCategory Category, string Key, Vector3 Position)[] spots =
         [
@@ -139,9 +139,9 @@ public static class TruckCustomizationPoints
             (PaintCategory.SECONDARY_METAL_COAT_COLOR, "CUSTOMIZATION_PAINT_SECONDARY_COAT", new Vector3(side, l.CabRoof - 0.4f, l.CabBack + 0.35f)),
             (PaintCategory.SKIN_COLOR, "CUSTOMIZATION_PAINT_SKIN_COLOR", new Vector3(side, l.CabFloor + 0.25f, l.CabBack + 0.4f)),
             (PaintCategory.SKIN_TEXTURE, "CUSTOMIZATION_SKINS", new Vector3(side, l.CabFloor + 1.4f, l.CabFront - 0.45f)),
-            (PaintCategory.METAL_COLOR, "CUSTOMIZATION_PAINT_METAL", new Vector3(TruckLayout.FrameHalfSpread + 0.45f, 0.85f, l.CabBack - 0.6f)),
-            (PaintCategory.WINDOW_TINT_COLOR, "CUSTOMIZATION_PAINT_WINDOW_TINT", new Vector3(0.45f, l.CabRoof - 0.65f, l.CabFront)),
-            (PaintCategory.PLASTIC_COLOR, "CUSTOMIZATION_PAINT_PLASTIC", new Vector3(side + 0.25f, l.CabRoof - 0.85f, l.CabFront - 0.15f)),
+            (PaintCategory.METAL_COLOR, "CUSTOMIZATION_PAINT_METAL", new Vector3(-TruckLayout.FrameHalfSpread - 0.45f, 0.85f, l.CabBack - 0.6f)),
+            (PaintCategory.WINDOW_TINT_COLOR, "CUSTOMIZATION_PAINT_WINDOW_TINT", new Vector3(-0.45f, l.CabRoof - 0.65f, l.CabFront)),
+            (PaintCategory.PLASTIC_COLOR, "CUSTOMIZATION_PAINT_PLASTIC", new Vector3(side - 0.25f, l.CabRoof - 0.85f, l.CabFront - 0.15f)),
         ];
         foreach (var (category, key, position) in spots)
         {

@@ -55,12 +55,8 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
     }
 
     /// <summary>The player at the keyboard and mouse: one step after another, each answering what the screen shows.</summary>
-    private sealed class Player(string shots)
+    private sealed class Player(string shots) : ScriptedPlayer(shots, StepFrames)
     {
-        public string Step { get; private set; } = "new game";
-        public string Why { get; private set; } = "";
-        public bool Done { get; private set; }
-        public List<string> Steps { get; } = new();
         public long MoneyBefore { get; private set; }
         public float ExperienceBefore { get; private set; }
         /// <summary>What the hand-over itself paid: fines met on the way (a traffic car that hits the rig) are not the pay.</summary>
@@ -68,74 +64,19 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
         public long MoneyBeforeHandOver { get; private set; }
         public long MoneyAtSave { get; private set; }
 
-        private int now, stepFrom, waitUntil, grounded, scrolls, quitAt = int.MaxValue;
+        private int grounded, scrolls;
         private float lastRowUpper = float.NaN;
         private bool autopilot;
-        private readonly List<string> answer = new();
 
-        private int Limit => Step == "drive to the destination" ? DriveFrames : StepFrames;
+        protected override int Limit => Step == "drive to the destination" ? DriveFrames : StepFrames;
 
-        private void Next(string step)
+        protected override void Play(ScriptState s)
         {
-            Steps.Add($"{Step}: done at frame {now}");
-            answer.Add($"shot {Path.Combine(shots, Step.Replace(' ', '-') + ".png")}");
-            Step = step;
-            stepFrom = now;
-            waitUntil = now + 30;
-        }
-
-        private ScriptState? last;
-
-        private void Stop(string why)
-        {
-            Why = why + (last == null ? "" : "\n" + last.Line);
-            answer.Add($"shot {Path.Combine(shots, "stopped.png")}");
-            waitUntil = int.MaxValue;
-            quitAt = now + 3;
-        }
-
-        private void Hold(string key, int frames = 2) => answer.Add($"hold {key} {frames}");
-        private void Press(string key) => answer.Add($"press {key}");
-        private void Click(Vector2 point) => answer.Add(FormattableString.Invariant($"click {point.X:0},{point.Y:0}"));
-
-        public IEnumerable<string> Answer(ScriptState s)
-        {
-            answer.Clear();
-            last = s;
-            now = s.Int("f");
-            if (now >= quitAt) answer.Add("quit");
-            else if (!Done && now >= waitUntil && now - stepFrom > Limit) Stop($"nothing moved on for {Limit} frames");
-            else if (!Done && now >= waitUntil) Play(s);
-            return answer;
-        }
-
-        private void Play(ScriptState s)
-        {
+            // New game, the driver's name and past the portrait as the menu's keys go, then no to the tutorial question:
+            // straight to the job offers (yes starts the first tutorial, whose pause menu holds no jobs).
+            if (NewDriver(takeTutorial: false, after: "the world")) return;
             switch (Step)
             {
-                case "new game":
-                    // New game, the driver's name and past the portrait as the menu's keys go, then no to the tutorial question.
-                    if (now < 120) return;
-                    Press("Return");
-                    Next("name");
-                    break;
-                case "name":
-                    answer.Add("type Ann");
-                    Next("name typed");
-                    break;
-                case "name typed":
-                    Press("Return");
-                    Next("portrait");
-                    break;
-                case "portrait":
-                    Press("Return");
-                    Next("tutorial question");
-                    break;
-                case "tutorial question":
-                    // No: straight to the job offers (yes starts the first tutorial, whose pause menu holds no jobs).
-                    Click(new Vector2(770, 455));
-                    Next("the world");
-                    break;
                 case "the world":
                     grounded = s.Is("world") ? grounded + 1 : 0;
                     if (grounded < 60) return;
@@ -212,9 +153,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
                     else
                     {
                         MoneyAtSave = long.Parse(s.Text("money"), CultureInfo.InvariantCulture);
-                        Steps.Add($"save: done at frame {now}");
-                        Done = true;
-                        quitAt = now + 60;
+                        Finish();
                     }
                     break;
             }
@@ -340,7 +279,7 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
                 Steps.Add($"  autopilot on at frame {now}");
                 return;
             }
-            if ((now - stepFrom) % DriveShotFrames == 0) answer.Add($"shot {Path.Combine(shots, $"drive-{now - stepFrom}.png")}");
+            if ((now - stepFrom) % DriveShotFrames == 0) answer.Add(Shot($"drive-{now - stepFrom}"));
             var stoppedInYard = s.Is("inyard") && MathF.Abs(s.Number("v")) < 0.5f;
             if (s.Is("target") && !stoppedInYard) return;
             answer.Add("autopilot off");

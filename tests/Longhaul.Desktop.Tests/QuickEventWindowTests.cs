@@ -49,18 +49,13 @@ public sealed class QuickEventWindowTests : IDisposable
     }
 
     /// <summary>The player at the keyboard and mouse: one step after another, each answering what the screen shows.</summary>
-    private sealed class Player(string shots)
+    private sealed class Player(string shots) : ScriptedPlayer(shots, StepFrames, "continue")
     {
-        public string Step { get; private set; } = "continue";
-        public string Why { get; private set; } = "";
-        public bool Done { get; private set; }
-        public List<string> Steps { get; } = new();
         public long MoneyBefore { get; private set; }
         public long MoneyBack { get; private set; }
 
         private ScriptState s = ScriptState.Parse("State:");
-        private int now, stepFrom, waitUntil, steady, quitAt = int.MaxValue;
-        private readonly List<string> answer = new();
+        private int steady;
 
         private string Text(string name) => s.Text(name);
         private bool Is(string name) => s.Is(name);
@@ -73,34 +68,7 @@ public sealed class QuickEventWindowTests : IDisposable
             return (float.Parse(n[0], CultureInfo.InvariantCulture), float.Parse(n[1], CultureInfo.InvariantCulture));
         }
 
-        private void Next(string step)
-        {
-            Steps.Add($"{Step}: done at frame {now}");
-            answer.Add($"shot {Path.Combine(shots, Step.Replace(' ', '-') + ".png")}");
-            Step = step;
-            stepFrom = now;
-            waitUntil = now + 30;
-            steady = 0;
-        }
-
-        private void Stop(string why)
-        {
-            Why = why + "\n" + s.Line;
-            answer.Add($"shot {Path.Combine(shots, "stopped.png")}");
-            waitUntil = int.MaxValue;
-            quitAt = now + 3;
-        }
-
-        public IEnumerable<string> Answer(ScriptState state)
-        {
-            answer.Clear();
-            s = state;
-            now = s.Int("f");
-            if (now >= quitAt) answer.Add("quit");
-            else if (!Done && now >= waitUntil && now - stepFrom > StepFrames) Stop($"nothing moved on for {StepFrames} frames");
-            else if (!Done && now >= waitUntil) Play();
-            return answer;
-        }
+        protected override void Entered() => steady = 0;
 
         /// <summary>The world stands (the truck on the ground) for a second, with any pop-up on it answered with Enter.</summary>
         private bool WorldStands()
@@ -113,8 +81,9 @@ public sealed class QuickEventWindowTests : IDisposable
             return false;
         }
 
-        private void Play()
+        protected override void Play(ScriptState state)
         {
+            s = state;
             switch (Step)
             {
                 case "continue":
@@ -169,9 +138,7 @@ public sealed class QuickEventWindowTests : IDisposable
                 case "save":
                     // The pause menu saves the profile.
                     if (!Is("pause")) { answer.Add("press P"); waitUntil = now + 90; return; }
-                    Steps.Add($"save: done at frame {now}");
-                    Done = true;
-                    quitAt = now + 60;
+                    Finish();
                     break;
             }
         }

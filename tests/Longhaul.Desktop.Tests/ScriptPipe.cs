@@ -83,3 +83,109 @@ public sealed class ScriptState
 
     public Vector2? Place(string name, int first = 0) => Numbers(name) is { } n && n.Length >= first + 2 ? new Vector2(n[first], n[first + 1]) : null;
 }
+
+/// <summary>
+/// A player at the keyboard and mouse for <see cref="ScriptPipe.Play"/>: one step after another, each answering
+/// what the screen shows, a frame of each step kept in the shots folder. A step that takes more than its limit of
+/// frames stops the run, which then names the step it stopped at.
+/// </summary>
+public abstract class ScriptedPlayer(string shots, int stepFrames, string firstStep = "new game")
+{
+    public string Step { get; private set; } = firstStep;
+    public string Why { get; private set; } = "";
+    public bool Done { get; protected set; }
+    public List<string> Steps { get; } = new();
+
+    protected ScriptState last = ScriptState.Parse("State:");
+    protected int now, stepFrom, waitUntil, quitAt = int.MaxValue;
+    protected readonly List<string> answer = new();
+
+    /// <summary>How many frames the present step may take.</summary>
+    protected virtual int Limit => stepFrames;
+
+    protected string Shot(string name) => $"shot {Path.Combine(shots, name + ".png")}";
+
+    protected void Next(string step)
+    {
+        Steps.Add($"{Step}: done at frame {now}");
+        answer.Add(Shot(Step.Replace(' ', '-')));
+        Step = step;
+        stepFrom = now;
+        waitUntil = now + 30;
+        Entered();
+    }
+
+    /// <summary>A new step has begun.</summary>
+    protected virtual void Entered()
+    {
+    }
+
+    protected void Stop(string why)
+    {
+        Why = why + "\n" + last.Line;
+        answer.Add(Shot("stopped"));
+        waitUntil = int.MaxValue;
+        quitAt = now + 3;
+    }
+
+    /// <summary>Ends the run well: the game quits a second later.</summary>
+    protected void Finish()
+    {
+        Steps.Add($"{Step}: done at frame {now}");
+        answer.Add(Shot(Step.Replace(' ', '-')));
+        Done = true;
+        quitAt = now + 60;
+    }
+
+    protected void Hold(string key, int frames = 2) => answer.Add($"hold {key} {frames}");
+    protected void Press(string key) => answer.Add($"press {key}");
+    protected void Click(Vector2 point) => answer.Add(FormattableString.Invariant($"click {point.X:0},{point.Y:0}"));
+
+    public IEnumerable<string> Answer(ScriptState s)
+    {
+        answer.Clear();
+        last = s;
+        now = s.Int("f");
+        if (now >= quitAt) answer.Add("quit");
+        else if (!Done && now >= waitUntil && now - stepFrom > Limit) Stop($"nothing moved on for {Limit} frames");
+        else if (!Done && now >= waitUntil) Play(s);
+        return answer;
+    }
+
+    protected abstract void Play(ScriptState s);
+
+    /// <summary>
+    /// A new driver from the main menu as its keys go: New game, the name Ann, past the portrait, and yes (Enter) or
+    /// no (a click) to the tutorial question; false once past the question, with the step named after it.
+    /// </summary>
+    protected bool NewDriver(bool takeTutorial, string after)
+    {
+        switch (Step)
+        {
+            case "new game":
+                if (now < 120) return true;
+                Press("Return");
+                Next("name");
+                return true;
+            case "name":
+                answer.Add("type Ann");
+                Next("name typed");
+                return true;
+            case "name typed":
+                Press("Return");
+                Next("portrait");
+                return true;
+            case "portrait":
+                Press("Return");
+                Next("tutorial question");
+                return true;
+            case "tutorial question":
+                if (takeTutorial) Press("Return");
+                else Click(new Vector2(770, 455));
+                Next(after);
+                return true;
+            default:
+                return false;
+        }
+    }
+}

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Longhaul.CameraInput;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Jobs;
@@ -21,12 +22,13 @@ namespace Longhaul.Desktop.Hosting;
 /// row the window point and upper and lower edges of the offers list's row of the job that starts nearest the truck
 /// (the shortest of them), and accept the "Take this job" button's point, while the details show that job;
 /// (of the rows the list shows); reserved and job 1 while a job is reserved or running; pos, fwd and v the truck's place, heading and speed (mph);
-/// fifth its fifth wheel; trailer the kingpin and heading of the job's trailer; closest 1 while that trailer is in
+/// camera the kind of its camera; fifth its fifth wheel; trailer the kingpin and heading of the job's trailer; closest 1 while that trailer is in
 /// coupling reach; coupled 1 with a trailer on; gps the route's edges; target 1 while the GPS leads somewhere; inyard 1
 /// while the truck stands in the yard of the GPS target; handbrake 1 while the parking brake is on; spot the destination's automatic spot, its
 /// heading and 1 while it holds the trailer parked; deliver 1 while the Deliver button shows; money and xp;
 /// quickevents the offered quick events' map markers shown, each as its type and window point; quickstart the quick
-/// event description's start button while it shows; quickevent the type of the quick event being played; depots the
+/// event description's start button while it shows; quickevent the type of the quick event being played; mission the
+/// campaign mission being played and task the task line it gives (spaces as underscores); depots the
 /// depot points the pause menu's map shows, each as its place's name (spaces as underscores) and window point.
 /// </summary>
 public static class PlayerStateReport
@@ -77,6 +79,7 @@ public static class PlayerStateReport
             Add("pos", P(truck.Transform.Position));
             Add("fwd", P(truck.Transform.Forward));
             Add("v", N(truck.CurrentSpeed));
+            if (truck.CurrentCameraSystem is { } cameras && cameras != null) Add("camera", cameras.GetCurrentCameraType().ToString());
             if (truck.TrailerAttachPoint is { } fifth) Add("fifth", P(fifth.Position));
         }
         var trailer = job == null ? null : job.ReferencedSpawnedTrailer;
@@ -126,6 +129,10 @@ public static class PlayerStateReport
         Add("quickstart", start);
         var current = Longhaul.Missions.QuickEventsManager.Instance is { } quickEvents && quickEvents != null ? quickEvents.CurrentQuickEvent : null;
         Add("quickevent", current == null ? "-" : current.QuickEventType);
+        var campaign = Longhaul.Missions.CampaignManager.Instance;
+        Add("mission", campaign != null && campaign.SpawnedMissionData is { } mission ? mission.missionName : "-");
+        var task = MessageGUIController.Instance is { } messages && messages != null ? messages.CurrentTaskMessage : null;
+        Add("task", string.IsNullOrEmpty(task) ? "-" : task.Replace(' ', '_'));
         return s.ToString();
     }
 

@@ -72,6 +72,9 @@ public sealed class MessageGUIController : Controller
 
     public void DropWaitingInformation() => Model.DropWaitingInformation();
 
+    /// <summary>The task line the player is given, in the player's language; none or empty without a task.</summary>
+    public string? CurrentTaskMessage => View.CurrentTaskMessage;
+
     public void SetCurrentTaskMessage(string message) => View.SetCurrentTaskMessage(message);
 
     public void HideCurrentTaskMessage() => View.HideCurrentTaskMessage();

@@ -238,7 +238,7 @@ public sealed class RailwayFragment
                 return found;
             }
         }
-        Log.Info("OOR " + a);
+        // The car stands before this fragment's first point: it waits at the start, facing along the track.
         offsetAlongSpline = 0f;
         dataToUpdate.SplineApproxPointsClosestBehindIndex = 0;
         dataToUpdate.WorldRotation = getRotation ? MathematicalCalculator.GetRotationWithFixedUp(points[1].WorldPosition - points[0].WorldPosition) : Quaternion.Identity;

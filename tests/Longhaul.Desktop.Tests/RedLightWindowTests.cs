@@ -33,16 +33,19 @@ public sealed class RedLightWindowTests : IDisposable
     /// <summary>
     /// The throttle held from frame 106 to <paramref name="throttleUntil"/> (about 9 mph at 200, 18 at 300), the right
     /// signal on at 150 and, for the turn, full right lock from frame 690 (the truck 3 m short of its stop line) for 260 frames;
-    /// looked at <paramref name="past"/>, once the truck has left the junction.
+    /// looked at <paramref name="past"/>, once the truck has left the junction. The truck starts
+    /// <paramref name="startCloser"/> metres nearer its stop line: 20 puts it inside the stretch the lights watch, so it
+    /// never drives into it, and a red run from there must be seen all the same.
     /// </summary>
     [Theory]
-    [InlineData("turn", 200, true, 1225, false)]
-    [InlineData("straight", 300, false, 610, true)]
-    public void Crossing_on_red_is_fined_unless_turning_right_slowly_from_the_right_hand_lane(string name, int throttleUntil, bool turnRight, int past, bool fined)
+    [InlineData("turn", 200, true, 1225, false, 0f)]
+    [InlineData("straight", 300, false, 610, true, 0f)]
+    [InlineData("inside", 300, false, 480, true, 20f)]
+    public void Crossing_on_red_is_fined_unless_turning_right_slowly_from_the_right_hand_lane(string name, int throttleUntil, bool turnRight, int past, bool fined, float startCloser)
     {
         Directory.CreateDirectory(Kept);
         var data = Path.Combine(folder, name);
-        SavedProfile.Create(data, money: 50_000, gameTime: (12, 0), truckAt: EastOfJunction);
+        SavedProfile.Create(data, money: 50_000, gameTime: (12, 0), truckAt: (EastOfJunction.Item1 - new Vector3(startCloser, 0f, 0f), EastOfJunction.Item2));
         const int last = 1280;
         string Shot(string stage) => Path.Combine(Kept, $"{name}-{stage}.png");
         var run = DesktopProcess.Run(display,

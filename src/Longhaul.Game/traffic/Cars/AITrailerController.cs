@@ -18,8 +18,6 @@ public sealed class AITrailerController : PropertiesCache, ITriggerEnterHandler,
 
     [field: NotCloned] public AICarController? Owner { get; private set; }
     [field: NotCloned] public AICarFader? SpawnedFader { get; private set; }
-    /// <summary>The template it was built from, whose idle trailers it joins between lorries.</summary>
-    [field: NotCloned] public AssetBundleObjectAsset? Template { get; set; }
 
     public Vector3 CurrentPosition => currentRigidbody != null ? currentRigidbody.Position : Transform.Position;
 
@@ -41,25 +39,6 @@ public sealed class AITrailerController : PropertiesCache, ITriggerEnterHandler,
         }
         foreach (var blinker in leftBlinkers) blinker.SetActiveOptimized(false);
         foreach (var blinker in rightBlinkers) blinker.SetActiveOptimized(false);
-    }
-
-    /// <summary>
-    /// Its lorry lets go: uncoupled, its own materials and colliders back, no blinker lit, and hidden under
-    /// <paramref name="parent"/> (its body leaves the physics with it and comes back still).
-    /// </summary>
-    public void Release(Transform? parent)
-    {
-        Owner = null;
-        if (SpawnedFader != null) SpawnedFader.ResetFaderState();
-        if (currentJoint != null)
-        {
-            currentJoint.Enabled = false;
-            currentJoint.ConnectedBody = null;
-        }
-        foreach (var blinker in leftBlinkers) blinker.SetActiveOptimized(false);
-        foreach (var blinker in rightBlinkers) blinker.SetActiveOptimized(false);
-        SceneObject.SetActive(false);
-        Transform.SetParent(parent, true);
     }
 
     public void SetPosition(Vector3 position)

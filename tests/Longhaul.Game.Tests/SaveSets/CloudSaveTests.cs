@@ -65,6 +65,36 @@ public sealed class CloudSaveTests : SaveSetFixture
     }
 
     [Fact]
+    public void The_newer_save_kept_beside_an_immutable_file_travels_in_the_package_and_is_read_after_a_restore()
+    {
+        CounterManager[] counters = [];
+        StartGame(saves => counters = UseCounters(saves, 1));
+        PlatformServices.Cloud = new LocalFolderCloudStorage(Path.Combine(DataPath, "Cloud"), PlatformServices.DefaultCloudBlobName);
+        CreateProfile("Ann");
+        counters[0].value = 7;
+        Saves.SaveCurrentProfileGame();
+        var relative = "Players/Player_0/" + Saves.ManagerSaveContextCollection[0].SaveFileName;
+        // Only the superuser, on a file system that keeps the flag, can make one.
+        if (!MakeImmutable(SavesPath + relative)) return;
+        counters[0].value = 12;
+        Saves.SaveManager(counters[0]);
+        var beside = relative + SaveFolderSwitch.BesideSuffix;
+        Assert.True(File.Exists(SavesPath + beside));
+
+        Cloud.SaveProfilesToCloud();
+        var records = Unpack(Storage.TryToDownload()!, SavesPath);
+        Assert.Equal(File.ReadAllBytes(SavesPath + beside), records.Single(r => r.RelativePath == beside).Content);
+
+        // Played on after the upload, then the upload restored: the newer save beside the file is what is read.
+        counters[0].value = 20;
+        Saves.SaveManager(counters[0]);
+        Cloud.LoadProfilesFromCloud();
+        Assert.Equal("Your saves have been restored from the cloud. The game will now restart.", Cloud.LastInformation);
+        RestartGame(saves => counters = UseCounters(saves, 1));
+        Assert.Equal(12, counters[0].value);
+    }
+
+    [Fact]
     public void A_record_is_its_path_length_the_path_in_16_bit_units_the_byte_count_and_the_bytes()
     {
         var output = new MemoryStream();

@@ -1,5 +1,6 @@
 using Longhaul.Composition;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Save;
 using Longhaul.Trucks;
 
@@ -182,28 +183,67 @@ public sealed class SaveRefusalTests : SaveSetFixture
     }
 
     [Fact]
-    public void A_truck_catalogue_that_fails_to_load_keeps_the_saved_trucks_on_disk_until_it_loads_again()
+    public void A_truck_catalogue_that_fails_to_load_keeps_the_saved_trucks_as_they_were_saved_until_it_loads_again()
     {
         StartGame();
         CreateProfile();
         var trucks = TrucksManager.Instance!;
         var owned = trucks.PlayerTruckSetups.Select(t => t.TruckName).ToList();
         Assert.NotEmpty(owned);
+        trucks.PlayerTruckSetups[0].Data.xp = 321f;
         Saves.SaveCurrentProfileGame();
-        var file = SavesPath + "Players/Player_0/TrucksManager.rwd";
-        var bytes = File.ReadAllBytes(file);
 
-        // A catalogue that fell back to its defaults lists no truck.
-        RestartGame(_ => TruckCollectionSettings.Instance = new TruckCollectionSettings());
-        Assert.Empty(TrucksManager.Instance!.PlayerTruckSetups);
-        Assert.Contains(ErrorsSinceRestart, e => e.Contains("is not in the truck catalogue; it stays unbuilt"));
-        Saves.SaveCurrentProfileGame();
-        Saves.SaveManager(TrucksManager.Instance);
-        Assert.Equal(bytes, File.ReadAllBytes(file));
-        Assert.Contains(Warnings, w => w.Contains("are not in the truck catalogue; the trucks file is kept as it is"));
+        // A catalogue that fell back to its defaults lists no truck: two runs save without building any.
+        for (var run = 0; run < 2; run++)
+        {
+            RestartGame(_ => TruckCollectionSettings.Instance = new TruckCollectionSettings());
+            Assert.Empty(TrucksManager.Instance!.PlayerTruckSetups);
+            Assert.Equal(owned, TrucksManager.Instance.KeptTrucks.Select(k => k.Name));
+            Assert.Contains(ErrorsSinceRestart, e => e.Contains("is not in the truck catalogue; it stays unbuilt"));
+            Saves.SaveCurrentProfileGame();
+            Saves.SaveManager(TrucksManager.Instance);
+        }
 
         RestartGame();
         Assert.Equal(owned, TrucksManager.Instance!.PlayerTruckSetups.Select(t => t.TruckName));
+        Assert.Equal(321f, TrucksManager.Instance.PlayerTruckSetups[0].Data.xp);
+        Assert.Empty(TrucksManager.Instance.KeptTrucks);
+    }
+
+    [Fact]
+    public void A_truck_missing_from_the_catalogue_is_kept_as_saved_while_the_other_trucks_changes_are_saved()
+    {
+        StartGame();
+        CreateProfile();
+        var trucks = TrucksManager.Instance!;
+        var catalogue = TruckCollectionSettings.Instance;
+        var starter = trucks.PlayerTruckSetups[0];
+        var template = catalogue.TruckSetupCollection.First(t => t != null && t.TruckName != starter.TruckName)!;
+        var bought = SceneObject.Instantiate(template);
+        trucks.AddPlayerTruckSetup(bought);
+        bought.Data.xp = 1234f;
+        bought.Data.totalDistance = 56f;
+        Saves.SaveCurrentProfileGame();
+        var entries = catalogue.truckSetupEntries.Where(e => e != null && e.truckName != bought.TruckName).ToList();
+
+        // Two runs whose catalogue lacks the bought truck: the starter is driven on and saved each time.
+        for (var run = 1; run <= 2; run++)
+        {
+            RestartGame(_ => TruckCollectionSettings.Instance = new TruckCollectionSettings { truckSetupEntries = [.. entries] });
+            var manager = TrucksManager.Instance!;
+            Assert.Equal([starter.TruckName], manager.PlayerTruckSetups.Select(t => t.TruckName));
+            Assert.Equal([bought.TruckName], manager.KeptTrucks.Select(k => k.Name));
+            manager.PlayerTruckSetups[0].Data.xp = 100f * run;
+            Saves.SaveCurrentProfileGame();
+        }
+
+        RestartGame();
+        var back = TrucksManager.Instance!.PlayerTruckSetups;
+        Assert.Equal([starter.TruckName, bought.TruckName], back.Select(t => t.TruckName));
+        Assert.Equal(200f, back[0].Data.xp);
+        Assert.Equal(1234f, back[1].Data.xp);
+        Assert.Equal(56f, back[1].Data.totalDistance);
+        Assert.Contains(Infos, i => i.Contains($"saved truck [{bought.TruckName}] is in the truck catalogue again"));
     }
 
     [Fact]

@@ -104,6 +104,8 @@ public sealed class ObjectDeserializer
         }
     }
 
+    /// <summary>The game's saved types this reader resolves a stream's type names against.</summary>
+    public SavedTypeRegistry SavedTypes => savedTypes;
     public SaveStreamReader TargetReader { get; }
     public ListTypeCollection SavedTypeCollection { get; }
     public Dictionary<Type, string[]> TypeSavedFieldNames { get; } = new();

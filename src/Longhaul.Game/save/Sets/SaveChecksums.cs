@@ -35,15 +35,18 @@ public static class SaveChecksums
         var lines = Directory.GetFiles(folder.TrimEnd('/'))
             .Where(path => IsListed(Path.GetFileName(path)))
             .Order(StringComparer.Ordinal)
-            .Select(path => LineOf(Path.GetFileName(path), File.ReadAllBytes(path)))
+            // A newer save kept beside a file (a restored package may hold one) is what is read in its place.
+            .Select(path => LineOf(Path.GetFileName(path), File.ReadAllBytes(SaveFolderSwitch.ReadPathOf(path))))
             .ToList();
         if (Read(folder, setAsideWhenDamaged: false) is { } present && lines.All(line => present.Contains(line) || !Names(present, NameOf(line)))) return;
         Write(folder, lines, false);
     }
 
-    // The marker and the list itself vouch for nothing; half-written copies are never read.
+    // The marker and the list itself vouch for nothing; half-written copies are never read, and a copy kept beside a
+    // file is listed under the file's name.
     private static bool IsListed(string name) =>
-        name != FileName && name != SaveFolderSwitch.MarkerFileName && !name.EndsWith(SaveFolderSwitch.PartialSuffix, StringComparison.Ordinal);
+        name != FileName && name != SaveFolderSwitch.MarkerFileName && !name.EndsWith(SaveFolderSwitch.PartialSuffix, StringComparison.Ordinal)
+        && !name.EndsWith(SaveFolderSwitch.BesideSuffix, StringComparison.Ordinal);
 
     /// <summary>Lists the bytes about to replace one file of a folder, beside the ones it holds now.</summary>
     public static void Expect(string folder, string fileName, ReadOnlySpan<byte> bytes)

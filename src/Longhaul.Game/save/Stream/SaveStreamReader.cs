@@ -57,6 +57,9 @@ public sealed class SaveStreamReader
         limit = length;
     }
 
+    /// <summary>A copy of the whole stream as it was loaded.</summary>
+    public byte[] ToArray() => buffer.AsSpan(0, length).ToArray();
+
     public void Load(ReadOnlySpan<byte> bytes)
     {
         if (buffer.Length < bytes.Length) buffer = new byte[bytes.Length];

@@ -66,7 +66,10 @@ public sealed partial class TrucksManager
         Log.Info("TrucksManager - saved the trucks.");
     }
 
-    /// <summary>The owned trucks' names, each truck's record, then the places of the driven and the selected truck (-1 for none).</summary>
+    /// <summary>
+    /// The owned trucks' names, each truck's record, then the places of the driven and the selected truck (-1 for
+    /// none), then the names of the kept trucks and, for each, the trucks file it was read from.
+    /// </summary>
     [SerializeCustomDataCallback]
     private void SerializePlayerTrucks(ObjectSerializer serializer)
     {
@@ -76,36 +79,41 @@ public sealed partial class TrucksManager
         foreach (var setup in playerTruckSetups) serializer.SerializeObject(setup);
         serializer.SerializeObject(IndexOf(CurrentPlayerTruckSetup));
         serializer.SerializeObject(IndexOf(SelectedPlayerTruckSetup));
+        serializer.SerializeObject(keptTrucks.Select(kept => kept.Name).ToList());
+        // Trucks kept from one file share its text, which the save's string table holds once.
+        serializer.SerializeObject(keptTrucks.Select(kept => kept.File).ToList());
     }
 
-    /// <summary>The saved trucks the catalogue does not list in this run (a catalogue that failed to load lists none).</summary>
-    [NotCloned] private readonly List<string> unbuiltTruckNames = new();
-
     /// <summary>
-    /// While a saved truck could not be built, the trucks file stays as it is on disk, the unbuilt truck in it, until a
-    /// run whose catalogue lists it again.
+    /// A saved truck the catalogue does not list in this run (a catalogue that failed to load lists none): its name
+    /// and the whole trucks file its record was read from (base64), carried on unread by every save until a run whose
+    /// catalogue lists the truck again reads it back from there.
     /// </summary>
-    public string? SaveHoldReason => unbuiltTruckNames.Count == 0
-        ? null
-        : "the saved trucks [" + string.Join(", ", unbuiltTruckNames) + "] are not in the truck catalogue; the trucks file is kept as it is until they are";
+    public readonly record struct KeptTruck(string Name, string File);
+
+    [NotCloned] private readonly List<KeptTruck> keptTrucks = new();
+
+    /// <summary>The saved trucks this run could not build, kept as they were saved.</summary>
+    public IReadOnlyList<KeptTruck> KeptTrucks => keptTrucks;
 
     /// <summary>
     /// Reads the trucks back as copies of their catalogue templates. A truck the catalogue does not list has its
-    /// record read into a stand-in, so the trucks after it still read right, and is left unbuilt; the saved places
-    /// count positions in the saved list, so an unbuilt truck leaves its own link empty and moves no other.
+    /// record read into a stand-in, so the trucks after it still read right, and is kept with the file it came from;
+    /// the saved places count positions in the saved list, so a kept truck leaves its own link empty and moves no
+    /// other. Trucks kept by an earlier run whose catalogue now lists them are read back from their files.
     /// </summary>
     [DeserializeCustomDataCallback]
     private void DeserializePlayerTrucks(ObjectDeserializer deserializer)
     {
         var names = deserializer.DeserializeObject<List<string>>() ?? new List<string>();
         var read = new List<TruckSetup?>(names.Count);
+        var unbuilt = new List<string>();
         foreach (var name in names)
         {
             var copy = CreateTruckFromCatalogue(name);
             if (copy == null)
             {
-                Log.Error($"FATAL ERROR! TrucksManager - saved truck [{name}] is not in the truck catalogue; it stays unbuilt, and the trucks file is not saved over until the catalogue lists it.");
-                unbuiltTruckNames.Add(name);
+                unbuilt.Add(name);
                 deserializer.DeserializeObject(new MissingTruckRecord());
                 read.Add(null);
                 continue;
@@ -118,6 +126,89 @@ public sealed partial class TrucksManager
         var selected = deserializer.DeserializeObject<int>();
         currentPlayerTruckSetup = current >= 0 && current < read.Count ? read[current] : null;
         selectedPlayerTruckSetup = selected >= 0 && selected < read.Count ? read[selected] : null;
+
+        // Files saved before trucks were kept end here.
+        var keptNames = deserializer.TargetReader.Remaining > 0 ? deserializer.DeserializeObject<List<string>>() ?? new() : new List<string>();
+        var keptFiles = deserializer.TargetReader.Remaining > 0 ? deserializer.DeserializeObject<List<string>>() ?? new() : new List<string>();
+        var kept = keptNames.Zip(keptFiles, (name, file) => new KeptTruck(name, file)).ToList();
+        if (unbuilt.Count > 0)
+        {
+            var file = Convert.ToBase64String(deserializer.TargetReader.ToArray());
+            foreach (var name in unbuilt) kept.Add(new KeptTruck(name, file));
+        }
+        foreach (var truck in kept)
+        {
+            var copy = CreateTruckFromCatalogue(truck.Name);
+            if (copy == null)
+                Log.Error($"FATAL ERROR! TrucksManager - saved truck [{truck.Name}] is not in the truck catalogue; it stays unbuilt, and its saved record is kept as it is until the catalogue lists it.");
+            var back = copy == null ? null : ReadKeptTruck(deserializer.SavedTypes, truck, copy);
+            if (back == null)
+            {
+                keptTrucks.Add(truck);
+                continue;
+            }
+            Log.Info($"TrucksManager - saved truck [{truck.Name}] is in the truck catalogue again: read back from its kept record.");
+            playerTruckSetups.Add(back);
+        }
+    }
+
+    /// <summary>The kept truck's record read from its file into <paramref name="copy"/>; none (the copy gone) when the file does not read.</summary>
+    private static TruckSetup? ReadKeptTruck(SavedTypeRegistry types, KeptTruck kept, TruckSetup copy)
+    {
+        var reader = new KeptTrucksFileReader(kept.Name, copy);
+        try
+        {
+            var deserializer = new ObjectDeserializer(types);
+            deserializer.SetFileStream(new MemoryStream(Convert.FromBase64String(kept.File), false));
+            deserializer.BeginDeserialization();
+            deserializer.DeserializeObject(reader);
+            deserializer.FinishDeserialization();
+        }
+        catch (Exception exception) when (exception is SaveStreamException or FormatException)
+        {
+            Log.Error($"TrucksManager - the kept record of truck [{kept.Name}] does not read: {exception.Message}; it stays kept.");
+        }
+        if (reader.Found && reader.Failures == 0) return copy;
+        SceneObject.Destroy(copy.SceneObject);
+        return null;
+    }
+
+    /// <summary>
+    /// Reads a trucks file for one truck of it: the manager's own fields are passed over, and of the trucks only the
+    /// first of the wanted name is read, into a copy of its catalogue template.
+    /// </summary>
+    public sealed class KeptTrucksFileReader
+    {
+        private readonly string wanted;
+        private readonly TruckSetup copy;
+
+        public KeptTrucksFileReader(string wanted, TruckSetup copy)
+        {
+            this.wanted = wanted;
+            this.copy = copy;
+        }
+
+        public bool Found { get; private set; }
+        public int Failures { get; private set; }
+
+        [DeserializeCustomDataCallback]
+        private void Read(ObjectDeserializer deserializer)
+        {
+            var names = deserializer.DeserializeObject<List<string>>() ?? new List<string>();
+            foreach (var name in names)
+            {
+                if (name != wanted || Found)
+                {
+                    deserializer.DeserializeObject(new MissingTruckRecord());
+                    continue;
+                }
+                var failedBefore = deserializer.FailedCustomDataReaders;
+                deserializer.DeserializeObject(copy);
+                Failures = deserializer.FailedCustomDataReaders - failedBefore;
+                Found = true;
+                return;
+            }
+        }
     }
 
     private int IndexOf(TruckSetup? setup) => setup == null ? -1 : playerTruckSetups.IndexOf(setup);

@@ -13,7 +13,7 @@ namespace Longhaul.Trucks;
 /// player's truck. It saves all of it in one file, often while the player drives, sends the truck statistics and
 /// keeps the switch that decides whether the mirror cameras render.
 /// </summary>
-public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, IManager, IPlayerTruckKeeper, IHeldSave
+public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, IManager, IPlayerTruckKeeper
 {
     public static float SECONDS_BETWEEN_MOST_MILES_DRIVEN_TRUCK_STATISTICS_SEND = 60f;
 
@@ -275,6 +275,6 @@ public sealed partial class TrucksManager : SingletonBehaviour<TrucksManager>, I
         selectedPlayerTruckSetup = null;
         spawnedPlayerTruckController = null;
         soldTrucks = 0;
-        unbuiltTruckNames.Clear();
+        keptTrucks.Clear();
     }
 }

@@ -67,7 +67,7 @@ public sealed class DealershipWindowTests : IDisposable
         Assert.True(Accents("purchase.png", 290, 170, 990, 234) > 20_000, "the purchase pop-up is up");
         // The bought truck waits in the garage with its customization packs offered (the Packs view's tab lit), and Back
         // shows the garage listing both trucks with the bought one picked; its drive button goes once it is driven.
-        Assert.True(Accents("packs.png", 885, 630, 1025, 670) > 3_000, "the customization packs are offered for the bought truck");
+        Assert.True(Accents("packs.png", 965, 630, 1105, 670) > 3_000, "the customization packs are offered for the bought truck");
         Assert.True(Accents("garage.png", 920, 620, 1210, 676) > 10_000, "the drive button under the bought truck's stats");
         Assert.True(Accents("driven.png", 920, 620, 1210, 676) < 500, "the bought truck is the one driven");
         var price = new Color(0.55f, 0.86f, 0.45f, 1f);

@@ -135,14 +135,7 @@ public static class SettingsTemplates
 
         // As wide as the sound column above it, clear of the stepped rows at its left.
         var revertRect = UITemplates.Part("Revert", panel).Place(new Vector2(1f, 0f), new Vector2(280, 50), new Vector2(-40, 30));
-        var revertFace = revertRect.Add<Image>();
-        revertFace.Color = Color.White;
-        var revert = revertRect.Add<Button>();
-        revert.TargetGraphic = revertFace;
-        revert.Transition = Transition.ColorTint;
-        revert.Colors = MenuTemplates.ButtonColors;
-        MenuTemplates.Caption(revertRect, "SETTINGS_REVERT_TO_DEFAULT", 22, GuiPalette.Text);
-        revertRect.Add<UIButtonEvents>();
+        var (revert, _) = TintedButton(revertRect, "SETTINGS_REVERT_TO_DEFAULT", 22);
         revert.OnClick.AddListener(controller.RevertSettingsToDefault);
 
         var bindings = BuildKeyBindings(panel, keys, drivingAids);
@@ -163,15 +156,25 @@ public static class SettingsTemplates
     private static Button PageButton(RectTransform parent, string name, string key)
     {
         var rect = UITemplates.Part(name, parent).Place(new Vector2(1f, 1f), new Vector2(200, 50), new Vector2(-40, -28));
+        return TintedButton(rect, key, 22).Button;
+    }
+
+    /// <summary>
+    /// A button over <paramref name="rect"/> whose white face is tinted in the menu's button colours, with a localised
+    /// caption and the UI hub's relay so its clicks are heard.
+    /// </summary>
+    private static (Button Button, LocalizedUIText Caption) TintedButton(RectTransform rect, string captionKey, int captionSize, bool bold = false)
+    {
         var face = rect.Add<Image>();
         face.Color = Color.White;
         var button = rect.Add<Button>();
         button.TargetGraphic = face;
         button.Transition = Transition.ColorTint;
         button.Colors = MenuTemplates.ButtonColors;
-        MenuTemplates.Caption(rect, key, 22, GuiPalette.Text);
+        var caption = MenuTemplates.Caption(rect, captionKey, captionSize, GuiPalette.Text);
+        if (bold) caption.FontStyle = FontStyle.Bold;
         rect.Add<UIButtonEvents>();
-        return button;
+        return (button, caption);
     }
 
     /// <summary>
@@ -206,15 +209,7 @@ public static class SettingsTemplates
             caption.ResizeTextMinSize = 12;
             caption.ResizeTextMaxSize = 18;
             var keyRect = UITemplates.Part("Key", row).Place(new Vector2(0f, 0.5f), new Vector2(90, 38), new Vector2(166, 0));
-            var face = keyRect.Add<Image>();
-            face.Color = Color.White;
-            var button = keyRect.Add<Button>();
-            button.TargetGraphic = face;
-            button.Transition = Transition.ColorTint;
-            button.Colors = MenuTemplates.ButtonColors;
-            var keyCaption = MenuTemplates.Caption(keyRect, "", 18, GuiPalette.Text);
-            keyCaption.FontStyle = FontStyle.Bold;
-            keyRect.Add<UIButtonEvents>();
+            var (button, keyCaption) = TintedButton(keyRect, "", 18, bold: true);
             var press = keyRect.Add<KeyBindingButton>();
             press.keyName = name;
             press.page = bindings;

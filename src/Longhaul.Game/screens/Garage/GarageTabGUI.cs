@@ -51,11 +51,31 @@ public class GarageTabGUIController : BaseTabController
         ShowTab(TruckUpgradeTabData);
     }
 
-    /// <summary>The garage's own page shows the truck from the still camera, which glides back to its place.</summary>
+    public TabData? trailerCustomizationTabData;
+
+    public TabData? TrailerCustomizationTabData => trailerCustomizationTabData == null ? null : trailerCustomizationTabData;
+
+    /// <summary>
+    /// The trailers' page: the camera leaves the truck for the place that sees the trailers side by side, and the truck
+    /// still being built is given up, as the page clears the floor for the trailers.
+    /// </summary>
+    public void OpenTrailerCustomizationTab()
+    {
+        if (!CanOpenTab(TrailerCustomizationTabData)) return;
+        Model.OrNull()?.SwitchCameraToFullStaticTrailerMode();
+        Model.OrNull()?.BreakTruckSpawnCoroutine();
+        ShowTab(TrailerCustomizationTabData);
+    }
+
+    /// <summary>
+    /// The garage's own page shows the truck from the still camera, which glides back to its place; coming from the
+    /// trailers' page it is there at once, as a glide from the trailers' view would cross the hall.
+    /// </summary>
     public override void ShowDefaultTab()
     {
         base.ShowDefaultTab();
-        Model.OrNull()?.SwitchCameraToFullStaticMode(false);
+        var fromTrailers = TrailerCustomizationTabData != null && CurrentActiveTabData == TrailerCustomizationTabData;
+        Model.OrNull()?.SwitchCameraToFullStaticMode(fromTrailers);
     }
 
     /// <summary>Back from a page of the garage: the list is made again, as a repair or a raise may have changed it.</summary>
@@ -68,7 +88,9 @@ public class GarageTabGUIController : BaseTabController
         garageControlsObject.SetActiveOptimized(home);
         truckDetailsObject.SetActiveOptimized(home || upgrades);
         foreach (var o in hiddenOnUpgradePageObjects) o.SetActiveOptimized(!upgrades);
-        if (previous != null && previous != DefaultTabData && home) Model.OrNull()?.RefreshGUIControls();
+        // The trailers' page took the truck off the floor: it is built there again.
+        if (previous != null && previous == TrailerCustomizationTabData) Model.OrNull()?.CreateViewPresentation();
+        else if (previous != null && previous != DefaultTabData && home) Model.OrNull()?.RefreshGUIControls();
     }
 
     public TabData? truckCustomizationTabData;

@@ -150,19 +150,13 @@ public static class MainMenuGUITemplates
     public static Button ArrowButton(RectTransform selector, string name, string arrow, Vector2 side, float size = 56f, int arrowSize = 22)
     {
         var rect = UITemplates.Part(name, selector).Place(side, new Vector2(size, size), Vector2.Zero);
-        var image = rect.Add<Image>();
-        image.Color = Color.White;
-        var button = rect.Add<Button>();
-        button.TargetGraphic = image;
-        button.Transition = Transition.ColorTint;
-        button.Colors = MenuTemplates.ButtonColors;
+        var button = MenuTemplates.TintedButton(rect);
         var caption = UITemplates.Part("Arrow", rect).Stretch().Add<Text>();
         caption.Value = arrow;
         caption.FontSize = arrowSize;
         caption.Color = GuiPalette.Text;
         caption.Alignment = TextAnchor.MiddleCenter;
         caption.RaycastTarget = false;
-        rect.Add<UIButtonEvents>();
         return button;
     }
 

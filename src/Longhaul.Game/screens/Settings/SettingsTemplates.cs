@@ -159,21 +159,12 @@ public static class SettingsTemplates
         return TintedButton(rect, key, 22).Button;
     }
 
-    /// <summary>
-    /// A button over <paramref name="rect"/> whose white face is tinted in the menu's button colours, with a localised
-    /// caption and the UI hub's relay so its clicks are heard.
-    /// </summary>
+    /// <summary>The menu's tinted button over <paramref name="rect"/>, with a localised caption.</summary>
     private static (Button Button, LocalizedUIText Caption) TintedButton(RectTransform rect, string captionKey, int captionSize, bool bold = false)
     {
-        var face = rect.Add<Image>();
-        face.Color = Color.White;
-        var button = rect.Add<Button>();
-        button.TargetGraphic = face;
-        button.Transition = Transition.ColorTint;
-        button.Colors = MenuTemplates.ButtonColors;
+        var button = MenuTemplates.TintedButton(rect);
         var caption = MenuTemplates.Caption(rect, captionKey, captionSize, GuiPalette.Text);
         if (bold) caption.FontStyle = FontStyle.Bold;
-        rect.Add<UIButtonEvents>();
         return (button, caption);
     }
 

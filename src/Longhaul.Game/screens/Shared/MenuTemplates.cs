@@ -36,6 +36,22 @@ public static class MenuTemplates
     public static Button Button(RectTransform rect, string captionKey, int captionSize, MenuFocusBuilder focus, TextAnchor alignment = TextAnchor.MiddleCenter) =>
         Button<Button>(rect, captionKey, captionSize, focus, alignment);
 
+    /// <summary>
+    /// A button over <paramref name="rect"/> whose white face is tinted in <see cref="ButtonColors"/>, with the UI hub's
+    /// relay so its clicks are heard; the caller puts its caption or mark on it.
+    /// </summary>
+    public static Button TintedButton(RectTransform rect)
+    {
+        var face = rect.Add<Image>();
+        face.Color = Color.White;
+        var button = rect.Add<Button>();
+        button.TargetGraphic = face;
+        button.Transition = Transition.ColorTint;
+        button.Colors = ButtonColors;
+        rect.Add<UIButtonEvents>();
+        return button;
+    }
+
     /// <summary>The same with a button of the given kind.</summary>
     public static TButton Button<TButton>(RectTransform rect, string captionKey, int captionSize, MenuFocusBuilder focus, TextAnchor alignment = TextAnchor.MiddleCenter)
         where TButton : Button, new()

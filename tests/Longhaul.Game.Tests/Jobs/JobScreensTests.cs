@@ -119,10 +119,11 @@ public sealed class JobScreensTests : GameTestRuntime
     }
 
     [Fact]
-    public void The_enter_button_at_a_depot_opens_its_job_offers_at_a_rest_area_rests_and_at_a_gas_station_opens_nothing()
+    public void The_enter_button_at_a_depot_or_a_transport_hub_opens_the_job_offers_at_a_rest_area_rests_and_at_a_gas_station_opens_nothing()
     {
         var exhaustion = new SceneObject("exhaustion").AddComponent<PlayerExhaustionController>();
         var depot = new SceneObject("depot").AddComponent<DepotWorldLocation>();
+        var hub = KeyWorldLocationsBuilder.AddKind(new SceneObject("hub"), KeyLocationData.KeyLocationType.TRANSPORT_HUB) as TransportHubWorldLocation;
         var rest = new SceneObject("rest area").AddComponent<RestAreaWorldLocation>();
         var gas = new SceneObject("gas").AddComponent<GasStationWorldLocation>();
         Step(5);
@@ -137,6 +138,15 @@ public sealed class JobScreensTests : GameTestRuntime
         Assert.True(exhaustion.IsCurrentlyResting);
 
         depot.TryToOpenLocationMenu();
+        Step(80);
+        Assert.NotNull(GetJobTabGUIController.Instance);
+
+        // The hub is entered like a depot and opens the same board.
+        PauseGameGUIController.Instance!.ClosePauseGameGUI(true);
+        Step(80);
+        Assert.Null(PauseGameGUIController.Instance);
+        Assert.Equal(KeyLocationData.KeyLocationType.TRANSPORT_HUB, hub!.LocationType);
+        hub.TryToOpenLocationMenu();
         Step(80);
         Assert.NotNull(GetJobTabGUIController.Instance);
     }

@@ -102,6 +102,19 @@ public sealed class DepotWorldLocation : UpgradeableKeyWorldLocation
     }
 }
 
+/// <summary>
+/// A transport hub: a yard the truck drives into like a depot's, whose enter button opens the job board; its owner
+/// raises it in levels like a depot's yard.
+/// </summary>
+public sealed class TransportHubWorldLocation : UpgradeableKeyWorldLocation
+{
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        LocationType = KeyLocationData.KeyLocationType.TRANSPORT_HUB;
+    }
+}
+
 /// <summary>A named place that is not entered (a city's middle, a landmark, a spawn point): it is of its record's kind.</summary>
 public sealed class UnspecifiedWorldLocation : KeyWorldLocation
 {

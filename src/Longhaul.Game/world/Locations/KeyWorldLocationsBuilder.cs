@@ -16,6 +16,7 @@ public static class KeyWorldLocationsBuilder
         KeyLocationData.KeyLocationType.MAINTENANCE => obj.AddComponent<TruckMaintenanceWorldLocation>(),
         KeyLocationData.KeyLocationType.UPGRADE => obj.AddComponent<TruckUpgradeWorldLocation>(),
         KeyLocationData.KeyLocationType.DEPOT => obj.AddComponent<DepotWorldLocation>(),
+        KeyLocationData.KeyLocationType.TRANSPORT_HUB => obj.AddComponent<TransportHubWorldLocation>(),
         _ => obj.AddComponent<UnspecifiedWorldLocation>(),
     };
 }

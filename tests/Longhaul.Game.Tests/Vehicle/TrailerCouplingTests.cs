@@ -185,6 +185,54 @@ public sealed class TrailerCouplingTests : IDisposable
         Assert.True(trailer.IsAttachable);
     }
 
+    /// <summary>The trailer's heading from the truck's, signed: positive when its back has swung to the truck's right.</summary>
+    private float HitchAngle(TruckTrailerController trailer)
+    {
+        var angle = Vectors.Angle(truck.Transform.Forward, trailer.Transform.Forward);
+        return Vector3.Cross(truck.Transform.Forward, trailer.Transform.Forward).Y < 0f ? angle : -angle;
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_rig_reversed_on_a_steady_steer_folds_its_trailer_against_the_steer_up_to_the_yaw_limit_and_stays_on_the_ground(string asset)
+    {
+        var kingpin = truck.TrailerAttachPoint!.Position;
+        var trailer = Trailer(asset, new Vector3(kingpin.X, TrailerTemplateBuilder.ParkedKingpinHeight, kingpin.Z));
+        Drive(2f, 0f);
+        trailer.Attach(truck);
+        Drive(2f, 0f);
+
+        // S held from a standstill with the wheel turned right, as a player backs a rig by keys.
+        var angles = new List<float>();
+        var fastest = 0f;
+        var highest = 0f;
+        for (var t = 0f; t < 30f; t += 1f)
+            Drive(1f, -1f, 0.5f, () =>
+            {
+                fastest = MathF.Max(fastest, MathF.Abs(truck.CurrentSpeed));
+                highest = MathF.Max(highest, MathF.Max(truck.Transform.Position.Y, trailer.Transform.Position.Y));
+                angles.Add(HitchAngle(trailer));
+            });
+
+        Assert.All(angles, a => Assert.False(float.IsNaN(a)));
+        Assert.False(float.IsNaN(truck.Transform.Position.X) || float.IsNaN(trailer.Transform.Position.X));
+        // The truck's tail swings left, so the trailer's back swings the other way and goes on folding.
+        var perSecond = (int)MathF.Round(1f / Frame);
+        var folded = angles.FindIndex(a => a < -(TrailerTemplateBuilder.YawLimit - 5f));
+        Assert.InRange(angles[perSecond], -10f, 0f);
+        Assert.True(folded > 3 * perSecond, $"{asset}: folded after {folded / (float)perSecond} s (at 1 s {angles[perSecond]}°, 2 s {angles[2 * perSecond]}°)");
+        Assert.InRange(angles.Min(), -(TrailerTemplateBuilder.YawLimit + 3f), 0f);
+        Assert.InRange(angles.Max(), -1f, 1f);
+        // Reverse is a crawl, slow enough to catch the fold, and folded the rig still creeps: the joint neither
+        // launches nor locks it.
+        Assert.InRange(fastest, 2f, 9f);
+        Assert.True(truck.CurrentSpeed < -1f, $"the folded rig stopped at {truck.CurrentSpeed} mph");
+        Assert.True(highest < 4f, $"the rig rose to {highest} m");
+        Assert.True(Tilt(trailer.Transform) < TrailerTemplateBuilder.RollLimit + 2f, $"the trailer tilted {Tilt(trailer.Transform)}°");
+        Assert.True(Tilt(truck.Transform) < 5f, $"the truck tilted {Tilt(truck.Transform)}°");
+        Assert.True(trailer.IsAttached);
+    }
+
     [Fact]
     public void A_coupled_trailer_is_damaged_with_the_truck_and_leaves_its_totals_when_uncoupled()
     {

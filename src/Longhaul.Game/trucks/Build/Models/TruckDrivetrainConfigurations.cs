@@ -11,7 +11,7 @@ public static class TruckDrivetrainConfigurations
     public const float NominalTopSpeed = 65f;
 
     /// <summary>Each gear's top speed as a share of the truck's top speed; reverse is a crawl.</summary>
-    private static readonly (float Gear, float Share)[] GearSpeedShares = [(-1f, -0.15f), (0f, 0f), (1f, 0.16f), (2f, 0.28f), (3f, 0.42f), (4f, 0.58f), (5f, 0.78f), (6f, 1f)];
+    private static readonly (float Gear, float Share)[] GearSpeedShares = [(-1f, -0.08f), (0f, 0f), (1f, 0.16f), (2f, 0.28f), (3f, 0.42f), (4f, 0.58f), (5f, 0.78f), (6f, 1f)];
 
     /// <summary>
     /// How much of the engine's power each gear puts down at the top of its range, the low gears' torque multiplied a

@@ -43,10 +43,13 @@ public static class BenchNewGame
     /// <summary>
     /// A 1280x720 game on a fresh data folder (<see cref="FreshDataFolder"/> of <paramref name="tag"/>) that closes the
     /// graphics note, starts a new game from the menu at frame 120 with the steering chosen, holds
-    /// <paramref name="keyHolds"/> and runs <paramref name="afterStart"/> once the game has booted.
+    /// <paramref name="keyHolds"/> and runs <paramref name="afterStart"/> once the game has booted. With a
+    /// <paramref name="frameStep"/> every frame moves the game on by that many seconds and the script waits out the
+    /// loading, so the drive is the same however busy the machine; <paramref name="frameTimes"/> names a file for
+    /// one line of each frame's times.
     /// </summary>
     public static GameHost Host(string tag, int frames, IReadOnlyList<ScriptedKeyHold>? keyHolds = null, Action? afterStart = null,
-        IReadOnlyList<ScriptedScreenshot>? shots = null, params ScriptedPointerHold[] extraHolds)
+        IReadOnlyList<ScriptedScreenshot>? shots = null, float? frameStep = null, string? frameTimes = null, params ScriptedPointerHold[] extraHolds)
     {
         var options = new HostOptions
         {
@@ -59,6 +62,9 @@ public static class BenchNewGame
             Typings = Typings(120),
             KeyHolds = keyHolds ?? [],
             Shots = shots ?? [],
+            FrameStep = frameStep,
+            WaitLoading = frameStep is not null,
+            FrameTimes = frameTimes,
         };
         var host = new GameHost(options);
         ChooseSteering(host);

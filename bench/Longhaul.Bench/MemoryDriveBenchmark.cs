@@ -12,15 +12,20 @@ namespace Longhaul.Bench;
 /// collection, so only what is still held counts), the renderers enabled, the GPU copies of meshes and textures and
 /// how far the truck has come and the ambience zone it last entered are printed, and at the end how the last sample compares with the one a minute in.
 /// Run with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- memory
-/// [FRAMES]</c> (18,000 by default, about five minutes at 60 frames a second).
+/// [FRAMES] [--step] [--frame-times FILE]</c> (18,000 by default, about five minutes at 60 frames a second). With
+/// <c>--step</c> each frame is 16 ms of game time however long it took, so the drive covers the same road at the same
+/// frame on a busy machine; <c>--frame-times</c> writes each frame's wall and main-thread times to FILE.
 /// </summary>
 public static class MemoryDriveBenchmark
 {
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 18000;
+        var stepped = args.Contains("--step");
+        var timesAt = Array.IndexOf(args, "--frame-times");
         const int driveFrom = 1000, every = 600;
-        var host = BenchNewGame.Host("memory", frames);
+        var host = BenchNewGame.Host("memory", frames, frameStep: stepped ? 0.016f : null,
+            frameTimes: timesAt >= 0 && timesAt + 1 < args.Length ? args[timesAt + 1] : null);
         var route = new AutopilotRoute(new Vector3(-4497.82f, 95.62f, 5868.79f), "Granite Falls Gas Station");
         Vector3? start = null;
         float travelled = 0f;

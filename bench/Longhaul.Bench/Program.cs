@@ -10,6 +10,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "ui-frame") { UI.UIFrameBenchmark.RunQuick(); return 0; }
         // Rebuilding and re-sorting a culling menu grid of 1,000 rows.
         if (args.Length > 0 && args[0] == "grid-rebuild") { UI.GridRebuildBenchmark.RunQuick(); return 0; }
+        // Writing and reading a save stream of 10,000 records, medians against the goal.
+        if (args.Length > 0 && args[0] == "save-stream") { Save.ObjectStreamBenchmark.RunQuick(); return 0; }
         // Copying a small UI row 1,000 times.
         if (args.Length > 0 && args[0] == "row-copy") { UI.RowCopyBenchmark.RunQuick(); return 0; }
         // The renderer's frame budget opens a real window; everything else is BenchmarkDotNet.

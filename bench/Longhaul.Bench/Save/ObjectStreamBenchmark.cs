@@ -30,6 +30,36 @@ public class ObjectStreamBenchmark
         Console.WriteLine($"// Save stream of {Entries} list entries: {file.Length} bytes");
     }
 
+    /// <summary>The medians of 200 writes and reads of the 10,000 records against the 2 ms each is allowed, without BenchmarkDotNet's long runs.</summary>
+    public static void RunQuick(int runs = 200)
+    {
+        var bench = new ObjectStreamBenchmark { Entries = 10_000 };
+        bench.Setup();
+        for (var i = 0; i < 50; i++) { bench.Write(); bench.Read(); }
+        var writes = new double[runs];
+        var reads = new double[runs];
+        long writeBytes = 0, readBytes = 0;
+        for (var i = 0; i < runs; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            bench.Write();
+            writes[i] = clock.Elapsed.TotalMilliseconds;
+            var between = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            bench.Read();
+            reads[i] = clock.Elapsed.TotalMilliseconds;
+            readBytes += GC.GetAllocatedBytesForCurrentThread() - between;
+            writeBytes += between - before;
+        }
+        Array.Sort(writes);
+        Array.Sort(reads);
+        const double goal = 2.0;
+        Console.WriteLine($"{bench.Entries} records, {runs} times each, against {goal} ms each:");
+        Console.WriteLine($"  write  median {writes[runs / 2]:F3} ms ({writes[runs / 2] / goal:F2} of the goal), fastest {writes[0]:F3} ms, {writeBytes / runs / 1024.0:F0} KiB allocated");
+        Console.WriteLine($"  read   median {reads[runs / 2]:F3} ms ({reads[runs / 2] / goal:F2} of the goal), fastest {reads[0]:F3} ms, {readBytes / runs / 1024.0:F0} KiB allocated");
+    }
+
     [Benchmark]
     public void Write() => serializer.Write(file, board);
 

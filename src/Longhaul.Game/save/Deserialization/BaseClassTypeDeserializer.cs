@@ -51,10 +51,17 @@ public abstract class BaseClassTypeDeserializer : BaseTypeDeserializer
         var outerLimit = TargetReader.EnterBlock(end);
         try
         {
-            var value = deserializer.Deserialize(storedType);
             var field = fields.GetField(fieldIndex);
-            if (field is not null)
-                fields.GetSetter(fieldIndex, field)(target, ValueFitting.Fit(value, storedType, field.FieldType, field.Name));
+            if (field is not null && fields.GetLoader(fieldIndex, field, storedType, deserializer) is { } load)
+            {
+                load(target, TargetReader);
+            }
+            else
+            {
+                var value = deserializer.Deserialize(storedType);
+                if (field is not null)
+                    fields.GetSetter(fieldIndex, field)(target, ValueFitting.Fit(value, storedType, field.FieldType, field.Name));
+            }
         }
         catch (Exception exception)
         {

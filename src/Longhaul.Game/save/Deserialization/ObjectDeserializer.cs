@@ -29,10 +29,17 @@ public sealed class ObjectDeserializer
         private readonly FieldInfo?[] fields;
         private readonly Action<object, object?>?[] setters;
         private readonly Dictionary<FieldInfo, Action<object, object?>> setterCache;
+        private readonly Action<object, SaveStreamReader>?[] loaders;
+        private readonly bool[] loaderChecked;
+        private readonly Dictionary<FieldInfo, Action<object, SaveStreamReader>?> loaderCache;
 
-        internal StreamFields(Type type, string[] names, Dictionary<FieldInfo, Action<object, object?>> setterCache)
+        internal StreamFields(Type type, string[] names, Dictionary<FieldInfo, Action<object, object?>> setterCache,
+            Dictionary<FieldInfo, Action<object, SaveStreamReader>?> loaderCache)
         {
             this.setterCache = setterCache;
+            this.loaderCache = loaderCache;
+            loaders = new Action<object, SaveStreamReader>?[names.Length];
+            loaderChecked = new bool[names.Length];
             setters = new Action<object, object?>?[names.Length];
             this.type = type;
             this.names = names;
@@ -51,6 +58,26 @@ public sealed class ObjectDeserializer
                 fields[fieldIndex] = field;
             }
             return field;
+        }
+
+        /// <summary>
+        /// The field's own reader for a value stored as the field's exact type, when that type is a built-in value kind
+        /// or an enumeration read by its built-in reader; otherwise none, and the value goes through its deserializer.
+        /// </summary>
+        internal Action<object, SaveStreamReader>? GetLoader(int fieldIndex, FieldInfo field, Type storedType, BaseTypeDeserializer deserializer)
+        {
+            if (storedType != field.FieldType || deserializer is not PrimitiveTypeDeserializer { IsBuiltIn: true }) return null;
+            if (!loaderChecked[fieldIndex])
+            {
+                if (!loaderCache.TryGetValue(field, out var loader))
+                {
+                    loader = FieldAccess.CreateLoader(field);
+                    loaderCache[field] = loader;
+                }
+                loaders[fieldIndex] = loader;
+                loaderChecked[fieldIndex] = true;
+            }
+            return loaders[fieldIndex];
         }
 
         internal Action<object, object?> GetSetter(int fieldIndex, FieldInfo field)
@@ -72,6 +99,7 @@ public sealed class ObjectDeserializer
     private readonly SavedTypeRegistry savedTypes;
     private readonly Dictionary<Type, StreamFields> streamFields = new();
     private readonly Dictionary<FieldInfo, Action<object, object?>> setters = new();
+    private readonly Dictionary<FieldInfo, Action<object, SaveStreamReader>?> loaders = new();
     private readonly Dictionary<Type, BaseTypeDeserializer> elementDeserializers = new();
     private readonly List<BaseTypeDeserializer> storedTypeDeserializers = new();
     private int nesting;
@@ -87,8 +115,8 @@ public sealed class ObjectDeserializer
 
         Deserializers = new TypeSerializationCollection<BaseTypeDeserializer> { DefaultSerializer = new ClassTypeDeserializer() };
         foreach (var (type, _, load) in PrimitiveSerializationMethods.ValueKinds)
-            Deserializers.AddSerializer(type, new PrimitiveTypeDeserializer(load));
-        Deserializers.AddSerializer(typeof(Enum), new PrimitiveTypeDeserializer(PrimitiveSerializationMethods.DeserializeEnum));
+            Deserializers.AddSerializer(type, new PrimitiveTypeDeserializer(load) { IsBuiltIn = true });
+        Deserializers.AddSerializer(typeof(Enum), new PrimitiveTypeDeserializer(PrimitiveSerializationMethods.DeserializeEnum) { IsBuiltIn = true });
         Deserializers.AddSerializer(typeof(string), new StringTypeDeserializer());
         Deserializers.AddSerializer(typeof(List<>), new ListTypeDeserializer());
         Deserializers.AddSerializer(typeof(Array), new ArrayTypeDeserializer());
@@ -345,7 +373,7 @@ public sealed class ObjectDeserializer
     {
         if (!streamFields.TryGetValue(type, out var fields))
         {
-            fields = new StreamFields(type, TypeSavedFieldNames.TryGetValue(type, out var names) ? names : [], setters);
+            fields = new StreamFields(type, TypeSavedFieldNames.TryGetValue(type, out var names) ? names : [], setters, loaders);
             streamFields[type] = fields;
         }
         return fields;

@@ -10,5 +10,8 @@ public sealed class PrimitiveTypeDeserializer : BaseTypeDeserializer
 
     public PrimitiveTypeLoadFunction LoadFunction { get; }
 
+    /// <summary>The reader's own routine of its kind, so a field of the kind may be read by the field's compiled reader instead.</summary>
+    internal bool IsBuiltIn { get; init; }
+
     public override object Deserialize(Type type) => LoadFunction(TargetReader);
 }

@@ -31,9 +31,10 @@ public sealed class TypeReflectionCache
         internal string Name => TargetFieldInfo.Name;
 
         // What the serializer owning this cache worked out for a field that always records its declared type: the
-        // registry key and serializer for good, the type index for the stream it was found in.
+        // registry key and serializer (with the field's own writer for a built-in kind) for good, the type index for the stream it was found in.
         internal Type? DeclaredKey;
         internal BaseTypeSerializer? DeclaredSerializer;
+        internal Action<object, SaveStreamWriter>? DeclaredWriter;
         internal int DeclaredTypeIndex;
         internal int DeclaredTypeIndexStream = -1;
     }

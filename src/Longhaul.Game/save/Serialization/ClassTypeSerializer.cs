@@ -45,13 +45,13 @@ public class ClassTypeSerializer : BaseTypeSerializer
 
     public void SerializeSingleField(object target, int fieldIndex, TypeReflectionCache.SaveFieldData field)
     {
-        var value = field.TargetFieldInfo.GetValue(target);
         if (field.RecordsDeclaredType)
         {
-            SerializeDeclaredTypeField(fieldIndex, field, value);
+            SerializeDeclaredTypeField(target, fieldIndex, field);
             return;
         }
 
+        var value = field.TargetFieldInfo.GetValue(target);
         var recordedType = SerializationHelpers.RecordedType(field.FieldType, value);
         var key = TargetSerializer.GetRegistryKey(recordedType, field.SaveFieldsFlags);
 
@@ -59,13 +59,21 @@ public class ClassTypeSerializer : BaseTypeSerializer
         SerializeFieldContent(field, key, value, recordedType);
     }
 
-    // The common case, a field that can only ever record its declared type, without the per-value lookups.
-    private void SerializeDeclaredTypeField(int fieldIndex, TypeReflectionCache.SaveFieldData field, object? value)
+    // The common case, a field that can only ever record its declared type, without the per-value lookups; a field
+    // of a built-in value kind or an enumeration is written straight from the object, with no boxed copy.
+    private void SerializeDeclaredTypeField(object target, int fieldIndex, TypeReflectionCache.SaveFieldData field)
     {
         if (field.DeclaredSerializer is null)
         {
             field.DeclaredKey = TargetSerializer.GetRegistryKey(field.FieldType, field.SaveFieldsFlags);
             field.DeclaredSerializer = Serializers.GetSerializer(field.DeclaredKey)!;
+            var builtIn = field.DeclaredSerializer switch
+            {
+                PrimitiveTypeSerializer primitive => primitive.ValueType == field.FieldType,
+                EnumTypeSerializer => field.FieldType.IsEnum,
+                _ => false,
+            };
+            if (builtIn) field.DeclaredWriter = FieldAccess.CreateWriter(field.TargetFieldInfo);
         }
         if (field.DeclaredTypeIndexStream != TargetSerializer.StreamNumber)
         {
@@ -75,7 +83,23 @@ public class ClassTypeSerializer : BaseTypeSerializer
 
         TargetWriter.WriteInt32(fieldIndex);
         TargetWriter.WriteInt32(field.DeclaredTypeIndex);
-        WriteContent(field.DeclaredSerializer, value, field.FieldType);
+        if (field.DeclaredWriter is { } write) WriteValue(field.DeclaredSerializer, write, target);
+        else WriteContent(field.DeclaredSerializer, field.TargetFieldInfo.GetValue(target), field.FieldType);
+    }
+
+    // The size and a never-null value written by its field's own writer; a kind of no fixed size has its size patched.
+    private void WriteValue(BaseTypeSerializer serializer, Action<object, SaveStreamWriter> write, object target)
+    {
+        if (serializer.HasDeterminedFixedSaveSize)
+        {
+            TargetWriter.WriteInt32(serializer.DeterminedFixedSaveSize);
+            write(target, TargetWriter);
+            return;
+        }
+        var sizePosition = TargetWriter.Position;
+        TargetWriter.WriteInt32(0);
+        write(target, TargetWriter);
+        PatchSize(sizePosition);
     }
 
     public void SerializeFieldHeader(int fieldIndex, Type recordedType)
@@ -106,6 +130,11 @@ public class ClassTypeSerializer : BaseTypeSerializer
         var sizePosition = TargetWriter.Position;
         TargetWriter.WriteInt32(0);
         serializer.SerializeFieldValue(value, recordedType);
+        PatchSize(sizePosition);
+    }
+
+    private void PatchSize(int sizePosition)
+    {
         var end = TargetWriter.Position;
         TargetWriter.Position = sizePosition;
         TargetWriter.WriteInt32(end - sizePosition - 4);

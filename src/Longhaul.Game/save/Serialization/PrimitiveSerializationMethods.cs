@@ -47,9 +47,10 @@ public static class PrimitiveSerializationMethods
     /// A 16-bit code unit in UTF-8: one to three bytes. A lone surrogate half is written in the same three-byte form as
     /// any other unit of its range, so every code unit comes back unchanged.
     /// </summary>
-    public static void SerializeChar(SaveStreamWriter writer, object value)
+    public static void SerializeChar(SaveStreamWriter writer, object value) => Write(writer, (char)value);
+
+    public static void Write(SaveStreamWriter writer, char c)
     {
-        var c = (char)value;
         if (c < 0x80)
         {
             writer.WriteByte((byte)c);
@@ -67,7 +68,9 @@ public static class PrimitiveSerializationMethods
         }
     }
 
-    public static object DeserializeChar(SaveStreamReader reader)
+    public static object DeserializeChar(SaveStreamReader reader) => LoadChar(reader);
+
+    public static char LoadChar(SaveStreamReader reader)
     {
         var lead = reader.ReadByte();
         if (lead < 0x80) return (char)lead;
@@ -87,89 +90,102 @@ public static class PrimitiveSerializationMethods
     public static object DeserializeDouble(SaveStreamReader reader) => reader.ReadDouble();
 
     /// <summary>The low, middle and high words of the magnitude, then the flags word (scale in bits 16..23, sign in 31).</summary>
-    public static void SerializeDecimal(SaveStreamWriter writer, object value)
+    public static void SerializeDecimal(SaveStreamWriter writer, object value) => Write(writer, (decimal)value);
+    public static object DeserializeDecimal(SaveStreamReader reader) => LoadDecimal(reader);
+
+    public static void Write(SaveStreamWriter writer, decimal value)
     {
         Span<int> bits = stackalloc int[4];
-        decimal.GetBits((decimal)value, bits);
+        decimal.GetBits(value, bits);
         foreach (var word in bits) writer.WriteInt32(word);
     }
 
-    public static object DeserializeDecimal(SaveStreamReader reader)
+    public static decimal LoadDecimal(SaveStreamReader reader)
     {
         Span<int> bits = stackalloc int[4];
         for (var i = 0; i < 4; i++) bits[i] = reader.ReadInt32();
         return new decimal(bits);
     }
 
-    public static void SerializeColor(SaveStreamWriter writer, object value)
+    public static void SerializeColor(SaveStreamWriter writer, object value) => Write(writer, (Color)value);
+    public static object DeserializeColor(SaveStreamReader reader) => LoadColor(reader);
+
+    public static void Write(SaveStreamWriter writer, Color color)
     {
-        var color = (Color)value;
         writer.WriteSingle(color.R);
         writer.WriteSingle(color.G);
         writer.WriteSingle(color.B);
         writer.WriteSingle(color.A);
     }
 
-    public static object DeserializeColor(SaveStreamReader reader) =>
-        new Color(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
+    public static Color LoadColor(SaveStreamReader reader) =>
+        new(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
 
-    public static void SerializeColor32(SaveStreamWriter writer, object value)
+    public static void SerializeColor32(SaveStreamWriter writer, object value) => Write(writer, (Color32)value);
+    public static object DeserializeColor32(SaveStreamReader reader) => LoadColor32(reader);
+
+    public static void Write(SaveStreamWriter writer, Color32 color)
     {
-        var color = (Color32)value;
         writer.WriteByte(color.R);
         writer.WriteByte(color.G);
         writer.WriteByte(color.B);
         writer.WriteByte(color.A);
     }
 
-    public static object DeserializeColor32(SaveStreamReader reader) =>
-        new Color32(reader.ReadByte(), reader.ReadByte(), reader.ReadByte(), reader.ReadByte());
+    public static Color32 LoadColor32(SaveStreamReader reader) =>
+        new(reader.ReadByte(), reader.ReadByte(), reader.ReadByte(), reader.ReadByte());
 
-    public static void SerializeVector2(SaveStreamWriter writer, object value)
+    public static void SerializeVector2(SaveStreamWriter writer, object value) => Write(writer, (Vector2)value);
+    public static object DeserializeVector2(SaveStreamReader reader) => LoadVector2(reader);
+
+    public static void Write(SaveStreamWriter writer, Vector2 vector)
     {
-        var vector = (Vector2)value;
         writer.WriteSingle(vector.X);
         writer.WriteSingle(vector.Y);
     }
 
-    public static object DeserializeVector2(SaveStreamReader reader) =>
-        new Vector2(reader.ReadSingle(), reader.ReadSingle());
+    public static Vector2 LoadVector2(SaveStreamReader reader) => new(reader.ReadSingle(), reader.ReadSingle());
 
-    public static void SerializeVector3(SaveStreamWriter writer, object value)
+    public static void SerializeVector3(SaveStreamWriter writer, object value) => Write(writer, (Vector3)value);
+    public static object DeserializeVector3(SaveStreamReader reader) => LoadVector3(reader);
+
+    public static void Write(SaveStreamWriter writer, Vector3 vector)
     {
-        var vector = (Vector3)value;
         writer.WriteSingle(vector.X);
         writer.WriteSingle(vector.Y);
         writer.WriteSingle(vector.Z);
     }
 
-    public static object DeserializeVector3(SaveStreamReader reader) =>
-        new Vector3(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
+    public static Vector3 LoadVector3(SaveStreamReader reader) => new(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
 
-    public static void SerializeVector4(SaveStreamWriter writer, object value)
+    public static void SerializeVector4(SaveStreamWriter writer, object value) => Write(writer, (Vector4)value);
+    public static object DeserializeVector4(SaveStreamReader reader) => LoadVector4(reader);
+
+    public static void Write(SaveStreamWriter writer, Vector4 vector)
     {
-        var vector = (Vector4)value;
         writer.WriteSingle(vector.X);
         writer.WriteSingle(vector.Y);
         writer.WriteSingle(vector.Z);
         writer.WriteSingle(vector.W);
     }
 
-    public static object DeserializeVector4(SaveStreamReader reader) =>
-        new Vector4(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
+    public static Vector4 LoadVector4(SaveStreamReader reader) =>
+        new(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
+
+    public static void SerializeQuaternion(SaveStreamWriter writer, object value) => Write(writer, (Quaternion)value);
+    public static object DeserializeQuaternion(SaveStreamReader reader) => LoadQuaternion(reader);
 
     /// <summary>x, y, z, w: the order of the stream, which is not the order of the hand-written binary records.</summary>
-    public static void SerializeQuaternion(SaveStreamWriter writer, object value)
+    public static void Write(SaveStreamWriter writer, Quaternion rotation)
     {
-        var rotation = (Quaternion)value;
         writer.WriteSingle(rotation.X);
         writer.WriteSingle(rotation.Y);
         writer.WriteSingle(rotation.Z);
         writer.WriteSingle(rotation.W);
     }
 
-    public static object DeserializeQuaternion(SaveStreamReader reader) =>
-        new Quaternion(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
+    public static Quaternion LoadQuaternion(SaveStreamReader reader) =>
+        new(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
 
     /// <summary>Only enumerations over a signed 32-bit integer can be written.</summary>
     public static void SerializeEnum(SaveStreamWriter writer, object value)

@@ -40,15 +40,39 @@ public class TruckAISpeedController : TruckComponent, ITruckAutopilotSpeed
     public float frontObstacleScanDistance = 50f;
     public int pathPointsToSkipInFrontObstacleScanning = 3;
     public float frontObstacleSphereCastRadius = 1f;
+    /// <summary>The speed (mph) at or under which the truck and a traffic car in front of it count as standing.</summary>
+    public float mphForFindingDeadlocks = 1f;
+    /// <summary>
+    /// How long (seconds) the standing truck waits behind a standing traffic car that itself waits for the truck before
+    /// that car gives way: it fades out, as the traffic does with two of its cars waiting for each other.
+    /// </summary>
+    public float deadlockWaitTime = 3f;
+    /// <summary>
+    /// How long the standing truck waits behind a standing traffic car whatever holds the car, longer than a red
+    /// light's longest wait, before the car gives way in the same manner: a queue whose head waits on the truck
+    /// through other cars would otherwise stand for good.
+    /// </summary>
+    public float maxWaitBehindStandingCar = 75f;
 
     [NotCloned] private readonly RaycastHit[] hits = new RaycastHit[MaxHits];
     [NotCloned] private readonly List<Vector3> routeAhead = new();
     // The steering's range (degrees) at each whole mph, and the truck's wheelbase, read afresh every frame.
     [NotCloned] private readonly float[] steerRangeBySpeed = new float[SteerTableSpeeds];
     [NotCloned] private float wheelbase;
+    // The last obstacle that is no traffic car, and where it stood, to tell its speed from its way since.
+    [NotCloned] private Collider? lastObstacle;
+    [NotCloned] private Vector3 lastObstaclePosition;
     private const int SteerTableSpeeds = 100;
 
     public float TargetSpeed { get; private set; }
+    /// <summary>The target before any obstacle holds it down: the speed the truck would drive with the road clear.</summary>
+    public float OwnTargetSpeed { get; private set; }
+    /// <summary>The traffic car found ahead by the last scan (or the lorry of a trailer found), if the obstacle is one.</summary>
+    [field: NotCloned] public AICarController? FrontObstacleCarController { get; private set; }
+    /// <summary>The speed (mph) at which the obstacle ahead moves away along the scanned route; 0 for one that stands or crosses.</summary>
+    public float FrontObstacleSpeed { get; private set; }
+    /// <summary>How long (seconds) the truck has stood behind the standing car it has ahead now.</summary>
+    public float StandingBehindCarTime { get; private set; }
     public Vector3 CurrentEndFrontObstacleScanningPossition { get; private set; }
     public float CurrentTurnAngle { get; private set; }
     public float BaseSpeed { get; private set; }
@@ -99,6 +123,7 @@ public class TruckAISpeedController : TruckComponent, ITruckAutopilotSpeed
         ReadSteering();
         moving.GetRoutePointsAhead(cornerLookAheadDistance, routeAhead);
         CornerSpeedLimit = GetCornerSpeedLimit(routeAhead);
+        OwnTargetSpeed = MathF.Min(GetTargetSpeed(BaseSpeed, CurrentTurnAngle, false, 0f), CornerSpeedLimit);
         TargetSpeed = MathF.Min(GetTargetSpeed(BaseSpeed, CurrentTurnAngle, UseTargetSpeedBasedOnFrontObstacle, TargetSpeedBasedOnFrontObstacle), CornerSpeedLimit);
     }
 
@@ -200,12 +225,14 @@ public class TruckAISpeedController : TruckComponent, ITruckAutopilotSpeed
 
     private void UpdateTargetSpeedBasedOnDistanceToFrontObstacle(TruckAIMovingController moving)
     {
+        FrontObstacleCarController = null;
         var start = CurrentPosition + CurrentForward * startObstacleScanDistance;
         CurrentPointsForScanning = moving.GetAllPointsForFrontObstacleScanning(frontObstacleScanDistance, startObstacleScanDistance, pathPointsToSkipInFrontObstacleScanning, null);
         CurrentPointsForScanning.Insert(0, start);
         AICarCalculator.OptimizePointCollection(CurrentPointsForScanning, CurrentOptimizedPointsForScanning, TrafficSettings.Instance.MaxAngleToSkipFrontScanningPoint);
         var distance = 0f;
         Collider? obstacle = null;
+        var direction = CurrentForward;
         var points = CurrentOptimizedPointsForScanning;
         for (var i = 1; i < points.Count && obstacle == null; i++)
         {
@@ -213,12 +240,8 @@ public class TruckAISpeedController : TruckComponent, ITruckAutopilotSpeed
             var along = points[i] - a;
             var length = along.Length();
             if (length <= 1e-4f) continue;
-            var count = Physics.SphereCastAll(a + startObstacleScanHeightOffset, frontObstacleSphereCastRadius, along / length, hits, length, TrafficSettings.Instance.FrontObstacleScanningLayerMask);
-            if (count == 0)
-            {
-                distance += length;
-                continue;
-            }
+            direction = along / length;
+            var count = Physics.SphereCastAll(a + startObstacleScanHeightOffset, frontObstacleSphereCastRadius, direction, hits, length, TrafficSettings.Instance.FrontObstacleScanningLayerMask);
             for (var h = 0; h < count; h++)
             {
                 var collider = hits[h].Collider;
@@ -228,12 +251,55 @@ public class TruckAISpeedController : TruckComponent, ITruckAutopilotSpeed
                 distance += hits[h].Distance;
                 break;
             }
+            if (obstacle == null) distance += length;
         }
         CurrentEndFrontObstacleScanningPossition = obstacle != null ? obstacle.Transform.Position : points.Count > 0 ? points[^1] : start;
         CurrentDistanceToFrontObstacle = distance;
         UseTargetSpeedBasedOnFrontObstacle = obstacle != null;
-        // Traffic cars come with the traffic; until then an obstacle ahead is taken as standing.
-        TargetSpeedBasedOnFrontObstacle = GetSpeedBehindObstacle(distance, TargetSpeed, 0f);
+        FrontObstacleSpeed = obstacle == null ? 0f : ObstacleSpeed(obstacle, direction);
+        // From the target the road ahead allows: the target already held down by the last scan would shrink frame by
+        // frame and stop the truck far short of anything ahead.
+        TargetSpeedBasedOnFrontObstacle = GetSpeedBehindObstacle(distance, OwnTargetSpeed, FrontObstacleSpeed);
+        GiveWayWhenStuck();
+    }
+
+    /// <summary>
+    /// How fast the obstacle moves away along the route's direction there, in mph: a traffic car (or a lorry's trailer)
+    /// by its speed along its heading, anything else by its way since the last scan; one that crosses the route or
+    /// comes toward the truck counts as standing.
+    /// </summary>
+    private float ObstacleSpeed(Collider obstacle, Vector3 direction)
+    {
+        var car = obstacle.GetComponentInParent<AICarController>();
+        if (car == null && obstacle.GetComponentInParent<AITrailerController>() is { } trailer) car = trailer.Owner;
+        FrontObstacleCarController = car;
+        var position = obstacle.Transform.Position;
+        var moved = obstacle == lastObstacle ? position - lastObstaclePosition : Vector3.Zero;
+        (lastObstacle, lastObstaclePosition) = car == null ? (obstacle, position) : (null, Vector3.Zero);
+        if (car != null)
+        {
+            var speed = car.SpeedSystem != null ? car.SpeedSystem.CurrentSpeed : 0f;
+            return MathF.Max(0f, speed * Vector3.Dot(car.Transform.Forward, direction));
+        }
+        return Time.DeltaTime > 0f ? MathF.Max(0f, Conversions.MPSToMPH(Vector3.Dot(moved, direction) / Time.DeltaTime)) : 0f;
+    }
+
+    /// <summary>
+    /// The truck standing behind a standing traffic car: a car that waits for the truck in turn gives way after
+    /// <see cref="deadlockWaitTime"/>, any other after <see cref="maxWaitBehindStandingCar"/>, by fading out.
+    /// </summary>
+    private void GiveWayWhenStuck()
+    {
+        var car = FrontObstacleCarController;
+        var standing = car != null && car.SpeedSystem != null && !car.IsDamaged && RootController != null
+            && MathF.Abs(RootController.CurrentSpeed) <= mphForFindingDeadlocks && car.SpeedSystem.CurrentSpeed <= mphForFindingDeadlocks;
+        StandingBehindCarTime = standing ? StandingBehindCarTime + Time.DeltaTime : 0f;
+        if (!standing) return;
+        var waitsForTruck = car!.SpeedSystem!.FrontObstaclePlayerTruckController == RootController;
+        if (StandingBehindCarTime < (waitsForTruck ? deadlockWaitTime : maxWaitBehindStandingCar)) return;
+        Log.Info($"{TrafficCarsManager.RemoveTrafficDeadlockLog}: {car.SceneObject.Name} gives way to the autopilot's truck");
+        car.FadeOut(true);
+        StandingBehindCarTime = 0f;
     }
 
     /// <summary>

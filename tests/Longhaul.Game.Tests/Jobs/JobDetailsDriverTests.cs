@@ -25,7 +25,7 @@ public sealed class JobDetailsDriverTests : GameTestRuntime
             cargoLoadSetups = [new() { name = "REGULAR" }],
             driverRandomEventProbability = 0.6f,
             driverSleepDuration = 7.5f,
-            enduranceStatEffectOnCargoDelivery = AnimationCurve.Constant(0f, 1f, 40f),
+            enduranceStatEffectOnCargoDelivery = AnimationCurve.Constant(0f, 1f, 30f),
             speedStatEffectOnTime = AnimationCurve.Linear(0f, 0f, 1f, 0.3f),
             skillStatEffectOnCargoDeliveryQuality = new() { minEffectValue = 0.3f, maxEffectValue = 0.02f },
             companyDriverJobRewardCutToSkillRating = AnimationCurve.Linear(0f, 0.1f, 1f, 0.3f),
@@ -82,10 +82,10 @@ public sealed class JobDetailsDriverTests : GameTestRuntime
         Assert.Equal("30%", details.randomEventProbabilityLabel!.Value);
         Assert.Equal("15%", details.speedSkillTimeReductionLabel!.Value);
         Assert.Equal("20%", details.driverRewardCutLabel!.Value);
-        // 100 miles at 40 between sleeps: three sleeps of 7.5 hours, 22.5 rounded to the even 22.
+        // 100 miles at 30 between sleeps: three sleeps of 7.5 hours, 22.5 rounded to the even 22.
         Assert.Equal("3", details.sleepCountLabel!.Value);
         Assert.Equal("22", details.sleepLengthLabel!.Value);
-        Assert.Contains("40", details.maxDistanceWithoutSleepLabel!.Value);
+        Assert.Contains("30", details.maxDistanceWithoutSleepLabel!.Value);
         Assert.True(details.driverMasterSkillIcon!.Transform.Parent!.SceneObject.ActiveSelf);
         Assert.False(details.noMasterSkillIcon!.ActiveSelf);
         var description = details.driverMasterSkillDescriptionLabel!.Value;

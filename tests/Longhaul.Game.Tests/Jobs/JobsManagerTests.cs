@@ -184,20 +184,22 @@ public sealed class JobsManagerTests : GameTestRuntime
         Assert.Empty(JobsManager.GetCargoJobsFromCityJobsCollection(boards.PlayerCityJobsCollection, null));
     }
 
-    public static TheoryData<bool, int, float, int, float> Trips => new()
+    // The trips, the miles driven as a share of the job's 100 and the sleeps on the way at 250 miles between them.
+    public static TheoryData<bool, int, float, int, float, int> Trips => new()
     {
         // 100 of cargo, 40 a trailer: a quarter more makes 50 a load, two trips, driving back once between them.
-        { false, 100, 0.25f, 2, 3f },
-        // A fifth more makes 48 a load: three trips.
-        { false, 100, 0.2f, 3, 5f },
+        { false, 100, 0.25f, 2, 3f, 1 },
+        // A fifth more makes 48 a load: three trips; 500 miles are two stretches of 250 with one sleep between.
+        { false, 100, 0.2f, 3, 5f, 1 },
         // Countable cargo goes a piece a trip.
-        { true, 2, 0.25f, 2, 3f },
-        { false, 30, 0.25f, 1, 1f },
+        { true, 2, 0.25f, 2, 3f, 1 },
+        // One trip within a driver's range is driven without sleeping.
+        { false, 30, 0.25f, 1, 1f, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Trips))]
-    public void A_driver_makes_as_many_trips_as_the_loads_need(bool countable, int amount, float increase, int trips, float milesFactor)
+    public void A_driver_makes_as_many_trips_as_the_loads_need_and_sleeps_between_stretches_of_the_drivers_range(bool countable, int amount, float increase, int trips, float milesFactor, int sleeps)
     {
         CompanyDriversSettings.Instance = new CompanyDriversSettings
         {
@@ -215,7 +217,7 @@ public sealed class JobsManagerTests : GameTestRuntime
         Assert.Equal(milesFactor * 100f, boards.GetTotalJobDriveDistance(job, TrailerProperties.CargoLoad.REGULAR));
         // No set-up for the way of loading: one trip.
         Assert.Equal(1, boards.GetJobRoundCount(job, TrailerProperties.CargoLoad.OVER_LOAD));
-        Assert.Equal((int)Math.Ceiling(milesFactor * 100f / 250f), boards.GetDriverSleepCountForJob(job, new TruckDriver()));
+        Assert.Equal(sleeps, boards.GetDriverSleepCountForJob(job, new TruckDriver()));
     }
 
     [Fact]
@@ -232,8 +234,8 @@ public sealed class JobsManagerTests : GameTestRuntime
             driverSleepDuration = 1f,
         };
         var job = new CargoJob { Trailer = TrailerCollectionSettings.Instance.TrailerPropertiesCollection[0], SizeData = new CargoSettings.CargoSizeData { cargoAmount = 10 }, JobDistanceInMiles = 100f };
-        // 100 miles at 0.5 x 0.5 x 2 = 200 s, two sleeps of an hour: 7400 s, a quarter off.
-        Assert.Equal(5550f, boards.GetJobDeliveryTimeForDriver(job, new TruckDriver(), TruckDriverData.CargoDeliverySpeed.FAST, TrailerProperties.CargoLoad.REGULAR));
+        // 100 miles at 0.5 x 0.5 x 2 = 200 s, one sleep of an hour after 60 of them: 3800 s, a quarter off.
+        Assert.Equal(2850f, boards.GetJobDeliveryTimeForDriver(job, new TruckDriver(), TruckDriverData.CargoDeliverySpeed.FAST, TrailerProperties.CargoLoad.REGULAR));
     }
 
     // Drivers by their speed stat; the trips of the job; the seconds the deliveries page shows.

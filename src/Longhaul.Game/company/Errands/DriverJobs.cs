@@ -87,10 +87,15 @@ public static class DriverJobs
         return trips < 2 ? job.JobDistanceInMiles : (2 * trips - 1) * job.JobDistanceInMiles;
     }
 
+    /// <summary>
+    /// The stops a driver sleeps on the way: one each time the miles left run past what the driver drives without
+    /// sleeping, so a trip within that range is driven without a stop.
+    /// </summary>
     public static int GetDriverSleepCountForJob(this JobsManager jobs, CargoJob job, TruckDriver driver)
     {
         var between = driver.GetMaxDistanceWithoutSleeping();
-        return between > 0f ? (int)Math.Ceiling(jobs.GetTotalJobDriveDistance(job, TrailerProperties.CargoLoad.REGULAR) / between) : 0;
+        if (between <= 0f) return 0;
+        return Math.Max(0, (int)Math.Ceiling(jobs.GetTotalJobDriveDistance(job, TrailerProperties.CargoLoad.REGULAR) / between) - 1);
     }
 
     /// <summary>The seconds a driver needs: the miles at the driver's speed, the sleep stops, less what the chosen pace saves.</summary>

@@ -6,7 +6,7 @@ namespace Longhaul.Desktop.Tests;
 /// One delivery played through in the window, from Continue on the menu to the pay: the job taken on the panel over a
 /// trailer at the start depot's wall, the trailer backed under and coupled, brought to the destination depot (by the
 /// development teleport, for the road is long) and driven into its automatic spot, where the finish key pays, less
-/// what a knock on the trailer on the way cost. The frames of each stage are kept in the system's temporary folder
+/// what a knock on the trailer on the way cost, and the company's bar on the pause menu's home page grows. The frames of each stage are kept in the system's temporary folder
 /// under "longhaul-delivery-loop" to look at.
 /// </summary>
 public sealed class DeliveryLoopWindowTests : IDisposable
@@ -23,10 +23,10 @@ public sealed class DeliveryLoopWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_delivery_taken_at_a_depot_wall_and_handed_over_at_its_destination_pays_into_the_saved_profile()
+    public void A_delivery_taken_at_a_depot_wall_and_handed_over_at_its_destination_pays_into_the_saved_profile_and_raises_the_company_bar()
     {
         var data = Path.Combine(folder, "data");
-        SavedProfile.Create(data);
+        SavedProfile.Create(data, companyFounded: true);
         var before = SavedProfile.ReadProgress(data);
         Directory.CreateDirectory(Kept);
         foreach (var old in Directory.GetFiles(Kept)) File.Delete(old);
@@ -65,6 +65,13 @@ public sealed class DeliveryLoopWindowTests : IDisposable
         // The knock on the trailer costs the delivery experience, and money where it pays money, as the summary lists.
         var cost = System.Text.RegularExpressions.Regex.Match(log, @"the trailer's damage costs (-?\d+) money and (-?\d+) XP");
         Assert.True(cost.Success && int.Parse(cost.Groups[1].Value) <= 0 && int.Parse(cost.Groups[2].Value) < 0, $"the trailer's damage cost {cost.Value}:\n{stages}");
+
+        // The company tile's bar on the home page, read before the job and after the pay, shows the company's gain.
+        var homes = System.Text.RegularExpressions.Regex.Matches(log, @"home page (before|after): company level (\d+), XP ([\d.]+), bar (shown|hidden) filled ([\d.]+)");
+        Assert.True(homes.Count == 2, $"the home page was read {homes.Count} times:\n{stages}");
+        (int Level, double Fill) Bar(int i) => (int.Parse(homes[i].Groups[2].Value), double.Parse(homes[i].Groups[5].Value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.All(homes, m => Assert.Equal("shown", m.Groups[4].Value));
+        Assert.True(Bar(1).Level > Bar(0).Level || (Bar(1).Level == Bar(0).Level && Bar(1).Fill > Bar(0).Fill), $"the company bar went from {homes[0].Value} to {homes[1].Value}");
 
         // The profile as the next start reads it from its save files.
         var after = SavedProfile.ReadProgress(data);

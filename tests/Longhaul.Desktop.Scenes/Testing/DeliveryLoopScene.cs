@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Company;
 using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Desktop.Hosting;
@@ -25,7 +26,8 @@ namespace Longhaul.Desktop.Testing;
 /// with the brake key until the couple button shows and couples with its key. The long road to the destination is
 /// the development teleport to the destination depot; there the rig is set down short of the automatic parking spot,
 /// driven into it with the throttle key (the trailer knocked on the way, so its damage costs some of the pay) and the
-/// delivery handed over with its key. Each stage is logged with the
+/// delivery handed over with its key. Before the job and after the pay the pause key opens the pause menu on its home
+/// page, where the company tile's bar shows the company's progress to its next level. Each stage is logged with the
 /// prefix "Delivery: " and its frame saved into the folder the test names in LONGHAUL_DELIVERY_SHOTS; the game quits
 /// itself once the profile holds the pay.
 /// </summary>
@@ -63,7 +65,7 @@ public static class DeliveryLoopScene
 
     private sealed class Script : Behaviour
     {
-        private enum Stage { Start, World, Approach, Accept, Back, Couple, Travel, Arrive, Park, Finish, Paid, Done }
+        private enum Stage { Start, World, HomeBefore, Approach, Accept, Back, Couple, Travel, Arrive, Park, Finish, Paid, HomeAfter, Done }
 
         private ScriptedDevices devices = null!;
         private FrameShots shots = null!;
@@ -81,6 +83,8 @@ public static class DeliveryLoopScene
         private bool hasBacked;
         private Vector3 start;
         private Vector2 lastButtonCentre;
+        private bool homeRead;
+        private float homeShownAt, homeReadAt;
 
         public void Setup(ScriptedDevices scripted, FrameShots frameShots)
         {
@@ -108,7 +112,11 @@ public static class DeliveryLoopScene
                     }
                     Log.Info($"Delivery: the world stands after {frames} frames");
                     LogTilts(truck);
-                    start = truck.Transform.Position;
+                    Next(Stage.HomeBefore);
+                    break;
+                case Stage.HomeBefore:
+                    if (!ReadHomePage("before")) break;
+                    start = truck!.Transform.Position;
                     Next(Stage.Approach);
                     break;
                 // The truck stands with its back to the depot's wall: backing towards it swings the camera round to
@@ -262,11 +270,52 @@ public static class DeliveryLoopScene
                     break;
                 // The profile is saved in the background after the pay; the run ends a few seconds later.
                 case Stage.Paid when time > 4f:
+                    // The summary closes with its key; the pause menu opens on the home page over the world.
+                    devices.SetKey(KeyboardKey.Enter, time < 4.1f);
+                    if (time < 5f || PopUpsManager.Instance!.CurrentPopUpController is CargoJobCompleteController) break;
+                    Next(Stage.HomeAfter);
+                    break;
+                case Stage.HomeAfter:
+                    if (!ReadHomePage("after")) break;
                     Log.Info("Delivery: done");
                     Next(Stage.Done);
                     Application.Quit();
                     break;
             }
+        }
+
+        /// <summary>
+        /// Opens the pause menu with its key, logs the company bar of its home page once the page has stood a second,
+        /// saves the frame and closes the menu with the key again; true once the menu is gone.
+        /// </summary>
+        private bool ReadHomePage(string when)
+        {
+            var pause = PauseGameGUIController.Instance;
+            var home = pause == null ? null : pause.SceneObject.GetComponentInChildren<PauseGameGUIDefaultTabGUIView>(false);
+            devices.SetKey(KeyboardKey.P, (time < 0.1f && pause == null) || (homeRead && time - homeReadAt < 0.1f));
+            if (!homeRead)
+            {
+                if (home == null || time - homeShownAt < 1f)
+                {
+                    if (home == null) homeShownAt = time;
+                    if (time > 20f) Fail("the pause key did not open the home page");
+                    return false;
+                }
+                var company = PlayerCompanyManager.Instance!;
+                var bar = home.CompanyExperienceSlider!;
+                Log.Info(FormattableString.Invariant($"Delivery: home page {when}: company level {company.Level}, XP {company.XP:0.##}, bar {(home.CompanyExperienceRoot!.ActiveInHierarchy ? "shown" : "hidden")} filled {bar.FillAmount:0.0000}"));
+                shots.Take("home-" + when);
+                homeRead = true;
+                homeReadAt = time;
+                return false;
+            }
+            if (pause != null || time - homeReadAt < 1f)
+            {
+                if (time - homeReadAt > 20f) Fail("the pause key did not close the pause menu");
+                return false;
+            }
+            homeRead = false;
+            return true;
         }
 
         private static bool WorldStands(PlayerTruckController truck)

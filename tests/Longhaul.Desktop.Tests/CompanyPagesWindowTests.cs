@@ -98,6 +98,38 @@ public sealed class CompanyPagesWindowTests : IDisposable
         Assert.DoesNotContain("[Error]", log);
     }
 
+    // The pages by the keyboard alone once the company tile is open: down chooses the ended errand and Enter claims it;
+    // the right arrow and Enter open the drivers page, where down chooses the employed driver and Enter offers the fire.
+    [Fact]
+    public void The_keys_claim_an_errand_on_the_overview_and_open_the_drivers_page_where_enter_offers_to_fire_the_chosen_driver()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data, companyFounded: true, money: 5000, hardCurrency: 500, driversOnErrands: [1f, 600f]);
+        var run = DesktopProcess.Run(display,
+            "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
+            "--press", "P@300", "--hold", $"{CompanyTile}@400-405",
+            "--press", "DownArrow@470",
+            "--screenshot-at", "490:" + Shot("keys-errand-chosen.png"),
+            "--press", "Return@500",
+            "--screenshot-at", "560:" + Shot("keys-errand-reward.png"),
+            "--press", "Return@580",
+            "--press", "RightArrow@640", "--press", "Return@660",
+            "--press", "DownArrow@730",
+            "--screenshot-at", "750:" + Shot("keys-driver-chosen.png"),
+            "--press", "Return@760",
+            "--frames", "830", "--screenshot", Shot("keys-fire-offer.png"));
+        var log = File.ReadAllText(Path.Combine(data, "Longhaul.log"));
+        File.WriteAllText(Shot("keys.log"), log);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        // The ended errand paid its money and its events' gain and loss.
+        Assert.Equal(5000L + 2450, SavedProfile.ReadProgress(data).Money);
+        // The fire's yes/no question stands over the drivers page, its orange header band across the middle.
+        static bool Orange(Longhaul.Engine.Color32 p) => p.R > 200 && p.G is > 120 and < 190 && p.B < 80;
+        Assert.True(Picture.Load(Shot("keys-driver-chosen.png")).Count(540, 200, 740, 240, Orange) < 500, "the drivers page was covered before Enter");
+        Assert.True(Picture.Load(Shot("keys-fire-offer.png")).Count(540, 200, 740, 240, Orange) > 5000, "no question came up over the drivers page");
+        Assert.DoesNotContain("[Error]", log);
+    }
+
     [Fact]
     public void A_game_killed_just_after_a_claim_keeps_the_pay_and_the_errands_end_and_the_running_errand()
     {

@@ -93,10 +93,12 @@ public static class CompanyScreenTemplates
             ("Expansion", "COMPANY_PAGE_EXPANSION", controller.OpenCompanyExpansionTab, controller.companyExpansionTabData),
         };
         var shown = new List<SceneObject?>();
-        // The arrows and Tab walk the pages' buttons and Enter opens the one in focus; a list row or button of the page
-        // that the pointer chose keeps the focus until the arrows come back to the bar.
+        // Left, right and Tab walk the pages' buttons and Enter opens the one in focus; up and down walk the lists of the
+        // page. A list row or button of the page that the keys or the pointer chose keeps the focus until the keys come
+        // back to the bar.
         var focus = new MenuFocusBuilder(bar.Add<MenuKeyboardFocus>());
         focus.Focus.yieldToOtherControls = true;
+        focus.Focus.horizontal = true;
         for (var i = 0; i < pages.Length; i++)
         {
             var x = i * 170f;
@@ -113,6 +115,14 @@ public static class CompanyScreenTemplates
         founded.companyNotUnlockedActiveObjects = [];
         founded.companyUnlockedActiveObjects = [.. shown];
         return root;
+    }
+
+    /// <summary>Up and down walk the page's lists in order, and Enter presses the button that acts on the chosen row.</summary>
+    private static void RowsKeys(RectTransform page, params (SelectableMenuGrid Grid, Button Action)[] lists)
+    {
+        var keys = page.Add<MenuGridRowsKeys>();
+        keys.grids = [.. lists.Select(l => l.Grid)];
+        keys.actions = [.. lists.Select(l => l.Action)];
     }
 
     /// <summary>A column of a page down its left or right edge, solid over the map and taking the clicks on it.</summary>
@@ -175,6 +185,7 @@ public static class CompanyScreenTemplates
         grid.gridElement = BuildErrandRow(viewport).SceneObject;
         grid.preserveExistingElementsOnClear = false;
         grid.emptyGridLabel = Label(viewport, "COMPANY_NO_RUNNING_DELIVERIES", 18, Muted, new Vector2(0.5f, 0.5f), new Vector2(360, 80), Vector2.Zero, TextAnchor.MiddleCenter).SceneObject;
+        RowsKeys(rect, (grid, skip));
         return root;
     }
 
@@ -251,6 +262,7 @@ public static class CompanyScreenTemplates
         hireButton.OnClick.AddListener(controller.HireSelectedTruckDriver);
         var fresh = Button(hire, "New Drivers", "COMPANY_NEW_DRIVERS", BottomRight, new Vector2(170, 44), Vector2.Zero, ButtonFace, GuiPalette.Text, 18);
         fresh.OnClick.AddListener(controller.GenerateNewTruckDrivers);
+        RowsKeys(rect, (employedGrid, fire), (hireGrid, hireButton));
         return root;
     }
 
@@ -564,6 +576,7 @@ public static class CompanyScreenTemplates
         convoy.OnClick.AddListener(controller.HandleConvoyButton);
         model.addToConvoyButton = convoy.SceneObject;
         model.addToConvoyLabel = convoy.SceneObject.GetComponentInChildren<LocalizedUIText>();
+        RowsKeys(rect, (idleGrid, convoy), (jobs, confirm));
         return root;
     }
 

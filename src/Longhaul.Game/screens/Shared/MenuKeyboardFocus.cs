@@ -22,6 +22,11 @@ public sealed class MenuKeyboardFocus : Behaviour
     public bool yieldToOtherControls;
     /// <summary>The button the focus comes back to when nothing holds it (the page on show of a row of pages); else the first.</summary>
     public Button? preferredButton;
+    /// <summary>
+    /// The buttons stand side by side (a bar of pages over a page): left, right and Tab walk them, and up and down are
+    /// left to the lists of the page under them.
+    /// </summary>
+    public bool horizontal;
 
     [NotCloned] private bool movedByPlayer;
     /// <summary>Per button, the texts on its face besides the caption (a tile's counts and labels), with their own colours.</summary>
@@ -56,8 +61,9 @@ public sealed class MenuKeyboardFocus : Behaviour
             return;
         }
         if (!(yieldToOtherControls && IsAnotherControlFocused) && (Focused is not { } focused || !focused.IsInteractable())) SelectFirstInteractable();
-        if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.W) || Input.GetKeyDown(KeyCode.LeftArrow)) Move(-1);
-        else if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.S) || Input.GetKeyDown(KeyCode.RightArrow)
+        var vertical = !horizontal;
+        if ((vertical && (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.W))) || Input.GetKeyDown(KeyCode.LeftArrow)) Move(-1);
+        else if ((vertical && (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.S))) || Input.GetKeyDown(KeyCode.RightArrow)
                  || Input.GetKeyDown(KeyCode.Tab)) Move(1);
         TintCaptions();
     }
@@ -125,7 +131,12 @@ public sealed class MenuKeyboardFocus : Behaviour
     {
         if (buttons.Length == 0) return;
         var start = Array.IndexOf(buttons, Focused);
-        if (start < 0) start = step > 0 ? -1 : 0;
+        if (start < 0)
+        {
+            // Back from a list of the page under a bar, the first step lands on the page on show.
+            var preferred = horizontal && preferredButton != null ? Array.IndexOf(buttons, preferredButton) : -1;
+            start = preferred >= 0 ? preferred - step : step > 0 ? -1 : 0;
+        }
         for (var i = 1; i <= buttons.Length; i++)
         {
             var index = ((start + step * i) % buttons.Length + buttons.Length) % buttons.Length;

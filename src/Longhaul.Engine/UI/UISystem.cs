@@ -196,7 +196,8 @@ public sealed class UISystem : EngineSystem
         if (graphicsDirty)
         {
             foreach (var c in sorted)
-                foreach (var e in c.entries) e.Graphic.EnsureMesh();
+                foreach (var e in c.entries)
+                    if (!ClippedAway(c, e)) e.Graphic.EnsureMesh();
             graphicsDirty = false;
         }
         foreach (var c in sorted)
@@ -333,6 +334,18 @@ public sealed class UISystem : EngineSystem
             if (parent >= 0) r = Intersect(r, canvas.clipRects[parent]);
             canvas.clipRects.Add(r);
         }
+    }
+
+    /// <summary>
+    /// A graphic whose rectangle, with as much again round it for text running over its edges, lies wholly outside
+    /// its mask draws nothing, so its primitives wait until it comes near (a long list's rows scrolled away).
+    /// </summary>
+    private static bool ClippedAway(Canvas canvas, in UIRenderEntry entry)
+    {
+        if (entry.Clip < 0) return false;
+        var r = entry.Graphic.RectTransform.ScreenRect;
+        var near = new Rect(r.X - r.Width, r.Y - r.Height, r.Width * 3, r.Height * 3);
+        return !near.Overlaps(canvas.clipRects[entry.Clip]);
     }
 
     internal static Rect Intersect(Rect a, Rect b)

@@ -47,6 +47,23 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void Rows_scrolled_far_out_of_the_mask_build_nothing_until_they_come_into_view()
+    {
+        using var s = new UITestScene();
+        var l = Build(s, 40); // 2,000 units of content in 300 of view
+        s.Frame();
+        Graphic Row(int i) => l.Buttons[i].SceneObject.GetComponent<Image>()!;
+        Assert.Equal(1, Row(0).meshBuilds);
+        Assert.Equal(0, Row(36).meshBuilds);
+
+        l.Scroll.VerticalNormalizedPosition = 0; // the last six rows in view
+        s.Frame();
+        Assert.Equal(1, Row(36).meshBuilds);
+        Assert.NotEmpty(Row(39).mesh);
+        Assert.Equal(1, Row(0).meshBuilds); // built once, kept while out of view
+    }
+
+    [Fact]
     public void Normalised_position_follows_content_changes()
     {
         using var s = new UITestScene();

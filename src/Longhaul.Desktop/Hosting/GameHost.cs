@@ -110,6 +110,7 @@ public sealed class GameHost
             Input.Reset();
             // After the input reset, which forgets the screen state.
             if (options.FullScreen) SetFullScreen(true);
+            Screen.WindowSizeGiven = options.WindowSizeGiven;
             Started?.Invoke(this);
 
             if (options.Scene is { } scene)
@@ -145,6 +146,7 @@ public sealed class GameHost
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!Screen.FullScreenActual);
             if (Screen.TakeFullScreenRequest() is { } wanted && wanted != Screen.FullScreenActual) SetFullScreen(wanted);
+            if (!Screen.FullScreenActual && Screen.TakeWindowSizeRequest() is { } size) SetWindowSize(size.Width, size.Height);
             ApplyCursor();
 
             translator.Fill(Devices, Input.State);
@@ -303,6 +305,17 @@ public sealed class GameHost
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>A window no larger than the monitor it stands on, kept on it.</summary>
+    private static void SetWindowSize(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (screenWidth > 0 && screenHeight > 0) (width, height) = (Math.Min(width, screenWidth), Math.Min(height, screenHeight));
+        if (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize(width, height);
+        Log.Info($"The window is {width}x{height}");
     }
 
     private void SetFullScreen(bool on)

@@ -11,6 +11,8 @@ public sealed class HostOptions
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
     public bool FullScreen { get; init; }
+    /// <summary>Whether the window's size came from the command line rather than the default.</summary>
+    public bool WindowSizeGiven { get; init; }
     /// <summary>Quit cleanly after this many frames.</summary>
     public int? Frames { get; init; }
     /// <summary>Save the last frame as a PNG here.</summary>
@@ -78,6 +80,7 @@ public sealed class HostOptions
         string? dataDir = null, screenshot = null, scene = null, frameTimes = null, cameraTrack = null, soundTrack = null, soundCapture = null;
         int soundCaptureFrom = 1;
         int width = DefaultWidth, height = DefaultHeight;
+        var windowSizeGiven = false;
         int? frames = null;
         float? step = null;
         bool fullScreen = false, development = false, waitLoading = false, scriptPipe = false;
@@ -106,6 +109,7 @@ public sealed class HostOptions
                 case "--window":
                     var size = Value();
                     if (!TryParseSize(size, out width, out height)) { error = $"--window needs a size like 1280x720, not '{size}'"; return null; }
+                    windowSizeGiven = true;
                     break;
                 case "--fullscreen":
                     fullScreen = true;
@@ -212,6 +216,7 @@ public sealed class HostOptions
             WindowWidth = width,
             WindowHeight = height,
             FullScreen = fullScreen,
+            WindowSizeGiven = windowSizeGiven,
             Frames = frames,
             Screenshot = screenshot,
             Scene = scene,

@@ -83,9 +83,30 @@ public static class Screen
 
     private static bool? fullScreenRequest;
 
+    /// <summary>
+    /// Asks the host for a window of this size, which it applies between frames once the window is not full screen
+    /// (a size chosen while full screen waits for the window's return).
+    /// </summary>
+    public static void RequestWindowSize(int width, int height) => windowSizeRequest = (width, height);
+
+    /// <summary>The host takes a pending window-size request, if any.</summary>
+    public static (int Width, int Height)? TakeWindowSizeRequest()
+    {
+        var r = windowSizeRequest;
+        windowSizeRequest = null;
+        return r;
+    }
+
+    /// <summary>Whether the window's size was given at the start (on the command line), which a stored size leaves alone.</summary>
+    public static bool WindowSizeGiven { get; set; }
+
+    private static (int Width, int Height)? windowSizeRequest;
+
     internal static void ResetRequests()
     {
         fullScreenRequest = null;
+        windowSizeRequest = null;
+        WindowSizeGiven = false;
         FullScreenActual = false;
     }
 }

@@ -30,7 +30,7 @@ public sealed class SettingsTabTests : FlowFixture
         StepUntil(() =>
         {
             MainMenuGUIController.Instance!.Transform.Root.SceneObject.GetComponentsInChildren(rows);
-            return rows.Count == 7;
+            return rows.Count == 8;
         });
         Runtime.Step(2);
         return rows.ToDictionary(r => r.HandledSetting);
@@ -129,6 +129,7 @@ public sealed class SettingsTabTests : FlowFixture
     [InlineData(Setting.LANGUAGE, true)]
     [InlineData(Setting.GPS_DRAWING_STYLE, true)]
     [InlineData(Setting.FRAME_RATE, false)]
+    [InlineData(Setting.WINDOW_SIZE, false)]
     public void Each_row_stops_or_wraps_at_its_ends_and_puts_its_setting_in_force(Setting setting, bool wraps)
     {
         var rows = OpenSettings();
@@ -168,6 +169,7 @@ public sealed class SettingsTabTests : FlowFixture
         Setting.CARS_COUNT => Longhaul.Save.UserSettingsManager.Instance!.CurrentCarsCountSpawnMultiplierIndex,
         Setting.LANGUAGE => (int)Longhaul.Gui.LanguageManager.Instance!.CurrentLanguage,
         Setting.FRAME_RATE => Longhaul.Save.DisplaySettings.FrameRateCapIndex,
+        Setting.WINDOW_SIZE => Longhaul.Save.DisplaySettings.WindowSizeIndex,
         _ => (int)Longhaul.Save.UserSettingsManager.Instance!.CurrentGPSlineType,
     };
 
@@ -338,8 +340,8 @@ public sealed class SettingsTabTests : FlowFixture
         var settings = Longhaul.Save.UserSettingsManager.Instance!;
         Assert.Equal((false, true), (view.FullScreenToggle!.IsOn, view.VerticalSyncToggle!.IsOn));
 
-        // Seven stepped rows, then full screen, then the refresh wait.
-        for (var i = 0; i < 8; i++) Press(KeyCode.DownArrow);
+        // Eight stepped rows, then full screen, then the refresh wait.
+        for (var i = 0; i < 9; i++) Press(KeyCode.DownArrow);
         Press(KeyCode.RightArrow);
         Assert.False(Application.VerticalSync);
         Assert.Equal(0, Preferences.GetInt(Longhaul.Save.DisplaySettings.VERTICAL_SYNC_PREFS_KEY, 1));
@@ -361,6 +363,32 @@ public sealed class SettingsTabTests : FlowFixture
         Assert.Equal(0, Shown(FindRow(Setting.FRAME_RATE)).Index);
         Longhaul.Save.DisplaySettings.Load();
         Assert.Equal((false, true, 0), (Screen.FullScreen, Application.VerticalSync, Application.FrameRateCap));
+    }
+
+    [Fact]
+    public void The_window_size_row_asks_for_its_size_at_once_and_at_the_next_start_unless_the_start_gave_one_and_the_revert_forgets_it()
+    {
+        var rows = OpenSettings();
+        Screen.TakeWindowSizeRequest();
+        rows[Setting.WINDOW_SIZE].TrySetNextElement();
+        rows[Setting.WINDOW_SIZE].TrySetNextElement();
+        var chosen = Longhaul.Save.DisplaySettings.WindowSizes[2];
+        Assert.Equal(chosen, Screen.TakeWindowSizeRequest());
+        Assert.Equal(2, Shown(rows[Setting.WINDOW_SIZE]).Index);
+
+        Longhaul.Save.DisplaySettings.Load();
+        Assert.Equal(chosen, Screen.TakeWindowSizeRequest());
+        Screen.WindowSizeGiven = true;
+        Longhaul.Save.DisplaySettings.Load();
+        Assert.Null(Screen.TakeWindowSizeRequest());
+        // Reverted, a window the command line sized keeps its size and the next start no longer asks for one.
+        Page().RevertSettingsToDefault();
+        Assert.Null(Screen.TakeWindowSizeRequest());
+        Screen.WindowSizeGiven = false;
+        Longhaul.Save.DisplaySettings.Load();
+        Assert.Null(Screen.TakeWindowSizeRequest());
+        Page().RevertSettingsToDefault();
+        Assert.Equal(Longhaul.Save.DisplaySettings.WindowSizes[0], Screen.TakeWindowSizeRequest());
     }
 
     private static ButtonedOptionsSelectorController FindRow(Setting setting)

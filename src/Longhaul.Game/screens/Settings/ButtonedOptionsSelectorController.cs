@@ -13,7 +13,7 @@ namespace Longhaul.Screens;
 /// <summary>
 /// A settings row's control: a previous button, the current option and a next button, bound to one setting. The
 /// graphics quality and the render resolution are stepped here; the quality chosen is applied when the settings
-/// screen is left, the resolution and the frame-rate cap at once.
+/// screen is left, the resolution, the frame-rate cap and the window's size at once.
 /// </summary>
 public sealed class ButtonedOptionsSelectorController : Controller
 {
@@ -26,6 +26,7 @@ public sealed class ButtonedOptionsSelectorController : Controller
         LANGUAGE = 4,
         GPS_DRAWING_STYLE = 5,
         FRAME_RATE = 6,
+        WINDOW_SIZE = 7,
     }
 
     public SettingType handledSetting;
@@ -104,6 +105,10 @@ public sealed class ButtonedOptionsSelectorController : Controller
             case SettingType.FRAME_RATE:
                 if (!(previous ? model.TrySetPreviousOption() : model.TrySetNextOption())) break;
                 DisplaySettings.SetFrameRateCapIndex(model.SelectedIndex);
+                break;
+            case SettingType.WINDOW_SIZE:
+                if (!(previous ? model.TrySetPreviousOption() : model.TrySetNextOption())) break;
+                DisplaySettings.SetWindowSizeIndex(model.SelectedIndex);
                 break;
             default:
                 return;
@@ -185,6 +190,10 @@ public sealed class ButtonedOptionsSelectorModel : Model
             case ButtonedOptionsSelectorController.SettingType.FRAME_RATE:
                 OptionsLocalizationKeys = DisplaySettings.FrameRateCapKeys;
                 SelectedIndex = DisplaySettings.FrameRateCapIndex;
+                break;
+            case ButtonedOptionsSelectorController.SettingType.WINDOW_SIZE:
+                OptionsLocalizationKeys = DisplaySettings.WindowSizeKeys;
+                SelectedIndex = DisplaySettings.WindowSizeIndex;
                 break;
         }
     }

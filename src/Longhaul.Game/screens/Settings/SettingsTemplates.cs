@@ -20,7 +20,10 @@ public static class SettingsTemplates
     public const string SettingsPage = "PauseOptionsSettingsTab";
 
     private const float Top = -150f;
-    private const float RowPitch = 50f;
+    private const float RowPitch = 47f;
+
+    /// <summary>The first stepped row's place, a little above the sliders' so the window's switches stay on the page.</summary>
+    private const float RowsTop = Top - 16f;
     /// <summary>The widths the pages' columns need: three in the pause menu, two in the main menu.</summary>
     private const float PauseDesignWidth = 1170f, MenuDesignWidth = 720f;
 
@@ -76,6 +79,7 @@ public static class SettingsTemplates
             ("SETTINGS_LANGUAGE", Setting.LANGUAGE),
             ("SETTINGS_GPS_LINE", Setting.GPS_DRAWING_STYLE),
             ("SETTINGS_FRAME_RATE", Setting.FRAME_RATE),
+            ("SETTINGS_WINDOW_SIZE", Setting.WINDOW_SIZE),
         };
         var keys = root.AddComponent<StepperRowsKeys>();
         var previous = new List<Button?>();
@@ -83,7 +87,7 @@ public static class SettingsTemplates
         var captions = new List<Text?>();
         for (var i = 0; i < rows.Length; i++)
         {
-            var selector = SelectorRow(panel, rows[i].Key, rows[i].Setting, new Vector2(left, Top - 20f - i * RowPitch), out var caption);
+            var selector = SelectorRow(panel, rows[i].Key, rows[i].Setting, new Vector2(left, RowsTop - i * RowPitch), out var caption);
             previous.Add(selector.previousOption);
             next.Add(selector.nextOption);
             captions.Add(caption);
@@ -91,7 +95,7 @@ public static class SettingsTemplates
         var switches = new List<(Toggle, Text)>();
         var sliders = new List<(Slider, Text)>();
         // The window's two switches share the row under the stepped ones.
-        var screenY = Top - 20f - rows.Length * RowPitch;
+        var screenY = RowsTop - rows.Length * RowPitch;
         var sameRow = screenY;
         view.fullScreenToggle = Switch(panel, "SETTINGS_FULL_SCREEN", left, ref sameRow, switches, 170f);
         view.verticalSyncToggle = Switch(panel, "SETTINGS_VERTICAL_SYNC", left + 180f, ref screenY, switches, 170f);

@@ -160,4 +160,20 @@ public sealed class PausePopUpTests : GameTestRuntime
         Assert.Empty(popUps.DisplayedPopUps);
         Assert.False(GameMaster.Instance!.IsGamePaused);
     }
+
+    [Theory]
+    [InlineData(GameType.MISSION_GAME)]
+    [InlineData(GameType.QUICK_EVENT_GAME)]
+    public void The_pause_pop_ups_settings_button_opens_the_settings_pop_up(GameType type)
+    {
+        PressPauseIn(type);
+        var buttons = new List<Longhaul.Engine.UI.Button>();
+        popUps.CurrentPopUpController!.SceneObject.GetComponentsInChildren(buttons);
+        var settings = buttons.Single(b => b.SceneObject.Name == "Game Settings Button");
+        Assert.True(settings.SceneObject.ActiveInHierarchy);
+        settings.OnClick.Invoke();
+        Step();
+
+        Assert.NotNull(popUps.CurrentPopUpController!.GetComponent<GameSettingsPopUpView>());
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
+using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using static Longhaul.Gui.PopUpTemplates;
 
@@ -9,7 +10,7 @@ namespace Longhaul.Missions;
 
 /// <summary>
 /// The pause pop-ups of the game types that keep the pause menu shut (missions and quick events). They pause the
-/// game while shown. A settings button comes with the settings pop-up; until then these offer only what works.
+/// game while shown, and open the settings pop-up (the volumes) over themselves.
 /// </summary>
 public static class PausePopUps
 {
@@ -41,8 +42,9 @@ public static class PausePopUps
         var controller = root.AddComponent<PauseMissionController>();
         var model = root.AddComponent<PauseMissionModel>();
         var view = root.AddComponent<PauseMissionView>();
-        PauseLayout(panel, LocalizationKeys.POPUP_PAUSE_MISSION_HEADER, 300);
-        view.resumeGameButton = PauseButton("Resume Button", panel, LocalizationKeys.POPUP_PAUSE_RESUME, AcceptColor, new Vector2(0, 166));
+        PauseLayout(panel, LocalizationKeys.POPUP_PAUSE_MISSION_HEADER, 370);
+        view.resumeGameButton = PauseButton("Resume Button", panel, LocalizationKeys.POPUP_PAUSE_RESUME, AcceptColor, new Vector2(0, 236));
+        view.gameSettingsButton = SettingsButton(panel, new Vector2(0, 166));
         view.restartMissionButton = PauseButton("Restart Mission Button", panel, LocalizationKeys.POPUP_PAUSE_RESTART_MISSION, NeutralColor, new Vector2(0, 96)).SceneObject;
         view.restartTutorialButton = PauseButton("Restart Tutorial Button", panel, LocalizationKeys.POPUP_PAUSE_RESTART_TUTORIAL, NeutralColor, new Vector2(0, 96)).SceneObject;
         view.backToNormalGameButton = PauseButton("Back To Normal Game Button", panel, LocalizationKeys.POPUP_PAUSE_BACK_TO_FREE_ROAM, CancelColor, new Vector2(0, 26)).SceneObject;
@@ -59,10 +61,14 @@ public static class PausePopUps
         var controller = root.AddComponent<PauseQuickEventController>();
         var model = root.AddComponent<PauseQuickEventModel>();
         var view = root.AddComponent<PauseQuickEventView>();
-        PauseLayout(panel, LocalizationKeys.POPUP_PAUSE_QUICK_EVENT_HEADER, 230);
-        view.resumeGameButton = PauseButton("Resume Button", panel, LocalizationKeys.POPUP_PAUSE_RESUME, AcceptColor, new Vector2(0, 96));
+        PauseLayout(panel, LocalizationKeys.POPUP_PAUSE_QUICK_EVENT_HEADER, 300);
+        view.resumeGameButton = PauseButton("Resume Button", panel, LocalizationKeys.POPUP_PAUSE_RESUME, AcceptColor, new Vector2(0, 166));
+        view.gameSettingsButton = SettingsButton(panel, new Vector2(0, 96));
         view.backToNormalGameButton = PauseButton("Back To Normal Game Button", panel, LocalizationKeys.POPUP_PAUSE_BACK_TO_FREE_ROAM, CancelColor, new Vector2(0, 26));
         Link(controller, model, view);
         return root;
     }
+
+    private static Button SettingsButton(RectTransform panel, Vector2 position) =>
+        PauseButton("Game Settings Button", panel, "POPUP_GAME_SETTINGS_HEADER", NeutralColor, position);
 }

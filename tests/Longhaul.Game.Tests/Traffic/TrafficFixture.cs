@@ -11,7 +11,7 @@ namespace Longhaul.Game.Tests.Traffic;
 /// A flat ground, the road registries and the traffic registry, and builders of hand-made lanes, spawn sockets and
 /// traffic cars placed on them. Frames are one physics step long.
 /// </summary>
-public abstract class TrafficFixture : RoadPieceFixture
+public abstract class TrafficFixture : RoadNetworkFixture
 {
     protected const float Step = 0.02f;
 

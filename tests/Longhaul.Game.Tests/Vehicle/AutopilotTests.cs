@@ -76,11 +76,17 @@ public sealed class AutopilotTests : IDisposable
     }
 
     [Theory]
-    [InlineData(15f, 40f, 20f, 22.86f)]
+    [InlineData(15f, 40f, 20f, 11.43f)]
     [InlineData(31.25f, 40f, 20f, 30f)]
     [InlineData(22.5f, 40f, 20f, 20f)]
+    [InlineData(22f, 40f, 20f, 19.43f)]
     [InlineData(60f, 40f, 20f, 40f)]
     [InlineData(3f, 40f, 20f, 0f)]
+    // Up to something standing: at 30 units a share of the own target, then a slow approach down to a stop.
+    [InlineData(31.25f, 40f, 0f, 20f)]
+    [InlineData(15f, 40f, 0f, 5.71f)]
+    [InlineData(15f, 4f, 0f, 2.29f)]
+    [InlineData(5f, 40f, 0f, 0f)]
     public void Behind_a_car_the_speed_falls_from_the_own_target_to_the_cars_and_to_a_standstill_close_up(float distance, float target, float carSpeed, float allowed)
     {
         Assert.Equal(allowed, speed.GetSpeedBehindObstacle(distance, target, carSpeed), 1);

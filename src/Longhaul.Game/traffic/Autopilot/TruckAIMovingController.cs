@@ -542,6 +542,9 @@ public class TruckAIMovingController : TruckComponent, ITruckAutopilot
         var points = NextPoints(ref lane, lastSingleRoadLane != null);
         var front = frontObstacleScanDistance;
         var start = startObstacleScanDistance;
+        // The last point walked when it was passed over: the scan still ends there, so it covers its whole length
+        // (or the route to its end) however far apart a straight lane's points stand.
+        Vector3? skipped = null;
         while (points != null)
         {
             var passed = -1;
@@ -555,12 +558,19 @@ public class TruckAIMovingController : TruckComponent, ITruckAutopilot
                 {
                     result.Add(points[i]);
                     passed = 0;
+                    skipped = null;
                 }
-                else passed++;
-                if (front < 0f) return result;
+                else
+                {
+                    passed++;
+                    skipped = points[i];
+                }
+                if (front < 0f) break;
             }
+            if (front < 0f) break;
             points = NextPoints(ref lane, true);
         }
+        if (skipped is { } end) result.Add(end);
         return result;
     }
 

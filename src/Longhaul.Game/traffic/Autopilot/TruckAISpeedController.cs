@@ -40,6 +40,12 @@ public class TruckAISpeedController : TruckComponent, ITruckAutopilotSpeed
     public float frontObstacleScanDistance = 50f;
     public int pathPointsToSkipInFrontObstacleScanning = 3;
     public float frontObstacleSphereCastRadius = 1f;
+    /// <summary>
+    /// The speed (mph) at which the truck draws up to a standing obstacle from 22.5 units off, slowing to a stop 5
+    /// units off (the middle and the near end of <see cref="speedDifferenceMultiplierToFrontObstacleDistance"/>).
+    /// </summary>
+    public float approachSpeed = 10f;
+    private const float ApproachStopDistance = 5f, ApproachFullDistance = 22.5f;
     /// <summary>The speed (mph) at or under which the truck and a traffic car in front of it count as standing.</summary>
     public float mphForFindingDeadlocks = 1f;
     /// <summary>
@@ -215,12 +221,15 @@ public class TruckAISpeedController : TruckComponent, ITruckAutopilotSpeed
 
     /// <summary>
     /// The speed allowed at that distance behind an obstacle going at its own speed: the own target far off, the
-    /// obstacle's speed at the curve's middle, and down to a standstill close behind.
+    /// obstacle's speed at the curve's middle, and down from there to a standstill close behind, never faster the
+    /// nearer it is; up to anything that stands the truck draws on at <see cref="approachSpeed"/> at the most.
     /// </summary>
     public float GetSpeedBehindObstacle(float distance, float targetSpeed, float obstacleSpeed)
     {
         var f = speedDifferenceMultiplierToFrontObstacleDistance.Evaluate(distance);
-        return f >= 0f ? obstacleSpeed + f * (targetSpeed - obstacleSpeed) : targetSpeed - MathF.Abs(f * targetSpeed);
+        var behind = f >= 0f ? obstacleSpeed + f * (targetSpeed - obstacleSpeed) : obstacleSpeed * (1f - MathF.Abs(f));
+        var closing = MathF.Min(approachSpeed, targetSpeed) * Math.Clamp((distance - ApproachStopDistance) / (ApproachFullDistance - ApproachStopDistance), 0f, 1f);
+        return MathF.Min(targetSpeed, MathF.Max(behind, closing));
     }
 
     private void UpdateTargetSpeedBasedOnDistanceToFrontObstacle(TruckAIMovingController moving)

@@ -56,6 +56,39 @@ public sealed class TrafficSpeedTests : TrafficFixture
     }
 
     [Fact]
+    public void A_car_scanned_only_every_seventh_frame_still_brakes_at_the_full_emergency_rate_once_too_close()
+    {
+        var lane = Road("Long", "MainRoad", "A", "B", Vector3.Zero, new Vector3(0f, 0f, 1000f));
+        var far = Road("Far", "MainRoad", "C", "D", new Vector3(500f, 0f, 0f), new Vector3(500f, 0f, 1000f));
+        Frames(2);
+        TrafficSettings.Instance.frontObstacleScanningLayerMask = 1 << TrafficCarTemplates.TrafficLayer;
+        var car = Car(SpawnSocket(new Vector3(0f, 0f, 5f), Vector3.UnitZ, lane));
+        // Six more cars far off, and one scan a frame: each car is scanned every seventh frame, as with 55 cars.
+        for (var i = 0; i < 6; i++) Car(SpawnSocket(new Vector3(500f, 0f, 20f + 40f * i), Vector3.UnitZ, far));
+        Cars.maxCarSystemsCountPerFrameToUpdate = 1;
+        Frames(30);
+        var speed = car.SpeedSystem!;
+        var before = speed.CurrentSpeed;
+        Assert.True(before > 40f, $"at {before:F1} mph");
+
+        // A van cuts in right where the car's scan starts, as fast as the car: well inside the gap, the car brakes at
+        // 40 mph a second.
+        var van = new SceneObject("Van") { Layer = TrafficCarTemplates.TrafficLayer };
+        van.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 4f);
+        van.Transform.Position = new Vector3(0f, 1f, car.CurrentPosition.Z + 7.5f);
+        var vanSpeed = Longhaul.Core.Conversions.MPHToMPS(before);
+        for (var frame = 0; frame < 25; frame++)
+        {
+            van.Transform.Position += Vector3.UnitZ * vanSpeed * Step;
+            Frames(1);
+        }
+
+        Assert.False(car.IsDamaged);
+        // Half a second at 40 mph a second: 20 mph, in steps of a scan; at a seventh of the rate it would be 3.
+        Assert.InRange(before - speed.CurrentSpeed, 12f, 26f);
+    }
+
+    [Fact]
     public void A_car_behind_a_slower_one_keeps_its_distance_and_never_runs_into_it()
     {
         // The first lane is a highway, the second a city street: the car in front slows to the street's speed first.

@@ -13,6 +13,8 @@ namespace Longhaul.Traffic;
 public sealed class AICarSpeedSystem : AICarBaseSystem
 {
     public const int HitsBufferSize = 50;
+    // A car far off is not scanned for a while: back near, its first emergency brake is not a stop at once.
+    private const float MaxBrakingSinceLastScan = 0.5f;
 
     public float maxSpeedNoisePercent = 0.05f;
     public float timeToUpdateSpeedNoise = 10f;
@@ -62,12 +64,15 @@ public sealed class AICarSpeedSystem : AICarBaseSystem
     [field: NotCloned] public int CachedHitsCount { get; private set; }
     [field: NotCloned] public Vector3 CachedLastPosition { get; private set; }
     [field: NotCloned] public Collider? CachedCollider { get; private set; }
+    /// <summary>The game time of the car's last forward scan; none before its first.</summary>
+    [field: NotCloned] public float LastScanTime { get; private set; } = float.NaN;
 
     private AICarMovingSystem? Moving => Owner != null ? Owner.MovingSystem : null;
 
     public void SetStartData()
     {
         SpeedInitialized = false;
+        LastScanTime = float.NaN;
         CurrentPointsForScanning = new List<Vector3>();
         CurrentOptimizedPointsForScanning = new List<Vector3>();
         CachedLastPosition = CurrentPosition;
@@ -152,6 +157,7 @@ public sealed class AICarSpeedSystem : AICarBaseSystem
     public void TryToUpdateTargetSpeed()
     {
         if (Owner == null || Owner.IsDamaged) return;
+        var sinceLastScan = TimeSinceLastScan();
         var obstacle = GetFrontObstacle(out var distance);
         UseTargetSpeedBasedOnFrontObstacle = obstacle != null;
         CurrentDistanceToFrontObstacle = distance;
@@ -173,7 +179,18 @@ public sealed class AICarSpeedSystem : AICarBaseSystem
             var trailer = obstacle.GetComponentInParent<TruckTrailerController>();
             if (FrontObstaclePlayerTruckController == null && trailer != null) FrontObstaclePlayerTruckController = trailer.AttachedTruckController;
         }
-        TargetSpeedBasedOnFrontObstacle = SpeedCap(ObstacleSpeed(), distance, FrontObstacleCarController, Time.DeltaTime);
+        TargetSpeedBasedOnFrontObstacle = SpeedCap(ObstacleSpeed(), distance, FrontObstacleCarController, sinceLastScan);
+    }
+
+    // The scans come a few cars a frame, each car's every few frames: an emergency brake over only the last frame
+    // would brake at a fraction of its rate. The first scan of a car's life, and one more in the same frame, count one
+    // frame.
+    private float TimeSinceLastScan()
+    {
+        var now = Time.GameTime;
+        var since = float.IsNaN(LastScanTime) ? Time.DeltaTime : Math.Clamp(now - LastScanTime, Time.DeltaTime, MaxBrakingSinceLastScan);
+        LastScanTime = now;
+        return since;
     }
 
     /// <summary>The speed the car may hold with an obstacle of the speed at the distance ahead of the scan's start.</summary>

@@ -65,6 +65,62 @@ public sealed class TrafficTrailerTests : TrafficFixture
         Assert.False(trailers.IsTrailerSpawned);
     }
 
+    [Fact]
+    public void The_spawner_makes_the_lorries_trailers_before_play_and_a_pooled_lorry_s_trailer_is_coupled_again_behind_the_next()
+    {
+        var template = new SceneObject("Spawner Template");
+        template.SetActive(false);
+        var spawner = template.AddComponent<AISpawnManager>();
+        spawner.aiCarTypesCollection =
+        [
+            new() { nameOfType = "TRAFFIC_TRACTOR_BOX", carToSpawn = new AssetBundleObjectAsset(TrafficCarTemplates.BundleName, "TRAFFIC_TRACTOR_BOX"), poolSize = 2, maxInstanceCount = 2 },
+        ];
+        template.SetActive(true);
+        var box = new AssetBundleObjectAsset(TrafficCarTemplates.BundleName, TrafficTrailerTemplates.BoxTrailer);
+        var lane = Straight();
+        // Two lorries may draw either kind: two of each wait.
+        Assert.Equal(2, spawner.TrailerPool.IdleCount(box));
+        Assert.Equal(2, spawner.TrailerPool.IdleCount(new AssetBundleObjectAsset(TrafficCarTemplates.BundleName, TrafficTrailerTemplates.TankTrailer)));
+        // Hidden, out of the physics, until a lorry couples one.
+        var idle = new List<AITrailerController>();
+        spawner.SceneObject.GetComponentsInChildren(idle, true);
+        Assert.Equal(4, idle.Count);
+        Assert.All(idle, t => Assert.False(t.SceneObject.ActiveSelf));
+
+        AICarController BoxLorry()
+        {
+            var car = Lorry(lane);
+            car.TrailerSystem!.trailersToSpawnCollection = [new() { trailerToSpawn = box }];
+            Frames(150);
+            return car;
+        }
+        var first = BoxLorry();
+        var trailer = first.TrailerSystem!.SpawnedTrailerController!;
+        Assert.Equal(1, spawner.TrailerPool.IdleCount(box));
+        var leftAt = trailer.Transform.Position + Vector3.UnitY;
+        first.DestroyCar(true);
+        Frames(1);
+        Assert.True(trailer.IsAlive());
+        Assert.False(trailer.SceneObject.ActiveSelf);
+        // Nothing of it stands where it was left, in the way of the scans of the traffic and the autopilot.
+        Assert.False(Physics.CheckSphere(leftAt, 3f, 1 << TrafficCarTemplates.TrafficLayer));
+        Assert.Null(trailer.Owner);
+        Assert.Equal(2, spawner.TrailerPool.IdleCount(box));
+
+        var second = BoxLorry();
+        var again = second.TrailerSystem!;
+        Assert.True(again.SpawnedTrailerController!.SceneObject.ActiveSelf);
+        Assert.Equal(second, again.SpawnedTrailerController.Owner);
+        Assert.Equal(1, spawner.TrailerPool.IdleCount(box));
+        Assert.Equal(4, again.MergedRaycast!.TargetRaycasts.Count);
+        // Coupled at the new lorry's fifth wheel, drawn in full and whole.
+        var kingpin = again.SpawnedTrailerController.Transform.Position;
+        Assert.True(Vector3.Distance(kingpin, again.trailerAttachPoint!.Transform.Position) < 0.15f, $"kingpin {kingpin}");
+        Assert.Equal(AICarFader.FadeStates.NONE, again.SpawnedTrailerController.SpawnedFader!.FadeState);
+        Assert.Equal(1f, again.SpawnedTrailerController.SpawnedFader.TargetAlpha);
+        Assert.False(second.IsDamaged);
+    }
+
     /// <summary>
     /// Round a junction's quarter turn of 40 m radius at the lane's speed, the trailer stays coupled, upright, behind its lorry and
     /// on the lane, and nothing breaks the lorry; its trailer's blinkers flash with the lorry's.

@@ -66,14 +66,21 @@ public sealed class AICarTrailerSystem : AICarBaseSystem
     /// <summary>The trailer now behind the lorry, to fade out with it; none before it is spawned.</summary>
     public AITrailerController? Trailer => SpawnedTrailerController;
 
-    // The lorry goes back to the pool: its trailer goes for good, a new one is drawn for its next life.
-    protected override void OnDisabled() => DestroyTrailer();
+    // The lorry goes back to the pool: its trailer waits among the spawner's idle trailers, and a new one is drawn for
+    // the lorry's next life.
+    protected override void OnDisabled() => DropTrailer();
 
-    protected override void OnDestroyed() => DestroyTrailer();
+    protected override void OnDestroyed() => DropTrailer();
 
-    private void DestroyTrailer()
+    private static TrafficTrailerPool? Pool => AISpawnManager.Instance != null ? AISpawnManager.Instance.TrailerPool : null;
+
+    private void DropTrailer()
     {
-        if (SpawnedTrailerController != null) SceneObject.Destroy(SpawnedTrailerController.SceneObject);
+        if (SpawnedTrailerController.IsAlive())
+        {
+            if (Pool is { } pool) pool.Give(SpawnedTrailerController);
+            else SceneObject.Destroy(SpawnedTrailerController.SceneObject);
+        }
         SpawnedTrailerController = null;
         MergedRaycast = null;
         IsTrailerSpawned = false;
@@ -82,19 +89,22 @@ public sealed class AICarTrailerSystem : AICarBaseSystem
     private void SpawnTrailer()
     {
         var owner = Owner!;
-        DestroyTrailer();
+        DropTrailer();
         var choice = trailersToSpawnCollection.GetProbableElement();
-        var spawned = choice == null ? null : AssetBundleHelpers.InstantiateGameObjectInjectReference(choice.trailerToSpawn);
-        var trailer = spawned == null ? null : spawned.GetComponent<AITrailerController>();
+        var trailer = choice == null ? null
+            : Pool is { } pool ? pool.Take(choice.trailerToSpawn)
+            : TrafficTrailerPool.Build(choice.trailerToSpawn, null);
         if (trailer == null)
         {
-            if (spawned != null) SceneObject.Destroy(spawned);
             Log.Error($"AICarTrailerSystem: no trailer could be made for {owner.SceneObject.Name}");
             owner.RemoveTrailerSystem();
             return;
         }
         var attach = trailerAttachPoint == null ? owner.Transform : trailerAttachPoint.Transform;
         trailer.SetStartData(owner, owner.Transform.Parent, attach, owner.CurrentRigidbody);
+        // Shown, and in the physics, only once it stands coupled behind its lorry: an idle trailer shown where it
+        // was left would stand in the traffic's way.
+        trailer.SceneObject.SetActive(true);
         trailer.FadeIn();
         MergeWheelRays(trailer);
         SpawnedTrailerController = trailer;
@@ -104,6 +114,12 @@ public sealed class AICarTrailerSystem : AICarBaseSystem
     // All the trailer's wheels stand on one ray at their middle; each wheel keeps a small capsule that takes knocks.
     private void MergeWheelRays(AITrailerController trailer)
     {
+        // A trailer back from the idle ones stands on the ray it was given the first time.
+        if (trailer.GetComponentInChildren<MergedCarSpringRaycast>(true) is { } made)
+        {
+            MergedRaycast = made;
+            return;
+        }
         var wheels = new List<CarSpringRaycast>();
         trailer.SceneObject.GetComponentsInChildren(wheels, true);
         if (wheels.Count == 0) return;

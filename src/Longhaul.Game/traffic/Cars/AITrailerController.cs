@@ -18,6 +18,8 @@ public sealed class AITrailerController : PropertiesCache, ITriggerEnterHandler,
 
     [field: NotCloned] public AICarController? Owner { get; private set; }
     [field: NotCloned] public AICarFader? SpawnedFader { get; private set; }
+    /// <summary>The template it was built from, whose idle trailers it joins between lorries.</summary>
+    [field: NotCloned] public AssetBundleObjectAsset? Template { get; set; }
 
     public Vector3 CurrentPosition => currentRigidbody != null ? currentRigidbody.Position : Transform.Position;
 
@@ -39,6 +41,26 @@ public sealed class AITrailerController : PropertiesCache, ITriggerEnterHandler,
         }
         foreach (var blinker in leftBlinkers) blinker.SetActiveOptimized(false);
         foreach (var blinker in rightBlinkers) blinker.SetActiveOptimized(false);
+    }
+
+    /// <summary>
+    /// Its lorry lets go: uncoupled, its own materials and colliders back, no blinker lit, and hidden under
+    /// <paramref name="parent"/> (its body leaves the physics with it and comes back still).
+    /// </summary>
+    public void Release(Transform? parent)
+    {
+        Owner = null;
+        // Hidden first: its colliders, switched back on with its own materials, never stand on the road meanwhile.
+        SceneObject.SetActive(false);
+        if (SpawnedFader != null) SpawnedFader.ResetFaderState();
+        if (currentJoint != null)
+        {
+            currentJoint.Enabled = false;
+            currentJoint.ConnectedBody = null;
+        }
+        foreach (var blinker in leftBlinkers) blinker.SetActiveOptimized(false);
+        foreach (var blinker in rightBlinkers) blinker.SetActiveOptimized(false);
+        Transform.SetParent(parent, true);
     }
 
     public void SetPosition(Vector3 position)

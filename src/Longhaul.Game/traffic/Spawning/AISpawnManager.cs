@@ -34,6 +34,10 @@ public sealed class AISpawnManager : SingletonBehaviour<AISpawnManager>, IManage
     public MergedSpringRaycastConfiguration AITrailerPhysicsConfig => aiTrailerPhysicsConfig;
 
     [NotCloned] private bool qualityAttached;
+    [NotCloned] private TrafficTrailerPool? trailerPool;
+
+    /// <summary>The idle trailers of the lorries, waiting under this object as the idle cars do.</summary>
+    public TrafficTrailerPool TrailerPool => trailerPool ??= new TrafficTrailerPool(Transform);
     [NotCloned] private float lastSkillMultiplierSeen = float.NaN;
 
     [field: NotCloned] public int CurrentMaxAICarsCount { get; private set; }
@@ -165,6 +169,24 @@ public sealed class AISpawnManager : SingletonBehaviour<AISpawnManager>, IManage
         TrafficCarTemplates.RegisterTemplates();
         if (!isTrafficEnabled) return;
         foreach (var type in aiCarTypesCollection) type.CreateStartPool(Transform);
+        CreateStartTrailers();
+    }
+
+    // As many trailers of each kind as the lorries that may draw it can pull at once, so none is built while driving.
+    private void CreateStartTrailers()
+    {
+        var wanted = new Dictionary<string, (AssetBundleObjectAsset Template, int Count)>();
+        foreach (var type in aiCarTypesCollection)
+        {
+            var sample = type.AICarControllersPool.FirstOrDefault(c => c.IsAlive());
+            if (sample == null || sample.TrailerSystem == null) continue;
+            foreach (var template in sample.TrailerSystem.trailersToSpawnCollection.Select(c => c.trailerToSpawn).DistinctBy(TrafficTrailerPool.Key))
+            {
+                var key = TrafficTrailerPool.Key(template);
+                wanted[key] = (template, (wanted.TryGetValue(key, out var w) ? w.Count : 0) + type.maxInstanceCount);
+            }
+        }
+        foreach (var (template, count) in wanted.Values) TrailerPool.Fill(template, count);
     }
 
     protected override void OnSingletonDestroyed()

@@ -111,3 +111,44 @@ public sealed class GameplayEventsMessagePresenterTests : LocalizationFixture
         Assert.IsType<InformationMessage>(model.CurrentMessagesQueue[0]);
     }
 }
+
+public sealed class LoadingTipTests : LocalizationFixture
+{
+    [Fact]
+    public void The_loading_cover_shows_a_new_tip_each_time_it_rises_and_none_over_a_still_of_the_game()
+    {
+        var texts = SpawnGameManager();
+        new SceneObject("Tips").AddComponent<TipsManager>().tipsLocalizationKey.AddRange(TipTexts.Keys);
+        var fader = SceneObject.Instantiate(ScreenFadeTemplate.Build()).GetComponent<ScreenFadeController>()!;
+        // Only the tips draw at random here: the cover keeps the picture it has.
+        fader.spriteRandomizer!.spritesToSetCollection.Clear();
+        var tip = fader.SceneObject.GetComponent<LoadingTipLabel>()!.targetLabel!;
+        using var random = new ScriptedRandom().Ints(2, 5, 0);
+        Runtime.Step(2);
+
+        string ShownAfterCover()
+        {
+            fader.StartFadeOutSequence();
+            Runtime.Step(90, 1f / 60f);
+            Assert.Equal(1f, fader.CurrentCanvasGroup!.Alpha);
+            Assert.True(tip.SceneObject.ActiveInHierarchy, "no tip over the loading bar");
+            return tip.Value;
+        }
+        Assert.EndsWith(texts.GetFinalText(TipTexts.Keys[2]), ShownAfterCover());
+        // Still covered, the tip stays; once the game shows again, the next cover draws another.
+        fader.StartFadeOutSequence();
+        Runtime.Step(10, 1f / 60f);
+        Assert.EndsWith(texts.GetFinalText(TipTexts.Keys[2]), tip.Value);
+        fader.StartFadeInSequence();
+        Runtime.Step(90, 1f / 60f);
+        Assert.Equal(0f, fader.CurrentCanvasGroup!.Alpha);
+        Assert.EndsWith(texts.GetFinalText(TipTexts.Keys[5]), ShownAfterCover());
+
+        // A still of the game as the cover (the pause menu opening) loads nothing: neither bar nor tip.
+        fader.StartFadeInSequence();
+        Runtime.Step(90, 1f / 60f);
+        fader.FadeInFromScreenshot(() => false, 0);
+        Runtime.Step(2, 1f / 60f);
+        Assert.False(tip.SceneObject.ActiveInHierarchy, "a tip over a still of the game");
+    }
+}

@@ -8,7 +8,7 @@ namespace Longhaul.Gui;
 
 /// <summary>
 /// The fader's template in the persistent set: a canvas above every other, a loading picture that fills the screen,
-/// the screenshot picture, and the loading bar along the bottom.
+/// the screenshot picture, and the loading bar along the bottom with a tip over it on a shaded band.
 /// </summary>
 public static class ScreenFadeTemplate
 {
@@ -47,6 +47,20 @@ public static class ScreenFadeTemplate
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         bar.RaycastTarget = false;
+
+        // A tip over the bar, in the player's language, a new one each time the cover comes up; the band keeps it
+        // readable on any loading picture. It belongs to the bar, so a still of the game as the cover shows neither.
+        var band = UITemplates.Part("Tip Band", barBack.RectTransform).Place(new Vector2(0.5f, 1f), new Vector2(1280, 44), new Vector2(0, 34), new Vector2(0.5f, 0f)).Add<Image>();
+        band.Color = new Color(0f, 0f, 0f, 0.5f);
+        band.RaycastTarget = false;
+        var tip = UITemplates.Part("Tip", band.RectTransform).Stretch().Add<LocalizedUIText>();
+        tip.FontSize = 22;
+        tip.Color = GuiPalette.Text;
+        tip.Alignment = TextAnchor.MiddleCenter;
+        tip.RaycastTarget = false;
+        tip.Configure("LOADING_TIP", "");
+        var tips = root.AddComponent<LoadingTipLabel>();
+        (tips.targetLabel, tips.cover) = (tip, group);
 
         var fader = root.AddComponent<ScreenFadeController>();
         fader.currentCanvasGroup = group;

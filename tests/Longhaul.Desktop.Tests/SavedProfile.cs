@@ -219,7 +219,7 @@ public static class SavedProfile
     /// already chosen how to steer; with a place, the truck stands there when the game goes on; with a quality level,
     /// the player chose that level in the settings; with found collectibles, the player has found those at those spots;
     /// with automatic GPS routes, the player allowed those; with dynamic mirrors, the player chose those; with driven
-    /// seconds, the player has driven that long; with drivers on errands, the company employs one owner-operator per
+    /// seconds, the player has driven that long; with trailers, the company owns those trailers; with drivers on errands, the company employs one owner-operator per
     /// entry, out on a delivery between the first two depots that ends that many seconds after the profile is made,
     /// a flat tyre and a customer's tip met on the way.
     /// </summary>
@@ -228,7 +228,7 @@ public static class SavedProfile
         (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null, bool steeringChosen = true,
         (System.Numerics.Vector3 Position, float Yaw)? truckAt = null, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? quality = null,
         bool jobPanels = true, long? hardCurrency = null, (string Name, System.Numerics.Vector3 Spot)[]? foundCollectibles = null, bool autoGps = false,
-        Longhaul.Engine.Color? paint = null, bool dynamicMirrors = false, bool companyFounded = false, float? drivenSeconds = null, float[]? driversOnErrands = null, int? truckLevel = null)
+        Longhaul.Engine.Color? paint = null, bool dynamicMirrors = false, bool companyFounded = false, float? drivenSeconds = null, float[]? driversOnErrands = null, int? truckLevel = null, string[]? trailers = null)
     {
         lock (Gate)
         {
@@ -270,6 +270,8 @@ public static class SavedProfile
                 // Founded as the first story mission founds it, which saves the company.
                 if (companyFounded) Longhaul.Company.PlayerCompanyManager.Instance!.UnlockPlayerCompany();
                 if (driversOnErrands is { } errands) SendDriversOnErrands(errands);
+                // The company has earned these trailers of its own (the manager saves itself as each comes).
+                foreach (var trailer in trailers ?? []) Longhaul.Trucks.PlayerTrailerManager.Instance!.AddPlayerTrailer(trailer);
                 if (money is not null || hardCurrency is not null)
                 {
                     var currency = Longhaul.Progression.VirtualCurrencyManager.Instance!;

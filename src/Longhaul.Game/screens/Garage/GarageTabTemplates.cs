@@ -36,13 +36,10 @@ public static class GarageTabTemplates
         controller.truckMaintenanceTabData = Page(root, "TruckMaintenanceTab", PauseGameGUITemplates.TruckTab);
         controller.truckUpgradeTabData = Page(root, "TruckUpgradeTab", PauseGameGUITemplates.TruckUpgradeTab);
         controller.truckCustomizationTabData = Page(root, "TruckCustomizationTab", PauseGameGUITemplates.TruckCustomizationTab);
+        controller.trailerCustomizationTabData = Page(root, "TrailerCustomizationTab", PauseGameGUITemplates.TrailerCustomizationTab);
         var controls = UITemplates.Part("Garage Controls", rect).Stretch();
         controller.garageControlsObject = controls.SceneObject;
-        var band = UITemplates.Part("Title Band", controls).Place(TopLeft, new Vector2(Side, 84), Vector2.Zero);
-        band.Add<Image>().Color = MenuTemplates.PanelShade;
-        var title = MenuTemplates.Label(band, "PAUSE_TAB_GARAGE", 40, GuiPalette.Text, TopLeft, new Vector2(300, 60), new Vector2(24, -8));
-        title.FontStyle = FontStyle.Bold;
-        UITemplates.Part("Title Line", band).Place(BottomLeft, new Vector2(90, 4), new Vector2(24, 10)).Add<Image>().Color = GuiPalette.Accent;
+        MenuTemplates.TitleBand(controls, "PAUSE_TAB_GARAGE", 40, Side);
 
         model.truckSelectionGrid = BuildTruckList(controls, view, controller);
         var details = UITemplates.Part("Garage Details", rect).Stretch();
@@ -105,8 +102,10 @@ public static class GarageTabTemplates
         var slot = Area(column, "Driven Truck", TopLeft, new Vector2(Side - 20, RowHeight), new Vector2(10, -40));
         Box(column, "Line", TopLeft, new Vector2(Side - 40, 1), new Vector2(20, -40 - RowHeight - 8), new Color(1f, 1f, 1f, 0.14f));
         var viewport = UITemplates.Part("Owned Trucks", column).Stretch(left: 10, right: 10, top: 40 + RowHeight + 16, bottom: 172);
-        var customize = Button(column, "Customize", "GARAGE_CUSTOMIZE", BottomLeft, new Vector2(Side - 40, 46), new Vector2(20, 116), ButtonFace, GuiPalette.Text, 20);
+        var customize = Button(column, "Customize", "GARAGE_CUSTOMIZE", BottomLeft, new Vector2((Side - 50) / 2, 46), new Vector2(20, 116), ButtonFace, GuiPalette.Text, 20);
         customize.OnClick.AddListener(controller.OpenCustomizationTab);
+        var trailers = Button(column, "Trailers", "GARAGE_TRAILERS", BottomLeft, new Vector2((Side - 50) / 2, 46), new Vector2(30 + (Side - 50) / 2, 116), ButtonFace, GuiPalette.Text, 20);
+        trailers.OnClick.AddListener(controller.OpenTrailerCustomizationTab);
         view.useCompanyLogo = DealershipTemplates.CheckBox(column, "Company Logo", "GARAGE_COMPANY_LOGO", BottomLeft, new Vector2(20, 76), Side - 40, controller.ToggleUseCompanyLogo);
         var maintenance = Button(column, "Maintenance", "GARAGE_MAINTENANCE", BottomLeft, new Vector2((Side - 50) / 2, 52), new Vector2(20, 14), ButtonFace, GuiPalette.Text, 20);
         maintenance.OnClick.AddListener(controller.OpenTruckMaintenanceTab);

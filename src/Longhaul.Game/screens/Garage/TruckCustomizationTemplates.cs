@@ -37,11 +37,7 @@ public static class TruckCustomizationTemplates
         controller.model = model;
         controller.view = view;
 
-        var band = UITemplates.Part("Title Band", rect).Place(TopLeft, new Vector2(Side, 84), Vector2.Zero);
-        band.Add<Image>().Color = MenuTemplates.PanelShade;
-        var title = MenuTemplates.Label(band, "CUSTOMIZATION_TITLE", 36, GuiPalette.Text, TopLeft, new Vector2(300, 60), new Vector2(24, -8));
-        title.FontStyle = FontStyle.Bold;
-        UITemplates.Part("Title Line", band).Place(BottomLeft, new Vector2(90, 4), new Vector2(24, 10)).Add<Image>().Color = GuiPalette.Accent;
+        MenuTemplates.TitleBand(rect, "CUSTOMIZATION_TITLE", 36, Side);
 
         var (partController, partModel) = BuildPartScreen(rect);
         controller.truckCustomizationPartController = partController;

@@ -44,11 +44,7 @@ public static class TruckUpgradeTemplates
         var indicators = UITemplates.Part("Indicators", rect).Stretch();
         view.indicatorsParent = indicators;
 
-        var band = UITemplates.Part("Title Band", rect).Place(TopLeft, new Vector2(Side, 84), Vector2.Zero);
-        band.Add<Image>().Color = MenuTemplates.PanelShade;
-        var title = MenuTemplates.Label(band, "UPGRADES_TITLE", 36, GuiPalette.Text, TopLeft, new Vector2(300, 60), new Vector2(24, -8));
-        title.FontStyle = FontStyle.Bold;
-        UITemplates.Part("Title Line", band).Place(BottomLeft, new Vector2(90, 4), new Vector2(24, 10)).Add<Image>().Color = GuiPalette.Accent;
+        MenuTemplates.TitleBand(rect, "UPGRADES_TITLE", 36, Side);
 
         var column = DealershipTemplates.Column(UITemplates.Part("Types", rect).Stretch(top: 94), "Column", true, Side);
         Label(column, "UPGRADES_PICK_PART", 16, Muted, TopLeft, new Vector2(290, 26), new Vector2(20, -8));

@@ -29,6 +29,7 @@ public static class PauseGameGUITemplates
     public const string GarageDefaultTab = "PauseGarageDefaultTab";
     public const string TruckUpgradeTab = "PauseTruckUpgradeTab";
     public const string TruckCustomizationTab = "PauseTruckCustomizationTab";
+    public const string TrailerCustomizationTab = "PauseTrailerCustomizationTab";
     public const string OptionsTab = "PauseOptionsTab";
     public const string ContactsTab = "PauseContactsTab";
     public const string RoadAssistanceTab = "PauseRoadAssistanceTab";
@@ -49,6 +50,7 @@ public static class PauseGameGUITemplates
         BundleAssetReaders.RegisterTemplate(BundleName, GarageDefaultTab, () => GarageTabTemplates.BuildDefaultPage(GarageDefaultTab));
         BundleAssetReaders.RegisterTemplate(BundleName, TruckUpgradeTab, () => TruckUpgradeTemplates.Build(TruckUpgradeTab));
         BundleAssetReaders.RegisterTemplate(BundleName, TruckCustomizationTab, () => TruckCustomizationTemplates.Build(TruckCustomizationTab));
+        BundleAssetReaders.RegisterTemplate(BundleName, TrailerCustomizationTab, () => TrailerCustomizationTemplates.Build(TrailerCustomizationTab));
         SettingsTemplates.RegisterTemplates(BundleName, OptionsTab);
         ContactsTabTemplates.RegisterTemplates(BundleName, ContactsTab);
         BundleAssetReaders.RegisterTemplate(BundleName, RoadAssistanceTab, BuildRoadAssistanceTab);

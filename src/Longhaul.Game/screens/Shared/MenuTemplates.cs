@@ -89,6 +89,17 @@ public static class MenuTemplates
         return Caption(rect, key, size, color, alignment, defaults);
     }
 
+    /// <summary>A page's title in the top-left corner: the name in bold on a shaded band, underlined in the game's orange.</summary>
+    public static LocalizedUIText TitleBand(RectTransform parent, string key, int size, float width)
+    {
+        var band = UITemplates.Part("Title Band", parent).Place(new Vector2(0f, 1f), new Vector2(width, 84), Vector2.Zero);
+        band.Add<Image>().Color = PanelShade;
+        var title = Label(band, key, size, GuiPalette.Text, new Vector2(0f, 1f), new Vector2(300, 60), new Vector2(24, -8));
+        title.FontStyle = FontStyle.Bold;
+        UITemplates.Part("Title Line", band).Place(Vector2.Zero, new Vector2(90, 4), new Vector2(24, 10)).Add<Image>().Color = GuiPalette.Accent;
+        return title;
+    }
+
     /// <summary>A thin bar that fills from the left.</summary>
     public static Image Bar(RectTransform parent, Vector2 anchor, float width, Vector2 position)
     {

@@ -31,6 +31,7 @@ public sealed class SkinGridTests : GameTestRuntime
         SceneObject Child(string name) => UIObjects.Create(name, root).SceneObject;
         element.installedGameObject = Child("Installed");
         element.boughtGameObject = Child("Bought");
+        element.lockedGameObject = Child("Locked");
         element.softOrHardCurrencyObject = Child("Or");
         element.partSoftCurrencyPriceText = Child("Money").AddComponent<LocalizedUIText>();
         element.partHardCurrencyPriceText = Child("Hard").AddComponent<LocalizedUIText>();
@@ -48,7 +49,8 @@ public sealed class SkinGridTests : GameTestRuntime
         { "installed skin: installed badge only", Skin("ON"), 0, 0, "installed selectable" },
         { "pack skin: the pack's price, never money", Skin("PACKED", "New Pack"), 500, 40, "hard 40 normal, selectable" },
         { "skin of an owned pack: bought", Skin("PACKED", "Owned Pack"), 500, 40, "bought selectable" },
-        { "locked skin: no price, not selectable", Skin("LOCKED", unlocked: false), 500, 5, "" },
+        { "locked skin: the lock, no price, not selectable", Skin("LOCKED", unlocked: false), 500, 5, "locked" },
+        { "locked pack skin: sold with its pack, so the pack's price", Skin("PACK_REWARD", "New Pack", unlocked: false), 500, 40, "hard 40 normal, selectable" },
         { "unlocked by the player", Skin("EARNED", unlocked: false), 1001, 0, "money 1001 short, selectable" },
     };
 
@@ -67,9 +69,21 @@ public sealed class SkinGridTests : GameTestRuntime
         var badges = new List<string>();
         if (element.installedGameObject!.ActiveSelf) badges.Add("installed");
         if (element.boughtGameObject!.ActiveSelf) badges.Add("bought");
+        if (element.lockedGameObject!.ActiveSelf) badges.Add("locked");
         if (element.CanSelect) badges.Add("selectable");
         var description = string.Join(", ", shown) + (shown.Count > 0 && badges.Count > 0 ? ", " : "") + string.Join(" ", badges);
         Assert.Equal(expected, description);
+    }
+
+    [Fact]
+    public void A_locked_skin_earned_while_the_list_is_up_loses_its_lock_and_can_be_picked()
+    {
+        var element = Element();
+        element.SetupElement(Skin("LATER", unlocked: false), "ON", 500, 0);
+        Assert.Equal((false, true), (element.CanSelect, element.lockedGameObject!.ActiveSelf));
+        player.AddUnlockedTruckSkin("LATER");
+        element.UpdatePresentation("ON");
+        Assert.Equal((true, false, true), (element.CanSelect, element.lockedGameObject.ActiveSelf, element.partSoftCurrencyPriceText!.SceneObject.ActiveSelf));
     }
 
     [Fact]

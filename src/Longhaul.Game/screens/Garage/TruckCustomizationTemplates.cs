@@ -197,6 +197,7 @@ public static class TruckCustomizationTemplates
         element.partHardCurrencyPriceText = Value(hard, "Hard Currency Price", 15, GuiPalette.Text, TopLeft, new Vector2(130, 54), Vector2.Zero, TextAnchor.MiddleRight);
         element.boughtGameObject = Label(rect, "CUSTOMIZATION_OWNED", 14, Money, new Vector2(1f, 1f), new Vector2(120, 54), new Vector2(-10, 0), TextAnchor.MiddleRight).SceneObject;
         element.installedGameObject = Label(rect, "CUSTOMIZATION_FITTED", 14, Gold, new Vector2(1f, 1f), new Vector2(120, 54), new Vector2(-10, 0), TextAnchor.MiddleRight).SceneObject;
+        element.lockedGameObject = Label(rect, "CUSTOMIZATION_LOCKED", 14, Muted, new Vector2(1f, 1f), new Vector2(120, 54), new Vector2(-10, 0), TextAnchor.MiddleRight).SceneObject;
         rect.SceneObject.SetActive(false);
         return element;
     }

@@ -13,6 +13,8 @@ public sealed class SkinSelectionGridElement : FeedbackGridElement
     public LocalizedUIText? packNameText;
     public SceneObject? installedGameObject;
     public SceneObject? boughtGameObject;
+    /// <summary>Shown in place of the price while the skin waits to be unlocked.</summary>
+    public SceneObject? lockedGameObject;
     /// <summary>Shown between the two prices when both show.</summary>
     public SceneObject? softOrHardCurrencyObject;
     public SceneObject? softCurrencyPriceParentObject;
@@ -38,18 +40,24 @@ public sealed class SkinSelectionGridElement : FeedbackGridElement
         UpdatePresentation(currentSkinName);
     }
 
-    /// <summary>A free skin outside a pack counts as bought; a locked skin shows no price and cannot be selected.</summary>
+    /// <summary>
+    /// A free skin outside a pack counts as bought; a locked skin shows its lock mark, no price, and cannot be selected.
+    /// A pack's skin is sold with its pack, which the packs view offers to every player, so it is never locked: it
+    /// shows the pack's gold price until the pack is bought.
+    /// </summary>
     public void UpdatePresentation(string? currentSkinName)
     {
         if (TargetSkinEntry is not { } skin) return;
         var player = PlayerManager.Instance;
-        Unlocked = skin.IsUnlockedByDefault || (player != null && player.HasUnlockedTruckSkin(skin.SkinName));
+        Unlocked = skin.IsUnlockedByDefault || skin.IsPartOfPack || (player != null && player.HasUnlockedTruckSkin(skin.SkinName));
         Purchased = skin.IsPartOfPack
             ? player != null && player.HasBoughtCustomizationPack(skin.PackName)
             : (player != null && player.HasBoughtTruckSkin(skin.SkinName)) || (SoftCurrencyPrice == 0 && HardCurrencyPrice == 0);
         Installed = string.Equals(skin.SkinName, currentSkinName, StringComparison.Ordinal);
         IsPartOfPack = skin.IsPartOfPack;
-        if (!Unlocked) SetCanSelect(false);
+        // A skin unlocked since the list was made, or a reused cell, can be picked again.
+        SetCanSelect(Unlocked);
+        if (lockedGameObject != null) lockedGameObject.SetActive(!Unlocked);
 
         if (targetText != null) ShowKey(targetText, skin.SkinName);
         if (packNameText != null)

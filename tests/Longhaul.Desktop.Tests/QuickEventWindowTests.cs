@@ -27,7 +27,7 @@ public sealed class QuickEventWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    [Fact(Skip = "once the event has started the truck stands at 0 mph on the throttle, at night in a depot lot behind its trailer; to be looked into")]
+    [Fact]
     public void Losing_the_police_is_picked_on_the_map_won_by_driving_off_and_paid_back_in_free_roam()
     {
         var data = Path.Combine(folder, "data");

@@ -96,18 +96,26 @@ public static class QuickEventContent
     {
         locations.genericLocationCreationDataCollection =
         [
-            Generic(LocationType.DEPOT, plan.locations.Where(l => l.type == KeyLocationType.DEPOT)),
-            Generic(LocationType.CITY_CLOSE, plan.locations.Where(l => l.type == KeyLocationType.GAS_STATION)),
+            Generic(LocationType.DEPOT, plan.locations.Where(l => l.type == KeyLocationType.DEPOT), 0f),
+            Generic(LocationType.CITY_CLOSE, plan.locations.Where(l => l.type == KeyLocationType.GAS_STATION), GasStationStartAhead),
         ];
         locations.sightseeingLocationCreationDataCollection = SightseeingTrips(plan).ToList();
     }
 
-    private static QuickEventLocationController.GenericQuickEventLocationCreationData Generic(LocationType type, IEnumerable<WorldPlan.LocationPlan> lots) => new()
+    /// <summary>
+    /// Metres ahead of a gas station's spawn, towards its street, where an event's rig starts: a truck alone stands at
+    /// the spawn just out of the canopy, but the longest trailer coupled behind it would stand on the pump islands and
+    /// hold the rig fast. From here the trailer ends clear of the canopy.
+    /// </summary>
+    public const float GasStationStartAhead = 22f;
+
+    /// <summary>The lots' spawns as event locations, moved <paramref name="ahead"/> metres along the spawn's heading.</summary>
+    private static QuickEventLocationController.GenericQuickEventLocationCreationData Generic(LocationType type, IEnumerable<WorldPlan.LocationPlan> lots, float ahead) => new()
     {
         locationType = type,
         locationPoints = lots.Select(l => new QuickEventLocationController.LocationTransform
         {
-            position = l.spawn.Position,
+            position = l.spawn.Position + new Vector3(MathF.Sin(l.spawn.yaw * MathF.PI / 180f), 0f, MathF.Cos(l.spawn.yaw * MathF.PI / 180f)) * ahead,
             yaw = l.spawn.yaw,
             ownerTerritory = l.territory,
         }).ToArray(),

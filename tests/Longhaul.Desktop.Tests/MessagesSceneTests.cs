@@ -33,12 +33,12 @@ public sealed class MessagesSceneTests : IDisposable
     private static bool Light(Color32 p) => p.R > 180 && p.G > 180 && p.B > 180;
     private static bool Orange(Color32 p) => p.R > 200 && p.G > 120 && p.G < 190 && p.B < 90;
 
-    // The driving screen's messages column: 560 px wide, top centre, under the route panel.
-    private const int Left = 360, Top = 212;
+    // The driving screen's messages column: 560 px wide, top centre, under the route panel and the mirrors.
+    private const int Left = 360, Top = 264;
 
     /// <summary>Rows of the 560 px wide area column that hold a line backdrop.</summary>
     private static int LineRows(Picture frame) =>
-        Enumerable.Range(Top, 500).Count(y => frame.Count(Left + 6, y, Left + 556, y + 1, LineBackdrop) > 400);
+        Enumerable.Range(Top, 720 - Top).Count(y => frame.Count(Left + 6, y, Left + 556, y + 1, LineBackdrop) > 400);
 
     private static int BarWidth(Picture frame) => frame.Count(0, 720 - 31, 700, 720 - 30, Orange);
 

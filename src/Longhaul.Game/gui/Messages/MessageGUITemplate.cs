@@ -14,6 +14,8 @@ public static class MessageGUITemplate
 {
     /// <summary>The width of a message line, which the sockets of the message lists fit.</summary>
     public const float MessageWidth = 560f;
+    /// <summary>The top of the driving screen's messages column below the screen's top.</summary>
+    public const float DrivingTop = 264f;
 
     private static readonly Color BackgroundColor = new(0f, 0f, 0f, 0.55f);
     private static readonly Color CloseAreaColor = new(0f, 0f, 0f, 0.2f);
@@ -42,7 +44,9 @@ public static class MessageGUITemplate
         var placeLayout = place.Add<VerticalLayoutGroup>();
         var placeMask = place.Add<SoftMask>();
 
-        var gameSocket = Socket("Game GUI Socket", rootRect, new Vector2(0.5f, 1), new Vector2(MessageWidth, 440), new Vector2(0, -212), TextAnchor.UpperCenter);
+        // While driving the messages stack under the two mirror pictures either side of the route panel, which
+        // reach 256 px down, so a line never hides what a mirror shows.
+        var gameSocket = Socket("Game GUI Socket", rootRect, new Vector2(0.5f, 1), new Vector2(MessageWidth, 440), new Vector2(0, -DrivingTop), TextAnchor.UpperCenter);
         var pauseSocket = Socket("Pause GUI Socket", rootRect, new Vector2(0.5f, 1), new Vector2(MessageWidth, 440), new Vector2(0, -110), TextAnchor.UpperCenter);
         var fullScreen = Socket("Full Screen Socket", rootRect, new Vector2(0.5f, 0.5f), new Vector2(1280, 720), Vector2.Zero, TextAnchor.MiddleCenter);
         fullScreen.Stretch();

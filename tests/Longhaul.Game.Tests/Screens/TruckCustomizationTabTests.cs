@@ -206,4 +206,62 @@ public sealed class TruckCustomizationTabTests : SaveSetFixture
             skin.overrideSkinColor = false;
         }
     }
+
+    private static bool BuiltTruckShows(string partID)
+    {
+        var sockets = new List<ObjectCustomizationSocket>();
+        MenuTruckGarageManager.Instance!.CurrentSceneMenuGarage!.BuiltTruck!.GetComponentsInChildren(sockets, false);
+        return sockets.Any(s => s.SpawnedPart != null && s.SpawnedPart.GUID == partID);
+    }
+
+    [Fact]
+    public void A_pack_is_only_shown_until_bought_closing_the_list_takes_it_off_and_the_next_pack_replaces_it()
+    {
+        var tab = OpenCustomization();
+        var model = tab.GetComponent<TruckCustomizationTabGUIModel>()!;
+        var truck = Trucks.SelectedPlayerTruckSetup!;
+        var tree = truck.GetCustomizationTree()!;
+        Assert.False(BuiltTruckShows("ID_5"));
+
+        // The list opens on the first pack, shown on the truck in the hall and nowhere else.
+        tab.ShowCustomizationPackages();
+        Step(2);
+        Assert.Equal("Outback", model.PackPurchaseData!.PackName);
+        Assert.Contains(model.PackPurchaseData.PackContent.PackParts, p => p.partData.customizationPartID == "ID_5");
+        Assert.True(BuiltTruckShows("ID_5"));
+        Assert.False(tree.CustomizationPartCollection.ContainsPart("ID_5"));
+
+        model.CloseCustomizationPackMenuGrid();
+        Step();
+        Assert.Null(model.PackPurchaseData);
+        Assert.False(BuiltTruckShows("ID_5"));
+
+        // Shown again and another pack picked: the first pack's parts come off and the second's skin goes on.
+        tab.ShowCustomizationPackages();
+        tab.ShowCustomizationPackages();
+        Step(2);
+        var grid = model.customizationPackMenuGrid!;
+        grid.SelectElementByIndex(1);
+        Step();
+        Assert.Equal("Speedway Pack", model.PackPurchaseData!.PackName);
+        Assert.False(BuiltTruckShows("ID_5"));
+        Assert.Equal("SKIN_CHECKERED_FINISH", model.PackPurchaseData.PackContent.PackSkin!.SkinName);
+
+        var currency = VirtualCurrencyManager.Instance!;
+        currency.HardCurrency = 500;
+        model.TryToPurchaseCurrentPack();
+        Step();
+        Assert.IsAssignableFrom<VirtualCurrencyTransactionPopUpController>(PopUpsManager.Instance!.CurrentPopUpController).FinalizeByHardCurrency();
+        Step(5);
+        Assert.Equal(410, currency.HardCurrency);
+        Assert.Null(model.PackPurchaseData);
+        Assert.Equal("SKIN_CHECKERED_FINISH", truck.CustomizationSetup.TextureSetup.CurrentSkinTextureName);
+
+        // The game ends with the menu still open: the payment, the pack and its skin came back with the next start.
+        RestartGame();
+        Step(2);
+        Assert.Equal(410, VirtualCurrencyManager.Instance!.HardCurrency);
+        Assert.True(PlayerManager.Instance!.HasBoughtCustomizationPack("Speedway Pack"));
+        Assert.Equal("SKIN_CHECKERED_FINISH", Trucks.CurrentPlayerTruckSetup!.CustomizationSetup.TextureSetup.CurrentSkinTextureName);
+    }
 }

@@ -14,8 +14,26 @@ public sealed class TruckFactoryManager : SingletonBehaviour<TruckFactoryManager
     {
     }
 
-    /// <summary>A new, independent copy of a truck (its creation brings its stats up to date), or null for none.</summary>
-    public TruckSetup? GetTruckCopy(TruckSetup? template) => template == null ? null : SceneObject.Instantiate(template);
+    /// <summary>
+    /// A new, independent copy of a truck (its creation brings its stats up to date), or null for none. A truck in
+    /// the world keeps its sockets only in their saved form between uses, which a copy does not take over: the
+    /// working form is built for the copy to make its own from, and then given back on both, so truck and copy are
+    /// left in the form the truck was found in. The copy owns its parts and defaults apart from the truck's.
+    /// </summary>
+    public TruckSetup? GetTruckCopy(TruckSetup? template)
+    {
+        if (template == null) return null;
+        var tree = template.GetCustomizationTree();
+        var buildForCopy = tree != null && tree.RootSockets.Count == 0;
+        if (buildForCopy) tree!.CreateSocketObjectStructure();
+        var copy = SceneObject.Instantiate(template);
+        var copyTree = copy.GetCustomizationTree();
+        if (copyTree != null) copyTree.CopySetupFrom(tree);
+        if (!buildForCopy) return copy;
+        tree!.DestroySocketObjectStructure();
+        if (copyTree != null) copyTree.DestroySocketObjectStructure();
+        return copy;
+    }
 
     /// <summary>
     /// A copy of a catalogue truck at a rarity with its catalogue upgrades fitted, its stats recalculated for it, and,

@@ -162,8 +162,9 @@ public static class CompanyScreenTemplates
         var (root, rect) = TabRoot<CompanyManagementDefaultTabGUIController, CompanyManagementDefaultTabGUIModel, CompanyManagementDefaultTabGUIView>(OverviewTab, out var controller, out var model);
         var left = Column(rect, "Company", SideColumnWidth, false);
         var block = UITemplates.Part("Company Block", left).Place(TopLeft, new Vector2(SideColumnWidth, 300), Vector2.Zero);
-        PauseCompanyTemplates.BuildCompanyBlock(block, SideColumnWidth - 20);
+        var closer = PauseCompanyTemplates.BuildCompanyBlock(block, SideColumnWidth - 20);
         var rewards = UITemplates.Part("Rewards", left).Stretch(top: 300);
+        closer.following = [rewards];
         var founded = rewards.Add<SetObjectActiveByPlayerCompanyUnlocked>();
         var rewardsContent = UITemplates.Part("Content", rewards).Stretch();
         founded.companyNotUnlockedActiveObjects = [];

@@ -35,8 +35,11 @@ public static class PauseCompanyTemplates
         button.playerHardCurrencyLabel = BandText(band, 270, 130, TextAnchor.MiddleRight);
     }
 
-    /// <summary>The company block, <paramref name="width"/> wide, in the middle of <paramref name="panel"/>.</summary>
-    public static void BuildCompanyBlock(RectTransform panel, float width)
+    /// <summary>
+    /// The company block, <paramref name="width"/> wide, in the middle of <paramref name="panel"/>; what follows the
+    /// block is given to the returned closer, which moves it up with the rows while the company has no name.
+    /// </summary>
+    public static CloseUpUnnamedCompanyBlock BuildCompanyBlock(RectTransform panel, float width)
     {
         var inner = width - 40;
         var block = UITemplates.Part("Company", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(width, 300), new Vector2(0, 5));
@@ -64,23 +67,30 @@ public static class PauseCompanyTemplates
         // The name is shown as it was given, not looked up as a key.
         nameValue.useLocalizedKey = false;
 
-        var status = company.Add<CompanyStatusHUDController>();
-        status.currentLevelLabel = HUDTemplates.Label(company, "PAUSE_COMPANY_LEVEL", new Vector2(0, 58), inner, TextAnchor.MiddleLeft, "1");
-        status.experienceLabel = HUDTemplates.ExperienceLabel(company, new Vector2(0, 58));
-        status.experienceLabel.RectTransform.SizeDelta = new Vector2(inner, 34);
-        status.playerCompanyExperienceFillImage = HUDTemplates.ExperienceBar(company, new Vector2(0, 33), inner);
+        var rows = UITemplates.Part("Company Rows", company).Stretch();
+        var closer = company.Add<CloseUpUnnamedCompanyBlock>();
+        closer.rows = rows;
+        closer.block = block;
+        closer.nameRowHeight = 45;
 
-        var drivers = HUDTemplates.Label(company, "PAUSE_DRIVERS", new Vector2(0, -5), inner, TextAnchor.MiddleLeft);
+        var status = company.Add<CompanyStatusHUDController>();
+        status.currentLevelLabel = HUDTemplates.Label(rows, "PAUSE_COMPANY_LEVEL", new Vector2(0, 58), inner, TextAnchor.MiddleLeft, "1");
+        status.experienceLabel = HUDTemplates.ExperienceLabel(rows, new Vector2(0, 58));
+        status.experienceLabel.RectTransform.SizeDelta = new Vector2(inner, 34);
+        status.playerCompanyExperienceFillImage = HUDTemplates.ExperienceBar(rows, new Vector2(0, 33), inner);
+
+        var drivers = HUDTemplates.Label(rows, "PAUSE_DRIVERS", new Vector2(0, -5), inner, TextAnchor.MiddleLeft);
         drivers.Color = Muted;
         var third = inner / 3f;
-        status.idleDriversCountLabel = HUDTemplates.Label(company, "PAUSE_DRIVERS_IDLE", new Vector2(-third, -37), third, TextAnchor.MiddleLeft, "0");
-        status.drivingDriversCountLabel = HUDTemplates.Label(company, "PAUSE_DRIVERS_DRIVING", new Vector2(0, -37), third, TextAnchor.MiddleLeft, "0");
-        status.finishedDriversCountLabel = HUDTemplates.Label(company, "PAUSE_DRIVERS_FINISHED", new Vector2(third, -37), third, TextAnchor.MiddleLeft, "0");
+        status.idleDriversCountLabel = HUDTemplates.Label(rows, "PAUSE_DRIVERS_IDLE", new Vector2(-third, -37), third, TextAnchor.MiddleLeft, "0");
+        status.drivingDriversCountLabel = HUDTemplates.Label(rows, "PAUSE_DRIVERS_DRIVING", new Vector2(0, -37), third, TextAnchor.MiddleLeft, "0");
+        status.finishedDriversCountLabel = HUDTemplates.Label(rows, "PAUSE_DRIVERS_FINISHED", new Vector2(third, -37), third, TextAnchor.MiddleLeft, "0");
 
-        var depots = Count<PlayerDepotBuildCountValue>(company, "PAUSE_DEPOTS", new Vector2(-inner / 4f, -85), inner / 2f);
+        var depots = Count<PlayerDepotBuildCountValue>(rows, "PAUSE_DEPOTS", new Vector2(-inner / 4f, -85), inner / 2f);
         // The depots counted are those of the start territory, where a company begins.
         depots.territoryName = GeneratedWorld.TerritoryName;
-        Count<PlayerTransportHubBuildCountValue>(company, "PAUSE_HUBS", new Vector2(inner / 4f, -85), inner / 2f);
+        Count<PlayerTransportHubBuildCountValue>(rows, "PAUSE_HUBS", new Vector2(inner / 4f, -85), inner / 2f);
+        return closer;
     }
 
     private static T Count<T>(RectTransform parent, string key, Vector2 position, float width) where T : GUILimitedTextValue, new()

@@ -20,7 +20,7 @@ public static partial class InGameMapTemplates
     private static readonly Color PriceChip = new(0.06f, 0.08f, 0.11f, 0.9f);
     private static readonly Color Unaffordable = new(0.95f, 0.36f, 0.3f, 1f);
 
-    private static void BuildOverlays(RectTransform rect, RectTransform area, InGameMapGUIController map)
+    private static InGameMapTerritoriesView BuildOverlays(RectTransform rect, RectTransform area, InGameMapGUIController map)
     {
         var overlay = UITemplates.Part("Territories", area).Stretch();
         var controller = overlay.Add<InGameMapTerritoriesController>();
@@ -37,6 +37,7 @@ public static partial class InGameMapTemplates
         var depotsController = depots.Add<InGameMapDepotsController>();
         depotsController.model = depots.Add<InGameMapDepotsModel>();
         depotsController.view = depots.Add<InGameMapDepotsView>();
+        return view;
     }
 
     /// <summary>

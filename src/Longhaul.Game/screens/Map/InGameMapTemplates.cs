@@ -82,7 +82,7 @@ public static partial class InGameMapTemplates
 
         var plan = WorldPlan.Load();
         BuildStateNames(area, plan);
-        BuildOverlays(rect, area, controller);
+        var territoriesView = BuildOverlays(rect, area, controller);
         model.routeDrawer = BuildRouteDrawer(area);
         BuildErrands(area, model);
 
@@ -124,7 +124,7 @@ public static partial class InGameMapTemplates
         pointer.SetAsLastSibling();
 
         LayPoints(view);
-        BuildControls(rect, controller);
+        territoriesView.labelsKeepClearOf = BuildControls(rect, controller);
         view.cancelCitySelectionButton = BuildCancelCitySelectionButton(rect, controller);
         return root;
     }
@@ -498,7 +498,7 @@ public static partial class InGameMapTemplates
     // ---- Controls
 
     /// <summary>The map's own controls in its lower-right corner: the filter chips and the way back to the truck.</summary>
-    private static void BuildControls(RectTransform rect, InGameMapGUIController controller)
+    private static RectTransform BuildControls(RectTransform rect, InGameMapGUIController controller)
     {
         var bar = UITemplates.Part("Map Controls", rect).Place(new Vector2(1f, 0f), new Vector2(700, 48), new Vector2(-16, 16), new Vector2(1f, 0f));
         var panel = bar.Add<InGameMapFilterPanel>();
@@ -537,6 +537,7 @@ public static partial class InGameMapTemplates
         ChipCaption(note, GpsTexts.HUD_GPS_CALCULATING, 17, TextAnchor.MiddleLeft, 14f);
         note.SceneObject.SetActive(false);
         indicator.objectToEnableOnGPSCalculation.Add(note.SceneObject);
+        return bar;
     }
 
     /// <summary>While a place is chosen on the map, a button at its lower left lets the choice go; hidden otherwise.</summary>

@@ -12,10 +12,20 @@ namespace Longhaul.Screens;
 public class InGameMapTerritoriesView : View
 {
     public InGameMapTerritory[] territories = [];
+    /// <summary>The map's controls over its lower edge, which the territories' names keep out from under.</summary>
+    public RectTransform? labelsKeepClearOf;
 
     public InGameMapTerritory[] Territories => territories;
 
     private IEnumerable<InGameMapTerritory> Live => territories.Where(static t => t != null);
+
+    protected override void OnLateUpdate()
+    {
+        if (labelsKeepClearOf == null || !labelsKeepClearOf.SceneObject.ActiveInHierarchy) return;
+        var cover = labelsKeepClearOf.ScreenRect;
+        foreach (var territory in territories)
+            if (territory != null) territory.KeepLabelClearOf(cover);
+    }
 
     /// <summary>
     /// The territories whose hub status is the one asked for take the three switches; the others are switched off

@@ -36,6 +36,7 @@ public class InGameMapTerritory : LockUIElement, INameable
     public InGameMapTerritory[] neighbouringTerritories = [];
 
     [NotCloned] private bool attached;
+    [NotCloned] private bool labelShown;
 
     public Sequence? BlinkAnimationCoroutine { get; private set; }
 
@@ -79,8 +80,19 @@ public class InGameMapTerritory : LockUIElement, INameable
     public void SetState(bool showHighlight, bool showLabel, bool enableButton)
     {
         if (highlightGraphics != null) highlightGraphics.SetActiveOptimized(showHighlight);
+        labelShown = showLabel;
         if (targetLabel != null) targetLabel.SetActiveOptimized(showLabel);
         if (TargetButton is { } button) button.SceneObject.SetActiveOptimized(enableButton);
+    }
+
+    /// <summary>
+    /// The name, while shown, is left out where it would run under <paramref name="cover"/> (in screen pixels), and
+    /// comes back once the map moves it clear.
+    /// </summary>
+    public void KeepLabelClearOf(Rect cover)
+    {
+        if (!labelShown || targetLabel == null || targetLabel.Transform is not RectTransform label) return;
+        targetLabel.SetActiveOptimized(!label.ScreenRect.Overlaps(cover));
     }
 
     public void SetPurchaseLockState(bool state)

@@ -259,8 +259,12 @@ public static class SettingsTemplates
         return view;
     }
 
+    /// <summary>
+    /// The quality's note stands over its selector, right-aligned on the section's title line: under the row it would
+    /// be covered by the next one, the stepped rows standing too close for a line between them.
+    /// </summary>
     private static SceneObject Note(RectTransform row, string key, Color color) =>
-        MenuTemplates.Label(row, key, 13, color, new Vector2(1f, 0f), new Vector2(300, 16), new Vector2(0, -10), TextAnchor.MiddleRight).RectTransform.Parent!.SceneObject;
+        MenuTemplates.Label(row, key, 13, color, new Vector2(1f, 1f), new Vector2(300, 16), new Vector2(0, 16), TextAnchor.MiddleRight).RectTransform.Parent!.SceneObject;
 
     /// <summary>A box that fills in the accent colour when on, with its caption beside it; a click anywhere on the row switches it.</summary>
     private static Toggle Switch(RectTransform panel, string key, float x, ref float y, List<(Toggle, Text)> rows, float width = 330f)

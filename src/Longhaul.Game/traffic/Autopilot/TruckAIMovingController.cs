@@ -43,8 +43,9 @@ public class TruckAIMovingController : TruckComponent, ITruckAutopilot
     public float minBendLeadDistance = 1.5f;
     public float bendReadLength = 4f;
     /// <summary>
-    /// With the wheel over this far (of full lock) the truck does not speed up past a crawl of this speed (mph): the
-    /// faster it goes the less its wheels turn, and it would run wide of a tight turn's end.
+    /// With the wheel over this far (of full lock) the truck slows to a crawl of this speed (mph): the faster it goes
+    /// the less its wheels turn, and a truck that came into a tight junction turn too fast would run some metres wide
+    /// of it, into whatever waits at the street's stop line.
     /// </summary>
     public float noSpeedUpSteer = 0.95f;
     /// <summary>
@@ -274,7 +275,7 @@ public class TruckAIMovingController : TruckComponent, ITruckAutopilot
         if (LeavingYardBy != null) target = MathF.Min(target, yardSpeed);
         if (DestinationWayIn() is { } wayIn) target = MathF.Min(target, WayInApproachSpeed(wayIn, RootControllerPosition));
         var physics = RootController.PhysicsController;
-        if (physics != null && MathF.Abs(physics.TargetSteerInput) >= noSpeedUpSteer) target = MathF.Min(target, MathF.Max(v, fullLockSpeed));
+        if (physics != null && MathF.Abs(physics.TargetSteerInput) >= noSpeedUpSteer) target = MathF.Min(target, fullLockSpeed);
         RootController.SetThrust(GetThrust(v, target));
     }
 

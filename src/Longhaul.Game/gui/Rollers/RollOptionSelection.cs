@@ -43,7 +43,12 @@ public class RollOptionSelection : SelectableMenuGrid
     {
         Initialized = false;
         foreach (var option in optionObjects)
-            if (option != null) SetUpGridElement(option);
+        {
+            if (option == null) continue;
+            SetUpGridElement(option);
+            // Options that lived elsewhere before (a list the carousel stands in for) answer to the carousel now.
+            if (option.GetComponent<BaseGridElement>() is { } element) element.RootController = this;
+        }
         TargetSelectedIndex = selectedIndex;
         CurrentSelectedIndex = selectedIndex;
         AddGridElements(optionObjects);

@@ -50,6 +50,11 @@ public class TruckUpgradeGUIIndicator : PropertiesCache
 
     protected override void OnCreate() => lineImageRectTransform.OrNull()?.SceneObject.SetActive(true);
 
+    // The line lies beside the knob, not under it: it goes and comes back with the indicator.
+    protected override void OnEnabled() => lineImageRectTransform.OrNull()?.SceneObject.SetActive(true);
+
+    protected override void OnDisabled() => lineImageRectTransform.OrNull()?.SceneObject.SetActive(false);
+
     /// <summary>The button of this indicator's upgrade type: the page opens that type.</summary>
     public void NotifyPressed() => GetComponentInParent<TruckUpgradeTabGUIController>().OrNull()?.SelectUpgradeGUIIndicator(this);
 

@@ -250,6 +250,7 @@ public class TruckUpgradeTabGUIView : BaseTabView
     public SceneObject?[] upgradeGUIOptionCollection = [];
     /// <summary>Shown while an upgrade type is open: its levels and the way back.</summary>
     public SceneObject?[] openTypeObjects = [];
+    [NotCloned] private readonly Dictionary<SceneObject, System.Numerics.Vector2> normalOptionPlaces = new();
 
     public static BaseMenuGarage? SpawnedMenuTruckGarage => MenuTruckGarageManager.Instance.OrNull()?.CurrentSceneMenuGarage;
 
@@ -268,6 +269,8 @@ public class TruckUpgradeTabGUIView : BaseTabView
         foreach (var o in openTypeObjects) o.SetActiveOptimized(true);
         var roll = upgradeOptionRollSelection;
         if (roll == null || roll.SceneObject.ActiveSelf) return;
+        foreach (var option in upgradeGUIOptionCollection)
+            if (option is { Transform: Engine.UI.RectTransform rect }) normalOptionPlaces[option] = rect.AnchoredPosition;
         roll.SceneObject.SetActive(true);
         roll.Create([.. upgradeGUIOptionCollection.Where(o => o != null).Cast<SceneObject>()], GetTruckUpgradeGUIIndicatorIndex(indicator));
     }
@@ -282,7 +285,12 @@ public class TruckUpgradeTabGUIView : BaseTabView
         }
         if (upgradeOptionNormalSelectionParent is { } parent)
             foreach (var option in upgradeGUIOptionCollection)
-                if (option != null && option.Transform.Parent != parent.Transform) option.Transform.SetParent(parent.Transform, true);
+                if (option != null && option.Transform.Parent != parent.Transform)
+                {
+                    option.Transform.SetParent(parent.Transform, true);
+                    // Back in the list, each button takes the place it had there, not the one the carousel gave it.
+                    if (option.Transform is Engine.UI.RectTransform rect && normalOptionPlaces.TryGetValue(option, out var place)) rect.AnchoredPosition = place;
+                }
         foreach (var record in indicatorsCollection) record.indicator.OrNull()?.SceneObject.SetActive(true);
     }
 

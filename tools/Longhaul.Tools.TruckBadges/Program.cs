@@ -1,6 +1,8 @@
 using Longhaul.Tools.LoadingPictures;
 using Longhaul.Tools.TruckBadges;
 
-// Writes the truck level badge parts into their bundle folder (or the folder given):
+// Writes the truck level badge parts and the upgrade level icons into their bundle folders (or under the folder given):
 //   dotnet run --project tools/Longhaul.Tools.TruckBadges -c Release [-- output-folder]
-IconBundleWriter.Write(args, TruckBadgeGenerator.ContentFolder, TruckBadgeGenerator.Parts.Select(part => part.Name), TruckBadgeGenerator.EncodePng);
+string[] Under(string bundle) => args.Length > 0 ? [Path.Combine(args[0], bundle)] : [];
+IconBundleWriter.Write(Under(TruckBadgeGenerator.BundleName), TruckBadgeGenerator.ContentFolder, TruckBadgeGenerator.Parts.Select(part => part.Name), TruckBadgeGenerator.EncodePng);
+IconBundleWriter.Write(Under(UpgradeIconGenerator.BundleName), UpgradeIconGenerator.ContentFolder, UpgradeIconGenerator.Names, UpgradeIconGenerator.EncodePng);

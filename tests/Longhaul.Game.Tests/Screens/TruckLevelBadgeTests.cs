@@ -34,17 +34,22 @@ public sealed class TruckLevelBadgeTests : GameTestRuntime
         Assert.Equal(parts.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length + 1, badge.SpriteParent!.ChildCount);
     }
 
-    [Fact]
-    public void The_committed_badge_parts_are_what_the_generator_draws()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_committed_badge_parts_and_upgrade_icons_are_what_the_generator_draws(bool upgrades)
     {
-        var folder = Path.Combine(ContentPaths.Root, "StreamingAssets", "AssetBundles", "Linux", TruckBadgeGenerator.BundleName);
-        Assert.Equal(TruckBadgeGenerator.Parts.Select(i => i.Name).Order(), Directory.GetFiles(folder, "*.png").Select(Path.GetFileNameWithoutExtension).Order());
-        foreach (var part in TruckBadgeGenerator.Parts)
+        var bundle = upgrades ? UpgradeIconGenerator.BundleName : TruckBadgeGenerator.BundleName;
+        var names = upgrades ? UpgradeIconGenerator.Names : TruckBadgeGenerator.Parts.Select(i => i.Name).ToList();
+        Func<string, Color32[]> draw = upgrades ? UpgradeIconGenerator.Draw : TruckBadgeGenerator.Draw;
+        var folder = Path.Combine(ContentPaths.Root, "StreamingAssets", "AssetBundles", "Linux", bundle);
+        Assert.Equal(names.Order(), Directory.GetFiles(folder, "*.png").Select(Path.GetFileNameWithoutExtension).Order());
+        foreach (var name in names)
         {
-            Assert.True(ImageCodec.TryToDecode(File.ReadAllBytes(Path.Combine(folder, part.Name + ".png")), out var w, out var h, out var pixels, out var error), error);
-            Assert.Equal((TruckBadgeGenerator.Size, TruckBadgeGenerator.Size), (w, h));
-            var drawn = TruckBadgeGenerator.Draw(part.Name);
-            Assert.True(Enumerable.Range(0, pixels.Length).All(i => pixels[i].Equals(drawn[i])), $"{part.Name} differs: run tools/Longhaul.Tools.TruckBadges");
+            Assert.True(ImageCodec.TryToDecode(File.ReadAllBytes(Path.Combine(folder, name + ".png")), out var w, out var h, out var pixels, out var error), error);
+            Assert.Equal((48, 48), (w, h));
+            var drawn = draw(name);
+            Assert.True(Enumerable.Range(0, pixels.Length).All(i => pixels[i].Equals(drawn[i])), $"{name} differs: run tools/Longhaul.Tools.TruckBadges");
         }
     }
 }

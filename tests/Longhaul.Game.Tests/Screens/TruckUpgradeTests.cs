@@ -79,6 +79,10 @@ public sealed class TruckUpgradeTests : SaveSetFixture
         Assert.Equal(15, levels.Count);
         Assert.Equal([true, true, true, true, true, false], levels.Take(6).Select(l => l.TierLevelData!.Bought).ToArray());
         Assert.Equal(4, levels.FindIndex(l => l.TierLevelData!.Installed));
+        // Each level wears its tier's engine badge and its pips within the tier.
+        Assert.Equal(("UpgradeEngineTier1", "UpgradeLevel2"), (levels[4].RarityIconAsset!.assetName, levels[4].RarityLevelIconAsset!.assetName));
+        Assert.Equal(("UpgradeEngineTier4", "UpgradeLevel3"), (levels[14].RarityIconAsset!.assetName, levels[14].RarityLevelIconAsset!.assetName));
+        Assert.All(levels, l => Assert.True(l.backgroundIcon!.Sprite != null && l.levelIcon!.Sprite != null));
         Assert.Equal(4, model.AvailableUpgradesGrid!.CurrentConfirmedIndex);
         Assert.Equal(4, model.AvailableUpgradesGrid.CurrentSelectedIndex);
         Assert.False(levels[4].priceParentObject!.ActiveSelf);
@@ -107,6 +111,42 @@ public sealed class TruckUpgradeTests : SaveSetFixture
         next.UpdatePriceTextPresentationByPlayerCurrency();
         Assert.Equal(next.normalTextColor, next.upgradeSoftCurrencyPriceText.Color);
         Assert.Same(view, model.upgradeView);
+    }
+
+    [Fact]
+    public void An_open_type_stands_in_the_middle_of_the_carousel_a_press_on_another_turns_it_there_and_back_the_list_is_as_it_was()
+    {
+        var (model, view, _, _) = OpenEngine();
+        var roll = view.upgradeOptionRollSelection!;
+        var options = view.upgradeGUIOptionCollection.Select(o => (Engine.UI.RectTransform)o!.Transform).ToList();
+        float Y(int type) => options[type].Position.Y - roll.PresentationPosition!.Position.Y;
+        bool Marked(int type) => options[type].SceneObject.GetComponent<FeedbackGridElement>()!.IsSelected;
+        bool LineShown(int type) => view.indicatorsCollection[type].indicator!.lineImageRectTransform!.SceneObject.ActiveSelf;
+        Assert.True(roll.SceneObject.ActiveSelf);
+        Assert.Equal(0f, Y(0), 2);
+        Assert.True(Marked(0));
+        // Only the open type's knob and line stay on the truck.
+        Assert.Equal([true, false, false, false, false, false, false], Enumerable.Range(0, options.Count).Select(LineShown).ToArray());
+
+        // The gearbox, next below the engine, turns up to the middle and opens.
+        var gearbox = options[1].SceneObject.GetComponent<Engine.UI.Button>()!;
+        gearbox.OnClick.Invoke();
+        Step(40);
+        Assert.Equal(UpgradeType.GEARBOX, model.CurrentTruckUpgrade!.Type);
+        Assert.True(Math.Abs(Y(1)) < 0.01f, $"gearbox at {Y(1)}, engine at {Y(0)}, picked {roll.CurrentSelectedIndex}, root {options[1].SceneObject.GetComponent<FeedbackGridElement>()!.RootController}");
+        Assert.Equal(view.upgradeOptionRollSelection!.DistanceBetweenElements, Y(0), 2);
+        Assert.True(Marked(1) && !Marked(0));
+
+        model.CancelUpgradeSelection();
+        Step();
+        Assert.False(roll.SceneObject.ActiveSelf);
+        for (var i = 0; i < options.Count; i++)
+        {
+            Assert.Same(view.upgradeOptionNormalSelectionParent!.Transform, options[i].Parent);
+            Assert.Equal(-40f - i * 50f, options[i].AnchoredPosition.Y, 2);
+            Assert.False(Marked(i));
+            Assert.True(LineShown(i));
+        }
     }
 
     [Fact]

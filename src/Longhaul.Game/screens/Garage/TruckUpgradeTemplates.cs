@@ -49,6 +49,8 @@ public static class TruckUpgradeTemplates
         var column = DealershipTemplates.Column(UITemplates.Part("Types", rect).Stretch(top: 94), "Column", true, Side);
         Label(column, "UPGRADES_PICK_PART", 16, Muted, TopLeft, new Vector2(290, 26), new Vector2(20, -8));
         view.upgradeOptionNormalSelectionParent = column.SceneObject;
+        var roll = BuildCarousel(column);
+        view.upgradeOptionRollSelection = roll;
         var options = new List<SceneObject?>();
         for (var i = 0; i < Types.Length; i++)
         {
@@ -56,6 +58,13 @@ public static class TruckUpgradeTemplates
             var option = Button(column, key, key, TopLeft, new Vector2(Side - 40, RowHeight - 6), new Vector2(20, -40 - i * RowHeight), ButtonFace, GuiPalette.Text, 18);
             var indicator = BuildIndicator(indicators, (RectTransform)option.Transform, type);
             option.OnClick.AddListener(indicator.NotifyPressed);
+            // In the carousel the open type is marked by an orange edge, and a press on another turns it to the middle.
+            var element = option.SceneObject.AddComponent<FeedbackGridElement>();
+            element.useColorChangeFeedback = false;
+            var edge = Box((RectTransform)option.Transform, "Open Edge", TopLeft, new Vector2(6, RowHeight - 6), Vector2.Zero, GuiPalette.Accent);
+            edge.SceneObject.SetActive(false);
+            element.selectedGraphics = [edge.SceneObject];
+            option.OnClick.AddListener(element.Select);
             options.Add(option.SceneObject);
             view.indicatorsCollection.Add(new TruckUpgradeTabGUIView.IndicatorData { upgradeType = type, indicator = indicator });
         }
@@ -67,6 +76,22 @@ public static class TruckUpgradeTemplates
         model.loadingTruckIcon = loading.SceneObject.AddComponent<RotateLoadingIcon>();
         loading.SceneObject.SetActive(false);
         return root;
+    }
+
+    /// <summary>
+    /// While a type is open its button stands in the middle of the column, the other types above and below it round
+    /// the ring, so the way to the neighbouring parts is one press.
+    /// </summary>
+    private static RollOptionSelection BuildCarousel(RectTransform column)
+    {
+        var rect = UITemplates.Part("Carousel", column).Stretch();
+        var roll = rect.Add<RollOptionSelection>();
+        roll.targetGrid = UITemplates.Part("Carousel Options", rect).Stretch();
+        roll.presentationPosition = UITemplates.Part("Open Type", rect).Place(TopLeft, Vector2.Zero, new Vector2(20, -40 - (Types.Length / 2) * RowHeight));
+        roll.distanceBetweenElements = RowHeight;
+        roll.animationTime = 0.3f;
+        rect.SceneObject.SetActive(false);
+        return roll;
     }
 
     /// <summary>A knob on the truck and the line to the right edge of its type's button.</summary>
@@ -119,6 +144,14 @@ public static class TruckUpgradeTemplates
         panel.SceneObject.SetActive(false);
     }
 
+    private static Image Icon(RectTransform cell, string name)
+    {
+        var image = UITemplates.Part(name, cell).Place(TopLeft, new Vector2(22, 22), new Vector2(2, -4)).Add<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     private static TruckUpgradeGridElement BuildLevel(RectTransform parent)
     {
         var (rect, element, button) = SelectableCell<TruckUpgradeGridElement>(parent, "Level", LevelCell, RowColor, SelectedRowColor);
@@ -129,7 +162,10 @@ public static class TruckUpgradeTemplates
         var bands = new SceneObject?[RarityColors.Length];
         for (var i = 0; i < bands.Length; i++) bands[i] = Box(rect, "Tier " + i, TopLeft, new Vector2(LevelCell.X, 4), Vector2.Zero, RarityColors[i]).SceneObject;
         element.rarityBands = bands;
-        element.levelText = Label(rect, "UPGRADES_LEVEL", 14, GuiPalette.Text, TopLeft, new Vector2(LevelCell.X - 8, 18), new Vector2(4, -5), TextAnchor.MiddleCenter, true, "1");
+        // The tier's badge of the part, its pips for the level within the tier laid over its foot.
+        element.backgroundIcon = Icon(rect, "Tier Icon");
+        element.levelIcon = Icon(rect, "Level Icon");
+        element.levelText = Label(rect, "UPGRADES_LEVEL", 14, GuiPalette.Text, TopLeft, new Vector2(LevelCell.X - 28, 18), new Vector2(24, -5), TextAnchor.MiddleCenter, true, "1");
         var prices = Area(rect, "Prices", TopLeft, new Vector2(LevelCell.X, 30), new Vector2(0, -23));
         element.priceParentObject = prices.SceneObject;
         element.upgradeSoftCurrencyPriceText = Value(prices, "Money", 12, GuiPalette.Text, TopLeft, new Vector2(LevelCell.X, 15), Vector2.Zero, TextAnchor.MiddleCenter);

@@ -39,10 +39,7 @@ public static class TruckBadgeGenerator
         var mask = new Painter(Size, Size);
         Shape(colour, part, Outline, part.Face, Rgb.Lerp(part.Face, White, 0.45f));
         Shape(mask, part, White, White, White);
-        var pixels = colour.ToPixels();
-        var coverage = mask.ToPixels();
-        for (var i = 0; i < pixels.Length; i++) pixels[i] = new Color32(pixels[i].R, pixels[i].G, pixels[i].B, coverage[i].R);
-        return pixels;
+        return IconPixels.WithCoverage(colour, mask);
     }
 
     private static void Shape(Painter p, Part part, Rgb outline, Rgb face, Rgb shine)

@@ -60,10 +60,7 @@ public static class UpgradeIconGenerator
             Symbol(colour, type);
             RoundedSquare(mask, 2f, White);
         }
-        var pixels = colour.ToPixels();
-        var coverage = mask.ToPixels();
-        for (var i = 0; i < pixels.Length; i++) pixels[i] = new Color32(pixels[i].R, pixels[i].G, pixels[i].B, coverage[i].R);
-        return pixels;
+        return IconPixels.WithCoverage(colour, mask);
     }
 
     private static void RoundedSquare(Painter p, float inset, Rgb colour)

@@ -35,13 +35,17 @@ public sealed class TruckLevelBadgeTests : GameTestRuntime
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_committed_badge_parts_and_upgrade_icons_are_what_the_generator_draws(bool upgrades)
+    [InlineData(TruckBadgeGenerator.BundleName)]
+    [InlineData(UpgradeIconGenerator.BundleName)]
+    [InlineData(MakerLogoGenerator.BundleName)]
+    public void The_committed_badge_parts_upgrade_icons_and_maker_logos_are_what_the_tool_draws(string bundle)
     {
-        var bundle = upgrades ? UpgradeIconGenerator.BundleName : TruckBadgeGenerator.BundleName;
-        var names = upgrades ? UpgradeIconGenerator.Names : TruckBadgeGenerator.Parts.Select(i => i.Name).ToList();
-        Func<string, Color32[]> draw = upgrades ? UpgradeIconGenerator.Draw : TruckBadgeGenerator.Draw;
+        var (names, draw) = bundle switch
+        {
+            TruckBadgeGenerator.BundleName => (TruckBadgeGenerator.Parts.Select(i => i.Name).ToList(), (Func<string, Color32[]>)TruckBadgeGenerator.Draw),
+            UpgradeIconGenerator.BundleName => (UpgradeIconGenerator.Names.ToList(), UpgradeIconGenerator.Draw),
+            _ => (MakerLogoGenerator.Names.ToList(), MakerLogoGenerator.Draw),
+        };
         var folder = Path.Combine(ContentPaths.Root, "StreamingAssets", "AssetBundles", "Linux", bundle);
         Assert.Equal(names.Order(), Directory.GetFiles(folder, "*.png").Select(Path.GetFileNameWithoutExtension).Order());
         foreach (var name in names)

@@ -150,7 +150,8 @@ public static class DealershipTemplates
         card.rarityBackgrounds = bands;
 
         card.truckNameText = Value(rect, "Name", 20, GuiPalette.Text, TopLeft, new Vector2(236, 28), new Vector2(14, -14), bold: true);
-        card.truckProducerText = Value(rect, "Maker", 15, Muted, TopLeft, new Vector2(140, 22), new Vector2(14, -42));
+        card.truckProducerLogo = TruckProducerLogo.Place(rect, new Vector2(14, -42), 22);
+        card.truckProducerText = Value(rect, "Maker", 15, Muted, TopLeft, new Vector2(120, 22), new Vector2(40, -42));
         card.truckRarityText = Value(rect, "Rarity", 15, GuiPalette.Accent, TopLeft, new Vector2(140, 22), new Vector2(14, -66));
         var stars = Area(rect, "Stars", TopRight, new Vector2(90, 22), new Vector2(-12, -66));
         for (var i = 0; i < 5; i++)

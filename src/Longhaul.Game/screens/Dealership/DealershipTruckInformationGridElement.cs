@@ -12,6 +12,7 @@ public class DealershipTruckInformationGridElement : FeedbackGridElement
 {
     public LocalizedUIText? truckNameText;
     public LocalizedUIText? truckProducerText;
+    public TruckProducerLogo? truckProducerLogo;
     public LocalizedUIText? truckLevelText;
     public LocalizedUIText? truckRatingText;
     public LocalizedUIText? truckRarityText;
@@ -37,6 +38,7 @@ public class DealershipTruckInformationGridElement : FeedbackGridElement
         SetName(setup.TruckName);
         truckNameText.OrNull()?.SetTextKey(setup.TruckNameLocalizationKey);
         truckProducerText.OrNull()?.SetCustomText(setup.ProducerName);
+        truckProducerLogo.OrNull()?.ShowProducer(setup.ProducerName);
         truckLevelText.OrNull()?.UpdateWithParameters(setup.Data.Level);
         truckLevelIconGUIController.OrNull()?.CreateIconForTruckLevel(setup.Data.Level);
         truckRatingText.OrNull()?.UpdateWithParameters(TruckPropertiesCalculator.CalculateTruckRating(setup.Properties));

@@ -154,7 +154,8 @@ public static class GarageTabTemplates
         element.rarityBackgrounds = bands;
         element.truckNameText = Value(rect, "Name", 19, GuiPalette.Text, TopLeft, new Vector2(200, 26), new Vector2(18, -8), bold: true);
         element.truckStateText = Value(rect, "State", 14, GuiPalette.Accent, TopRight, new Vector2(110, 26), new Vector2(-10, -8), TextAnchor.MiddleRight);
-        element.truckProducerText = Value(rect, "Maker", 14, Muted, TopLeft, new Vector2(120, 22), new Vector2(18, -36));
+        element.truckProducerLogo = TruckProducerLogo.Place(rect, new Vector2(18, -37), 20);
+        element.truckProducerText = Value(rect, "Maker", 14, Muted, TopLeft, new Vector2(78, 22), new Vector2(42, -36));
         element.truckRarityText = Value(rect, "Rarity", 14, GuiPalette.Accent, TopLeft, new Vector2(120, 22), new Vector2(120, -36));
         var lit = Area(rect, "Stars", TopRight, new Vector2(90, 22), new Vector2(-10, -36));
         for (var i = 0; i < 5; i++)

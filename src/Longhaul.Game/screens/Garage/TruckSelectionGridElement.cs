@@ -18,6 +18,7 @@ public class TruckSelectionGridElement : FeedbackGridElement
 
     public LocalizedUIText? truckNameText;
     public LocalizedUIText? truckProducerText;
+    public TruckProducerLogo? truckProducerLogo;
     public LocalizedUIText? truckLevelText;
     public LocalizedUIText? truckRatingText;
     public LocalizedUIText? truckRarityText;
@@ -39,6 +40,7 @@ public class TruckSelectionGridElement : FeedbackGridElement
         SetName(setup.TruckName);
         truckNameText.OrNull()?.SetTextKey(setup.TruckNameLocalizationKey);
         truckProducerText.OrNull()?.SetCustomText(setup.ProducerName);
+        truckProducerLogo.OrNull()?.ShowProducer(setup.ProducerName);
         truckLevelText.OrNull()?.UpdateWithParameters(setup.Data.Level);
         truckLevelIconGUIController.OrNull()?.CreateIconForTruckLevel(setup.Data.Level);
         truckRatingText.OrNull()?.UpdateWithParameters(TruckPropertiesCalculator.CalculateTruckRating(setup.Properties));

@@ -180,9 +180,9 @@ public sealed class CompanyPagesWindowTests : IDisposable
         return false;
     }
 
-    // The start depot's place, at the upper left of its mark: the town's other depot lies over its lower part and the
-    // badge of the quick event offered at the start over its right.
-    private const string FairhavenPlace = "619,340", Resume = "1155,47";
+    // The start depot's place, at the top of its mark: the town's other depot's mark is drawn off to its lower left,
+    // the truck's arrow lies over its middle and the badge of the quick event offered at the start over its right.
+    private const string FairhavenPlace = "633,339", Resume = "1155,47";
 
     [Fact]
     public void A_hub_built_at_the_start_depot_raises_its_buildings_in_the_yard_and_an_upgrade_adds_more()

@@ -75,8 +75,12 @@ public class InGameMapGUIView : View
         UpdateDepotPointsOfInterest();
     }
 
-    // The names are laid out after the frame's zoom and drag have moved the points.
-    protected override void OnLateUpdate() => InGameMapLabels.LayOut(pointsOfInterestCollection);
+    // The marks are spread and the names laid out after the frame's zoom and drag have moved the points.
+    protected override void OnLateUpdate()
+    {
+        InGameMapMarks.Spread(pointsOfInterestCollection);
+        InGameMapLabels.LayOut(pointsOfInterestCollection);
+    }
 
     protected override void OnDestroyed()
     {

@@ -128,55 +128,84 @@ public sealed class InputManagerTests : GameTestRuntime
         Assert.Equal(3, otherRepeats);   // its press, then 0.425 s and 0.55 s after it
     }
 
-    // The player's own key for a control: taken, or refused as used by another control, kept by the game, or a pad's.
+    // The player's own key or pad button for a control: taken in place of the first of its kind, or refused as used by
+    // another control or kept by the game.
     [Theory]
     [InlineData("Jump", KeyCode.K, true, "K,GamepadSouth")]
     [InlineData("Jump", KeyCode.Space, true, "Space,GamepadSouth")]   // its own key again: nothing of the player's is kept
     [InlineData("Jump", KeyCode.Return, false, "Space,GamepadSouth")] // Other's key
     [InlineData("Jump", KeyCode.A, false, "Space,GamepadSouth")]      // steers the truck
     [InlineData("Jump", KeyCode.Escape, false, "Space,GamepadSouth")]
-    [InlineData("Jump", KeyCode.GamepadNorth, false, "Space,GamepadSouth")]
+    [InlineData("Jump", KeyCode.GamepadNorth, true, "Space,GamepadNorth")]
+    [InlineData("Jump", KeyCode.GamepadSouth, true, "Space,GamepadSouth")]
+    [InlineData("Jump", KeyCode.GamepadRightTrigger, false, "Space,GamepadSouth")] // the throttle's axis
     [InlineData("Soft", KeyCode.K, true, "K")]                        // a control with no keyboard key gets one
-    public void A_control_takes_a_free_keyboard_key_and_keeps_its_pad_button(string control, KeyCode key, bool taken, string keys)
+    [InlineData("Soft", KeyCode.GamepadEast, true, "GamepadEast")]    // and one with no pad button a button
+    [InlineData("Soft", KeyCode.GamepadSouth, false, "")]             // Jump's, and Soft has none to give in return
+    public void A_control_takes_a_free_key_or_pad_button_and_keeps_the_other_kind(string control, KeyCode key, bool taken, string keys)
     {
-        Assert.Equal(taken, manager.TrySetKeyboardKey(control, key));
+        Assert.Equal(taken, manager.TrySetKey(control, key));
         var list = manager.ControlKeys.First(k => k.name == control).keyList.Where(c => c != KeyCode.None);
         Assert.Equal(keys, string.Join(",", list));
-        Assert.Equal(taken && key != KeyCode.Space ? [control + "=" + key] : Array.Empty<string>(), manager.keyboardBindings);
+        Assert.Equal(taken && key is not (KeyCode.Space or KeyCode.GamepadSouth) ? [control + "=" + key] : Array.Empty<string>(), manager.keyboardBindings);
         if (taken) Assert.Equal(string.Join(";", manager.keyboardBindings), Preferences.GetString(KEYBOARD_BINDINGS_PREFS_KEY, "unset"));
     }
 
     [Fact]
     public void A_new_key_works_the_control_at_once_and_the_old_one_no_longer_does()
     {
-        Assert.True(manager.TrySetKeyboardKey("Jump", KeyCode.K));
+        Assert.True(manager.TrySetKey("Jump", KeyCode.K));
+        Assert.True(manager.TrySetKey("Jump", KeyCode.GamepadNorth));
+        Assert.Equal(["Jump=K", "Jump=GamepadNorth"], manager.keyboardBindings);
         EngineInput.State.SetKey(KeyCode.Space, true);
+        EngineInput.State.SetGamepadButton(GamepadButton.South, true);
         Frame();
         Assert.False(manager.GetKeyDown("Jump"));
         EngineInput.State.SetKey(KeyCode.K, true);
         Frame();
         Assert.True(manager.GetKeyDown("Jump"));
-        Assert.Equal("Jump", manager.KeyUsingKeyboardKey(KeyCode.K, "Other"));
-        Assert.Null(manager.KeyUsingKeyboardKey(KeyCode.Space, "Other"));
+        EngineInput.State.SetGamepadButton(GamepadButton.North, true);
+        Frame();
+        Assert.True(manager.GetKeyDown("Jump"));
+        Assert.Equal("Jump", manager.KeyUsing(KeyCode.K, "Other"));
+        Assert.Equal("Jump", manager.KeyUsing(KeyCode.GamepadNorth, "Other"));
+        Assert.Null(manager.KeyUsing(KeyCode.Space, "Other"));
+        Assert.Null(manager.KeyUsing(KeyCode.GamepadSouth, "Other"));
+    }
+
+    [Fact]
+    public void A_pad_button_another_control_uses_changes_places_with_the_controls_own_and_both_are_kept()
+    {
+        Assert.True(manager.TrySetKey("Other", KeyCode.GamepadWest));
+        Assert.True(manager.TrySetKey("Jump", KeyCode.GamepadWest));
+        Assert.Equal((KeyCode.GamepadWest, KeyCode.GamepadSouth), (manager.PadButtonOf("Jump"), manager.PadButtonOf("Other")));
+        Assert.Equal(["Other=GamepadSouth", "Jump=GamepadWest"], manager.keyboardBindings);
+        manager.LoadKeyboardBindings();
+        Assert.Equal((KeyCode.GamepadWest, KeyCode.GamepadSouth), (manager.PadButtonOf("Jump"), manager.PadButtonOf("Other")));
     }
 
     [Fact]
     public void Kept_keys_are_laid_over_the_shipped_ones_on_loading_bad_entries_dropped_and_a_revert_clears_them()
     {
         // As read from the file: Other leaves Return before Jump takes it (the order they were set in need not be the
-        // order that frees them); an unknown control, a pad button and a key another control keeps are dropped.
-        Preferences.SetString(KEYBOARD_BINDINGS_PREFS_KEY, "Jump=Return;Other=X;Nope=K;Thrust=GamepadNorth;GearUp=Q");
+        // order that frees them); an unknown control, a reserved pad button and a key or button another control keeps
+        // are dropped.
+        Preferences.SetString(KEYBOARD_BINDINGS_PREFS_KEY, "Jump=Return;Other=X;Nope=K;Thrust=GamepadLeftTrigger;GearUp=Q;Other=GamepadSouth;Jump=GamepadNorth");
         manager.LoadKeyboardBindings();
         Assert.Equal(KeyCode.Return, manager.KeyboardKeyOf("Jump"));
+        Assert.Equal(KeyCode.GamepadNorth, manager.PadButtonOf("Jump"));
         Assert.Equal(KeyCode.X, manager.KeyboardKeyOf("Other"));
+        Assert.Equal(KeyCode.GamepadSouth, manager.PadButtonOf("Other"));
         Assert.Equal(KeyCode.W, manager.KeyboardKeyOf("Thrust"));
+        Assert.Equal(KeyCode.None, manager.PadButtonOf("Thrust"));
         Assert.Equal(KeyCode.E, manager.KeyboardKeyOf("GearUp"));
-        Assert.Equal(["Jump=Return", "Other=X"], manager.keyboardBindings);
+        Assert.Equal(["Jump=Return", "Other=X", "Other=GamepadSouth", "Jump=GamepadNorth"], manager.keyboardBindings);
 
         manager.RevertUserDefinedValuesToDefault(false);
         Assert.Empty(manager.keyboardBindings);
         Assert.Equal("", Preferences.GetString(KEYBOARD_BINDINGS_PREFS_KEY, "unset"));
         Assert.Equal(KeyCode.Space, manager.KeyboardKeyOf("Jump"));
+        Assert.Equal(KeyCode.GamepadSouth, manager.PadButtonOf("Jump"));
         Assert.Equal(KeyCode.Return, manager.KeyboardKeyOf("Other"));
     }
 

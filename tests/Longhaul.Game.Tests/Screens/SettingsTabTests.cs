@@ -262,7 +262,7 @@ public sealed class SettingsTabTests : FlowFixture
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(800, 700)]
-    public void The_keys_page_gives_a_control_the_next_key_pressed_refuses_a_used_one_keeps_it_at_once_and_the_revert_puts_it_back(int width, int height)
+    public void The_keys_page_gives_a_control_the_next_key_or_pad_button_pressed_refuses_a_used_key_swaps_a_used_button_keeps_it_at_once_and_the_revert_puts_it_back(int width, int height)
     {
         UISystem.ScreenSize = new System.Numerics.Vector2(width, height);
         Input.State.SetScreen(width, height, 96);
@@ -308,8 +308,25 @@ public sealed class SettingsTabTests : FlowFixture
         Assert.Equal((KeyCode.J, "J"), (input.KeyboardKeyOf("AirHorn"), Caption("AirHorn")));
         Assert.Equal("AirHorn=J", Kept());
 
+        // The pad's button: a key pressed meanwhile is not taken, a trigger is the pedals', and the handbrake's button
+        // changes places with the horn's.
+        string Pad(string name) => keys.rows.Single(r => r.keyName == name).gamepadCaption!.Value;
+        Assert.Equal(("Pad L3", "Pad X", "Pad RT"), (Pad("AirHorn"), Pad("Handbrake"), Pad("Thrust")));
+        keys.WaitForKey("AirHorn", pad: true);
+        Assert.Equal(("…", "J"), (Pad("AirHorn"), Caption("AirHorn")));
+        Press(KeyCode.K);
+        Assert.True(keys.WaitingForPad);
+        Press(KeyCode.GamepadRightTrigger);
+        Assert.Equal("SETTINGS_KEYS_PAD_RESERVED", keys.message!.TextKey);
+        keys.WaitForKey("AirHorn", pad: true);
+        Press(KeyCode.GamepadWest);
+        Assert.Equal("SETTINGS_KEYS_PAD_SWAPPED", keys.message!.TextKey);
+        Assert.Equal(("Pad X", "Pad L3", "J"), (Pad("AirHorn"), Pad("Handbrake"), Caption("AirHorn")));
+        Assert.Equal("AirHorn=J;Handbrake=GamepadLeftStick;AirHorn=GamepadWest", Kept());
+
         page.RevertSettingsToDefault();
         Assert.Equal((KeyCode.H, "H"), (input.KeyboardKeyOf("AirHorn"), Caption("AirHorn")));
+        Assert.Equal(("Pad L3", "Pad X"), (Pad("AirHorn"), Pad("Handbrake")));
         Assert.Equal("", Kept());
     }
 

@@ -169,18 +169,20 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
     [SaveField] public float currentCameraSensitivity = 0.5f;
     [SaveField] public float currentSteeringSensitivityModifier = 0.5f;
     /// <summary>
-    /// The player's own keyboard keys, one "Name=Key" entry per virtual key the player changed, kept in the
-    /// preferences beside the window's settings (the input file's layout stays as it is).
+    /// The player's own keyboard keys and pad buttons, one "Name=Key" entry per virtual key and kind the player
+    /// changed, kept in the preferences beside the window's settings (the input file's layout stays as it is).
     /// </summary>
     [NotCloned] public List<string> keyboardBindings = new();
     public bool enableLog;
 
     /// <summary>
     /// Keys the game reads outside the player's choice (steering, Esc that pauses and goes back, full screen,
-    /// screenshot): never given to a control. The pause key's own Esc comes after its P, so a new pause key keeps it.
+    /// screenshot), and the pad buttons it reads otherwise (the triggers are the pedals' axes, the guide button is the
+    /// system's): never given to a control. The pause key's own Esc comes after its P, so a new pause key keeps it.
     /// </summary>
     public static readonly KeyCode[] ReservedKeys =
-        [KeyCode.A, KeyCode.D, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Escape, KeyCode.F11, KeyCode.F12, KeyCode.None];
+        [KeyCode.A, KeyCode.D, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Escape, KeyCode.F11, KeyCode.F12, KeyCode.None,
+            KeyCode.GamepadLeftTrigger, KeyCode.GamepadRightTrigger, KeyCode.GamepadGuide];
 
     // The shipped keys of each virtual key, kept before any of the player's own replace them.
     [NotCloned] private Dictionary<string, KeyCode[]>? shippedKeys;
@@ -260,9 +262,9 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
     [AfterDeserializeCallback]
     public void UpdateAccelerometerState() => InputSettings.Instance.UpdateAccelerometerState();
 
-    // ---- the player's keyboard keys ----
+    // ---- the player's keyboard keys and pad buttons ----
 
-    /// <summary>Reads the player's keys from the preferences and lays them over the shipped ones.</summary>
+    /// <summary>Reads the player's keys and buttons from the preferences and lays them over the shipped ones.</summary>
     public void LoadKeyboardBindings()
     {
         keyboardBindings = [.. Preferences.GetString(KEYBOARD_BINDINGS_PREFS_KEY).Split(';', StringSplitOptions.RemoveEmptyEntries)];
@@ -284,16 +286,13 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
     }
 
     /// <summary>The key a virtual key is first worked by on the keyboard; None when only pads work it.</summary>
-    public KeyCode KeyboardKeyOf(string keyName)
-    {
-        if (FindKey(keyName) is { } key)
-            foreach (var code in key.keyList)
-                if (code != KeyCode.None && !code.IsGamepadButton()) return code;
-        return KeyCode.None;
-    }
+    public KeyCode KeyboardKeyOf(string keyName) => FindKey(keyName) is { } key ? First(key.keyList, pad: false) : KeyCode.None;
 
-    /// <summary>The virtual key, other than the one named, that the keyboard key already works; null when none does.</summary>
-    public string? KeyUsingKeyboardKey(KeyCode code, string exceptKeyName)
+    /// <summary>The pad button a virtual key is first worked by; None when no button works it.</summary>
+    public KeyCode PadButtonOf(string keyName) => FindKey(keyName) is { } key ? First(key.keyList, pad: true) : KeyCode.None;
+
+    /// <summary>The virtual key, other than the one named, that the key or pad button already works; null when none does.</summary>
+    public string? KeyUsing(KeyCode code, string exceptKeyName)
     {
         foreach (var key in controlKeys)
             if (key.name != exceptKeyName && Array.IndexOf(key.keyList, code) >= 0) return key.name;
@@ -301,31 +300,45 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
     }
 
     /// <summary>
-    /// Gives the virtual key a keyboard key of the player's in place of its first one (the others and the pad buttons
-    /// stay). A key that another virtual key or the game already uses is refused: false, nothing changes.
+    /// Gives the virtual key a keyboard key or pad button of the player's in place of its first one of that kind (the
+    /// others stay). A keyboard key that another virtual key or the game already uses is refused: false, nothing
+    /// changes. A pad has no button to spare, so a button another virtual key uses is swapped: that one takes this
+    /// one's button (refused only when this one has none to give).
     /// </summary>
-    public bool TrySetKeyboardKey(string keyName, KeyCode code)
+    public bool TrySetKey(string keyName, KeyCode code)
     {
-        if (code.IsGamepadButton() || Array.IndexOf(ReservedKeys, code) >= 0) return false;
-        if (FindKey(keyName) is null || KeyUsingKeyboardKey(code, keyName) != null) return false;
-        keyboardBindings.RemoveAll(entry => entry.StartsWith(keyName + "=", StringComparison.Ordinal));
-        if (!ShippedKeys().TryGetValue(keyName, out var shipped) || FirstKeyboardKey(shipped) != code)
-            keyboardBindings.Add(keyName + "=" + code);
+        if (Array.IndexOf(ReservedKeys, code) >= 0 || FindKey(keyName) is null) return false;
+        if (KeyUsing(code, keyName) is { } other)
+        {
+            var own = PadButtonOf(keyName);
+            if (!code.IsGamepadButton() || own == KeyCode.None) return false;
+            Bind(other, own);
+        }
+        Bind(keyName, code);
         ApplyKeyboardBindings();
         SaveKeyboardBindings();
         return true;
     }
 
-    private static KeyCode FirstKeyboardKey(KeyCode[] codes)
+    /// <summary>The player's entry for the virtual key's first key of the code's kind; none where it is the shipped one.</summary>
+    private void Bind(string keyName, KeyCode code)
+    {
+        var pad = code.IsGamepadButton();
+        keyboardBindings.RemoveAll(entry => Parse(entry) is { } binding && binding.Key.name == keyName && binding.Code.IsGamepadButton() == pad);
+        if (!ShippedKeys().TryGetValue(keyName, out var shipped) || First(shipped, pad) != code)
+            keyboardBindings.Add(keyName + "=" + code);
+    }
+
+    private static KeyCode First(KeyCode[] codes, bool pad)
     {
         foreach (var code in codes)
-            if (code != KeyCode.None && !code.IsGamepadButton()) return code;
+            if (code != KeyCode.None && code.IsGamepadButton() == pad) return code;
         return KeyCode.None;
     }
 
     /// <summary>
-    /// Every virtual key back to its shipped keys, then the player's own laid over them. Entries that name no key, a
-    /// pad button or a reserved key, or that would leave one keyboard key working two virtual keys, are dropped.
+    /// Every virtual key back to its shipped keys, then the player's own laid over them. Entries that name no key or a
+    /// reserved key, or that would leave one key or button working two virtual keys, are dropped.
     /// </summary>
     private void ApplyKeyboardBindings()
     {
@@ -333,7 +346,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
         foreach (var key in controlKeys)
             if (shipped.TryGetValue(key.name, out var codes)) key.keyList = [.. codes];
         keyboardBindings.RemoveAll(entry => Parse(entry) is not { } binding || !Replace(binding.Key, binding.Code));
-        var clashing = keyboardBindings.FindAll(entry => Parse(entry) is { } binding && KeyUsingKeyboardKey(binding.Code, binding.Key.name) != null);
+        var clashing = keyboardBindings.FindAll(entry => Parse(entry) is { } binding && KeyUsing(binding.Code, binding.Key.name) != null);
         if (clashing.Count == 0) return;
         keyboardBindings.RemoveAll(clashing.Contains);
         ApplyKeyboardBindings();
@@ -343,15 +356,16 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IManager
     {
         var split = entry.Split('=');
         if (split.Length != 2 || FindKey(split[0]) is not { } key || !Enum.TryParse<KeyCode>(split[1], out var code)) return null;
-        if (code.IsGamepadButton() || Array.IndexOf(ReservedKeys, code) >= 0) return null;
+        if (code == KeyCode.None || Array.IndexOf(ReservedKeys, code) >= 0) return null;
         return (key, code);
     }
 
     private static bool Replace(InputKey key, KeyCode code)
     {
-        var first = Array.FindIndex(key.keyList, c => c != KeyCode.None && !c.IsGamepadButton());
-        if (first < 0) key.keyList = [code, .. key.keyList];
-        else key.keyList[first] = code;
+        var pad = code.IsGamepadButton();
+        var first = Array.FindIndex(key.keyList, c => c != KeyCode.None && c.IsGamepadButton() == pad);
+        if (first >= 0) key.keyList[first] = code;
+        else key.keyList = pad ? [.. key.keyList, code] : [code, .. key.keyList];
         return true;
     }
 

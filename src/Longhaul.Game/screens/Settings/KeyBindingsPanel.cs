@@ -6,10 +6,10 @@ using Longhaul.Gui;
 namespace Longhaul.Screens;
 
 /// <summary>
-/// The settings' keys page: one row per control with the keyboard key that works it. A click on a row's key waits
-/// for the next key pressed and gives it to that control, saved at once in the preferences; a key another control or the game already
-/// uses is refused with a word saying which, and Esc leaves the key as it was. The gamepad buttons are shown beside
-/// and stay as they are.
+/// The settings' keys page: one row per control with the keyboard key and the pad button that work it. A click on a
+/// row's key (or button) waits for the next key (or pad button) pressed and gives it to that control, saved at once in
+/// the preferences; a key another control or the game already uses is refused with a word saying which, a pad button
+/// another control uses changes places with this one's, and Esc leaves it as it was.
 /// </summary>
 public sealed class KeyBindingsPanel : Behaviour
 {
@@ -27,8 +27,10 @@ public sealed class KeyBindingsPanel : Behaviour
     public Behaviour? pageKeys;
 
     [NotCloned] private string? waitingFor;
+    [NotCloned] private bool waitingForPad;
 
     public string? WaitingFor => waitingFor;
+    public bool WaitingForPad => waitingFor != null && waitingForPad;
 
     public void Show()
     {
@@ -56,10 +58,12 @@ public sealed class KeyBindingsPanel : Behaviour
         if (InputManager.Instance is { } manager && manager != null) manager.ListenForKey(keyName != null);
     }
 
-    public void WaitForKey(string keyName)
+    /// <summary>Waits for the next keyboard key pressed, or with <paramref name="pad"/> the next pad button.</summary>
+    public void WaitForKey(string keyName, bool pad = false)
     {
         Listen(keyName);
-        Say("SETTINGS_KEYS_WAITING", ActionName(keyName));
+        waitingForPad = pad;
+        Say(pad ? "SETTINGS_KEYS_PAD_WAITING" : "SETTINGS_KEYS_WAITING", ActionName(keyName));
         Refresh();
     }
 
@@ -70,8 +74,9 @@ public sealed class KeyBindingsPanel : Behaviour
         foreach (var row in rows)
         {
             var key = manager == null ? KeyCode.None : manager.KeyboardKeyOf(row.keyName);
-            if (row.keyboardCaption != null) row.keyboardCaption.SetCustomText(row.keyName == waitingFor ? "…" : key == KeyCode.None ? "-" : ControlKeyCaptions.Caption(key));
-            if (row.gamepadCaption != null) row.gamepadCaption.SetCustomText(manager == null ? "" : GamepadCaption(manager, row.keyName));
+            var waiting = row.keyName == waitingFor;
+            if (row.keyboardCaption != null) row.keyboardCaption.SetCustomText(waiting && !waitingForPad ? "…" : key == KeyCode.None ? "-" : ControlKeyCaptions.Caption(key));
+            if (row.gamepadCaption != null) row.gamepadCaption.SetCustomText(waiting && waitingForPad ? "…" : manager == null ? "" : GamepadCaption(manager, row.keyName));
         }
     }
 
@@ -85,23 +90,27 @@ public sealed class KeyBindingsPanel : Behaviour
             Refresh();
             return;
         }
-        if (PressedKeyboardKey() is not { } code) return;
+        if (PressedKey(waitingForPad) is not { } code) return;
         Listen(null);
         Answer(manager, keyName, code);
         Refresh();
     }
 
-    /// <summary>Gives the key to the control, or says why not.</summary>
+    /// <summary>Gives the key or pad button to the control, or says why not.</summary>
     public void Answer(InputManager manager, string keyName, KeyCode code)
     {
-        var caption = ControlKeyCaptions.Caption(code);
-        if (manager.TrySetKeyboardKey(keyName, code))
+        var pad = code.IsGamepadButton();
+        var caption = pad ? PadCaption(code) : ControlKeyCaptions.Caption(code);
+        var swapped = pad ? manager.KeyUsing(code, keyName) : null;
+        var own = manager.PadButtonOf(keyName);
+        if (manager.TrySetKey(keyName, code))
         {
-            Say("SETTINGS_KEYS_SET", ActionName(keyName), caption);
+            if (swapped != null) Say("SETTINGS_KEYS_PAD_SWAPPED", ActionName(keyName), caption, ActionName(swapped), PadCaption(own));
+            else Say("SETTINGS_KEYS_SET", ActionName(keyName), caption);
         }
-        else if (manager.KeyUsingKeyboardKey(code, keyName) is { } other)
-            Say("SETTINGS_KEYS_CLASH", caption, ActionName(other));
-        else Say("SETTINGS_KEYS_RESERVED", caption);
+        else if (manager.KeyUsing(code, keyName) is { } other)
+            Say(pad ? "SETTINGS_KEYS_PAD_CLASH" : "SETTINGS_KEYS_CLASH", caption, ActionName(other));
+        else Say(pad ? "SETTINGS_KEYS_PAD_RESERVED" : "SETTINGS_KEYS_RESERVED", caption);
     }
 
     private void Say(string key, params object?[] parameters)
@@ -115,25 +124,25 @@ public sealed class KeyBindingsPanel : Behaviour
     /// <summary>The text key of a control's name on its row.</summary>
     public static string ActionKey(string keyName) => "SETTINGS_KEY_" + keyName.ToUpperInvariant();
 
-    private static KeyCode? PressedKeyboardKey()
+    /// <summary>The keyboard key (or with <paramref name="pad"/> the pad button) pressed this frame, if any.</summary>
+    private static KeyCode? PressedKey(bool pad)
     {
         foreach (var code in Enum.GetValues<KeyCode>())
-            if (code != KeyCode.None && !code.IsGamepadButton() && Input.GetKeyDown(code)) return code;
+            if (code != KeyCode.None && code.IsGamepadButton() == pad && Input.GetKeyDown(code)) return code;
         return null;
     }
 
     private static string GamepadCaption(InputManager manager, string keyName)
     {
+        if (manager.PadButtonOf(keyName) is var button && button != KeyCode.None) return PadCaption(button);
         foreach (var key in manager.ControlKeys)
         {
             if (key.name != keyName) continue;
-            foreach (var code in key.keyList)
-                if (code.IsGamepadButton()) return PadCaption(code);
             // The pedals come from the pad's triggers, through their own axes.
             if (key.axisName.Contains("Throttle", StringComparison.Ordinal)) return PadCaption(KeyCode.GamepadRightTrigger);
             if (key.axisName.Contains("Brake", StringComparison.Ordinal)) return PadCaption(KeyCode.GamepadLeftTrigger);
         }
-        return "";
+        return "-";
     }
 
     /// <summary>A pad button as the common pads print it.</summary>
@@ -157,14 +166,15 @@ public sealed class KeyBindingsPanel : Behaviour
     };
 }
 
-/// <summary>A row's key button: a click makes its page wait for the key this control gets.</summary>
+/// <summary>A row's key or pad button: a click makes its page wait for the key (or button) this control gets.</summary>
 public sealed class KeyBindingButton : Behaviour
 {
     public string keyName = "";
+    public bool pad;
     public KeyBindingsPanel? page;
 
     public void Press()
     {
-        if (page != null) page.WaitForKey(keyName);
+        if (page != null) page.WaitForKey(keyName, pad);
     }
 }

@@ -203,13 +203,8 @@ public static class SettingsTemplates
             caption.ResizeTextForBestFit = true;
             caption.ResizeTextMinSize = 12;
             caption.ResizeTextMaxSize = 18;
-            var keyRect = UITemplates.Part("Key", row).Place(new Vector2(0f, 0.5f), new Vector2(90, 38), new Vector2(166, 0));
-            var (button, keyCaption) = TintedButton(keyRect, "", 18, bold: true);
-            var press = keyRect.Add<KeyBindingButton>();
-            press.keyName = name;
-            press.page = bindings;
-            button.OnClick.AddListener(press.Press);
-            var pad = MenuTemplates.Label(row, "", 14, MenuTemplates.Muted, new Vector2(0f, 0.5f), new Vector2(70, 40), new Vector2(262, 0));
+            var keyCaption = KeyBindingButton(row, "Key", name, bindings, pad: false, new Vector2(90, 38), new Vector2(166, 0), 18);
+            var pad = KeyBindingButton(row, "Pad", name, bindings, pad: true, new Vector2(68, 34), new Vector2(262, 0), 14);
             pad.ResizeTextForBestFit = true;
             pad.ResizeTextMinSize = 10;
             pad.ResizeTextMaxSize = 14;
@@ -218,6 +213,19 @@ public static class SettingsTemplates
         bindings.rows = rows.ToArray();
         page.SceneObject.SetActive(false);
         return bindings;
+    }
+
+    /// <summary>A key row's button for its keyboard key or its pad button; its caption shows the one in force.</summary>
+    private static LocalizedUIText KeyBindingButton(RectTransform row, string name, string keyName, KeyBindingsPanel page, bool pad, Vector2 size, Vector2 at, int captionSize)
+    {
+        var rect = UITemplates.Part(name, row).Place(new Vector2(0f, 0.5f), size, at);
+        var (button, caption) = TintedButton(rect, "", captionSize, bold: !pad);
+        var press = rect.Add<KeyBindingButton>();
+        press.keyName = keyName;
+        press.pad = pad;
+        press.page = page;
+        button.OnClick.AddListener(press.Press);
+        return caption;
     }
 
     private static void Section(RectTransform panel, string key, float x)

@@ -73,6 +73,27 @@ public abstract class SaveSetFixture : GameTestRuntime
         StartGame(beforeFirstFrame);
     }
 
+    /// <summary>
+    /// The next start after the game was killed at this moment: the data folder holds what was on disk now, and
+    /// nothing that closing the menus or shutting the game down would have written.
+    /// </summary>
+    protected void RestartAfterKill()
+    {
+        var onDisk = ReadTree(DataPath);
+        errorMark = Errors.Count;
+        Runtime.Shutdown();
+        Directory.Delete(DataPath, true);
+        foreach (var (path, bytes) in onDisk)
+        {
+            var full = Path.Combine(DataPath, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllBytes(full, bytes);
+        }
+        RestartRuntime();
+        DataFolder.Override(DataPath);
+        StartGame();
+    }
+
     /// <summary>Puts counters in place of the first entries of the per-profile set (the files keep their names).</summary>
     protected static CounterManager[] UseCounters(GameSaveManager saves, int count)
     {

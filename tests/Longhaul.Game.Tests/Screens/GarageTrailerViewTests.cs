@@ -1,29 +1,15 @@
 using System.Numerics;
-using Longhaul.Engine;
-using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Screens;
 
 namespace Longhaul.Game.Tests.Screens;
 
 /// <summary>The garage's trailers' page: the camera moves to the trailers' view and comes home with the truck built again.</summary>
-public sealed class GarageTrailerViewTests : SaveSetFixture
+public sealed class GarageTrailerViewTests : GarageFixture
 {
-    private void Step(int frames = 1) => Runtime.Step(frames, 1f / 60f);
-
     [Fact]
     public void The_trailers_page_holds_the_camera_at_the_trailers_view_and_the_garage_page_puts_it_home_with_the_truck_built_again()
     {
-        StartGame();
-        CreateProfile();
-        Step();
-        Flags.SetCanOpenPauseGameGUIFlag(true);
-        var manager = GameGUITemplates.SpawnManager();
-        Step();
-        manager.OpenPauseGameGUI(true, false);
-        Step(40);
-        PauseGameGUIController.Instance!.OpenGarageTab();
-        Step(60);
-        var garage = PauseGameGUIController.Instance.GarageTabController!;
+        var garage = OpenGarage(settle: 60);
         // The trailers' page is its own screen; any page of the garage stands in for it here.
         garage.trailerCustomizationTabData = garage.TruckMaintenanceTabData;
         var stage = MenuTruckGarageManager.Instance!.CurrentSceneMenuGarage!;

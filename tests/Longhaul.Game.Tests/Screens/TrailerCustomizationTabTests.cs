@@ -1,5 +1,3 @@
-using Longhaul.Engine;
-using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Screens;
@@ -8,30 +6,18 @@ using Longhaul.Trucks;
 namespace Longhaul.Game.Tests.Screens;
 
 /// <summary>The garage's trailers page over the game's own catalogue and managers: the lists, the floor, a type bought and used.</summary>
-public sealed class TrailerCustomizationTabTests : SaveSetFixture
+public sealed class TrailerCustomizationTabTests : GarageFixture
 {
     private static PlayerTrailerManager Trailers => PlayerTrailerManager.Instance!;
 
-    private void Step(int frames = 1) => Runtime.Step(frames, 1f / 60f);
-
     private TrailerCustomizationTabGUIModel OpenTrailers(params string[] owned)
     {
-        StartGame();
-        CreateProfile();
-        Step();
-        foreach (var name in owned) Trailers.AddPlayerTrailer(name);
-        Flags.SetCanOpenPauseGameGUIFlag(true);
-        var manager = GameGUITemplates.SpawnManager();
-        Step();
-        manager.OpenPauseGameGUI(true, false);
-        Step(40);
-        PauseGameGUIController.Instance!.OpenGarageTab();
-        Step(60);
-        var garage = PauseGameGUIController.Instance.GarageTabController!;
-        garage.OpenTrailerCustomizationTab();
-        Step(40);
+        var garage = OpenGaragePage(g => g.OpenTrailerCustomizationTab(), () =>
+        {
+            foreach (var name in owned) Trailers.AddPlayerTrailer(name);
+        }, settle: 60);
         Assert.Equal(garage.TrailerCustomizationTabData, garage.CurrentActiveTabData);
-        return PauseGameGUIController.Instance.GarageTabController!.GetComponentInChildren<TrailerCustomizationTabGUIModel>()!;
+        return garage.GetComponentInChildren<TrailerCustomizationTabGUIModel>()!;
     }
 
     private static List<TrailerSelectionGridElement> TrailerRows(TrailerCustomizationTabGUIModel tab) =>
@@ -114,8 +100,8 @@ public sealed class TrailerCustomizationTabTests : SaveSetFixture
         Assert.Equal("CLASSIC", reefer.CurrentTrailerType);
         Assert.Equal((false, true, true), (grid.buyButton.SceneObject.ActiveSelf, grid.selectButton.SceneObject.ActiveSelf, grid.selectButton.Interactable));
 
-        // The game ends with the menu still open: the payment and the type came back with the next start.
-        RestartGame();
+        // The game is killed with the menu still open: the payment and the type came back with the next start.
+        RestartAfterKill();
         Step(2);
         Assert.Equal(60, VirtualCurrencyManager.Instance!.HardCurrency);
         var saved = Trailers.GetPlayerTrailerByName("REEFER")!;
@@ -136,7 +122,7 @@ public sealed class TrailerCustomizationTabTests : SaveSetFixture
         Assert.False(grid.selectButton!.Interactable);
         Assert.Contains("AERO", Stage.BuiltTrailers[0].Name);
 
-        RestartGame();
+        RestartAfterKill();
         Step(2);
         Assert.Equal("AERO", Trailers.GetPlayerTrailerByName("REEFER")!.CurrentTrailerType);
     }

@@ -1,6 +1,5 @@
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Screens;
@@ -11,29 +10,12 @@ using View = Longhaul.Screens.TruckCustomizationTabGUIController.CustomizationVi
 namespace Longhaul.Game.Tests.Screens;
 
 /// <summary>The garage's customization page over the game's own managers and catalogue: the views, a part previewed, bought and saved.</summary>
-public sealed class TruckCustomizationTabTests : SaveSetFixture
+public sealed class TruckCustomizationTabTests : GarageFixture
 {
     private static TrucksManager Trucks => TrucksManager.Instance!;
 
-    private void Step(int frames = 1) => Runtime.Step(frames, 1f / 60f);
-
-    private TruckCustomizationTabGUIController OpenCustomization()
-    {
-        StartGame();
-        CreateProfile();
-        Step();
-        Flags.SetCanOpenPauseGameGUIFlag(true);
-        var manager = GameGUITemplates.SpawnManager();
-        Step();
-        manager.OpenPauseGameGUI(true, false);
-        Step(40);
-        PauseGameGUIController.Instance!.OpenGarageTab();
-        Step(40);
-        var garage = PauseGameGUIController.Instance.GarageTabController!;
-        garage.OpenCustomizationTab();
-        Step(40);
-        return garage.TruckCustomizationTabController!;
-    }
+    private TruckCustomizationTabGUIController OpenCustomization() =>
+        OpenGaragePage(g => g.OpenCustomizationTab()).TruckCustomizationTabController!;
 
     private static ObjectCustomizationPartGUIView PartView(TruckCustomizationTabGUIController tab) =>
         tab.truckCustomizationPartController!.GetComponent<ObjectCustomizationPartGUIView>()!;
@@ -107,8 +89,8 @@ public sealed class TruckCustomizationTabTests : SaveSetFixture
         Assert.True(grid.installedPartButton!.SceneObject.ActiveSelf);
         Assert.NotEqual(installedBefore, id);
 
-        // The game ends with the menu still open: both the payment and the part came back with the next start.
-        RestartGame();
+        // The game is killed with the menu still open: both the payment and the part came back with the next start.
+        RestartAfterKill();
         Step(2);
         Assert.Equal(1_000_000 - pick.SoftCurrencyPrice, VirtualCurrencyManager.Instance!.Money);
         var saved = Trucks.CurrentPlayerTruckSetup!.GetCustomizationTree()!;
@@ -195,7 +177,7 @@ public sealed class TruckCustomizationTabTests : SaveSetFixture
             Assert.True(view.IsSkinColorDisabled);
             Assert.False(view.PaintPresentationCollection.Single(e => e.IsSkinColor).PaintGUIOption.SceneObject.ActiveSelf);
 
-            RestartGame();
+            RestartAfterKill();
             Step(2);
             Assert.Equal(10_000 - price, VirtualCurrencyManager.Instance!.HardCurrency);
             Assert.Equal(skin.SkinName, Trucks.CurrentPlayerTruckSetup!.CustomizationSetup.TextureSetup.CurrentSkinTextureName);
@@ -257,11 +239,31 @@ public sealed class TruckCustomizationTabTests : SaveSetFixture
         Assert.Null(model.PackPurchaseData);
         Assert.Equal("SKIN_CHECKERED_FINISH", truck.CustomizationSetup.TextureSetup.CurrentSkinTextureName);
 
-        // The game ends with the menu still open: the payment, the pack and its skin came back with the next start.
-        RestartGame();
+        // The game is killed with the menu still open: the payment, the pack and its skin came back with the next start.
+        RestartAfterKill();
         Step(2);
         Assert.Equal(410, VirtualCurrencyManager.Instance!.HardCurrency);
         Assert.True(PlayerManager.Instance!.HasBoughtCustomizationPack("Speedway Pack"));
         Assert.Equal("SKIN_CHECKERED_FINISH", Trucks.CurrentPlayerTruckSetup!.CustomizationSetup.TextureSetup.CurrentSkinTextureName);
+    }
+
+    [Fact]
+    public void A_pack_shown_when_the_game_closes_goes_quietly_though_the_trucks_working_copy_went_first()
+    {
+        var tab = OpenCustomization();
+        var model = tab.GetComponent<TruckCustomizationTabGUIModel>()!;
+        var tree = Trucks.SelectedPlayerTruckSetup!.GetCustomizationTree()!;
+        tab.ShowCustomizationPackages();
+        Step(2);
+        Assert.True(BuiltTruckShows("ID_5"));
+
+        // Closing the game takes the trucks' managers, and the working copy under them, before the menu's pages.
+        SceneObject.DestroyImmediate(model.CustomizationTruckSetupCopy!.SceneObject);
+        var before = Errors.Count;
+        PauseGameGUIController.Instance!.GarageTabController!.ShowDefaultTab();
+        Step();
+        Assert.Empty(Errors.Skip(before));
+        Assert.Null(model.PackPurchaseData);
+        Assert.False(tree.CustomizationPartCollection.ContainsPart("ID_5"));
     }
 }

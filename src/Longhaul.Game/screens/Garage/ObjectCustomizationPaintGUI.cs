@@ -227,13 +227,18 @@ public class ObjectCustomizationPaintGUIModel : Model
         return popUp;
     }
 
-    /// <summary>The skin goes into the truck's record before the trucks are saved, so the save holds the goods with the payment.</summary>
+    /// <summary>
+    /// The skin goes into the truck's record and the player's bought skins before both are saved, so the save holds
+    /// the goods with the payment.
+    /// </summary>
     public void HandleSkinPurchased(bool success)
     {
         if (!success || GetSelectedSkin() is not { } skin) return;
         if (skin.IsPartOfPack) PlayerManager.Instance.OrNull()?.AddBoughtCustomizationPack(skin.PackName);
         ConfirmObjectSkin(skin);
-        if (GameSaveManager.Instance is { } saves && saves != null && TrucksManager.Instance is { } trucks && trucks != null) saves.SaveManager(trucks);
+        if (GameSaveManager.Instance is not { } saves || saves == null) return;
+        if (TrucksManager.Instance is { } trucks && trucks != null) saves.SaveManager(trucks);
+        if (PlayerManager.Instance is { } player && player != null) saves.SaveManager(player);
     }
 
     /// <summary>Puts back the colour of the palette opened last, or the skin the grid opened on.</summary>

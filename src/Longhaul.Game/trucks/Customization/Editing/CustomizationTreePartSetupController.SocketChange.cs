@@ -101,6 +101,9 @@ public sealed partial class CustomizationTreePartSetupController
         {
             if (HasNothingToDo) return;
             CleanupSocketPreview();
+            // The shown truck's sockets stood in a working copy's tree, and that copy is already gone (the game
+            // closing takes the trucks' managers first): the preview went with it, and no saved tree ever took it.
+            if (SocketSpawnedOnObject != null && OwnerTree == null) return;
             var previous = new SettingsCustomizationPartDatabase().FindPartByGUID(CachedSocketPartGUID);
             var treeSocket = OwnerTreeSocket();
             if (treeSocket == null)

@@ -183,7 +183,17 @@ public sealed class SkyboxTrainsTests : GameTestRuntime
             // On its railway, over the scenery's ground.
             var world = (c.SpawnedCarGameObject.Transform.Position - DistantScenery.Origin) * DistantScenery.Scale;
             Assert.InRange(MathF.Abs(world.X) < 1000f || MathF.Abs(world.Z) < 1000f ? 1 : 0, 1, 1);
+            // Drawn larger than the scenery's scale, so that a train kilometres off is seen.
+            Assert.Equal(SkyboxRailways.DistantTrainEnlargement / DistantScenery.Scale, c.SpawnedCarGameObject.Transform.LocalScale.X, 1e-6f);
         });
+        // However large it is drawn, a train runs over the land at its railway's speed.
+        var plan = WorldPlan.Load();
+        var head = distant[0].SpawnedTrains![0].SpawnedTrainCars[0].SpawnedCarGameObject!.Transform;
+        var (from, since) = (head.Position, Time.FixedTime);
+        Runtime.Step(120);
+        var ground = Vector2.Distance(new Vector2(head.Position.X, head.Position.Z), new Vector2(from.X, from.Z)) * DistantScenery.Scale;
+        var speed = plan.railways.Single(r => r.name == distant[0].name).fragments[0].speed;
+        Assert.InRange(ground / (Time.FixedTime - since), speed * 0.9f, speed * 1.02f);
         var plane = Assert.Single(Everything<PlaneTrainPathController>());
         Assert.True(plane.Initialized);
         Assert.NotEqual(Vector3.Zero, plane.SpawnedObjectsToMoveAlongPath[0]!.Position);

@@ -20,6 +20,13 @@ public static class SkyboxRailways
     public const float VisibleReach = 9000f;
     /// <summary>A plane's cruise, in world metres a second, and how high it flies over the land.</summary>
     public const float PlaneSpeed = 180f, PlaneHeight = 2600f;
+    /// <summary>
+    /// How many times their own size the distant trains are drawn. The streamed land stands in front of the distant
+    /// scenery out to some one and a half kilometres, and there a train's cars, four metres high, are a line of a pixel
+    /// lost in the horizon's haze; three times over, they stand some four pixels high at two kilometres and read as a
+    /// train going by. They run at their own speed over the ground all the same.
+    /// </summary>
+    public const float DistantTrainEnlargement = 3f;
 
     /// <summary>
     /// The trains that run the railways: two locomotives ahead of a mixed rake, of a block of tank cars or of a long
@@ -48,7 +55,7 @@ public static class SkyboxRailways
         root.SetActive(false);
         root.Transform.Position = DistantScenery.Origin;
         var manager = root.AddComponent<SkyboxTrainsManager>();
-        manager.skyboxScaleMultiplier = 1f / DistantScenery.Scale;
+        manager.skyboxScaleMultiplier = DistantTrainEnlargement / DistantScenery.Scale;
         manager.skyboxTrainsMaximumVisibleDistance = VisibleReach / DistantScenery.Scale;
         // Near trains move every frame; one at the edge of sight every half second, which it takes to move a pixel there.
         manager.skyboxTrainsRefreshIntervalByDistance = AnimationCurve.Linear(0f, 0f, VisibleReach / DistantScenery.Scale, 0.5f);
@@ -63,7 +70,8 @@ public static class SkyboxRailways
                     name = name,
                     ownerCategory = RailwayFragment.OwnerFragmentCategory.SKYBOX,
                     trainEntryDelayInSeconds = fragment.entryDelay,
-                    trainSpeedOnThisFragment = fragment.speed,
+                    // The scale of the cars is the scale of their way along the fragment too: the speed makes up for it.
+                    trainSpeedOnThisFragment = fragment.speed / DistantTrainEnlargement,
                 });
                 var line = Enumerable.Range(0, fragment.PointCount).Select(i => fragment.Point(i) / DistantScenery.Scale).ToList();
                 var register = Spline(root.Transform, name, line).SceneObject.AddComponent<RailwayFragmentSplineRegister>();

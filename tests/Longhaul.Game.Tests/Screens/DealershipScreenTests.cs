@@ -1,3 +1,4 @@
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Gui;
@@ -95,6 +96,85 @@ public sealed class DealershipScreenTests : SaveSetFixture
         Assert.False(Trucks.OwnTruckSetup(entry.Setup));
         Assert.Empty(presenter.TruckSetupCollection!);
         Assert.True(presenter.noElementsAvailableObject!.ActiveSelf);
+    }
+
+    public enum Bought { TutorialTruck, FirstTruck, WorldDealership, Showroom }
+
+    [Theory]
+    // tutorial's flag, a truck owned, opened at a world dealership, standing in one -> the way it is bought
+    [InlineData(true, false, true, true, Bought.TutorialTruck)]
+    [InlineData(false, false, true, true, Bought.FirstTruck)]
+    [InlineData(false, false, true, false, Bought.FirstTruck)]
+    [InlineData(false, true, true, true, Bought.WorldDealership)]
+    [InlineData(false, true, true, false, Bought.Showroom)]
+    [InlineData(false, true, false, true, Bought.Showroom)]
+    [InlineData(false, false, false, false, Bought.Showroom)]
+    public void Every_way_to_buy_a_truck_takes_the_price_on_offer_from_its_own_lot_and_leads_on_where_it_should(
+        bool tutorial, bool owned, bool throughWorld, bool atWorld, Bought way)
+    {
+        StartGame(_ => ServerTimeManager.Instance!.DeviceClock = () => now);
+        CreateProfile();
+        Step();
+        Currency.Money = 3_000_000;
+        Currency.AddHardCurrency(10_000, VirtualCurrencyManager.VirtualCurrencyAddType.UNKNOWN);
+        if (!owned)
+            foreach (var truck in Trucks.PlayerTruckSetups.ToList()) Trucks.RemovePlayerTruckSetup(truck);
+        Flags.CanOpenGarageAfterBuyTruck.SetFlag(tutorial);
+        var dealerships = TruckShopManager.Instance!;
+        var location = dealerships.worldDealershipCollection[0].DealershipKeyLocationName;
+        if (atWorld) dealerships.NotifyWorldDealershipLocationEnter(location);
+        Flags.SetCanOpenPauseGameGUIFlag(true);
+        var menus = GameGUITemplates.SpawnManager();
+        Step();
+        menus.OpenPauseGameGUIGarageShopTab(true, throughWorld);
+        Step(80);
+        var shop = PauseGameGUIController.Instance!.VehicleShopTabController!;
+        shop.VehicleShopDefaultTabController!.NotifyDealershipTruckInformationElementSelected(Cards(shop)[0]);
+        Step(40);
+        var truckTab = shop.TruckShopTabController!;
+        var entry = truckTab.GetComponent<TruckShopTabGUIModel>()!.PresentationController!.GetCurrentShopEntry()!;
+        List<TruckShopManager.TruckShopEntry> Lot() => way switch
+        {
+            Bought.TutorialTruck or Bought.FirstTruck => dealerships.GetStartDealershipTrucks(),
+            Bought.WorldDealership => dealerships.GetWorldDealershipTrucks(location),
+            _ => dealerships.GetGlobalDealershipTrucks(),
+        };
+        Assert.Contains(entry, Lot());
+        var spawned = GameMaster.Instance!.IsTargetGameSpawned();
+
+        truckTab.BuySelectedTruck();
+        Step(5);
+        var popUp = PopUp();
+        var moneyOnly = way is Bought.TutorialTruck or Bought.FirstTruck;
+        Assert.Equal(entry.TruckMoneyPrice, popUp.CurrentTransactionRequest!.ItemMoneyPrice);
+        Assert.Equal(moneyOnly ? 0 : entry.TruckHardCurrencyPrice, popUp.CurrentTransactionRequest.ItemHardCurrencyPrice);
+        popUp.FinalizeByMoney();
+        Step(40);
+
+        Assert.Equal(3_000_000 - entry.TruckMoneyPrice, Currency.Money);
+        Assert.DoesNotContain(entry, Lot());
+        Assert.True(Trucks.OwnTruckSetup(entry.Setup));
+        switch (way)
+        {
+            case Bought.TutorialTruck:
+                // Built for the road, and the menu closes on it.
+                Assert.Same(entry.Setup, Trucks.CurrentPlayerTruckSetup);
+                Step(80);
+                Assert.Null(PauseGameGUIController.Instance);
+                break;
+            case Bought.FirstTruck:
+                // The normal game starts with it.
+                Assert.Same(entry.Setup, Trucks.CurrentPlayerTruckSetup);
+                Assert.Equal(FlagsManager.GameType.NORMAL_GAME, GameMaster.Instance.GameTypeToStart);
+                Assert.False(GameMaster.Instance.IsTargetGameSpawned());
+                break;
+            default:
+                // It waits in the garage, selected, with its packs offered.
+                Assert.Equal(spawned, GameMaster.Instance.IsTargetGameSpawned());
+                Assert.Same(entry.Setup, Trucks.SelectedPlayerTruckSetup);
+                Assert.NotNull(PauseGameGUIController.Instance!.GarageTabController!.TruckCustomizationTabController);
+                break;
+        }
     }
 
     [Theory]

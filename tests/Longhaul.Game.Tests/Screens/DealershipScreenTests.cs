@@ -49,9 +49,11 @@ public sealed class DealershipScreenTests : SaveSetFixture
         var cards = Cards(shop);
         var stock = TruckShopManager.Instance!.GetGlobalDealershipTrucks();
         Assert.Equal(stock.Select(e => e.Setup!.TruckName), cards.Select(c => c.CurrentTruckSetup!.TruckName));
-        // Each card wears its maker's emblem.
-        Assert.All(cards, c => Assert.True(c.truckProducerLogo!.TruckProducerIconSprite != null && c.truckProducerLogo.truckProducerIcon!.Enabled));
-        Assert.Equal(cards.Select(c => c.CurrentTruckSetup!.ProducerName + "Logo"), cards.Select(c => c.truckProducerLogo!.TruckProducerIconSpriteAsset!.assetName));
+        // Each card wears its maker's emblem and the picture of its model.
+        Assert.All(cards, c => Assert.True(c.truckProducerLogo!.Sprite != null && c.truckProducerLogo.image!.Enabled));
+        Assert.Equal(cards.Select(c => c.CurrentTruckSetup!.ProducerName + "Logo"), cards.Select(c => c.truckProducerLogo!.SpriteAsset!.assetName));
+        Assert.All(cards, c => Assert.True(c.truckIcon!.Sprite != null && c.truckIcon.image!.Enabled));
+        Assert.Equal(cards.Select(c => c.CurrentTruckSetup!.TruckPrefabAsset.assetName), cards.Select(c => c.truckIcon!.SpriteAsset!.assetName));
 
         shop.VehicleShopDefaultTabController!.NotifyDealershipTruckInformationElementSelected(cards[2]);
         Step(40);

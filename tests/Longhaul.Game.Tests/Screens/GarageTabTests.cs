@@ -94,6 +94,9 @@ public sealed class GarageTabTests : SaveSetFixture
         var grid = model.truckSelectionGrid!;
         TruckSetup?[] Listed() => grid.ActiveSelectableElementsCollection.Select(e => ((TruckSelectionGridElement)e).CurrentTruckSetup).ToArray();
         Assert.Equal([starter, better, good], Listed());
+        // The driven truck's row shows the picture of its model.
+        Assert.Equal(starter.TruckPrefabAsset.assetName, grid.CurrentTruckGridElement!.truckIcon!.SpriteAsset!.assetName);
+        Assert.True(grid.CurrentTruckGridElement.truckIcon.image!.Enabled);
         Assert.Same(starter, Trucks.SelectedPlayerTruckSetup);
         Assert.False(view.driveSelectedButton!.ActiveSelf);
         Assert.Null(view.propertiesPresentation!.ComparePropertiesRating);

@@ -150,24 +150,22 @@ public static class DealershipTemplates
         card.rarityBackgrounds = bands;
 
         card.truckNameText = Value(rect, "Name", 20, GuiPalette.Text, TopLeft, new Vector2(236, 28), new Vector2(14, -14), bold: true);
-        card.truckProducerLogo = TruckProducerLogo.Place(rect, new Vector2(14, -42), 22);
-        card.truckProducerText = Value(rect, "Maker", 15, Muted, TopLeft, new Vector2(120, 22), new Vector2(40, -42));
-        card.truckRarityText = Value(rect, "Rarity", 15, GuiPalette.Accent, TopLeft, new Vector2(140, 22), new Vector2(14, -66));
-        var stars = Area(rect, "Stars", TopRight, new Vector2(90, 22), new Vector2(-12, -66));
+        card.truckIcon = TruckBundlePicture.Place(rect, "Truck Picture", TopRight, new Vector2(-8, -40), new Vector2(110, 60));
+        card.truckProducerLogo = TruckBundlePicture.Place(rect, "Maker Logo", TopLeft, new Vector2(14, -42), new Vector2(22, 22));
+        card.truckProducerText = Value(rect, "Maker", 15, Muted, TopLeft, new Vector2(100, 22), new Vector2(40, -42));
+        card.truckRarityText = Value(rect, "Rarity", 15, GuiPalette.Accent, TopLeft, new Vector2(126, 22), new Vector2(14, -64));
+        var stars = Area(rect, "Stars", TopLeft, new Vector2(85, 22), new Vector2(12, -86));
         for (var i = 0; i < 5; i++)
-        {
-            var place = new Vector2(-(4 - i) * 17, 0);
-            Text(stars, "Star Back " + i, 15, new Color(1f, 1f, 1f, 0.18f), TopRight, new Vector2(17, 22), place, TextAnchor.MiddleCenter).Value = "★";
-        }
-        var lit = Area(rect, "Lit Stars", TopRight, new Vector2(90, 22), new Vector2(-12, -66));
+            Text(stars, "Star Back " + i, 15, new Color(1f, 1f, 1f, 0.18f), TopLeft, new Vector2(17, 22), new Vector2(i * 17, 0), TextAnchor.MiddleCenter).Value = "★";
+        var lit = Area(rect, "Lit Stars", TopLeft, new Vector2(85, 22), new Vector2(12, -86));
         for (var i = 0; i < 5; i++)
-            Text(lit, "Star " + i, 15, GuiPalette.Accent, TopRight, new Vector2(17, 22), new Vector2(-(4 - i) * 17, 0), TextAnchor.MiddleCenter).Value = "★";
+            Text(lit, "Star " + i, 15, GuiPalette.Accent, TopLeft, new Vector2(17, 22), new Vector2(i * 17, 0), TextAnchor.MiddleCenter).Value = "★";
         card.starsParentObject = lit.SceneObject;
 
-        card.truckLevelText = Label(rect, "DEALERSHIP_LEVEL", 16, GuiPalette.Text, TopLeft, new Vector2(110, 24), new Vector2(14, -96), defaults: "1");
-        card.truckLevelIconGUIController = TruckLevelBadgeTemplate.Build(rect, TopLeft, new Vector2(84, -98), 20);
-        card.truckRatingText = Label(rect, "DEALERSHIP_RATING", 16, GuiPalette.Text, TopRight, new Vector2(130, 24), new Vector2(-12, -96), TextAnchor.MiddleRight, defaults: "0");
-        Box(rect, "Line", TopLeft, new Vector2(CardWidth - 28, 1), new Vector2(14, -130), new Color(1f, 1f, 1f, 0.12f));
+        card.truckLevelText = Label(rect, "DEALERSHIP_LEVEL", 16, GuiPalette.Text, TopLeft, new Vector2(110, 24), new Vector2(14, -108), defaults: "1");
+        card.truckLevelIconGUIController = TruckLevelBadgeTemplate.Build(rect, TopLeft, new Vector2(84, -108), 24);
+        card.truckRatingText = Label(rect, "DEALERSHIP_RATING", 16, GuiPalette.Text, TopRight, new Vector2(130, 24), new Vector2(-12, -108), TextAnchor.MiddleRight, defaults: "0");
+        Box(rect, "Line", TopLeft, new Vector2(CardWidth - 28, 1), new Vector2(14, -138), new Color(1f, 1f, 1f, 0.12f));
         card.truckMoneyPriceText = Value(rect, "Money Price", 24, JobScreenParts.Money, BottomLeft, new Vector2(150, 34), new Vector2(14, 16), bold: true);
         var hard = Area(rect, "Hard Currency Price", BottomRight, new Vector2(100, 34), new Vector2(-12, 16));
         card.hardCurrencyPriceParent = hard.SceneObject;

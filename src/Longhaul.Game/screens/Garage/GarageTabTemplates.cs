@@ -14,7 +14,7 @@ namespace Longhaul.Screens;
 /// </summary>
 public static class GarageTabTemplates
 {
-    private const float Side = 330, RowHeight = 92;
+    private const float Side = 330, RowHeight = 116;
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 BottomLeft = new(0f, 0f);
@@ -154,16 +154,17 @@ public static class GarageTabTemplates
         element.rarityBackgrounds = bands;
         element.truckNameText = Value(rect, "Name", 19, GuiPalette.Text, TopLeft, new Vector2(200, 26), new Vector2(18, -8), bold: true);
         element.truckStateText = Value(rect, "State", 14, GuiPalette.Accent, TopRight, new Vector2(110, 26), new Vector2(-10, -8), TextAnchor.MiddleRight);
-        element.truckProducerLogo = TruckProducerLogo.Place(rect, new Vector2(18, -37), 20);
-        element.truckProducerText = Value(rect, "Maker", 14, Muted, TopLeft, new Vector2(78, 22), new Vector2(42, -36));
-        element.truckRarityText = Value(rect, "Rarity", 14, GuiPalette.Accent, TopLeft, new Vector2(120, 22), new Vector2(120, -36));
-        var lit = Area(rect, "Stars", TopRight, new Vector2(90, 22), new Vector2(-10, -36));
+        element.truckIcon = TruckBundlePicture.Place(rect, "Truck Picture", TopRight, new Vector2(-8, -32), new Vector2(104, 52));
+        element.truckProducerLogo = TruckBundlePicture.Place(rect, "Maker Logo", TopLeft, new Vector2(18, -37), new Vector2(20, 20));
+        element.truckProducerText = Value(rect, "Maker", 14, Muted, TopLeft, new Vector2(140, 22), new Vector2(42, -36));
+        element.truckRarityText = Value(rect, "Rarity", 14, GuiPalette.Accent, TopLeft, new Vector2(92, 22), new Vector2(18, -60));
+        var lit = Area(rect, "Stars", TopLeft, new Vector2(80, 22), new Vector2(108, -60));
         for (var i = 0; i < 5; i++)
-            Text(lit, "Star " + i, 14, GuiPalette.Accent, TopRight, new Vector2(16, 22), new Vector2(-(4 - i) * 16, 0), TextAnchor.MiddleCenter).Value = "★";
+            Text(lit, "Star " + i, 14, GuiPalette.Accent, TopLeft, new Vector2(16, 22), new Vector2(i * 16, 0), TextAnchor.MiddleCenter).Value = "★";
         element.starsParentObject = lit.SceneObject;
-        element.truckLevelText = Label(rect, "DEALERSHIP_LEVEL", 15, GuiPalette.Text, TopLeft, new Vector2(120, 24), new Vector2(18, -62), defaults: "1");
-        element.truckLevelIconGUIController = TruckLevelBadgeTemplate.Build(rect, TopLeft, new Vector2(88, -63), 22);
-        element.truckRatingText = Label(rect, "DEALERSHIP_RATING", 15, GuiPalette.Text, TopRight, new Vector2(140, 24), new Vector2(-10, -62), TextAnchor.MiddleRight, defaults: "0");
+        element.truckLevelText = Label(rect, "DEALERSHIP_LEVEL", 15, GuiPalette.Text, TopLeft, new Vector2(120, 26), new Vector2(18, -85), defaults: "1");
+        element.truckLevelIconGUIController = TruckLevelBadgeTemplate.Build(rect, TopLeft, new Vector2(86, -85), 26);
+        element.truckRatingText = Label(rect, "DEALERSHIP_RATING", 15, GuiPalette.Text, TopRight, new Vector2(140, 26), new Vector2(-10, -85), TextAnchor.MiddleRight, defaults: "0");
         rect.SceneObject.SetActive(false);
         return element;
     }

@@ -31,6 +31,12 @@ public sealed class DesktopRenderer : IDisposable
 
     /// <summary>How many meshes, textures and render targets have GPU copies now.</summary>
     internal (int Meshes, int Textures, int Targets) GpuCounts => gpu.Counts;
+
+    /// <summary>The meshes that have GPU copies now and are still held by the game.</summary>
+    internal IEnumerable<Longhaul.Engine.Rendering.Mesh> GpuMeshes => gpu.LiveMeshes();
+
+    /// <summary>The textures that have GPU copies now, with the size of each copy.</summary>
+    internal IEnumerable<(Longhaul.Engine.Rendering.Texture2D Texture, int Width, int Height, bool Mipmaps)> GpuTextures => gpu.LiveTextures();
     public RenderContext Context { get; }
     public RenderStats Stats => scene.Stats;
 

@@ -31,6 +31,20 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>How many meshes, textures and render targets have GPU copies now (swept ones no longer count).</summary>
     public (int Meshes, int Textures, int Targets) Counts => (meshList.Count, textureList.Count, targetList.Count);
 
+    /// <summary>The meshes with GPU copies now that the game still holds.</summary>
+    public IEnumerable<Mesh> LiveMeshes()
+    {
+        foreach (var (key, _) in meshList)
+            if (key.TryGetTarget(out var mesh)) yield return mesh;
+    }
+
+    /// <summary>The textures with GPU copies now, with the size their copy went up at.</summary>
+    public IEnumerable<(Texture2D Texture, int Width, int Height, bool Mipmaps)> LiveTextures()
+    {
+        foreach (var (key, gpu) in textureList)
+            if (key.TryGetTarget(out var texture)) yield return (texture, gpu.Texture.Width, gpu.Texture.Height, gpu.Texture.Mipmaps > 1);
+    }
+
     public GpuMesh GetMesh(Mesh mesh)
     {
         if (mesh.HostData is not GpuMesh gpu || !ReferenceEquals(gpu.Owner, this))

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Longhaul.Save;
@@ -20,8 +21,7 @@ public sealed class SaveStreamReader
         get => position;
         set
         {
-            if (value < 0 || value > length)
-                throw new SaveStreamException($"Cannot move to byte {value} of a save stream of {length} bytes.");
+            if ((uint)value > (uint)length) ThrowCannotMove(value);
             position = value;
         }
     }
@@ -72,8 +72,7 @@ public sealed class SaveStreamReader
     /// <summary>Confines reading to the bytes before <paramref name="end"/>; returns the limit to restore afterwards.</summary>
     public int EnterBlock(int end)
     {
-        if (end < position || end > limit)
-            throw new SaveStreamException($"A block ending at byte {end} runs past its enclosing block, which ends at {limit}.");
+        if (end < position || end > limit) ThrowPastEnclosing(end);
         var previous = limit;
         limit = end;
         return previous;
@@ -134,13 +133,24 @@ public sealed class SaveStreamReader
         throw new SaveStreamException($"A malformed text length at byte {start}.");
     }
 
+    // Every value read comes through here: the failures are thrown elsewhere so that this stays small enough to inline.
     private ReadOnlySpan<byte> Take(int count)
     {
-        if (count < 0 || count > limit - position)
-            throw new SaveStreamException(
-                $"The save stream ends too early: {count} bytes wanted at byte {position}, but its block ends at {limit}.");
+        if ((uint)count > (uint)(limit - position)) ThrowEndsEarly(count);
         var span = new ReadOnlySpan<byte>(buffer, position, count);
         position += count;
         return span;
     }
+
+    [DoesNotReturn]
+    private void ThrowEndsEarly(int count) => throw new SaveStreamException(
+        $"The save stream ends too early: {count} bytes wanted at byte {position}, but its block ends at {limit}.");
+
+    [DoesNotReturn]
+    private void ThrowCannotMove(int value) =>
+        throw new SaveStreamException($"Cannot move to byte {value} of a save stream of {length} bytes.");
+
+    [DoesNotReturn]
+    private void ThrowPastEnclosing(int end) =>
+        throw new SaveStreamException($"A block ending at byte {end} runs past its enclosing block, which ends at {limit}.");
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Longhaul.Save;
@@ -20,8 +21,7 @@ public sealed class SaveStreamWriter
         get => position;
         set
         {
-            if (value < 0 || value > length)
-                throw new SaveStreamException($"Cannot move to byte {value} of a save stream of {length} bytes.");
+            if ((uint)value > (uint)length) ThrowCannotMove(value);
             position = value;
         }
     }
@@ -86,11 +86,17 @@ public sealed class SaveStreamWriter
     private Span<byte> Reserve(int count)
     {
         var end = position + count;
-        if (end > buffer.Length)
-            Array.Resize(ref buffer, Math.Max(end, buffer.Length * 2));
+        if (end > buffer.Length) Grow(end);
         var span = buffer.AsSpan(position, count);
         position = end;
         if (end > length) length = end;
         return span;
     }
+
+    // Kept out of the way of every value written, so that taking room for one stays small enough to inline.
+    private void Grow(int end) => Array.Resize(ref buffer, Math.Max(end, buffer.Length * 2));
+
+    [DoesNotReturn]
+    private void ThrowCannotMove(int value) =>
+        throw new SaveStreamException($"Cannot move to byte {value} of a save stream of {length} bytes.");
 }

@@ -13,6 +13,7 @@ using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.World;
 using static Longhaul.Game.Tests.Jobs.JobListTests;
+using EngineInput = Longhaul.Engine.Input.Input;
 
 namespace Longhaul.Game.Tests.Jobs;
 
@@ -313,6 +314,32 @@ public sealed class JobScreensTests : GameTestRuntime
 
         Assert.NotNull(gps.CurrentTargetGPSData);
         Assert.Same(main.DefaultTabData, main.CurrentActiveTabData);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 700)]
+    public void The_missions_list_and_its_start_button_stand_on_the_screen_clear_of_the_maps_own_buttons(int width, int height)
+    {
+        UISystem.ScreenSize = new Vector2(width, height);
+        EngineInput.State.SetScreen(width, height, 96);
+        var main = OpenMainPanel();
+        main.OpenMissionSelectionTab();
+        Step(5);
+        var views = new List<MissionSelectionTabGUIView>();
+        main.SceneObject.GetComponentsInChildren(views);
+        var view = views.Single();
+        view.startMissionButton!.SceneObject.SetActive(true);
+        Step();
+
+        var column = ((RectTransform)view.missionSelectionMenuGrid!.Transform).ScreenRect;
+        var start = ((RectTransform)view.startMissionButton.Transform).ScreenRect;
+        var chips = ((RectTransform)SceneObject.Find("Map Controls")!.Transform).ScreenRect;
+        var faults = new List<string>();
+        if (column.XMin < -0.5f || column.XMax > width + 0.5f || column.YMin < -0.5f || column.YMax > height + 0.5f) faults.Add($"list {column} off the {width}x{height} screen");
+        if (start.XMin < column.XMin || start.XMax > column.XMax || start.YMin < column.YMin || start.YMax > column.YMax) faults.Add($"start {start} outside the list {column}");
+        if (column.Overlaps(chips)) faults.Add($"list {column} over the map's buttons {chips}");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     private MainPanelTabGUIController OpenMainPanel()

@@ -139,9 +139,15 @@ public static class MissionScreenTemplates
         var view = root.AddComponent<MissionSelectionTabGUIView>();
         controller.view = view;
 
-        var column = Box(rect, "Missions", TopLeft, new Vector2(720, 560), Vector2.Zero, PanelColor);
+        // The column ends over the map's own buttons along the foot of the screen, as the job offers do, so they and
+        // the start button under the list stay in sight at any window height.
+        var column = Box(rect, "Missions", TopLeft, new Vector2(720, 0), Vector2.Zero, PanelColor);
+        column.AnchorMin = Vector2.Zero;
+        column.AnchorMax = new Vector2(0f, 1f);
+        column.OffsetMin = new Vector2(0, 56);
+        column.OffsetMax = new Vector2(720, 0);
         Label(column, MissionTexts.MISSION_LIST_TITLE, 20, GuiPalette.Text, TopLeft, new Vector2(680, 34), new Vector2(16, -8), bold: true);
-        var viewport = Area(column, "Scroll", TopLeft, new Vector2(700, 450), new Vector2(10, -46));
+        var viewport = Area(column, "Scroll", TopLeft, Vector2.Zero, Vector2.Zero).Stretch(left: 10, right: 10, top: 46, bottom: 64);
         var content = UITemplates.ScrollingContent<VerticalLayoutGroup>(viewport, "Rows", PanelColor, layout =>
         {
             layout.Spacing = 6;
@@ -176,7 +182,13 @@ public static class MissionScreenTemplates
         element.deselectedColor = RowColor;
         element.selectedColor = SelectedRowColor;
         element.missionNameLabel = Value(rect, "Name", 20, GuiPalette.Text, TopLeft, new Vector2(460, 28), new Vector2(12, -6), bold: true);
-        element.missionDescriptionLabel = Value(rect, "Description", 15, Muted, TopLeft, new Vector2(676, 26), new Vector2(12, -34));
+        // A long description takes a second line in a smaller size rather than running past the row's edge.
+        var description = Value(rect, "Description", 15, Muted, TopLeft, new Vector2(676, 28), new Vector2(12, -32));
+        description.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        description.ResizeTextForBestFit = true;
+        description.ResizeTextMinSize = 11;
+        description.ResizeTextMaxSize = 15;
+        element.missionDescriptionLabel = description;
         element.stateLabel = Value(rect, "State", 16, GuiPalette.Accent, TopRight, new Vector2(220, 28), new Vector2(-12, -6), TextAnchor.MiddleRight, bold: true);
         element.rewardLabel = Value(rect, "Reward", 15, Money, TopLeft, new Vector2(676, 24), new Vector2(12, -62));
         rect.SceneObject.SetActive(false);

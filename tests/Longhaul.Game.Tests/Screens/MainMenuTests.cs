@@ -152,6 +152,36 @@ public sealed class MainMenuTests : FlowFixture
         Assert.Same(Menu.ProfileTabData, Menu.CurrentActiveTabData);
     }
 
+    [Theory]
+    [InlineData(new[] { KeyCode.RightArrow }, false)]
+    [InlineData(new[] { KeyCode.RightArrow, KeyCode.LeftArrow }, true)]
+    [InlineData(new KeyCode[0], true)]
+    public void The_tutorial_questions_arrows_move_the_framed_answer_and_enter_gives_it(KeyCode[] arrows, bool playTutorial)
+    {
+        ToTheMenu();
+        Press(KeyCode.Return);
+        Runtime.Step(2);
+        var creation = Menu.Transform.Root.SceneObject.GetComponentInChildren<ProfileCreationController>()!;
+        creation.SetPlayerName("Driver");
+        creation.SwitchToAvatarCustomizationControls();
+        Runtime.Step(2);
+        creation.ShowPlayTutorialPopUp();
+        Runtime.Step(2);
+        var popUp = PopUpsManager.Instance!.CurrentPopUpController!;
+        var keys = popUp.GetComponent<PopUpChoiceKeys>()!;
+        var view = (YesNoPopUpView)popUp.view!;
+
+        foreach (var arrow in arrows) Press(arrow);
+        Runtime.Step();
+        var chosen = playTutorial ? view.acceptButton! : view.cancelButton!;
+        Assert.Same(chosen, keys.Chosen);
+        Assert.True(keys.frame!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(((RectTransform)chosen.Transform).ScreenRect.Center, keys.frame.ScreenRect.Center);
+
+        Press(KeyCode.Return);
+        Assert.Equal(playTutorial, ProfileManager.Instance!.CurrentProfile!.IsPlayingTutorial);
+    }
+
     [Fact]
     public void A_tab_change_while_the_start_fades_out_does_not_lift_the_cover_the_start_waits_for()
     {

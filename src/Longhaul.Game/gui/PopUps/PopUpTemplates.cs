@@ -173,6 +173,29 @@ public static partial class PopUpTemplates
         return label;
     }
 
+    /// <summary>
+    /// The arrows choose among a row of answers, given left to right, with a light frame behind the one Enter would
+    /// press; the frame is the answers' size and a little more, on the same anchor.
+    /// </summary>
+    public static PopUpChoiceKeys ChoiceKeys(SceneObject root, RectTransform panel, params Button[] answers)
+    {
+        var first = (RectTransform)answers[0].Transform;
+        // Pivoted on its middle, the frame stands the same margin out on every side of the answer it is moved to.
+        var middle = new Vector2(0.5f, 0.5f);
+        var offset = (middle - first.Pivot) * first.SizeDelta;
+        var frame = UITemplates.Part("Chosen Answer Frame", panel).Place(first.AnchorMin, first.SizeDelta + new Vector2(12, 12), first.AnchoredPosition + offset, middle);
+        frame.SetSiblingIndex(first.GetSiblingIndex());
+        var image = frame.Add<Image>();
+        image.Color = TextColor;
+        image.RaycastTarget = false;
+        frame.SceneObject.SetActive(false);
+        var keys = root.AddComponent<PopUpChoiceKeys>();
+        keys.answers = answers;
+        keys.frame = frame;
+        keys.frameOffset = offset;
+        return keys;
+    }
+
     public static Button CaptionButton(string name, RectTransform panel, string captionKey, Color color, Vector2 position)
     {
         var rect = UITemplates.Part(name, panel).Place(new Vector2(0.5f, 0f), new Vector2(220, 60), position);

@@ -192,6 +192,7 @@ public static class ProfilePopUps
         view.messageLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 150), new Vector2(0, 10));
         view.acceptButton = CaptionButton("Accept Button", panel, "GENERAL_YES", AcceptColor, new Vector2(-130, 44));
         view.cancelButton = CaptionButton("Cancel Button", panel, "GENERAL_NO", CancelColor, new Vector2(130, 44));
+        ChoiceKeys(root, panel, view.acceptButton, view.cancelButton);
         Link(controller, model, view);
         return root;
     }

@@ -408,14 +408,20 @@ public sealed class DeliveryTests : IDisposable
     }
 
     [Fact]
-    public void A_delivery_read_back_from_its_save_resumes_coupled_with_its_qualities_time_left_bonus_and_trailer_damage()
+    public void A_delivery_read_back_from_its_save_resumes_coupled_with_its_load_qualities_time_left_bonus_and_trailer_damage()
     {
         StartBundleManager();
         TrailerModels.RegisterTemplates();
+        CargoModels.RegisterTemplates();
         UseShortRangeBonus(0.2f, 0f);
         var (rig, _) = SpawnedTruck();
         var job = Job(10_000, "URGENT");
-        job.Trailer = new TrailerProperties { name = "Box van", trailerToSpawn = new AssetBundleObjectAsset(TrailerModels.BundleName, "BOX_VAN_MEDIUM") };
+        job.Trailer = new TrailerProperties { name = "Flatbed", size = CargoSize.LARGE, trailerToSpawn = new AssetBundleObjectAsset(TrailerModels.BundleName, "FLATBED_LARGE") };
+        job.Cargo = new CargoProperties
+        {
+            name = "Crates",
+            possibleSizes = [new CargoSettings.CargoSizeData { size = CargoSize.LARGE, cargoObjectToSpawn = new AssetBundleObjectAsset(CargoModels.BundleName, CargoModels.AssetName(CargoModels.Model.CRATES, CargoSize.LARGE)) }],
+        };
         var first = TrailerWith(job);
         deliveries.SpawnCargoJob(first);
         runtime.Step(2, Frame);
@@ -442,6 +448,8 @@ public sealed class DeliveryTests : IDisposable
         Assert.Same(trailer, job.ReferencedSpawnedTrailer);
         Assert.Same(job, trailer!.CargoSetup!.CurrentReferencedCargoJob);
         Assert.NotSame(first, trailer);
+        // The load stands on the rebuilt trailer's deck again.
+        Assert.Equal(1, trailer.CargoSetup.CargoSpawnPoint!.ChildCount);
         // The rebuilt trailer carries the damage the first had taken.
         Assert.Equal(0.6f, trailer.GetComponentInChildren<DestructableTruckComponent>()!.Integrity, 4);
         var urgent = deliveries.CurrentSpawnedCargoQualities.OfType<UrgentCargoQuality>().Single();

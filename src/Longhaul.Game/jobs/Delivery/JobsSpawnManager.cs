@@ -185,7 +185,13 @@ public sealed partial class JobsSpawnManager : SingletonBehaviour<JobsSpawnManag
         var copy = SceneObject.Instantiate(template, point.Position, point.Rotation);
         var trailer = copy.GetComponent<TruckTrailerController>();
         if (trailer == null) return;
-        if (trailer.CargoSetup is { } cargo) cargo.CurrentReferencedCargoJob = job;
+        // The load stands on the deck and the client's logo on the sides again, as they did when the delivery was taken.
+        if (trailer.CargoSetup is { } cargo)
+        {
+            cargo.SetCurrentCargoJob(job);
+            cargo.SpawnCargoOnTrailer();
+        }
+        if (trailer.LogosSetup is { } logos) logos.SetLogoToCurrentCargoJobCompany();
         if (own != null) trailer.WearOwnedTrailer(own);
         job.SetSpawnedTrailer(trailer);
         trailer.CanSetUpGPS = true;

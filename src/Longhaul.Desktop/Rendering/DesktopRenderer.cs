@@ -51,6 +51,8 @@ public sealed class DesktopRenderer : IDisposable
 
     public bool RemovePass(IRenderPass pass) => passes.RemoveAll(p => ReferenceEquals(p.Pass, pass)) > 0;
 
+    private int freedSinceTrim;
+
     /// <summary>Draws one frame between raylib's BeginDrawing and EndDrawing.</summary>
     public void Render()
     {
@@ -74,7 +76,16 @@ public sealed class DesktopRenderer : IDisposable
             catch (Exception e) { Log.Error($"Render pass {pass.GetType().Name} failed: {e}"); }
         }
         Rlgl.DrawRenderBatchActive();
-        if (++frames % 120 == 0) gpu.Sweep();
+        if (++frames % 120 == 0)
+        {
+            // A sector let go frees dozens of copies at once; a stray one now and then is not worth a trim.
+            freedSinceTrim += gpu.Sweep();
+            if (freedSinceTrim >= 16)
+            {
+                freedSinceTrim = 0;
+                NativeHeap.Trim();
+            }
+        }
     }
 
     public void Dispose()

@@ -103,23 +103,21 @@ internal sealed unsafe class GpuResources : IDisposable
         return gpu.Target;
     }
 
-    /// <summary>Frees the GPU copies of engine objects that are gone.</summary>
-    public void Sweep()
+    /// <summary>Frees the GPU copies of engine objects that are gone; gives how many it freed.</summary>
+    public int Sweep()
     {
-        meshList.RemoveAll(e =>
+        return meshList.RemoveAll(e =>
         {
             if (e.Key.TryGetTarget(out _)) return false;
             e.Gpu.Dispose();
             return true;
-        });
-        textureList.RemoveAll(e =>
+        }) + textureList.RemoveAll(e =>
         {
             if (e.Key.TryGetTarget(out var t) && !t.IsDestroyed) return false;
             e.Gpu.Dispose();
             if (t is not null) textures.Remove(t);
             return true;
-        });
-        targetList.RemoveAll(e =>
+        }) + targetList.RemoveAll(e =>
         {
             if (e.Key.TryGetTarget(out var t) && !t.IsDestroyed) return false;
             e.Gpu.Dispose();

@@ -1,5 +1,6 @@
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
+using Longhaul.Game.Tests.Save;
 using Longhaul.Gui;
 using static Longhaul.Gui.LanguageManager;
 
@@ -15,14 +16,22 @@ public sealed class LocalizedTextTests : LocalizationFixture
     }
 
     [Fact]
-    public void A_label_renders_at_its_first_frame_and_again_on_every_language_change()
+    public void A_label_renders_when_switched_on_and_again_on_every_language_change()
     {
         var manager = SpawnGameManager();
+        // A pop-up opened in the middle of a frame is drawn before its labels' first frame: they must not be blank.
         var label = Label(LocalizationKeys.MAIN_MENU_SETTINGS);
-        Assert.Equal("", label.Value);
+        Assert.Equal("Settings", label.Value);
 
+        // A text that waits for its caller's parameters renders at the first frame, once they are given.
+        using var log = new LogCapture();
+        var waiting = Label(LocalizationKeys.MAIN_MENU_LANGUAGE_HINT);
+        Assert.Equal("", waiting.Value);
+        waiting.UpdateWithParameters("F2");
         Runtime.Step(1);
         Assert.Equal("Settings", label.Value);
+        Assert.Equal("Press F2 to change the language", waiting.Value);
+        Assert.DoesNotContain(log.Errors, e => e.Contains(LocalizationKeys.MAIN_MENU_LANGUAGE_HINT, StringComparison.Ordinal));
 
         manager.ChangeLanguage(Languages.JAPANESE, true);
         Assert.Equal("設定", label.Value);

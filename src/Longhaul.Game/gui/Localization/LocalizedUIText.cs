@@ -4,8 +4,11 @@ using Longhaul.Engine.UI;
 namespace Longhaul.Gui;
 
 /// <summary>
-/// A text label bound to a key. It renders at its first frame, again on every language change while it is
-/// enabled, and again on every later enable, which catches a change made while it was switched off.
+/// A text label bound to a key. It renders when it is switched on, again at its first frame, again on every
+/// language change while it is enabled, and again on every later enable, which catches a change made while it was
+/// switched off. A label that comes up in the middle of a frame is drawn in that frame, before its first frame has
+/// run, so it renders at once; only a text that waits for parameters its caller has not given yet waits for the
+/// first frame, when the caller has given them.
 /// </summary>
 public class LocalizedUIText : Text
 {
@@ -93,7 +96,11 @@ public class LocalizedUIText : Text
 
     public void UpdateTextIfReenabled()
     {
-        if (!FirstTimeEnabled) UpdateText();
+        if (!FirstTimeEnabled || LocalizationParameters != null || !WaitsForParameters()) UpdateText();
         FirstTimeEnabled = false;
     }
+
+    private bool WaitsForParameters() =>
+        LanguageManager.Instance is not { } language || language == null || localizationData == null || string.IsNullOrEmpty(localizationData.TextKey)
+        || language.GetKeyTextValue(localizationData.TextKey).Contains('{');
 }

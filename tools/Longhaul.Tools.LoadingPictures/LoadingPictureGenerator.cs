@@ -200,16 +200,4 @@ public static class LoadingPictureGenerator
         p.Circle(x, y, radius * 0.48f, Rgb.Hex(0x8e9098));
         p.Circle(x, y, radius * 0.18f, Rgb.Hex(0x3a3a40));
     }
-
-    /// <summary>A fixed linear congruential generator: its sequence never changes with the runtime's version.</summary>
-    private sealed class Lcg(uint seed)
-    {
-        private uint state = seed;
-
-        public int Next(int max)
-        {
-            state = state * 1664525u + 1013904223u;
-            return (int)((state >> 8) % (uint)max);
-        }
-    }
 }

@@ -1,8 +1,9 @@
 using Longhaul.Tools.LoadingPictures;
 
-// Writes the loading pictures into the content folder (or the folder given):
+// Writes the loading pictures into the content folder, and the campaign missions' pictures into their bundle folder
+// (or both under the folder given):
 //   dotnet run --project tools/Longhaul.Tools.LoadingPictures -c Release [-- output-folder]
-var output = args.Length > 0 ? args[0] : Path.Combine(FindRepositoryRoot(), LoadingPictureGenerator.ContentFolder);
+var output = args.Length > 0 ? args[0] : Path.Combine(IconBundleWriter.FindRepositoryRoot(), LoadingPictureGenerator.ContentFolder);
 Directory.CreateDirectory(output);
 for (int i = 0; i < LoadingPictureGenerator.Names.Count; i++)
 {
@@ -10,10 +11,5 @@ for (int i = 0; i < LoadingPictureGenerator.Names.Count; i++)
     File.WriteAllBytes(file, LoadingPictureGenerator.EncodePng(i));
     Console.WriteLine(file);
 }
-
-static string FindRepositoryRoot()
-{
-    for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir != null; dir = dir.Parent)
-        if (File.Exists(Path.Combine(dir.FullName, "Longhaul.sln"))) return dir.FullName;
-    throw new InvalidOperationException("run inside the repository, or name the output folder");
-}
+string[] missions = args.Length > 0 ? [Path.Combine(args[0], MissionPictureGenerator.BundleName)] : [];
+IconBundleWriter.Write(missions, MissionPictureGenerator.ContentFolder, MissionPictureGenerator.Names, MissionPictureGenerator.EncodePng);

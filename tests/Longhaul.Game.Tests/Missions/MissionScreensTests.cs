@@ -140,7 +140,7 @@ public sealed class MissionScreensTests : FlowFixture
     }
 
     [Fact]
-    public void The_list_shows_every_mission_with_its_state_and_starts_only_an_open_or_completed_one()
+    public void The_list_shows_every_mission_with_its_picture_and_state_and_starts_only_an_open_or_completed_one()
     {
         var tab = SceneObject.Instantiate(MissionScreenTemplates.BuildMissionSelectionTab());
         Runtime.Step(1);
@@ -148,6 +148,9 @@ public sealed class MissionScreensTests : FlowFixture
         var grid = view.missionSelectionMenuGrid!;
         var rows = grid.SelectableElementsCollection.Cast<MissionSelectionMenuGridElement>().ToList();
         Assert.Equal(Campaign.GetAvailableMissions(), rows.Select(r => r.CurrentMission));
+        // Each row wears its own mission's picture.
+        Assert.All(rows, r => Assert.True(r.missionPicture!.Enabled && r.missionPicture.Sprite != null, $"{r.CurrentMission!.MissionName} shows no picture"));
+        Assert.Equal(rows.Count, rows.Select(r => r.missionPicture!.Sprite).Distinct().Count());
 
         var language = LanguageManager.Instance!;
         string Text(string key, params object?[] parameters) => language.GetFinalText(key, parameters);

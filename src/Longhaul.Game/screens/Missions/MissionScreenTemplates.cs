@@ -168,7 +168,10 @@ public static class MissionScreenTemplates
         return root;
     }
 
-    /// <summary>A row: the name in bold, the description under it, the state at the right and the reward along the bottom.</summary>
+    /// <summary>
+    /// A row: the mission's picture at the left; beside it the name in bold, the description under it, the state at
+    /// the right and the reward along the bottom.
+    /// </summary>
     private static MissionSelectionMenuGridElement Row(RectTransform content)
     {
         var rect = Area(content, "Mission Row", TopLeft, new Vector2(700, 92), Vector2.Zero);
@@ -181,16 +184,21 @@ public static class MissionScreenTemplates
         element.targetGraphicsToColor = [face];
         element.deselectedColor = RowColor;
         element.selectedColor = SelectedRowColor;
-        element.missionNameLabel = Value(rect, "Name", 20, GuiPalette.Text, TopLeft, new Vector2(460, 28), new Vector2(12, -6), bold: true);
+        var picture = Area(rect, "Picture", TopLeft, new Vector2(128, 72), new Vector2(10, -10)).Add<Image>();
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        picture.Enabled = false;
+        element.missionPicture = picture;
+        element.missionNameLabel = Value(rect, "Name", 20, GuiPalette.Text, TopLeft, new Vector2(320, 28), new Vector2(150, -6), bold: true);
         // A long description takes a second line in a smaller size rather than running past the row's edge.
-        var description = Value(rect, "Description", 15, Muted, TopLeft, new Vector2(676, 28), new Vector2(12, -32));
+        var description = Value(rect, "Description", 15, Muted, TopLeft, new Vector2(538, 28), new Vector2(150, -32));
         description.HorizontalOverflow = HorizontalWrapMode.Wrap;
         description.ResizeTextForBestFit = true;
         description.ResizeTextMinSize = 11;
         description.ResizeTextMaxSize = 15;
         element.missionDescriptionLabel = description;
         element.stateLabel = Value(rect, "State", 16, GuiPalette.Accent, TopRight, new Vector2(220, 28), new Vector2(-12, -6), TextAnchor.MiddleRight, bold: true);
-        element.rewardLabel = Value(rect, "Reward", 15, Money, TopLeft, new Vector2(676, 24), new Vector2(12, -62));
+        element.rewardLabel = Value(rect, "Reward", 15, Money, TopLeft, new Vector2(538, 22), new Vector2(150, -66));
         rect.SceneObject.SetActive(false);
         return element;
     }

@@ -1,11 +1,21 @@
+using Longhaul.Core;
+using Longhaul.Engine;
+using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Missions;
 
 namespace Longhaul.Screens;
 
-/// <summary>One mission of the list: its texts, whether it is open, done or locked (and by what), and what it pays.</summary>
+/// <summary>
+/// One mission of the list: its picture, its texts, whether it is open, done or locked (and by what), and what it
+/// pays. The picture is the mission's own in the missions' picture bundle, named as the mission; the bundle is held
+/// while the row shows it.
+/// </summary>
 public class MissionSelectionMenuGridElement : FeedbackGridElement
 {
+    public const string PicturesBundle = "mission_pictures";
+
+    public Image? missionPicture;
     public LocalizedUIText? missionNameLabel;
     public LocalizedUIText? missionDescriptionLabel;
     public LocalizedUIText? stateLabel;
@@ -13,15 +23,40 @@ public class MissionSelectionMenuGridElement : FeedbackGridElement
 
     public CampaignMissionData? CurrentMission { get; private set; }
 
+    [NotCloned] private AssetBundleSpriteAsset? pictureAsset;
+
     public void SetupElement(CampaignMissionData mission)
     {
         CurrentMission = mission;
+        ShowPicture(mission.missionName);
         var language = LanguageManager.Instance;
         string Text(string key, params object?[] parameters) => language == null ? key : language.GetFinalText(key, parameters);
         if (missionNameLabel != null) missionNameLabel.Value = Text(mission.missionNameLocalizationKey);
         if (missionDescriptionLabel != null) missionDescriptionLabel.Value = Text(mission.missionDescriptionLocalizationKey);
         if (stateLabel != null) stateLabel.Value = State(mission, Text);
         if (rewardLabel != null) rewardLabel.Value = Reward(mission.GetMissionReward(), Text);
+    }
+
+    private void ShowPicture(string missionName)
+    {
+        ReleasePicture();
+        if (missionPicture == null || string.IsNullOrEmpty(missionName)) return;
+        pictureAsset = new AssetBundleSpriteAsset(PicturesBundle, missionName);
+        missionPicture.Sprite = pictureAsset.LoadSprite();
+        missionPicture.Enabled = missionPicture.Sprite != null;
+    }
+
+    private void ReleasePicture()
+    {
+        pictureAsset?.ClearReferencedObject();
+        pictureAsset = null;
+        if (missionPicture != null) missionPicture.Enabled = false;
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        ReleasePicture();
     }
 
     /// <summary>Done, open, or what it still needs: the missions before it first, then the levels and the truck.</summary>

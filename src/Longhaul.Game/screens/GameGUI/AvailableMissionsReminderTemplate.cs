@@ -9,7 +9,8 @@ namespace Longhaul.Screens;
 
 /// <summary>
 /// The driving screen's reminder of the campaign's next mission: a dialog line with the character's portrait where
-/// the messages stand (it shows only while none does), and a button that starts the mission.
+/// the messages stand while driving, under the two mirror pictures (it shows only while no message does), and a
+/// button that starts the mission.
 /// </summary>
 public static class AvailableMissionsReminderTemplate
 {
@@ -22,7 +23,7 @@ public static class AvailableMissionsReminderTemplate
     public static AvailableMissionsReminder Build(RectTransform controls)
     {
         var holder = UITemplates.Part("Available Missions Reminder", controls)
-            .Place(new Vector2(0.5f, 1f), new Vector2(MessageGUITemplate.MessageWidth, Height), new Vector2(0, -212), new Vector2(0.5f, 1f));
+            .Place(new Vector2(0.5f, 1f), new Vector2(MessageGUITemplate.MessageWidth, Height), new Vector2(0, -MessageGUITemplate.DrivingTop), new Vector2(0.5f, 1f));
         var reminder = holder.Add<AvailableMissionsReminder>();
 
         var line = UITemplates.Part("Reminder Line", holder).Stretch();

@@ -195,6 +195,24 @@ public sealed class CameraClippingTests : GameTestRuntime
     }
 
     [Fact]
+    public void A_red_lights_stop_bar_under_the_truck_leaves_the_chase_view_where_it_stands()
+    {
+        var (_, chase, preventer) = ChaseRig();
+        // The view settles behind the truck first.
+        Step(150);
+        var before = Vector3.Distance(Pivot(chase), playerCamera.Transform.Position);
+        // The truck crosses the stop line as the light turns red: the unseen bar that holds the traffic rises across
+        // the lane 2.5 m behind the truck's middle, 2.4 m high, just under the chase view's line of sight.
+        const int barLayer = Longhaul.Traffic.TrafficLightsJunctions.StopLineLayer;
+        for (var layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(barLayer, layer);
+        Wall(new Vector3(0f, 1.2f, -2.5f), new Vector3(6f, 2.4f, 0.4f)).Layer = barLayer;
+        Step(5);
+        Assert.False(preventer.SightBlockedPositionFound);
+        Assert.False(preventer.ShouldRevertPosition);
+        Assert.Equal(before, Vector3.Distance(Pivot(chase), playerCamera.Transform.Position), 2);
+    }
+
+    [Fact]
     public void Dragging_into_a_wall_pushes_the_camera_out_and_blocks_the_turn_that_way_only()
     {
         var (_, chase, preventer) = ChaseRig();

@@ -25,8 +25,13 @@ public static class TruckCameraRigTemplate
         public static readonly CameraPoints Default = new(new Vector3(-0.55f, 2.05f, 3.7f), new Vector3(0f, 4.4f, 3.2f), new Vector3(0f, 1.15f, 4.85f), new Vector3(0f, 2.4f, 0f));
     }
 
-    /// <summary>What stops the cameras: everything solid but the truck with its coupled trailer and what casts ignore.</summary>
-    public const int ClippingLayers = Physics.AllLayers & ~(1 << 2) & ~(1 << PlayerTruckController.VehicleLayer);
+    /// <summary>
+    /// What stops the cameras: everything solid but the truck with its coupled trailer, what casts ignore, and the
+    /// unseen bars that hold the traffic at a red light's stop line (a truck crossing one as it comes up would pull
+    /// the chase view in over the trailer for nothing the driver can see).
+    /// </summary>
+    public const int ClippingLayers = Physics.AllLayers & ~(1 << 2) & ~(1 << PlayerTruckController.VehicleLayer)
+        & ~(1 << Traffic.TrafficLightsJunctions.StopLineLayer);
 
     /// <summary>Where an orbit camera looks for a free sight of the truck, in this order: higher, then round either side.</summary>
     private static readonly Vector2[] SightCheckAngles =

@@ -48,6 +48,8 @@ public class InGameMapGUIView : View
     public SceneObject? quickEventPointTemplate;
     public SceneObject? discoveredCollectiblePointsContainer;
     public SceneObject? discoveredCollectiblePointTemplate;
+    /// <summary>The territories over the map, whose price chips the place names keep clear of.</summary>
+    public InGameMapTerritoriesView? territoriesView;
 
     [NotCloned] private readonly List<InGameMapPoint> spawnedMapPoints = new();
     [NotCloned] private readonly List<InGameMapPointOfInterest> pointsOfInterestCollection = new();
@@ -79,7 +81,7 @@ public class InGameMapGUIView : View
     protected override void OnLateUpdate()
     {
         InGameMapMarks.Spread(pointsOfInterestCollection);
-        InGameMapLabels.LayOut(pointsOfInterestCollection);
+        InGameMapLabels.LayOut(pointsOfInterestCollection, territoriesView == null ? [] : territoriesView.Territories);
     }
 
     protected override void OnDestroyed()

@@ -8,7 +8,8 @@ namespace Longhaul.Screens;
 /// <summary>
 /// Keeps the map's place names apart: a name stands under its point, or when that spot is taken over it, to its
 /// right or to its left, and is left out when all four are. The cities' names go first, then the quick events', the collectibles' and the depots'; a name
-/// keeps off the other points' icons too, so a depot's name never runs under the next depot's badge.
+/// keeps off the other points' icons too, so a depot's name never runs under the next depot's badge, and off the
+/// price chips of the territories shown for sale.
 /// </summary>
 public static class InGameMapLabels
 {
@@ -84,10 +85,10 @@ public static class InGameMapLabels
     [ThreadStatic] private static List<RectTransform>? names;
 
     /// <summary>
-    /// Lays out the names of the points shown: each shown point's icon counts, each name the zoom shows is placed.
-    /// A city's name stays under its skyline, the others may go round their icons.
+    /// Lays out the names of the points shown: each shown point's icon and each shown price chip counts, each name the
+    /// zoom shows is placed. A city's name stays under its skyline, the others may go round their icons.
     /// </summary>
-    public static void LayOut(IReadOnlyList<InGameMapPointOfInterest> points)
+    public static void LayOut(IReadOnlyList<InGameMapPointOfInterest> points, IReadOnlyList<InGameMapTerritory> territories)
     {
         requests ??= new();
         icons ??= new();
@@ -96,6 +97,12 @@ public static class InGameMapLabels
         icons.Clear();
         names.Clear();
         Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var territory in territories)
+        {
+            if (territory == null) continue;
+            KeepClearOf(territory.SoftCurrencyCost, corners);
+            KeepClearOf(territory.HardCurrencyCost, corners);
+        }
         foreach (var point in points)
         {
             if (point == null || !point.SceneObject.ActiveInHierarchy || point.CachedRectTransform is not { } rect) continue;
@@ -127,6 +134,14 @@ public static class InGameMapLabels
         }
         var sides = Place(requests, icons);
         for (var i = 0; i < sides.Length; i++) Apply(names[i], sides[i]);
+    }
+
+    // A price's chip is its text's parent, shown only while the territory's prices are and the price has a value.
+    private static void KeepClearOf(Text? price, Span<Vector3> corners)
+    {
+        if (price == null || price.Transform.Parent is not RectTransform chip || !chip.SceneObject.ActiveInHierarchy) return;
+        chip.GetWorldCorners(corners);
+        icons!.Add((-1, BoxOf(corners)));
     }
 
     private static Box BoxOf(ReadOnlySpan<Vector3> corners)

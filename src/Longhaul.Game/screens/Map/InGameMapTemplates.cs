@@ -83,6 +83,7 @@ public static partial class InGameMapTemplates
         var plan = WorldPlan.Load();
         BuildStateNames(area, plan);
         var territoriesView = BuildOverlays(rect, area, controller);
+        view.territoriesView = territoriesView;
         model.routeDrawer = BuildRouteDrawer(area);
         BuildErrands(area, model);
 

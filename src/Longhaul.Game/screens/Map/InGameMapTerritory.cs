@@ -47,6 +47,8 @@ public class InGameMapTerritory : LockUIElement, INameable
     public RectTransform? TargetRectTransform => targetRectTransform == null ? null : targetRectTransform;
     public Button? TargetButton => targetButton == null ? null : targetButton;
     public InGameMapTerritory[] NeighbouringTerritories => neighbouringTerritories;
+    public LocalizedUIText? SoftCurrencyCost => softCurrencyCost == null ? null : softCurrencyCost;
+    public LocalizedUIText? HardCurrencyCost => hardCurrencyCost == null ? null : hardCurrencyCost;
 
     /// <summary>The company's record of the territory, looked up afresh on each call; none for a name it does not list.</summary>
     public TransportHubManager.TerritoryItem? TerritoryData =>

@@ -28,7 +28,9 @@ namespace Longhaul.Desktop.Hosting;
 /// heading and 1 while it holds the trailer parked; deliver 1 while the Deliver button shows; money and xp;
 /// quickevents the offered quick events' map markers shown, each as its type and window point; quickstart the quick
 /// event description's start button while it shows; quickevent the type of the quick event being played; mission the
-/// campaign mission being played and task the task line it gives (spaces as underscores); depots the
+/// campaign mission being played and task the task line it gives (spaces as underscores); missions the rows of the
+/// pause menu's campaign list, each as its mission and window point, and missionstart the list's start button while
+/// it shows; texts the texts the pop-up on screen shows, in its order, spaces as underscores; depots the
 /// depot points the pause menu's map shows, each as its place's name (spaces as underscores) and window point.
 /// </summary>
 public static class PlayerStateReport
@@ -127,6 +129,29 @@ public static class PlayerStateReport
             start = $"{N(point.X)},{N(point.Y)}";
         }
         Add("quickstart", start);
+        var missionRows = new List<string>();
+        var missionStart = "-";
+        if (menu != null && menu.MainPanelTabController is { MissionSelectionTabController: { } missionsTab } && missionsTab != null
+            && missionsTab.SceneObject.ActiveInHierarchy && missionsTab.GetComponent<Longhaul.Screens.MissionSelectionTabGUIView>() is { } missionsView)
+        {
+            if (missionsView.missionSelectionMenuGrid is { } missionGrid && missionGrid != null)
+                foreach (var element in missionGrid.ActiveSelectableElementsCollection)
+                    if (element is Longhaul.Screens.MissionSelectionMenuGridElement { CurrentMission: { } listed } row && row.SceneObject.ActiveInHierarchy)
+                    {
+                        var (centre, _, _) = Window((RectTransform)row.Transform, windowHeight);
+                        missionRows.Add($"{listed.missionName}@{N(centre.X)},{N(centre.Y)}");
+                    }
+            if (missionsView.startMissionButton is { } listStart && listStart != null && listStart.SceneObject.ActiveInHierarchy)
+            {
+                var (point, _, _) = Window((RectTransform)listStart.Transform, windowHeight);
+                missionStart = $"{N(point.X)},{N(point.Y)}";
+            }
+        }
+        Add("missions", missionRows.Count == 0 ? "-" : string.Join(";", missionRows));
+        Add("missionstart", missionStart);
+        var shownTexts = new List<Longhaul.Engine.UI.Text>();
+        popUp?.SceneObject.GetComponentsInChildren(shownTexts, false);
+        Add("texts", shownTexts.Count == 0 ? "-" : string.Join("|", shownTexts.Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Value.Replace(' ', '_').Replace('\n', '_'))));
         var current = Longhaul.Missions.QuickEventsManager.Instance is { } quickEvents && quickEvents != null ? quickEvents.CurrentQuickEvent : null;
         Add("quickevent", current == null ? "-" : current.QuickEventType);
         var campaign = Longhaul.Missions.CampaignManager.Instance;

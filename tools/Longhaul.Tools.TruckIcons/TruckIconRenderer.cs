@@ -129,11 +129,13 @@ public static class TruckIconRenderer
             || ReferenceEquals(material, TruckCompanyEmblems.CompanyColour)) return null;
         if (ReferenceEquals(material, TruckFinishes.Paint)) return (Linear(spec.Paint), true);
         if (ReferenceEquals(material, TruckFinishes.Accent)) return (Linear(spec.Accent), true);
+        // The shared metal, plastic and glass wear the colours of whichever truck was shown last: the factory's here.
         // The windows give back the sky a little.
-        if (ReferenceEquals(material, TruckFinishes.Glass)) return (Linear(material.Color) * 0.7f + new Vector3(0.12f, 0.16f, 0.2f), true);
+        if (ReferenceEquals(material, TruckFinishes.Glass)) return (Linear(TruckFinishes.StockWindowTint) * 0.7f + new Vector3(0.12f, 0.16f, 0.2f), true);
+        if (ReferenceEquals(material, TruckFinishes.Chrome)) return (Linear(TruckFinishes.StockMetal), true);
+        if (ReferenceEquals(material, TruckFinishes.Dark)) return (Linear(TruckFinishes.StockPlastic), false);
         if (material.MainTexture != null) return null;
-        var shiny = ReferenceEquals(material, TruckFinishes.Chrome) || ReferenceEquals(material, TruckFinishes.Aluminium);
-        return (Linear(material.Color), shiny);
+        return (Linear(material.Color), ReferenceEquals(material, TruckFinishes.Aluminium));
     }
 
     private static Vector3 Linear(Color c) => new(c.R, c.G, c.B);

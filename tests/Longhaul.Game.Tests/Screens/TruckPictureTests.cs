@@ -16,6 +16,22 @@ public sealed class TruckPictureTests : GameTestRuntime
         var catalogue = TruckCollectionSettings.Instance.TruckSetupCollection.OfType<TruckSetup>().ToList();
         Assert.All(catalogue, t => Assert.Equal((TruckIconRenderer.BundleName, t.TruckPrefabAsset.assetName), (t.TruckIconAsset.assetBundleName, t.TruckIconAsset.assetName)));
         Assert.Equal(TruckModels.All.Select(TruckIconRenderer.IconName).Order(), Directory.GetFiles(folder, "*.png").Select(Path.GetFileNameWithoutExtension).Order());
+        // The shared metal, plastic and glass still wear the colours of the last truck a player customised: the
+        // pictures keep the factory's.
+        var worn = new[] { TruckFinishes.Chrome, TruckFinishes.Dark, TruckFinishes.Glass }.Select(m => (Material: m, m.Color)).ToList();
+        foreach (var (material, _) in worn) material.Color = new Color(0.9f, 0.1f, 0.6f, 1f);
+        try
+        {
+            AssertEveryPictureIsWhatTheToolDraws(folder);
+        }
+        finally
+        {
+            foreach (var (material, color) in worn) material.Color = color;
+        }
+    }
+
+    private static void AssertEveryPictureIsWhatTheToolDraws(string folder)
+    {
         foreach (var spec in TruckModels.All)
         {
             var name = TruckIconRenderer.IconName(spec);

@@ -43,6 +43,33 @@ public sealed class ProfileOverviewTests : FlowFixture
     }
 
     [Fact]
+    public void The_statistics_page_shows_the_profiles_figures_each_under_its_caption_and_in_its_format()
+    {
+        var statistics = ProfileManager.Instance!.CurrentUserStatistic!;
+        statistics.SaveStatisticPlayerCompanyName("Ann Haulage");
+        statistics.SaveStatisticTotalMilesDriven(1234.4f);
+        statistics.SaveStatisticTotalTrafficViolations(3);
+        statistics.SaveStatisticStoryCompletion(0.375f);
+        var page = SceneObject.Instantiate(PauseProfileTemplates.BuildStatisticsTab());
+        Runtime.Step(2);
+
+        var lines = new List<DisplayStatistic>();
+        page.GetComponentsInChildren(lines);
+        Assert.All(lines, line => Assert.True(UserStatistics.GetPropetyNameByIndex(line.propertyName) >= 0, line.propertyName));
+        var language = LanguageManager.Instance!;
+        (string Caption, string Value) Line(string property)
+        {
+            var line = lines.Single(l => l.propertyName == property);
+            return (line.label!.Value, line.statisticValue!.Value);
+        }
+        Assert.Equal((language.GetFinalText(ProfileTexts.PROFILE_STAT_COMPANY), "Ann Haulage"), Line(nameof(UserStatistics.PlayerCompanyName)));
+        Assert.Equal("1234 mi", Line(nameof(UserStatistics.TotalMilesDriven)).Value);
+        Assert.Equal("3", Line(nameof(UserStatistics.TotalTrafficViolations)).Value);
+        Assert.Equal("38 %", Line(nameof(UserStatistics.StoryCompletion)).Value);
+        Assert.DoesNotContain(lines, l => l.label!.Value.StartsWith("PROFILE_", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_missing_portrait_shows_the_loading_icon_until_the_creator_has_merged_it()
     {
         Player.SetAvatarTexture(null);

@@ -21,6 +21,7 @@ public static class PauseProfileTemplates
     public const string SkillsTab = "PauseSkillsTab";
     public const string OverviewTab = "PauseProfileOverviewTab";
     public const string BusinessDealsTab = "PauseBusinessDealsTab";
+    public const string StatisticsTab = "PauseStatisticsTab";
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private const float TierLabelWidth = 150f, ClassColumnWidth = 190f, RowHeight = 92f, RowGap = 6f, TileSize = 76f;
@@ -37,6 +38,7 @@ public static class PauseProfileTemplates
         BundleAssetReaders.RegisterTemplate(bundleName, SkillsTab, BuildSkillsTab);
         BundleAssetReaders.RegisterTemplate(bundleName, OverviewTab, BuildOverviewTab);
         BundleAssetReaders.RegisterTemplate(bundleName, BusinessDealsTab, BuildBusinessDealsTab);
+        BundleAssetReaders.RegisterTemplate(bundleName, StatisticsTab, BuildStatisticsTab);
     }
 
     private static (SceneObject Root, RectTransform Rect) TabRoot(string name)
@@ -72,9 +74,55 @@ public static class PauseProfileTemplates
         controller.playerSkillsTabData = Page("PlayerSkillsTab", "PAUSE_TAB_SKILLS", SkillsTab, -30, controller.OpenPlayerSkillsTab);
         controller.businessDealsTabData = Page("BusinessDealsTab", ProfileTexts.PROFILE_BUSINESS_DEALS_TAB, BusinessDealsTab, -270, controller.OpenBusinessDealsTab);
         var overview = Page("ProfileOverviewTab", ProfileTexts.PROFILE_OVERVIEW_TAB, OverviewTab, -510, controller.OpenOverviewTab);
+        controller.statisticsTabData = Page("GameStatisticsTab", ProfileTexts.PROFILE_STATISTICS_TAB, StatisticsTab, -750, controller.OpenStatisticsTab);
         controller.overviewTabData = overview;
         // The profile opens on who the player is, the overview, first in the bar; the deals and skills are a click away.
         controller.defaultTabData = overview;
+        return root;
+    }
+
+    /// <summary>
+    /// The statistics: the profile's lifetime figures in two columns, its money and fleet on the left and its play and
+    /// driving on the right, each line loading its figure as the page opens.
+    /// </summary>
+    public static SceneObject BuildStatisticsTab()
+    {
+        var (root, rect) = TabRoot(StatisticsTab);
+        var controller = root.AddComponent<GameStatisticsTabGUIController>();
+        controller.model = root.AddComponent<GameStatisticsTabGUIModel>();
+        controller.view = root.AddComponent<GameStatisticsTabGUIView>();
+        var value = ProfileTexts.PROFILE_STAT_VALUE;
+        var percent = ProfileTexts.PROFILE_STAT_PERCENT_VALUE;
+        (string Property, string Caption, string Format)[][] columns =
+        [
+            [
+                (nameof(UserStatistics.PlayerCompanyName), ProfileTexts.PROFILE_STAT_COMPANY, value),
+                (nameof(UserStatistics.PlayerCurrentMoneyFormatted), ProfileTexts.PROFILE_STAT_MONEY, value),
+                (nameof(UserStatistics.TotalEarnedMoneyFormatted), ProfileTexts.PROFILE_STAT_EARNED, value),
+                (nameof(UserStatistics.TotalSpentMoneyFormatted), ProfileTexts.PROFILE_STAT_SPENT, value),
+                (nameof(UserStatistics.OwnedTrucks), ProfileTexts.PROFILE_STAT_TRUCKS, value),
+                (nameof(UserStatistics.FavouriteTruckManufacturer), ProfileTexts.PROFILE_STAT_FAVOURITE_MAKER, value),
+                (nameof(UserStatistics.MostUpgradedTruck), ProfileTexts.PROFILE_STAT_MOST_UPGRADED, value),
+                (nameof(UserStatistics.DriversCounter), ProfileTexts.PROFILE_STAT_DRIVERS, value),
+            ],
+            [
+                (nameof(UserStatistics.TimeSpentInGameFormatted), ProfileTexts.PROFILE_STAT_TIME_IN_GAME, value),
+                (nameof(UserStatistics.TimeSpentDrivingFormatted), ProfileTexts.PROFILE_STAT_DRIVING, value),
+                (nameof(UserStatistics.TotalMilesDriven), ProfileTexts.PROFILE_STAT_MILES, ProfileTexts.PROFILE_STAT_MILES_VALUE),
+                (nameof(UserStatistics.TotalMilesDrivenInReverse), ProfileTexts.PROFILE_STAT_REVERSE_MILES, ProfileTexts.PROFILE_STAT_MILES_VALUE),
+                (nameof(UserStatistics.TotalTrafficViolations), ProfileTexts.PROFILE_STAT_VIOLATIONS, value),
+                (nameof(UserStatistics.AchievementsCompleted), ProfileTexts.PROFILE_STAT_ACHIEVEMENTS, value),
+                (nameof(UserStatistics.FullAchievementsCompletion), ProfileTexts.PROFILE_STAT_FULL_ACHIEVEMENTS, value),
+                (nameof(UserStatistics.GameCompletion), ProfileTexts.PROFILE_STAT_GAME_COMPLETION, percent),
+                (nameof(UserStatistics.StoryCompletion), ProfileTexts.PROFILE_STAT_STORY_COMPLETION, percent),
+            ],
+        ];
+        for (var c = 0; c < columns.Length; c++)
+        {
+            var column = Box(rect, c == 0 ? "Money And Fleet" : "Play And Driving", TopLeft, new Vector2(520, 10 + 44 * columns[c].Length), new Vector2(20 + 560 * c, -10), RowBack);
+            for (var i = 0; i < columns[c].Length; i++)
+                ProfileTabTemplates.StatisticLine(column, columns[c][i].Property, columns[c][i].Caption, columns[c][i].Format, new Vector2(16, -10 - 44 * i), 488f);
+        }
         return root;
     }
 

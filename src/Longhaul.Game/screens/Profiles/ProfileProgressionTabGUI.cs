@@ -19,14 +19,17 @@ public class ProfileProgressionTabGUIController : BaseTabController
     public TabData? businessDealsTabData;
     public TabData? playerSkillsTabData;
     public TabData? overviewTabData;
+    public TabData? statisticsTabData;
 
     public TabData? BusinessDealsTabData => businessDealsTabData == null ? null : businessDealsTabData;
     public TabData? PlayerSkillsTabData => playerSkillsTabData == null ? null : playerSkillsTabData;
     public TabData? OverviewTabData => overviewTabData == null ? null : overviewTabData;
+    public TabData? StatisticsTabData => statisticsTabData == null ? null : statisticsTabData;
 
     public void OpenBusinessDealsTab() => ShowTab(BusinessDealsTabData);
     public void OpenPlayerSkillsTab() => ShowTab(PlayerSkillsTabData);
     public void OpenOverviewTab() => ShowTab(OverviewTabData);
+    public void OpenStatisticsTab() => ShowTab(StatisticsTabData);
 
     /// <summary>The open page when it is the overview.</summary>
     public ProfileProgressionDefaultTabGUIController? ProfileProgressionDefaultTabController => CurrentActiveTab as ProfileProgressionDefaultTabGUIController;

@@ -153,7 +153,7 @@ public static class ProfileTabTemplates
                      (nameof(UserStatistics.TimeSpentDrivingFormatted), ProfileTexts.PROFILE_STAT_DRIVING, ProfileTexts.PROFILE_STAT_VALUE),
                      (nameof(UserStatistics.OwnedTrucks), ProfileTexts.PROFILE_STAT_TRUCKS, ProfileTexts.PROFILE_STAT_VALUE),
                  })
-            StatisticLine(figures, property, caption, format, -32f * line++);
+            StatisticLine(figures, property, caption, format, new Vector2(0, -32f * line++), 320f);
         management.statistics = statistics;
 
         var create = PanelButton(root, "New Profile Button", ProfileTexts.PROFILE_NEW, BottomLeft, new Vector2(220, 58), new Vector2(40, 36));
@@ -198,21 +198,22 @@ public static class ProfileTabTemplates
         return row;
     }
 
-    private static void StatisticLine(RectTransform parent, string property, string captionKey, string formatKey, float y)
+    /// <summary>A statistics line: its caption at the left and the figure, in its format, at the right.</summary>
+    public static void StatisticLine(RectTransform parent, string property, string captionKey, string formatKey, Vector2 position, float width)
     {
-        var rect = UITemplates.Part(property, parent).Place(TopLeft, new Vector2(320, 30), new Vector2(0, y));
+        var rect = UITemplates.Part(property, parent).Place(TopLeft, new Vector2(width, 30), position);
         var line = rect.Add<DisplayStatistic>();
         line.propertyName = property;
         line.localizationPropertyNameKey = captionKey;
         line.localizationFormaterKey = formatKey;
-        var caption = UITemplates.Part("Caption", rect).Stretch(right: 140).Add<LocalizedUIText>();
+        var caption = UITemplates.Part("Caption", rect).Stretch(right: width * 0.4375f).Add<LocalizedUIText>();
         caption.FontSize = 19;
         caption.Color = MenuTemplates.Muted;
         caption.Alignment = TextAnchor.MiddleLeft;
         caption.RaycastTarget = false;
         caption.Configure(captionKey);
         line.label = caption;
-        var value = UITemplates.Part("Value", rect).Stretch(left: 180).Add<LocalizedUIText>();
+        var value = UITemplates.Part("Value", rect).Stretch(left: width * 0.5625f).Add<LocalizedUIText>();
         value.FontSize = 19;
         value.Color = GuiPalette.Text;
         value.Alignment = TextAnchor.MiddleRight;

@@ -30,6 +30,21 @@ public static class ProfileTexts
     /// <summary>A figure as it stands ("{0}").</summary>
     public const string PROFILE_STAT_VALUE = nameof(PROFILE_STAT_VALUE);
     public const string PROFILE_STAT_MILES_VALUE = nameof(PROFILE_STAT_MILES_VALUE);
+    public const string PROFILE_STAT_PERCENT_VALUE = nameof(PROFILE_STAT_PERCENT_VALUE);
+    public const string PROFILE_STAT_COMPANY = nameof(PROFILE_STAT_COMPANY);
+    public const string PROFILE_STAT_EARNED = nameof(PROFILE_STAT_EARNED);
+    public const string PROFILE_STAT_SPENT = nameof(PROFILE_STAT_SPENT);
+    public const string PROFILE_STAT_FAVOURITE_MAKER = nameof(PROFILE_STAT_FAVOURITE_MAKER);
+    public const string PROFILE_STAT_MOST_UPGRADED = nameof(PROFILE_STAT_MOST_UPGRADED);
+    public const string PROFILE_STAT_DRIVERS = nameof(PROFILE_STAT_DRIVERS);
+    public const string PROFILE_STAT_ACHIEVEMENTS = nameof(PROFILE_STAT_ACHIEVEMENTS);
+    public const string PROFILE_STAT_FULL_ACHIEVEMENTS = nameof(PROFILE_STAT_FULL_ACHIEVEMENTS);
+    public const string PROFILE_STAT_GAME_COMPLETION = nameof(PROFILE_STAT_GAME_COMPLETION);
+    public const string PROFILE_STAT_STORY_COMPLETION = nameof(PROFILE_STAT_STORY_COMPLETION);
+    public const string PROFILE_STAT_TIME_IN_GAME = nameof(PROFILE_STAT_TIME_IN_GAME);
+    public const string PROFILE_STAT_REVERSE_MILES = nameof(PROFILE_STAT_REVERSE_MILES);
+    public const string PROFILE_STAT_VIOLATIONS = nameof(PROFILE_STAT_VIOLATIONS);
+    public const string PROFILE_STATISTICS_TAB = nameof(PROFILE_STATISTICS_TAB);
     public const string PROFILE_DELETE_HEADER = nameof(PROFILE_DELETE_HEADER);
     /// <summary>Takes the profile's name as "{0}".</summary>
     public const string PROFILE_DELETE_MESSAGE = nameof(PROFILE_DELETE_MESSAGE);

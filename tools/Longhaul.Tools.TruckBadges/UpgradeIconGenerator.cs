@@ -54,32 +54,14 @@ public static class UpgradeIconGenerator
         {
             var tier = name[^1] - '0';
             var type = name["Upgrade".Length..^"Tier0".Length];
-            RoundedSquare(colour, 2f, Outline);
-            RoundedSquare(colour, 4.5f, TierFaces[tier]);
+            IconPixels.RoundedSquare(colour, Size, 2f, Outline);
+            IconPixels.RoundedSquare(colour, Size, 4.5f, TierFaces[tier]);
             colour.Rect(6f, 6f, 42f, 9f, Rgb.Lerp(TierFaces[tier], White, 0.35f));
             Symbol(colour, type);
-            RoundedSquare(mask, 2f, White);
+            IconPixels.RoundedSquare(mask, Size, 2f, White);
         }
         return IconPixels.WithCoverage(colour, mask);
     }
-
-    private static void RoundedSquare(Painter p, float inset, Rgb colour)
-    {
-        float a = inset, b = Size - inset, r = 7f - inset / 2f;
-        p.Fill(a, a, b, b, (x, y) =>
-        {
-            var dx = Math.Max(Math.Max(a + r - x, x - (b - r)), 0f);
-            var dy = Math.Max(Math.Max(a + r - y, y - (b - r)), 0f);
-            return x >= a && x < b && y >= a && y < b && dx * dx + dy * dy <= r * r;
-        }, colour);
-    }
-
-    private static void Ring(Painter p, float cx, float cy, float outer, float inner, Rgb colour) =>
-        p.Fill(cx - outer, cy - outer, cx + outer, cy + outer, (x, y) =>
-        {
-            var d = (x - cx) * (x - cx) + (y - cy) * (y - cy);
-            return d <= outer * outer && d >= inner * inner;
-        }, colour);
 
     /// <summary>The part in white on the badge, within the square from 10 to 38.</summary>
     private static void Symbol(Painter p, string type)
@@ -102,10 +84,10 @@ public static class UpgradeIconGenerator
                     p.Polygon(White, 24f + 9f * c - 3f * s, 24f + 9f * s + 3f * c, 24f + 14f * c - 2.5f * s, 24f + 14f * s + 2.5f * c,
                         24f + 14f * c + 2.5f * s, 24f + 14f * s - 2.5f * c, 24f + 9f * c + 3f * s, 24f + 9f * s - 3f * c);
                 }
-                Ring(p, 24f, 24f, 11f, 4.5f, White);
+                IconPixels.Ring(p, 24f, 24f, 11f, 4.5f, White);
                 break;
             case "Tires":
-                Ring(p, 24f, 24f, 14f, 8f, White);
+                IconPixels.Ring(p, 24f, 24f, 14f, 8f, White);
                 p.Circle(24f, 24f, 4f, White);
                 break;
             case "Body":

@@ -63,7 +63,7 @@ public sealed class CustomizationContentTests : SaveSetFixture
         Assert.Empty(problems);
     }
 
-    /// <summary>A pack the packs settings do not list has no name to show and costs nothing: every pack a part or skin names is listed.</summary>
+    /// <summary>A pack the packs settings do not list has no name to show and costs nothing: every pack a part or skin names is listed, and every pack listed holds parts.</summary>
     [Fact]
     public void Every_pack_a_part_or_skin_belongs_to_is_listed_with_a_name_and_a_price()
     {
@@ -73,6 +73,9 @@ public sealed class CustomizationContentTests : SaveSetFixture
         Assert.NotEmpty(named);
         var unlisted = named.Where(n => packs.GetIndexOfPackName(n) < 0 || packs.GetPackNameLocalizationKey(n).Length == 0 || packs.GetPackHardCurrencyPrice(n) <= 0).ToList();
         Assert.Empty(unlisted);
+        // And every pack sold brings parts of its own, not a skin alone.
+        var withParts = Catalogue.CustomizationParts.Where(p => p.partData.isPartOfPack).Select(p => p.partData.packName).ToHashSet();
+        Assert.DoesNotContain(packs.GetAllPackNames(), n => !withParts.Contains(n));
     }
 
     /// <summary>The outermost sockets of a built truck, with what each shows, its group members and its sides: "Bumper=ID_2[...]".</summary>

@@ -35,6 +35,9 @@ public sealed class TruckCustomizationTabTests : GarageFixture
         Step(2);
         Assert.Equal((View.MAIN, true, true), (tab.CurrentCustomizationView, part.SceneObject.ActiveSelf, panel.mainCategoryButton!.IsSelected));
         Assert.NotEmpty(PartView(tab).SocketPresentationCollection);
+        // Each socket's option wears the icon of its part type.
+        var guard = PartView(tab).SocketPresentationCollection.First(e => e.CachedType == "GUARD").SocketGUIOption.partTypeIcon!;
+        Assert.Equal(("PartType_BUMPER_GUARD", true), (guard.SpriteAsset!.assetName, guard.Sprite != null && guard.image!.Enabled));
 
         tab.ShowBaseIndicators();
         Assert.Equal((View.NONE, false), (tab.CurrentCustomizationView, part.SceneObject.ActiveSelf));
@@ -233,7 +236,14 @@ public sealed class TruckCustomizationTabTests : GarageFixture
         currency.HardCurrency = 500;
         model.TryToPurchaseCurrentPack();
         Step();
-        Assert.IsAssignableFrom<VirtualCurrencyTransactionPopUpController>(PopUpsManager.Instance!.CurrentPopUpController).FinalizeByHardCurrency();
+        // The pop-up lists the pack's kinds of part, each with its icon, and then its skin.
+        var popUp = Assert.IsType<CustomizationPackPurchasePopUpController>(PopUpsManager.Instance!.CurrentPopUpController);
+        var content = popUp.GetComponent<CustomizationPackPurchasePopUpView>()!.packContentParent!;
+        var lines = Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).GetComponentInChildren<TruckBundlePicture>(true)!.SpriteAsset?.assetName).ToArray();
+        var kinds = model.PackPurchaseData.PackContent.PackParts.Select(p => $"PartType_{p.partData.category}_{p.partData.type}").Distinct().ToList();
+        Assert.Equal(["PartType_ROOF_TOP", "PartType_WHEELS_FRONT_HUB", "PartType_WHEELS_REAR_HUB"], kinds.Order());
+        Assert.Equal([.. kinds, null], lines);
+        popUp.FinalizeByHardCurrency();
         Step(5);
         Assert.Equal(410, currency.HardCurrency);
         Assert.Null(model.PackPurchaseData);
@@ -265,5 +275,33 @@ public sealed class TruckCustomizationTabTests : GarageFixture
         Assert.Empty(Errors.Skip(before));
         Assert.Null(model.PackPurchaseData);
         Assert.False(tree.CustomizationPartCollection.ContainsPart("ID_5"));
+    }
+
+    [Fact]
+    public void A_part_the_player_cannot_pay_for_is_not_shown_and_a_pop_up_names_what_it_costs()
+    {
+        var tab = OpenCustomization();
+        var currency = VirtualCurrencyManager.Instance!;
+        (currency.Money, currency.HardCurrency) = (0, 0);
+        tab.ShowBaseIndicators();
+        Step(2);
+        var bumper = PartView(tab).SocketPresentationCollection.First(e => e.CachedType == "GUARD");
+        tab.truckCustomizationPartController!.NotifySocketIndicatorSelected(bumper.SocketGUIOption);
+        Step();
+        var model = PartModel(tab);
+        var grid = model.PartMenuGrid!;
+        var selected = grid.CurrentSelectedIndex;
+        var index = grid.BuiltElements.ToList().FindIndex(e => e.Unlocked && !e.Purchased && !e.IsPartOfPack);
+        var part = grid.BuiltElements[index];
+        Assert.False(part.CanPurchase);
+
+        grid.BuiltElements[index].Select();
+        Step();
+        var popUp = Assert.IsType<InformationPopUpController>(PopUpsManager.Instance!.CurrentPopUpController);
+        var view = popUp.GetComponent<InformationPopUpView>()!;
+        Assert.Equal("Not enough money", view.headerLabel!.Value);
+        Assert.StartsWith(part.CustomizationPartCache!.partData.GetFullLocalizedName() + " costs $", view.messageLabel!.Value);
+        Assert.Null(model.CustomizationChangeRequest);
+        Assert.Equal(selected, grid.CurrentSelectedIndex);
     }
 }

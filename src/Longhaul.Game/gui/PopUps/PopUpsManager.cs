@@ -96,6 +96,10 @@ public sealed partial class PopUpsManager : SingletonBehaviour<PopUpsManager>, I
     public InformationPopUpController? ShowInformationPopUp(string header, string message, bool addToQueue) =>
         SpawnInformationPopUp<InformationPopUpController>(InformationPopUp, header, message, addToQueue);
 
+    /// <summary>Tells the player a price is out of reach: the caller's header and message, on the information pop-up.</summary>
+    public InformationPopUpController? ShowNotEnoughCurrencyPopUp(string header, string message, bool addToQueue) =>
+        ShowInformationPopUp(header, message, addToQueue);
+
     public YesNoPopUpController? ShowYesNoPopUp(string header, string message, bool addToQueue) =>
         SpawnInformationPopUp<YesNoPopUpController>(YesNoPopUp, header, message, addToQueue);
 

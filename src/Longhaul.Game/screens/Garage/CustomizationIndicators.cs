@@ -146,10 +146,14 @@ public class ObjectCustomizationGUIIndicatorOption : PropertiesCache
     }
 }
 
-/// <summary>The option of one socket of the truck; its badge stands for new parts of the socket's type.</summary>
+/// <summary>
+/// The option of one socket of the truck, wearing the icon of the socket's part type; its badge stands for new parts
+/// of that type.
+/// </summary>
 public class ObjectCustomizationSocketGUIOption : ObjectCustomizationGUIIndicatorOption
 {
     public NotificationController? newPartNotificationController;
+    public TruckBundlePicture? partTypeIcon;
 
     private ObjectCustomizationSocketIndicator? targetIndicator;
 
@@ -162,8 +166,10 @@ public class ObjectCustomizationSocketGUIOption : ObjectCustomizationGUIIndicato
     public void SetTargetIndicator(ObjectCustomizationSocketIndicator? anchor)
     {
         targetIndicator = anchor;
+        var socket = anchor == null ? null : anchor.TargetSocket;
+        partTypeIcon.OrNull()?.Show(TruckCustomizationPartTypeSettings.Instance?.GetTypeIcon(socket == null ? null : socket.Category, socket == null ? null : socket.Type));
         if (anchor == null || NewPartNotificationController is not { } badge) return;
-        badge.ThisElementData.CustomizationType = anchor.TargetSocket is { } socket ? socket.Type ?? "" : "";
+        badge.ThisElementData.CustomizationType = socket != null ? socket.Type ?? "" : "";
     }
 }
 

@@ -127,19 +127,19 @@ public class CustomizationPackPurchasePopUpView : VirtualCurrencyTransactionPopU
         ShowCustomizationPackSkin(content.PackSkin);
     }
 
-    /// <summary>One line per kind of part, in the order the pack first names it.</summary>
+    /// <summary>One line per kind of part, in the order the pack first names it, with the icon of that kind.</summary>
     public void ShowCustomizationPackParts(List<ObjectCustomizationPartCache>? parts)
     {
         var types = TruckCustomizationPartTypeSettings.Instance;
         if (parts == null || types == null) return;
-        var keys = new List<string>();
+        var lines = new List<(string Key, ObjectCustomizationPartData Part)>();
         foreach (var part in parts)
         {
             if (part?.partData == null) continue;
             var key = types.GetTypeNiceNameLocalizationKey(part.partData.category, part.partData.type);
-            if (!keys.Contains(key)) keys.Add(key);
+            if (!lines.Exists(l => l.Key == key)) lines.Add((key, part.partData));
         }
-        foreach (var key in keys) SpawnCustomizationPackElement(key, true);
+        foreach (var (key, part) in lines) SpawnCustomizationPackElement(key, true, part.category, part.type);
     }
 
     public void ShowCustomizationPackSkin(CustomizationCollectionSettings.SkinEntry? skin)
@@ -149,12 +149,14 @@ public class CustomizationPackPurchasePopUpView : VirtualCurrencyTransactionPopU
         SpawnCustomizationPackElement(text, false);
     }
 
-    public void SpawnCustomizationPackElement(string elementName, bool isLocalizationKey)
+    /// <summary>A line of what the pack holds; a line for a kind of part wears that kind's icon.</summary>
+    public void SpawnCustomizationPackElement(string elementName, bool isLocalizationKey, string? partCategory = null, string? partType = null)
     {
         if (packContentParent == null || singlePackElementLabel == null) return;
         var line = SceneObject.Instantiate(singlePackElementLabel.SceneObject);
         line.Transform.SetParent(packContentParent, false);
         line.SetActive(true);
+        line.GetComponentInChildren<TruckBundlePicture>(true).OrNull()?.Show(TruckCustomizationPartTypeSettings.Instance?.GetTypeIcon(partCategory, partType));
         var label = line.GetComponent<LocalizedUIText>();
         if (label == null) return;
         if (isLocalizationKey) label.SetTextKey(elementName);

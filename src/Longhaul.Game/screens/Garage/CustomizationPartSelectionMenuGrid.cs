@@ -103,6 +103,13 @@ public class CustomizationPartSelectionMenuGrid : SelectableMenuGrid
 
     public override void SelectElementByIndex(int index)
     {
+        // A part the truck could carry but the player can pay for in neither currency is not picked: its cell still
+        // reports the press, and the part screen tells the player what the part costs.
+        if (index >= 0 && ActiveAt(index) is CustomizationPartSelectionMenuGridElement { Unlocked: true, Purchased: false, CanPurchase: false } unaffordable)
+        {
+            unaffordable.InvokeSelectEvent();
+            return;
+        }
         base.SelectElementByIndex(index);
         RefreshGridControlsPresentation();
         if (GetSelectedElement<CustomizationPartSelectionMenuGridElement>() is { } selected && selected != null) selected.InvokeSelectEvent();

@@ -261,9 +261,40 @@ public class ObjectCustomizationPartGUIModel : Model
         return true;
     }
 
-    /// <summary>A locked part is ignored, and so is one the player neither owns nor can pay for (its cell cannot be picked either).</summary>
-    public static bool ValidatePartSelection(CustomizationPartSelectionMenuGridElement element) =>
-        element.Unlocked && (element.Purchased || element.CanPurchase);
+    /// <summary>
+    /// A locked part is ignored. One the player neither owns nor can pay for is refused with a pop-up that names the
+    /// part and its prices (without a pop-up manager it is let through, to be refused by the purchase).
+    /// </summary>
+    public static bool ValidatePartSelection(CustomizationPartSelectionMenuGridElement element)
+    {
+        if (!element.Unlocked) return false;
+        if (element.Purchased || element.CanPurchase) return true;
+        if (PopUpsManager.Instance is not { } popUps || popUps == null) return true;
+        var (header, message) = NotEnoughCurrencyTexts(element);
+        popUps.ShowNotEnoughCurrencyPopUp(header, message, true);
+        return false;
+    }
+
+    public const string NotEnoughCurrencyHeaderKey = "CUSTOMIZATION_NOT_ENOUGH_HEADER";
+    public const string NotEnoughCurrencyMessageKey = "CUSTOMIZATION_NOT_ENOUGH_MESSAGE";
+    public const string NotEnoughCurrencyPackMessageKey = "CUSTOMIZATION_NOT_ENOUGH_PACK_MESSAGE";
+
+    /// <summary>"Not enough money", and the part's name with what it costs: money or gold, or its pack's gold.</summary>
+    public static (string Header, string Message) NotEnoughCurrencyTexts(CustomizationPartSelectionMenuGridElement element)
+    {
+        var part = element.CustomizationPartCache?.partData;
+        var name = part?.GetFullLocalizedName() ?? "";
+        var gold = VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyType.HARD_CURRENCY, element.HardCurrencyPrice);
+        var texts = LanguageManager.Instance;
+        string Text(string key, params object[] parameters) => texts != null ? texts.GetFinalText(key, parameters) : key;
+        if (element.IsPartOfPack)
+        {
+            var packKey = CustomizationPackSettings.Instance.GetPackNameLocalizationKey(part?.packName ?? "");
+            return (Text(NotEnoughCurrencyHeaderKey), Text(NotEnoughCurrencyPackMessageKey, name, Text(packKey), gold));
+        }
+        var money = VirtualCurrencyTransactionManager.GetFormattedPrice(VirtualCurrencyType.MONEY, element.SoftCurrencyPrice);
+        return (Text(NotEnoughCurrencyHeaderKey), Text(NotEnoughCurrencyMessageKey, name, money, gold));
+    }
 
     public void TryToInstallPart()
     {

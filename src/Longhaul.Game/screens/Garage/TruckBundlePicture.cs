@@ -7,8 +7,9 @@ using Longhaul.Trucks;
 namespace Longhaul.Screens;
 
 /// <summary>
-/// A picture from a bundle on a truck's row or card: the truck's own picture or its maker's emblem. The picture's
-/// bundle is held while it shows and let go when another takes its place or the row goes.
+/// A picture from a bundle on a truck's row or card: the truck's own picture or its maker's emblem, or a part type's
+/// badge on a customization option. The picture's bundle is held while it shows and let go when another takes its
+/// place or the row goes.
 /// </summary>
 public class TruckBundlePicture : PropertiesCache
 {

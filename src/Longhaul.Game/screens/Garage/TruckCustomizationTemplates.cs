@@ -94,6 +94,7 @@ public static class TruckCustomizationTemplates
         view.indicator = mark;
         view.optionsParent = options;
         view.socketOption = BuildOption<ObjectCustomizationSocketGUIOption>(column, o => o.NotifyPressed);
+        view.socketOption.partTypeIcon = TruckBundlePicture.Place((RectTransform)view.socketOption.Transform, "Type Icon", TopLeft, new Vector2(8, -8), new Vector2(28, 28));
         view.noOptionsObject = Label(column, "CUSTOMIZATION_NO_SOCKETS", 16, Muted, TopLeft, new Vector2(290, 60), new Vector2(20, -40)).SceneObject;
         view.noOptionsObject.SetActive(false);
 
@@ -362,14 +363,17 @@ public static class TruckCustomizationTemplates
         var root = ProgressionPopUps.BuildTransactionPopUp<CustomizationPackPurchasePopUpController, CustomizationPackPurchasePopUpModel, CustomizationPackPurchasePopUpView>(
             PackPurchasePopUpAsset, 540, out var view, out var panel);
         view.skinLocalizationKey = "CUSTOMIZATION_PACK_SKIN_LINE";
+        // The lines stand in a column from a little left of the middle, each kind of part with its icon before it.
         var content = Area(panel, "Pack Content", new Vector2(0.5f, 1f), new Vector2(560, 150), new Vector2(0, -200));
         var layout = content.Add<VerticalLayoutGroup>();
         layout.Spacing = 4;
+        layout.Padding = new RectOffset(190, 0, 0, 0);
         layout.ChildControlHeight = true;
         layout.ChildForceExpandHeight = false;
         view.packContentParent = content;
-        var line = Value(panel, "Content Line", 20, PopUpTemplates.TextColor, new Vector2(0.5f, 1f), new Vector2(560, 28), Vector2.Zero, TextAnchor.MiddleCenter);
+        var line = Value(panel, "Content Line", 20, PopUpTemplates.TextColor, new Vector2(0.5f, 1f), new Vector2(370, 28), Vector2.Zero, TextAnchor.MiddleLeft);
         line.RectTransform.Add<LayoutElement>().PreferredHeight = 28;
+        TruckBundlePicture.Place(line.RectTransform, "Type Icon", TopLeft, new Vector2(-34, -1), new Vector2(26, 26));
         line.SceneObject.SetActive(false);
         view.singlePackElementLabel = line;
         return root;

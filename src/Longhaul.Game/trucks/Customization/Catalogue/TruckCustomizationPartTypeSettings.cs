@@ -5,7 +5,7 @@ namespace Longhaul.Trucks;
 
 /// <summary>
 /// The vocabulary of parts: the categories with their types, and which garage view shows the sockets of each
-/// category and type, with the type's display name.
+/// category and type, with the type's display name and icon.
 /// </summary>
 public sealed class TruckCustomizationPartTypeSettings : SettingsAsset<TruckCustomizationPartTypeSettings>, ISettingsAssetPath, ISettingsAsset
 {
@@ -33,6 +33,8 @@ public sealed class TruckCustomizationPartTypeSettings : SettingsAsset<TruckCust
         public string type = "";
         public ObjectCustomizationSocketIndicator.SocketCategory socketCategory;
         public string typeNiceNameLocalizationKey = "";
+        /// <summary>The type's badge, shown beside a socket's name and on the lines of what a pack holds.</summary>
+        public AssetBundleSpriteAsset typeIcon = new();
     }
 
     public List<CategoryEntry> categories = new();
@@ -72,8 +74,13 @@ public sealed class TruckCustomizationPartTypeSettings : SettingsAsset<TruckCust
         return names;
     }
 
-    public string GetTypeNiceNameLocalizationKey(string? category, string? type) =>
-        GetTypeToIndicatorCategoryEntry(category)?.types.Find(e => e != null && e.type == type)?.typeNiceNameLocalizationKey ?? "";
+    public string GetTypeNiceNameLocalizationKey(string? category, string? type) => GetTypeEntry(category, type)?.typeNiceNameLocalizationKey ?? "";
+
+    /// <summary>The type's icon; none for a type without one.</summary>
+    public AssetBundleSpriteAsset? GetTypeIcon(string? category, string? type) => GetTypeEntry(category, type)?.typeIcon is { IsPointingToNothing: false } icon ? icon : null;
+
+    private TypeToIndicatorCategoryEntry? GetTypeEntry(string? category, string? type) =>
+        GetTypeToIndicatorCategoryEntry(category)?.types.Find(e => e != null && e.type == type);
 
     public List<string> GetAvailableCategories() => categories.Select(c => c?.categoryName ?? "").ToList();
 

@@ -21,6 +21,7 @@ public static partial class CustomizationPartModels
         new("Guard_Black_PushBar", BlackPushBar, GuardLamps(0.5f, 1.5f, 0.08f)),
         new("Guard_Low_Chrome", LowChromeBar, GuardLamps(0.85f, 0.83f, 0.14f)),
         new("Guard_Heavy_Roo", HeavyRooGuard, GuardLamps(0.8f, 1.35f, 0.1f)),
+        new("Guard_Sunbelt_Grille", SunbeltGrilleGuard, GuardLamps(0.72f, 1.47f, 0.08f)),
         // Auxiliary lamps, standing on a guard's bar.
         new("Lamp_Empty", null, []),
         new("Lamp_Round_Driving", RoundDrivingLamp, []),
@@ -32,6 +33,7 @@ public static partial class CustomizationPartModels
         new("Visor_Chrome_Sun", m => SunVisor(m, Chrome), []),
         new("Visor_Smoked_Drop", SmokedDropVisor, []),
         new("Visor_Amber_Lamps", LampVisor, []),
+        new("Visor_Sunbelt_Wide", WideChromeSunshade, []),
         // Roof tops, just behind the roof's front edge.
         new("Roof_Bare", null, []),
         new("Roof_Twin_Horns", TwinHorns, []),
@@ -39,6 +41,7 @@ public static partial class CustomizationPartModels
         new("Roof_Amber_Beacons", AmberBeacons, []),
         new("Roof_Light_Bar", RoofLightBar, []),
         new("Roof_CB_Antennas", Antennas, []),
+        new("Roof_Race_Wing", RaceWing, []),
         // Exhaust stacks: pairs sent to the stack sockets behind the cab, each half hanging from its tip.
         new("Stacks_Twin_Chrome", null, [], "Stack_Chrome", "Stack_Chrome"),
         new("Stacks_Single_Chrome", null, [], "Stack_Empty", "Stack_Chrome"),
@@ -56,9 +59,11 @@ public static partial class CustomizationPartModels
         new("Front_Hub_Chrome_Cap", m => HubCap(m, 0.15f, Chrome, Dark), []),
         new("Front_Hub_Spiked", m => SpikedHub(m, 0.15f), []),
         new("Front_Hub_Black_Cap", m => HubCap(m, 0.15f, Dark, Chrome), []),
+        new("Front_Hub_Race_Spinner", m => RaceSpinner(m, 0.15f), []),
         new("Rear_Hub_Stock", null, []),
         new("Rear_Hub_Chrome_Cap", m => HubCap(m, 0.18f, Chrome, Dark), []),
         new("Rear_Hub_Spiked", m => SpikedHub(m, 0.18f), []),
         new("Rear_Hub_Black_Cap", m => HubCap(m, 0.18f, Dark, Chrome), []),
+        new("Rear_Hub_Race_Spinner", m => RaceSpinner(m, 0.18f), []),
     ];
 }

@@ -69,6 +69,26 @@ public static partial class CustomizationPartModels
         m.Box(Dark, new Vector3(-0.62f, 0.55f, z - 0.05f), new Vector3(0.62f, 0.68f, z + 0.03f));
     }
 
+    /// <summary>A wide chrome guard wrapping round the bumper's corners, its close-set bars shading the grille.</summary>
+    private static void SunbeltGrilleGuard(TruckMeshBuilder m)
+    {
+        const float z = 0.12f;
+        Tube(m, Chrome, new Vector3(-1.05f, 1.45f, z - 0.05f), new Vector3(1.05f, 1.45f, z - 0.05f), 0.05f);
+        Tube(m, Chrome, new Vector3(-1.2f, 0.85f, z), new Vector3(1.2f, 0.85f, z), 0.055f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Tube(m, Chrome, new Vector3(side * 1.05f, 1.45f, z - 0.05f), new Vector3(side * 1.2f, 0.85f, z), 0.05f);
+            Tube(m, Chrome, new Vector3(side * 1.2f, 0.85f, z), new Vector3(side * 1.26f, 0.85f, z - 0.25f), 0.05f);
+        }
+        for (var i = 0; i < 9; i++)
+        {
+            var x = -0.64f + i * 0.16f;
+            Tube(m, Chrome, new Vector3(x, 0.62f, z), new Vector3(x, 1.45f, z - 0.05f), 0.03f);
+        }
+        foreach (var x in new[] { -0.8f, 0.8f })
+            m.Box(Dark, new Vector3(x - 0.04f, 0.6f, -0.05f), new Vector3(x + 0.04f, 0.7f, z));
+    }
+
     private static void LampBracket(TruckMeshBuilder m) => m.Box(Dark, new Vector3(-0.02f, 0f, -0.02f), new Vector3(0.02f, 0.05f, 0.02f));
 
     private static void RoundDrivingLamp(TruckMeshBuilder m)
@@ -110,6 +130,15 @@ public static partial class CustomizationPartModels
         SunVisor(m, Dark);
         for (var i = 0; i < 5; i++)
             m.BoxAt(Amber, new Vector3(-0.6f + i * 0.3f, -0.165f, 0.24f), new Vector3(0.12f, 0.03f, 0.06f));
+    }
+
+    /// <summary>A deep chrome sunshade reaching well out over the windscreen, on three brackets.</summary>
+    private static void WideChromeSunshade(TruckMeshBuilder m)
+    {
+        m.Block(Chrome, -0.04f, -0.1f, -0.02f, 1.16f, 0.46f, -0.3f, -0.24f, 1.15f);
+        m.Box(Smoked, new Vector3(-1.12f, -0.3f, 0.42f), new Vector3(1.12f, -0.26f, 0.46f));
+        foreach (var x in new[] { -0.8f, 0f, 0.8f })
+            m.Box(Dark, new Vector3(x - 0.02f, -0.14f, -0.06f), new Vector3(x + 0.02f, 0f, 0.02f));
     }
 
     private static void Horn(TruckMeshBuilder m, float x, float length)
@@ -164,6 +193,16 @@ public static partial class CustomizationPartModels
         Horn(m, 0.3f, 0.4f);
     }
 
+    /// <summary>A racing wing high over the roof's back half, on two struts, with a plate at each end.</summary>
+    private static void RaceWing(TruckMeshBuilder m)
+    {
+        foreach (var x in new[] { -0.6f, 0.6f })
+            m.Box(Dark, new Vector3(x - 0.03f, 0f, -0.55f), new Vector3(x + 0.03f, 0.3f, -0.45f));
+        m.Block(Dark, -0.75f, 0.3f, 0.36f, 1.0f, -0.35f, 0.3f, 0.33f, 1.0f);
+        foreach (var x in new[] { -1.0f, 1.0f })
+            m.Box(Aluminium, new Vector3(x - 0.015f, 0.22f, -0.8f), new Vector3(x + 0.015f, 0.44f, -0.3f));
+    }
+
     /// <summary>A stack hanging from its tip (the socket): pipe, heat shield, slanted tip and the bracket to the cab.</summary>
     private static void Stack(TruckMeshBuilder m, int pipe, int shield)
     {
@@ -210,6 +249,19 @@ public static partial class CustomizationPartModels
             var angle = i * MathF.Tau / 8f;
             var at = new Vector3(-0.06f, MathF.Cos(angle) * (radius + 0.02f), MathF.Sin(angle) * (radius + 0.02f));
             m.Cylinder(Chrome, at, at + new Vector3(0.1f, 0f, 0f), 0.018f, 6, toRadius: 0.003f);
+        }
+    }
+
+    /// <summary>A dark hub cap with a chrome three-bladed spinner standing out from its centre.</summary>
+    private static void RaceSpinner(TruckMeshBuilder m, float radius)
+    {
+        m.Cylinder(Dark, new Vector3(-0.07f, 0f, 0f), new Vector3(0.02f, 0f, 0f), radius, 16, toRadius: radius * 0.8f);
+        m.Cylinder(Chrome, new Vector3(0.02f, 0f, 0f), new Vector3(0.07f, 0f, 0f), radius * 0.25f, 10);
+        for (var i = 0; i < 3; i++)
+        {
+            var angle = i * MathF.Tau / 3f;
+            var tip = new Vector3(0.06f, MathF.Cos(angle) * radius * 0.95f, MathF.Sin(angle) * radius * 0.95f);
+            m.Cylinder(Chrome, new Vector3(0.06f, 0f, 0f), tip, 0.022f, 6, toRadius: 0.01f);
         }
     }
 }

@@ -56,8 +56,10 @@ public static class GarageSceneTemplates
         // The orbit keeps a truck's length off the walls and clear of the lamps; the open front lets it stand back.
         GarageCameraRigTemplate.Build(root, stage.garageCameraController, camera, new Vector3(0f, 1.2f, 1f), new Vector3(0f, 1.7f, 0.5f),
             new Vector3(-HallWidth / 2f + 0.8f, 0.4f, -HallDepth / 2f + 0.8f), new Vector3(HallWidth / 2f - 0.8f, HallHeight - 1.2f, HallDepth / 2f + 6f));
-        stage.garageCameraController.trailerViewCameraPosition = Point(root, "Trailer View", new Vector3(-15f, 8f, 20f), 0f);
-        if (stage.garageCameraController.trailerViewCameraPosition is { } view) view.LookAt(HallOrigin + new Vector3(0f, 2f, 0f), Vector3.UnitY);
+        // The trailers' view looks at the middle of a trailer standing on its spot (its body reaches back from the
+        // kingpin), so the trailer stands between the page's two columns.
+        stage.garageCameraController.trailerViewCameraPosition = Point(root, "Trailer View", new Vector3(-15f, 8f, 15f), 0f);
+        if (stage.garageCameraController.trailerViewCameraPosition is { } view) view.LookAt(HallOrigin + new Vector3(0f, 2f, -5f), Vector3.UnitY);
         SetLayer(root, GarageLayer);
         return stage;
     }

@@ -92,6 +92,38 @@ public sealed class PlayerTruckSpawningTests : SaveSetFixture
         Assert.Same(rebuilt, trailer.AttachedTruckController);
     }
 
+    [Fact]
+    public void A_truck_rebuilt_where_it_stood_takes_no_damage_and_stands_upright_on_its_wheels()
+    {
+        StartWithTruck();
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 2f, 400f);
+        var refresh = new SceneObject("Refresh").AddComponent<PlayerTruckRefresh>();
+        var first = TruckBuildManager.Instance!.BuildInGameTruck(Trucks.CurrentPlayerTruckSetup)!;
+        first.Transform.Position = new Vector3(3f, 0.5f, 40f);
+        Runtime.Step(300);
+        var standing = Trucks.SpawnedPlayerTruckController!;
+        standing.DamageController!.FixAllComponents();
+        var stood = standing.Transform.Position;
+
+        var hits = new List<SceneObject>();
+        PlayerTruckActions.Instance!.OnTruckHitObstacle += hits.Add;
+
+        refresh.Tick();
+        GUIActions.Instance!.NotifyOnPauseGameGUIClosed();
+        Runtime.Step(300);
+
+        var rebuilt = Trucks.SpawnedPlayerTruckController!;
+        Assert.NotSame(standing, rebuilt);
+        // The truck it replaced is no obstacle: nothing is hit, nothing damaged, and it stands as the old one stood.
+        Assert.Empty(hits);
+        Assert.Equal(0f, rebuilt.DamageController!.GetTotalTruckDamagePercentage());
+        Assert.True(Vector3.Distance(stood, rebuilt.Transform.Position) < 0.05f, $"{stood} -> {rebuilt.Transform.Position}");
+        Assert.True(rebuilt.Transform.Up.Y > 0.999f, $"up {rebuilt.Transform.Up}");
+        Assert.True(rebuilt.IsTouchingGround);
+    }
+
     private (RigidBody Body, FreezeRigidbodyOnPause Freeze) MovingBody(bool restore = true, bool delay = true, bool truck = false)
     {
         StartGame();

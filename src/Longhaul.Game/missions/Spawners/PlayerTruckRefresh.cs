@@ -52,6 +52,7 @@ public sealed class PlayerTruckRefresh : BaseSpawner
         if (setup != null)
         {
             var truck = SpawnPlayerTruck(setup, position, rotation);
+            if (truck != null) MakeTruckImmune(truck);
             if (trailer != null && truck != null) truck.TryToAttachTrailer(trailer);
         }
         Ticked = false;

@@ -54,8 +54,8 @@ public sealed class PlayerTruckSpawningTests : SaveSetFixture
         Assert.NotNull(spawner.CachedSpawnedTruck);
     }
 
-    [Fact]
-    public void A_refresh_rebuilds_the_driven_truck_where_it_stood_with_its_trailer_coupled_again_only_once_it_was_ticked()
+    /// <summary>A truck built over a wide floor, with the refresh that rebuilds it.</summary>
+    private (PlayerTruckRefresh Refresh, SceneObject Truck) TruckOnGroundWithRefresh()
     {
         StartWithTruck();
         var ground = new SceneObject("Ground");
@@ -64,6 +64,13 @@ public sealed class PlayerTruckSpawningTests : SaveSetFixture
         var refresh = new SceneObject("Refresh").AddComponent<PlayerTruckRefresh>();
         var first = TruckBuildManager.Instance!.BuildInGameTruck(Trucks.CurrentPlayerTruckSetup)!;
         first.Transform.Position = new Vector3(3f, 0.5f, 40f);
+        return (refresh, first);
+    }
+
+    [Fact]
+    public void A_refresh_rebuilds_the_driven_truck_where_it_stood_with_its_trailer_coupled_again_only_once_it_was_ticked()
+    {
+        var (refresh, first) = TruckOnGroundWithRefresh();
         Runtime.Step(2);
         var registered = Trucks.SpawnedPlayerTruckController;
         Assert.NotNull(registered);
@@ -95,13 +102,7 @@ public sealed class PlayerTruckSpawningTests : SaveSetFixture
     [Fact]
     public void A_truck_rebuilt_where_it_stood_takes_no_damage_and_stands_upright_on_its_wheels()
     {
-        StartWithTruck();
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -1f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 2f, 400f);
-        var refresh = new SceneObject("Refresh").AddComponent<PlayerTruckRefresh>();
-        var first = TruckBuildManager.Instance!.BuildInGameTruck(Trucks.CurrentPlayerTruckSetup)!;
-        first.Transform.Position = new Vector3(3f, 0.5f, 40f);
+        var (refresh, first) = TruckOnGroundWithRefresh();
         Runtime.Step(300);
         var standing = Trucks.SpawnedPlayerTruckController!;
         standing.DamageController!.FixAllComponents();

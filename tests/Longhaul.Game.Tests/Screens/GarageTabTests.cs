@@ -1,7 +1,6 @@
 using Longhaul.Company;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
-using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Screens;
@@ -10,11 +9,10 @@ using Longhaul.Trucks;
 namespace Longhaul.Game.Tests.Screens;
 
 /// <summary>The pause menu's garage over the game's own managers: the owned trucks in order, picking one and driving it away.</summary>
-public sealed class GarageTabTests : SaveSetFixture
+public sealed class GarageTabTests : GarageFixture
 {
     private static TrucksManager Trucks => TrucksManager.Instance!;
 
-    private void Step(int frames = 1) => Runtime.Step(frames, 1f / 60f);
 
     private static TruckSetup Truck(string name, TruckProperties.RarityLevel rarity, float rating)
     {
@@ -25,19 +23,6 @@ public sealed class GarageTabTests : SaveSetFixture
         p.AccelerationRating = p.TopSpeedRating = p.HandlingRating = p.BrakingRating = p.DurabilityRating = rating;
         p.FuelCapacityRating = p.WeightRating = p.FuelEconomyRating = p.TorqueRating = rating;
         return setup;
-    }
-
-    /// <summary>The pause menu opened over the world, on the garage.</summary>
-    private GarageTabGUIController OpenGarage()
-    {
-        Flags.SetCanOpenPauseGameGUIFlag(true);
-        var manager = GameGUITemplates.SpawnManager();
-        Step();
-        manager.OpenPauseGameGUI(true, false);
-        Step(40);
-        PauseGameGUIController.Instance!.OpenGarageTab();
-        Step(40);
-        return PauseGameGUIController.Instance.GarageTabController!;
     }
 
     [Theory]
@@ -88,7 +73,7 @@ public sealed class GarageTabTests : SaveSetFixture
         Trucks.AddPlayerTruckSetup(good);
         Trucks.AddPlayerTruckSetup(better);
         Trucks.SetSelectedPlayerTruckSetup(null);
-        var garage = OpenGarage();
+        var garage = OpenGarageMenu();
         var model = garage.GetComponent<GarageTabGUIModel>()!;
         var view = garage.GetComponent<GarageTabGUIView>()!;
         var grid = model.truckSelectionGrid!;
@@ -126,7 +111,7 @@ public sealed class GarageTabTests : SaveSetFixture
         StartGame();
         CreateProfile();
         Step();
-        var garage = OpenGarage();
+        var garage = OpenGarageMenu();
         var pause = PauseGameGUIController.Instance!;
         var groups = garage.GetComponent<TabbedGUIAnimationController>()!.allControlsCanvasGroupCollection;
         var overlay = garage.ShowAllControlsGameObject!;
@@ -161,7 +146,7 @@ public sealed class GarageTabTests : SaveSetFixture
         StartGame();
         CreateProfile();
         Step();
-        OpenGarage();
+        OpenGarageMenu();
         var pause = PauseGameGUIController.Instance!;
         var garages = MenuTruckGarageManager.Instance!;
         void OpenDealershipFromGarage()
@@ -214,7 +199,7 @@ public sealed class GarageTabTests : SaveSetFixture
         other.truckPrefabAsset = starter.truckPrefabAsset;
         other.CustomizationSetup.UseCompanyLogo = false;
         Trucks.AddPlayerTruckSetup(other);
-        var garage = OpenGarage();
+        var garage = OpenGarageMenu();
         var box = garage.GetComponent<GarageTabGUIView>()!.useCompanyLogo!;
         var stage = MenuTruckGarageManager.Instance!.GetCurrentGarageAs<NormalMenuGarage>()!;
         bool Emblems() => stage.BuiltTruck!.Transform.Find(TruckCompanyEmblems.ObjectName)!.SceneObject.ActiveSelf;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Longhaul.Engine;
-using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Screens;
@@ -11,11 +9,10 @@ using UpgradeType = Longhaul.Trucks.BaseTruckUpgrade.UpgradeType;
 namespace Longhaul.Game.Tests.Screens;
 
 /// <summary>The garage's upgrade page over the game's own managers and upgrade catalogue: the knobs' lines, the level grid, its buttons, a preview and a purchase.</summary>
-public sealed class TruckUpgradeTests : SaveSetFixture
+public sealed class TruckUpgradeTests : GarageFixture
 {
     private static TrucksManager Trucks => TrucksManager.Instance!;
 
-    private void Step(int frames = 1) => Runtime.Step(frames, 1f / 60f);
 
     [Theory]
     // knob relative to the snap point in screen pixels, canvas scale -> line length, angle in degrees
@@ -42,23 +39,15 @@ public sealed class TruckUpgradeTests : SaveSetFixture
     /// <summary>The starter truck raised to Used with its engine at the second Used level, the upgrade page up and the engine opened.</summary>
     private (TruckUpgradeTabGUIModel Model, TruckUpgradeTabGUIView View, TruckSetup Truck, BaseTruckUpgrade Engine) OpenEngine()
     {
-        StartGame();
-        CreateProfile();
-        Step();
-        var truck = Trucks.CurrentPlayerTruckSetup!;
-        truck.Rarity = Rarity.USED;
-        var engine = truck.TruckUpgradeSetup!.FindUpgradeOfType(UpgradeType.ENGINE)!;
-        engine.SetUpgradeSetup(Rarity.USED, 1);
-        Flags.SetCanOpenPauseGameGUIFlag(true);
-        var manager = GameGUITemplates.SpawnManager();
-        Step();
-        manager.OpenPauseGameGUI(true, false);
-        Step(40);
-        PauseGameGUIController.Instance!.OpenGarageTab();
-        Step(40);
-        var garage = PauseGameGUIController.Instance.GarageTabController!;
-        garage.OpenTruckUpgradeTab();
-        Step(40);
+        TruckSetup truck = null!;
+        BaseTruckUpgrade engine = null!;
+        var garage = OpenGaragePage(g => g.OpenTruckUpgradeTab(), prepare: () =>
+        {
+            truck = Trucks.CurrentPlayerTruckSetup!;
+            truck.Rarity = Rarity.USED;
+            engine = truck.TruckUpgradeSetup!.FindUpgradeOfType(UpgradeType.ENGINE)!;
+            engine.SetUpgradeSetup(Rarity.USED, 1);
+        });
         var page = garage.TruckUpgradeTabController!;
         var view = page.GetComponent<TruckUpgradeTabGUIView>()!;
         var indicator = view.GetGUIIndicatorByType(UpgradeType.ENGINE)!.indicator!;

@@ -59,10 +59,7 @@ public abstract class BaseSpawner : PropertiesCache
     {
         var trucks = TrucksManager.Instance;
         if (trucks == null || trucks.SpawnedPlayerTruckController == null) return;
-        var root = trucks.SpawnedPlayerTruckController.Transform.Root.SceneObject;
-        // Out of the world at once: the truck built in its place must not meet its colliders before the end of the frame.
-        root.SetActive(false);
-        SceneObject.Destroy(root);
+        SceneObject.Destroy(trucks.SpawnedPlayerTruckController.Transform.Root.SceneObject);
         trucks.SetSpawnedPlayerTruckController(null);
     }
 

@@ -63,6 +63,9 @@ internal sealed class PhysicsBody
     internal const float RestSpeed = 0.05f;
     internal int IgnoredPairs;
 
+    /// <summary>While kinematic: the colliders of dynamic bodies it lets run into it (see <see cref="RigidBody.GivesWayTo"/>).</summary>
+    internal Func<Collider, bool>? GivesWayTo;
+
     /// <summary>Counts changes of the body's shapes or their layers, for the trigger test that skips bodies left as they were.</summary>
     internal int ShapeVersion;
 

@@ -460,6 +460,49 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // Touching pairs a kinematic body gave way to in this step, noted during collision detection.
+    private readonly List<(PhysicsCollider A, PhysicsCollider B, WorldContact Contact, Vector3 RelativeVelocity)> givenWay = new();
+    private readonly HashSet<ulong> givenWaySeen = new();
+
+    // Called from collision detection, possibly on worker threads when stepping multi-threaded.
+    internal void NoteGivenWay(PhysicsCollider a, PhysicsCollider b, Vector3 point, Vector3 normal, float separation, Vector3 relativeVelocity)
+    {
+        lock (triggerLock)
+        {
+            if (!givenWaySeen.Add(PairKey(a, b))) return;
+            givenWay.Add((a, b, new WorldContact { Point = point, Normal = normal, Separation = separation }, relativeVelocity));
+        }
+    }
+
+    /// <summary>
+    /// Each pair a kinematic body gave way to is reported as a touch begun and, in the next step, ended: the solver never
+    /// saw it, and if the two still touch then, as bodies that meet, their contact begins on its own.
+    /// </summary>
+    private void FinishGivenWay()
+    {
+        if (givenWay.Count == 0) return;
+        givenWay.Sort(static (x, y) => PairKey(x.A, x.B).CompareTo(PairKey(y.A, y.B)));
+        foreach (var (a, b, contact, relative) in givenWay)
+        {
+            if (a.Body is not { } bodyA || b.Body is not { } bodyB || bodyA.Removed || bodyB.Removed) continue;
+            if (!a.ReportsContacts && !b.ReportsContacts) continue;
+            int start = Contacts.Count;
+            Contacts.Add(contact);
+            CollisionEvents.Add(new CollisionEvent
+            {
+                Kind = ContactEventKind.Enter,
+                A = a,
+                B = b,
+                RelativeVelocity = relative,
+                ContactStart = start,
+                ContactCount = 1,
+            });
+            deferredCollisionExits.Add(new CollisionEvent { Kind = ContactEventKind.Exit, A = a, B = b });
+        }
+        givenWay.Clear();
+        givenWaySeen.Clear();
+    }
+
     private void Emit(ContactPair pair, ContactEventKind kind, Vector3 relativeVelocity)
     {
         int start = Contacts.Count;

@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Array.Fill(layerCollisions, uint.MaxValue);
         J.DynamicTree.Filter = PairFilter;
         J.BroadPhaseFilter = new LayerFilter(this);
-        J.NarrowPhaseFilter = new ContactFilter(J.NarrowPhaseFilter);
+        J.NarrowPhaseFilter = new ContactFilter(this, J.NarrowPhaseFilter);
         J.Gravity = new JVector(0, -9.81f, 0);
         defaultQuery = new QueryContext(this);
     }
@@ -181,6 +181,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
         FinishTriggers();
         FinishContacts();
+        FinishGivenWay();
         CheckJointBreaks(dt);
     }
 
@@ -249,7 +250,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// Triggers take part in collision detection but never in the response: their overlaps are noted here and
     /// the contact dropped. Other contacts go on to the mesh-edge filter.
     /// </summary>
-    private sealed class ContactFilter(INarrowPhaseFilter? inner) : INarrowPhaseFilter
+    private sealed class ContactFilter(PhysicsWorld world, INarrowPhaseFilter? inner) : INarrowPhaseFilter
     {
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
             ref JVector normal, ref float penetration)
@@ -261,9 +262,26 @@ public sealed partial class PhysicsWorld : IDisposable
                 return false;
             }
             if (inner is not null && !inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
-            if (a is not null && b is not null) ApplyMaterials(a, b, shapeA.RigidBody, shapeB.RigidBody);
+            if (a is null || b is null) return true;
+            if (GivesWay(a, b) || GivesWay(b, a))
+            {
+                var point = (pointA.ToN() + pointB.ToN()) * 0.5f;
+                var relative = PointVelocity(shapeB.RigidBody, point) - PointVelocity(shapeA.RigidBody, point);
+                world.NoteGivenWay(a, b, point, normal.ToN(), -penetration, relative);
+                return false;
+            }
+            ApplyMaterials(a, b, shapeA.RigidBody, shapeB.RigidBody);
             return true;
         }
+
+        // While the step runs a kinematic body still has the velocity that carries it to its target.
+        private static Vector3 PointVelocity(Jitter2.Dynamics.RigidBody? body, Vector3 point) => body is null
+            ? Vector3.Zero
+            : body.Velocity.ToN() + Vector3.Cross(body.AngularVelocity.ToN(), point - body.Position.ToN());
+
+        private static bool GivesWay(PhysicsCollider self, PhysicsCollider other) =>
+            self.Body is { Motion: BodyMotion.Kinematic, GivesWayTo: { } test } && other.Body is { Motion: BodyMotion.Dynamic }
+            && other.Owner is Collider collider && test(collider);
 
         /// <summary>
         /// Jitter2 takes the larger of the two bodies' values when it makes a contact, and bakes the bounce into the

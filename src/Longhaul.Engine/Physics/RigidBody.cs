@@ -19,6 +19,7 @@ public sealed class RigidBody : Component
     private Vector3? inertiaTensor;
     private bool detectCollisions = true;
     private bool continuous;
+    private Func<Collider, bool>? givesWayTo;
 
     [NotCloned] internal PhysicsBody? body;
     [NotCloned] internal int transformVersion;
@@ -92,6 +93,18 @@ public sealed class RigidBody : Component
     {
         get => continuous;
         set { continuous = value; if (body is not null) body.EnableCcd = value; }
+    }
+
+    /// <summary>
+    /// While the body is kinematic, a dynamic body's collider this answers true for is not stopped by it as by a wall:
+    /// their touching is left out of the step and reported as a collision enter (ended in the next step), so a handler
+    /// can make this body dynamic before the next step, in which the two meet with their masses. Asked during the step
+    /// for every touching pair: keep it quick.
+    /// </summary>
+    public Func<Collider, bool>? GivesWayTo
+    {
+        get => givesWayTo;
+        set { givesWayTo = value; if (body is not null) body.GivesWayTo = value; }
     }
 
     /// <summary>Draw the object between the last two physics steps instead of at the last one.</summary>
@@ -205,6 +218,7 @@ public sealed class RigidBody : Component
         b.UseGravity = useGravity;
         b.Constraints = constraints;
         b.EnableCcd = continuous;
+        b.GivesWayTo = givesWayTo;
     }
 
     /// <summary>Explicit mass properties go on after the colliders, which would otherwise decide them.</summary>

@@ -87,6 +87,63 @@ public class ContactTests : PhysicsFixture
         Assert.Contains(gateLog.Events, e => e is { Kind: "enter", Other: "Car" });
     }
 
+    /// <summary>Frees its kinematic body the moment something touches it.</summary>
+    private sealed class FreedOnTouch : Behaviour, ICollisionEnterHandler, ICollisionExitHandler
+    {
+        public readonly List<(Collision Hit, bool WasKinematic)> Enters = new();
+        public int Exits;
+
+        public void OnCollisionEnter(Collision collision)
+        {
+            var body = GetComponent<RigidBody>()!;
+            Enters.Add((collision, body.IsKinematic));
+            body.IsKinematic = false;
+        }
+
+        public void OnCollisionExit(Collision collision) => Exits++;
+    }
+
+    [Theory]
+    // A 10 kg block at 10 m/s into a 1 kg one that lets it in: they meet with their masses.
+    [InlineData("Runner", true)]
+    // One it does not let in meets a wall: stopped dead, though the kinematic body is freed after.
+    [InlineData("Crate", false)]
+    public void A_kinematic_body_gives_way_only_to_what_it_lets_in_which_then_meets_it_with_its_mass(string runnerName, bool letIn)
+    {
+        var standing = Box("Standing", new Vector3(3, 5, 0), Vector3.One);
+        var standingBody = Body(standing, 1f, gravity: false);
+        standingBody.IsKinematic = true;
+        standingBody.GivesWayTo = c => c.Name == "Runner";
+        var log = standing.AddComponent<FreedOnTouch>();
+        var runner = Body(Box(runnerName, new Vector3(0, 5, 0), Vector3.One), 10f, gravity: false);
+        Steps(1);
+        runner.Velocity = new Vector3(10, 0, 0);
+        var speeds = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            Steps(1);
+            speeds.Add(runner.Velocity.X);
+        }
+
+        var (hit, wasKinematic) = log.Enters[0];
+        Assert.True(wasKinematic);
+        Assert.Equal(runnerName, hit.Collider.Name);
+        Assert.InRange(hit.RelativeVelocity.X, 9.9f, 10.1f);     // the runner, as the standing body sees it
+        Assert.True(hit.ContactCount > 0 && hit.GetContact(0).Normal.X > 0.9f, "the standing body is pushed along +X");
+        if (letIn)
+        {
+            // Momentum shared: at most 10 × 10 / 11 (stuck together) and at least 10 × 9 / 11 (a full bounce).
+            Assert.InRange(speeds.Min(), 8.1f, 9.2f);
+            Assert.InRange(standingBody.Velocity.X, 9f, 20f);
+            // The touch given way, ended in the next step, in which the contact of two bodies began (and lasts: they
+            // move off together).
+            Assert.Equal(2, log.Enters.Count);
+            Assert.False(log.Enters[1].WasKinematic);
+            Assert.Equal(1, log.Exits);
+        }
+        else Assert.InRange(speeds.Min(), -0.5f, 0.5f);
+    }
+
     public static TheoryData<string, float, float> ImpactCases => new()
     {
         { "thrown at a wall", 7f, 0f },

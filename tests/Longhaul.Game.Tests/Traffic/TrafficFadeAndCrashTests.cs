@@ -2,9 +2,11 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
+using Longhaul.Game.Tests.Trucks;
 using Longhaul.Traffic;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using PartType = Longhaul.Vehicle.DestructableTruckComponent.TruckComponentType;
 
 namespace Longhaul.Game.Tests.Traffic;
 
@@ -164,5 +166,69 @@ public sealed class TrafficFadeAndCrashTests : TrafficFixture
         Assert.True(car.CurrentPosition.Y > -0.15f, $"the wreck sank into the ground at {car.CurrentPosition}");
         var gap = car.CurrentPosition.Z - truck.Transform.Position.Z;
         Assert.True(gap > 3.5f, $"the truck passed into the wreck: {gap:F2} m between their middles");
+    }
+
+    [Theory]
+    // Square on the car goes straight ahead; off to one side by half the car's width, as a driver misjudging the
+    // lane would hit it, it slews round as it goes.
+    [InlineData(0f, 0f)]
+    [InlineData(0.9f, 10f)]
+    public void The_truck_at_30_mph_into_a_car_waiting_ahead_shoves_it_off_and_only_loses_the_speed_the_cars_mass_takes(float offset, float turnsAtLeast)
+    {
+        DefaultTimes();
+        var lane = Road("Long", "MainRoad", "A", "B", Vector3.Zero, new Vector3(0f, 0f, 2000f));
+        Frames(2);
+        // An unseen bar across the lane, as a red light raises: the car waits short of it; nothing collides with it.
+        for (var layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(TrafficLightsJunctions.StopLineLayer, layer);
+        TrafficSettings.Instance.frontObstacleScanningLayerMask = 1 << TrafficLightsJunctions.StopLineLayer;
+        var bar = new SceneObject("Stop Bar") { Layer = TrafficLightsJunctions.StopLineLayer };
+        bar.Transform.Position = new Vector3(0f, 1f, 120f);
+        bar.AddComponent<BoxCollider>().Size = new Vector3(4f, 2f, 0.2f);
+        var car = Car(SpawnSocket(new Vector3(0f, 0f, 100f), Vector3.UnitZ, lane));
+
+        var truck = CatalogueTrucks.BuildModel().GetComponent<PlayerTruckController>()!;
+        truck.Transform.Position = new Vector3(offset, 0f, 40f);
+        truck.SetSpawnSetup(PlayerTruckController.SpawnSetup.INGAME);
+        truck.EnableInput(false);
+        new SceneObject("Trucks").AddComponent<TrucksManager>().SetSpawnedPlayerTruckController(truck);
+        Seconds(4f);
+        Assert.True(car.SpeedSystem!.CurrentSpeed < 0.5f, $"the car never stopped at the bar: {car.SpeedSystem.CurrentSpeed} mph");
+        var waitedAt = car.CurrentPosition;
+        var heading = car.CurrentForward;
+
+        truck.OverrideCurrentTruckSpeed(30f);
+        truck.CruiseControl!.DisableCruiseControl();
+        var speeds = new List<float>();
+        var hit = -1;
+        var closest = float.MaxValue;
+        var lowest = float.MaxValue;
+        var solids = new List<Collider>();
+        truck.GetComponentsInChildren(solids);
+        var nose = solids.Where(c => !c.IsTrigger).Max(c => c.Bounds.Max.Z) - truck.Transform.Position.Z;
+        for (var i = 0; i < 8 * FramesPerSecond; i++)
+        {
+            truck.SetThrust(0f);
+            Frames(1);
+            var truckBody = truck.GetComponent<RigidBody>()!;
+            speeds.Add(truckBody.Velocity.Length());
+            if (hit < 0 && car.IsDamaged) hit = speeds.Count - 1;
+            if (car.IsDamaged) closest = MathF.Min(closest, car.CurrentPosition.Z - truck.Transform.Position.Z - nose);
+            lowest = MathF.Min(lowest, car.CurrentPosition.Y);
+            if (hit >= 0 && speeds.Count > hit + 1.5f * FramesPerSecond) break;
+        }
+        Assert.True(car.IsDamaged, "the truck never reached the car");
+        var before = speeds[hit - 1];
+        var knock = speeds.Skip(hit).Take(10).ToList();
+        // A 1.2 t car against the truck: a real knock takes a part of the speed, not all of it in a step.
+        Assert.True(knock.Min() > 0.6f * before, $"the truck stopped as at a wall: {before:F1} -> {knock.Min():F1} m/s");
+        Assert.True(knock[^1] < before - 0.6f, $"the car's mass took nothing off the truck: {before:F2} -> {knock[^1]:F2} m/s");
+        Assert.True(truck.DamageController!.GetComponentDamagePercentage(PartType.BODY) > 0f, "the knock did the truck no damage");
+
+        Assert.True(Vector3.Dot(car.CurrentPosition - waitedAt, heading) > 5f, $"the wreck was not shoved ahead: {car.CurrentPosition} from {waitedAt}");
+        var turned = MathF.Acos(Math.Clamp(Vector3.Dot(car.CurrentForward, heading), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(turned >= turnsAtLeast, $"the wreck turned only {turned:F1}°");
+        Assert.True(lowest > -0.15f, $"the wreck sank into the ground to {lowest:F2}");
+        // The car's middle stays ahead of the truck's nose: the wreck is not run over or through.
+        Assert.True(closest > 0.5f, $"the truck ran into the wreck: its middle {closest:F2} m ahead of the truck's nose");
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
@@ -7,7 +8,9 @@ namespace Longhaul.Traffic;
 /// <summary>
 /// A traffic car's body in the physics: near the truck a moved rigid body with the detailed colliders, farther off
 /// only the simple ones moved with the car; a contact with another vehicle wrecks the car, which drops under gravity
-/// with the crash drag, is pushed once along its heading by the speed it had, and fades out after a while.
+/// with the crash drag, is pushed once the way it was hit, and fades out after a while. A whole car's body gives way
+/// to a vehicle running into it: the car is a wreck before their touch is solved, so the two meet with their masses
+/// (a truck shoves a car off and goes on a little slower) instead of the vehicle stopping dead as against a wall.
 /// </summary>
 public sealed class AICarCollisionSystem : AICarBaseSystem
 {
@@ -30,6 +33,10 @@ public sealed class AICarCollisionSystem : AICarBaseSystem
     /// speed system has already stopped the wreck, and the push would always be read at 0.
     /// </summary>
     [field: NotCloned] public float SpeedAtCollision { get; private set; }
+    /// <summary>How fast (mph) the vehicle that wrecked the car was closing on it, and the way it pushed; the push is read from them.</summary>
+    [field: NotCloned] public float HitSpeed { get; private set; }
+    [field: NotCloned] public Vector3 HitDirection { get; private set; }
+    [field: NotCloned] public Vector3 HitPoint { get; private set; }
 
     public void SetStartData()
     {
@@ -37,6 +44,7 @@ public sealed class AICarCollisionSystem : AICarBaseSystem
         AddForceAfterCollision = false;
         WasForceAddedAfterCollision = false;
         SpeedAtCollision = 0f;
+        HitSpeed = 0f;
     }
 
     public override void UpdateSystem()
@@ -51,12 +59,18 @@ public sealed class AICarCollisionSystem : AICarBaseSystem
         TryToPush();
     }
 
-    /// <summary>The car is wrecked: it stops driving for good, falls free with the crash drag and fades out after the wait.</summary>
-    public void SetBrokenState()
+    public void SetBrokenState() => SetBrokenState(null);
+
+    /// <summary>
+    /// The car is wrecked: it stops driving for good, falls free with the crash drag, is pushed the way the hit came
+    /// (along its heading by its own speed when nothing hit it) and fades out after the wait.
+    /// </summary>
+    public void SetBrokenState(Collision? hit)
     {
         if (IsDamaged || Owner == null) return;
         IsDamaged = true;
         SpeedAtCollision = Owner.SpeedSystem != null ? Owner.SpeedSystem.CurrentSpeed : 0f;
+        ReadHit(hit);
         if (CurrentRigidbody != null) MakeWreck(CurrentRigidbody);
         AddForceAfterCollision = !WasForceAddedAfterCollision;
         Owner.FadeOut(false);
@@ -75,7 +89,24 @@ public sealed class AICarCollisionSystem : AICarBaseSystem
         AddForceAfterCollision = false;
         WasForceAddedAfterCollision = true;
         if (Owner.SpeedSystem == null || CurrentRigidbody == null) return;
-        CurrentRigidbody.AddForce(CurrentForward * forceToAddAfterCollisionForCarSpeed.Evaluate(SpeedAtCollision), forceModeAfterCollision);
+        CurrentRigidbody.AddForceAtPosition(HitDirection * forceToAddAfterCollisionForCarSpeed.Evaluate(HitSpeed), HitPoint, forceModeAfterCollision);
+    }
+
+    // The other side's velocity at the contact, relative to the car's, is how the hit came; along the ground only.
+    private void ReadHit(Collision? hit)
+    {
+        HitDirection = CurrentForward;
+        HitSpeed = SpeedAtCollision;
+        HitPoint = CurrentRigidbody != null ? CurrentRigidbody.WorldCenterOfMass : Owner!.CurrentPosition;
+        if (hit == null) return;
+        var closing = hit.RelativeVelocity with { Y = 0f };
+        if (closing.Length() < 0.1f) return;
+        HitDirection = Vector3.Normalize(closing);
+        HitSpeed = closing.Length() * AICarMovingSystem.MphPerMetrePerSecond;
+        if (hit.ContactCount == 0) return;
+        var sum = Vector3.Zero;
+        foreach (var contact in hit.Contacts) sum += contact.Point;
+        HitPoint = sum / hit.ContactCount;
     }
 
     // The body was moved step by step and so stands still between steps: freed, it goes on at the car's speed.
@@ -94,6 +125,7 @@ public sealed class AICarCollisionSystem : AICarBaseSystem
         var body = Owner.SceneObject.GetComponent<RigidBody>();
         if (body == null) body = Owner.SceneObject.AddComponent<RigidBody>();
         body.Mass = Owner.CurrentMass;
+        body.GivesWayTo = Owner.GivesWayTo;
         CurrentRigidbody = body;
         if (IsDamaged)
         {

@@ -210,8 +210,12 @@ public sealed class AICarController : PropertiesCache, IManualUpdate, IManualFix
     public void OnCollisionEnter(Collision collision)
     {
         if (collisionSystem == null || !IsInitialized || collision.Collider == null) return;
-        if (IsVehicle(collision.Collider.SceneObject, countOwnTrailer: true)) collisionSystem.SetBrokenState();
+        if (IsVehicle(collision.Collider.SceneObject, countOwnTrailer: true)) collisionSystem.SetBrokenState(collision);
     }
+
+    /// <summary>A whole car lets a vehicle run into it (and is wrecked by the touch) rather than stop it as a wall would.</summary>
+    public bool GivesWayTo(Collider other) =>
+        collisionSystem != null && IsInitialized && !collisionSystem.IsDamaged && IsVehicle(other.SceneObject, countOwnTrailer: true);
 
     private bool IsVehicle(SceneObject other, bool countOwnTrailer)
     {

@@ -76,6 +76,28 @@ public sealed class PreparedRendererTests : IDisposable
     }
 
     [Fact]
+    public void Slots_of_renderers_gone_since_the_frame_before_hold_nothing_of_them()
+    {
+        var renderers = Enumerable.Range(0, 5).Select(i =>
+        {
+            var r = new SceneObject("Box " + i).AddComponent<MeshRenderer>();
+            r.SceneObject.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Box(Vector3.One);
+            return r;
+        }).ToList();
+        var slots = Array.Empty<SceneRenderer.RendererFrameData>();
+        var used = SceneRenderer.PrepareAll(renderers, ref slots, 0);
+        Assert.Equal(5, used);
+
+        // A sector streamed out: most of its renderers went, and the slots they had hold no renderer, mesh or transform.
+        used = SceneRenderer.PrepareAll(renderers.Take(2).ToList(), ref slots, used);
+        Assert.Equal(2, used);
+        Assert.Same(renderers[1], slots[1].Renderer);
+        Assert.All(slots.Skip(2), s => Assert.True(s.Renderer is null && s.Mesh is null && s.Transform is null && !s.Valid));
+        Assert.Equal(5, SceneRenderer.PrepareAll(renderers, ref slots, used));
+        Assert.All(slots.Take(5), s => Assert.True(s.Valid));
+    }
+
+    [Fact]
     public void A_slot_handed_another_renderer_is_worked_out_for_that_one()
     {
         var near = new SceneObject("Near").AddComponent<MeshRenderer>();

@@ -222,15 +222,22 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         scaledScreen = null;
     }
 
-    private void PrepareRenderers()
-    {
-        var all = Renderer.AllRenderers;
-        if (frameData.Length < all.Count) frameData = new RendererFrameData[Math.Max(all.Count, frameData.Length * 2)];
-        for (int i = 0; i < all.Count; i++) Prepare(all[i], ref frameData[i]);
-        preparedCount = all.Count;
-    }
+    private void PrepareRenderers() => preparedCount = PrepareAll(Renderer.AllRenderers, ref frameData, preparedCount);
 
     private int preparedCount;
+
+    /// <summary>
+    /// Works out every renderer's slot for this frame; gives how many slots are in use. The slots that fell out of use
+    /// (fewer renderers than the frame before, as when a sector streams out) are emptied: they would otherwise keep the
+    /// let-go renderers, their meshes and, through their transforms, the whole of the sector they stood in.
+    /// </summary>
+    internal static int PrepareAll(IReadOnlyList<Renderer> all, ref RendererFrameData[] frameData, int preparedBefore)
+    {
+        if (frameData.Length < all.Count) frameData = new RendererFrameData[Math.Max(all.Count, frameData.Length * 2)];
+        for (int i = 0; i < all.Count; i++) Prepare(all[i], ref frameData[i]);
+        if (preparedBefore > all.Count) Array.Clear(frameData, all.Count, Math.Min(preparedBefore, frameData.Length) - all.Count);
+        return all.Count;
+    }
 
     /// <summary>
     /// What every camera needs of a mesh renderer this frame, worked out once. The matrix and world bounds are kept

@@ -105,6 +105,41 @@ public sealed class WorldObjectPoolTests : GameTestRuntime
     }
 
     [Fact]
+    public void A_prop_back_in_the_pool_lets_the_sector_its_anchor_stood_in_go()
+    {
+        var (sector, mesh) = StreamedSectorWithAnchoredProp();
+        StreamOut(sector);
+        Runtime.Step(31);
+        Assert.Single(pool.ObjectPoolCollection[Tree]);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(sector.IsAlive, "the let-go sector is still held");
+        Assert.False(mesh.IsAlive, "the let-go sector's mesh is still held");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void StreamOut(WeakReference sector) => SceneObject.Destroy((SceneObject)sector.Target!);
+
+    // A sector's content with a mesh and a prop's anchor, the prop spawned for it; only weak references come out, so
+    // nothing but the game holds them.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private (WeakReference Sector, WeakReference Mesh) StreamedSectorWithAnchoredProp()
+    {
+        var sector = new SceneObject("Sector Content");
+        var ground = new SceneObject("Ground");
+        ground.Transform.SetParent(sector.Transform, false);
+        var mesh = Longhaul.Engine.Rendering.MeshPrimitives.Box(Vector3.One);
+        ground.AddComponent<Longhaul.Engine.Rendering.MeshFilter>().SharedMesh = mesh;
+        ground.AddComponent<Longhaul.Engine.Rendering.MeshRenderer>();
+        var anchor = Anchor("Anchor", new Vector3(4, 0, 4));
+        anchor.SetParent(sector.Transform, true);
+        Assert.NotNull(pool.TryToSpawnElement(Reference(Tree), anchor));
+        Runtime.Step(2);
+        return (new WeakReference(sector), new WeakReference(mesh));
+    }
+
+    [Fact]
     public void A_kind_without_a_pool_is_the_anchors_own_child_and_is_destroyed_when_given_back()
     {
         var anchor = Anchor("Anchor", new Vector3(3, 0, 3), 45f);

@@ -41,7 +41,10 @@ public sealed class WorldObjectPoolElement : PropertiesCache, IManualUpdate
 
     protected override void OnDisabled()
     {
+        // Switched off, the prop no longer watches its anchor; holding on to a gone anchor would keep the whole sector
+        // it stood in (its objects and meshes) for as long as the prop waits in the pool.
         IsInitialized = false;
+        referenceRootTransform = null;
         if (registered && ManualUpdateManager.Instance is { } manager) manager.RemoveElementFromCollection(this, ManualUpdateManager.UpdateType.UPDATE_PER_30_FAMES);
         registered = false;
     }

@@ -20,12 +20,13 @@ public sealed class QualityBenchmarkWindowTests : IDisposable
     {
         var data = Path.Combine(folder, "data");
         var menu = Path.Combine(folder, "menu.png");
-        // Five seconds of measuring after the world has loaded; the frame rate under Xvfb varies, and loading and
-        // measuring last seconds, not frames: a fast machine runs many more frames through them. So the frames on
-        // the way are taken at several points, one of them falls in the measuring, and the menu is taken late
-        // (its pop-up waits for the player).
+        // Five seconds of measuring after the world has loaded. On the stepped clock each frame is 16 ms of game
+        // time and the loading's work is waited for at the frame that asks after it, so the measuring spans about
+        // 310 frames on a fast machine and a busy one alike (left to the real clock, a loaded machine ran it in 23
+        // frames, between two of the frames taken). The frames on the way are taken at several points, some of them
+        // fall in the measuring, and the menu is taken late (its pop-up waits for the player).
         int[] onTheWay = Enumerable.Range(1, 24).Select(i => i * 100).ToArray();
-        var args = new List<string> { "--frames", "4000", "--window", "640x360", "--data-dir", data, "--screenshot", menu };
+        var args = new List<string> { "--frames", "4000", "--step", "16", "--window", "640x360", "--data-dir", data, "--screenshot", menu };
         foreach (var frame in onTheWay) args.AddRange(["--screenshot-at", $"{frame}:{Path.Combine(folder, $"during-{frame}.png")}"]);
         var first = DesktopProcess.RunFirstStart(display, [.. args]);
         Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Errors}");

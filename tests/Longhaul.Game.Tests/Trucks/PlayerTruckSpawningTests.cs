@@ -8,6 +8,7 @@ using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Trucks;
 
@@ -54,11 +55,13 @@ public sealed class PlayerTruckSpawningTests : SaveSetFixture
         Assert.NotNull(spawner.CachedSpawnedTruck);
     }
 
+    private SceneObject? ground;
+
     /// <summary>A truck built over a wide floor, with the refresh that rebuilds it.</summary>
     private (PlayerTruckRefresh Refresh, SceneObject Truck) TruckOnGroundWithRefresh()
     {
         StartWithTruck();
-        var ground = new SceneObject("Ground");
+        ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -1f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 2f, 400f);
         var refresh = new SceneObject("Refresh").AddComponent<PlayerTruckRefresh>();
@@ -99,30 +102,72 @@ public sealed class PlayerTruckSpawningTests : SaveSetFixture
         Assert.Same(rebuilt, trailer.AttachedTruckController);
     }
 
-    [Fact(Skip = "The old truck stays in the world until the end of the frame, so the rebuilt one meets it: taking it out at once left what still runs on it this frame failing; to be mended with the rebuild's wait for the ground")]
-    public void A_truck_rebuilt_where_it_stood_takes_no_damage_and_stands_upright_on_its_wheels()
+    /// <summary>The truck settled on the floor and mended, then the game paused with the menu asking for a rebuild.</summary>
+    private (PlayerTruckController Standing, List<SceneObject> Hits) SettledTruckPausedForARebuild()
     {
-        var (refresh, first) = TruckOnGroundWithRefresh();
+        var (refresh, _) = TruckOnGroundWithRefresh();
         Runtime.Step(300);
         var standing = Trucks.SpawnedPlayerTruckController!;
         standing.DamageController!.FixAllComponents();
-        var stood = standing.Transform.Position;
-
         var hits = new List<SceneObject>();
         PlayerTruckActions.Instance!.OnTruckHitObstacle += hits.Add;
-
+        GameplayActions.Instance!.NotifyOnGamePaused();
         refresh.Tick();
-        GUIActions.Instance!.NotifyOnPauseGameGUIClosed();
-        Runtime.Step(300);
+        return (standing, hits);
+    }
 
+    /// <summary>The rebuilt truck took no hit and no damage and stands where the old one stood, upright on its wheels.</summary>
+    private static void AssertStandsWhereTheOldOneStood(Vector3 stood, PlayerTruckController old, List<SceneObject> hits)
+    {
         var rebuilt = Trucks.SpawnedPlayerTruckController!;
-        Assert.NotSame(standing, rebuilt);
-        // The truck it replaced is no obstacle: nothing is hit, nothing damaged, and it stands as the old one stood.
+        Assert.NotSame(old, rebuilt);
         Assert.Empty(hits);
         Assert.Equal(0f, rebuilt.DamageController!.GetTotalTruckDamagePercentage());
         Assert.True(Vector3.Distance(stood, rebuilt.Transform.Position) < 0.05f, $"{stood} -> {rebuilt.Transform.Position}");
         Assert.True(rebuilt.Transform.Up.Y > 0.999f, $"up {rebuilt.Transform.Up}");
         Assert.True(rebuilt.IsTouchingGround);
+    }
+
+    [Fact]
+    public void A_truck_rebuilt_where_it_stood_takes_no_damage_and_stands_upright_on_its_wheels()
+    {
+        var (standing, hits) = SettledTruckPausedForARebuild();
+        var stood = standing.Transform.Position;
+
+        // As the menu closes: the rebuild, then the game goes on in the same frame.
+        GUIActions.Instance!.NotifyOnPauseGameGUIClosed();
+        GameplayActions.Instance!.NotifyOnGameUnpaused();
+        Runtime.Step(300);
+
+        // The truck it replaced is out of the world at once: no obstacle to the new one, and nothing left running on it.
+        AssertStandsWhereTheOldOneStood(stood, standing, hits);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_rebuilt_truck_waits_still_where_it_stood_until_the_world_around_it_is_back_and_then_stands_there_undamaged()
+    {
+        var (standing, hits) = SettledTruckPausedForARebuild();
+        var stood = standing.Transform.Position;
+        // The menu keeps only the sectors the truck stands in: the floor under it went with the rest.
+        var loader = new SceneObject("sectors").AddComponent<SectorGenericRegionLoader>();
+        loader.SetLoadOnlyTruckInSectors(true);
+        ground!.SetActive(false);
+
+        GUIActions.Instance!.NotifyOnPauseGameGUIClosed();
+        GameplayActions.Instance!.NotifyOnGameUnpaused();
+        Runtime.Step(120);
+        var rebuilt = Trucks.SpawnedPlayerTruckController!;
+        Assert.Equal(stood, rebuilt.Transform.Position);
+        Assert.True(rebuilt.CachedRigidbody!.IsKinematic);
+
+        // The world streams in again: the truck goes, and stays where it stood.
+        ground.SetActive(true);
+        loader.SetLoadOnlyTruckInSectors(false);
+        Runtime.Step(2);
+        Assert.False(rebuilt.CachedRigidbody.IsKinematic);
+        Runtime.Step(300);
+        AssertStandsWhereTheOldOneStood(stood, standing, hits);
     }
 
     private (RigidBody Body, FreezeRigidbodyOnPause Freeze) MovingBody(bool restore = true, bool delay = true, bool truck = false)

@@ -59,7 +59,10 @@ public abstract class BaseSpawner : PropertiesCache
     {
         var trucks = TrucksManager.Instance;
         if (trucks == null || trucks.SpawnedPlayerTruckController == null) return;
-        SceneObject.Destroy(trucks.SpawnedPlayerTruckController.Transform.Root.SceneObject);
+        var root = trucks.SpawnedPlayerTruckController.Transform.Root.SceneObject;
+        // Out of the world at once: the truck built in its place must not meet its colliders before the end of the frame.
+        root.SetActive(false);
+        SceneObject.Destroy(root);
         trucks.SetSpawnedPlayerTruckController(null);
     }
 

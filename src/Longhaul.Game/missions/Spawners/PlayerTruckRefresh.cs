@@ -1,13 +1,17 @@
+using System.Collections;
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Gui;
 using Longhaul.Trucks;
+using Longhaul.Vehicle;
+using Longhaul.World;
 
 namespace Longhaul.Missions;
 
 /// <summary>
 /// Rebuilds the driven truck where it stands after the garage or the shops changed it, once the pause menu closes,
-/// and couples again the trailer it had.
+/// and couples again the trailer it had. The rebuilt truck waits still where it stood until the world around it has
+/// streamed in again, then goes with the spawn protection.
 /// </summary>
 public sealed class PlayerTruckRefresh : BaseSpawner
 {
@@ -17,6 +21,8 @@ public sealed class PlayerTruckRefresh : BaseSpawner
 
     /// <summary>A rebuild waits for the pause menu to close.</summary>
     public bool Ticked { get; private set; }
+
+    [NotCloned] private Sequence? settling;
 
     protected override void OnCreate()
     {
@@ -52,9 +58,43 @@ public sealed class PlayerTruckRefresh : BaseSpawner
         if (setup != null)
         {
             var truck = SpawnPlayerTruck(setup, position, rotation);
-            if (truck != null) MakeTruckImmune(truck);
-            if (trailer != null && truck != null) truck.TryToAttachTrailer(trailer);
+            if (truck != null)
+            {
+                MakeTruckImmune(truck);
+                if (trailer != null) truck.TryToAttachTrailer(trailer);
+                if (settling != null) StopSequence(settling);
+                settling = StartSequence(HoldUntilTheWorldStands(truck));
+            }
         }
         Ticked = false;
+    }
+
+    /// <summary>
+    /// While the pause menu is open the loader keeps only the sectors the truck stands in, so the floor under it (a
+    /// depot's, in a sector of its own) may be gone when the menu closes and stream back in seconds later, inside a
+    /// truck that would have dropped onto the terrain by then. The rebuilt truck and its trailer are held still where
+    /// they stood until every wanted sector is in, and then let go with the spawn protection.
+    /// </summary>
+    private IEnumerator HoldUntilTheWorldStands(PlayerTruckController truck)
+    {
+        var held = false;
+        while (truck != null && !IsWorldAroundTruckLoaded())
+        {
+            // Every frame: the trailer's own pause hold gives it its motion back when the game goes on.
+            truck.SetPlayerTruckIsKinematicState(true, true);
+            held = true;
+            yield return null;
+        }
+        settling = null;
+        if (truck == null || !held) yield break;
+        truck.SetPlayerTruckIsKinematicState(false, true);
+        if (truck.EnvironmentSensor != null) truck.EnvironmentSensor.ForceSensorUpdate();
+        MakeTruckImmune(truck);
+    }
+
+    private static bool IsWorldAroundTruckLoaded()
+    {
+        var loader = SectorGenericRegionLoader.Instance;
+        return loader == null || (!loader.LoadOnlyTruckInSectors && loader.Loaded);
     }
 }

@@ -63,7 +63,9 @@ public sealed class FreezeRigidbodyOnPause : Component
     private void HandleOnGameUnpaused()
     {
         if (TargetRigidbody == null || !restoreVelocitiesOnUnpause) return;
-        if (!delayVelocityRestoreOnUnpause)
+        // A body out of the world (a truck being replaced, gone at the end of the frame) runs nothing more: it gets
+        // its motion back at once.
+        if (!delayVelocityRestoreOnUnpause || !SceneObject.ActiveInHierarchy)
         {
             RestoreVelocities();
             return;

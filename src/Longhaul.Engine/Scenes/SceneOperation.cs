@@ -54,7 +54,18 @@ public sealed class SceneLoadOperation : SceneOperation
     internal Task? Preparation { get; set; }
     internal bool Prepared { get; set; }
 
-    public override float Progress => IsDone ? 1f : Prepared ? 0.9f : 0.9f * Math.Clamp(prepareProgress, 0f, 1f);
+    /// <summary>
+    /// A runtime that waits for background work finishes a running preparation when its progress is asked after,
+    /// so whatever the caller decides from the answer happens on the same frame on any machine.
+    /// </summary>
+    public override float Progress => IsDone ? 1f : Prepared || PreparationFinished() ? 0.9f : 0.9f * Math.Clamp(prepareProgress, 0f, 1f);
+
+    private bool PreparationFinished()
+    {
+        if (Preparation is not { } running) return false;
+        if (!running.IsCompleted && Runtime.Current is { WaitsForBackgroundWork: true }) ((IAsyncResult)running).AsyncWaitHandle.WaitOne();
+        return running.IsCompleted;
+    }
 
     internal void ReportPreparation(float value) => prepareProgress = value;
 }

@@ -123,6 +123,21 @@ public class SceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_runtime_that_waits_for_background_work_answers_a_held_load_s_progress_once_its_preparation_is_done()
+    {
+        // A streamed sector lets its scene in once the progress says prepared: the answer must not depend on how
+        // far the loading thread happened to be.
+        SceneManager.Register("World", _ => new SceneObject("world root"), _ => Task.Delay(300));
+        var op = SceneManager.LoadSceneAsync("World", LoadSceneMode.Additive);
+        op.AllowSceneActivation = false;
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        op.AllowSceneActivation = true;
+        runtime.Step(1);
+        Assert.True(op.IsDone);
+    }
+
+    [Fact]
     public void Unknown_scenes_and_the_last_scene_are_refused_with_an_error()
     {
         using var log = new LogCapture();

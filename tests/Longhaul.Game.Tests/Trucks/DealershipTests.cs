@@ -1,5 +1,6 @@
 using CsCheck;
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Game.Tests.SaveSets;
 using Longhaul.Gui;
 using Longhaul.Progression;
@@ -121,6 +122,17 @@ public sealed class DealershipTests : SaveSetFixture
         Assert.Equal(7, drawn.TruckShopEntryDataCollection.Count);
         Assert.Empty(new DealershipController { dealershipAvailableTrucks = ["Nobody's Truck"], truckGenerationTierDataCollection = [tier] }
             .GetTrucksToBuy());
+
+        // The stock comes from the game's chances, not from the clock: a scripted run, whose chances come from one
+        // seed, meets the same offers whenever it is started.
+        (string, int, int)[] Generate(DateTime when)
+        {
+            EngineRandom.InitState(17);
+            var dealership = new DealershipController { includeAllPurchasableTrucks = true, truckGenerationTierDataCollection = [tier], SeedKey = "Global" };
+            dealership.UpdateTrucksCollectionByTime(when);
+            return dealership.TruckShopEntryDataCollection.Select(r => (r.originalTruckName, r.generatorSeed, r.moneyBudget)).ToArray();
+        }
+        Assert.Equal(Generate(now), Generate(now.AddDays(40).AddMinutes(7)));
 
         var world = Shop.WorldDealershipCollection[0];
         var seeds = Shop.GlobalDealership.TruckShopEntryDataCollection.Concat(world.TruckShopEntryDataCollection).Select(r => r.generatorSeed).ToList();

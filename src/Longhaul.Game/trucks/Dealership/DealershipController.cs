@@ -90,7 +90,7 @@ public sealed class DealershipController
         if (isOneTimeGeneration && generatedAnyTrucks) return false;
         if (now < NextTruckCollectionRefreshDateTime) return false;
         DestroyTrucks();
-        CreateTruckShopEntryDataCollection(now);
+        CreateTruckShopEntryDataCollection();
         NextTruckCollectionRefreshDateTime = now.AddHours(truckCollectionRefreshHourInterval);
         return true;
     }
@@ -126,9 +126,11 @@ public sealed class DealershipController
         return trucks;
     }
 
-    private void CreateTruckShopEntryDataCollection(DateTime now)
+    private void CreateTruckShopEntryDataCollection()
     {
         truckShopEntryDataCollection.Clear();
+        // One draw of the game's chances per stock: a player's game draws from the clock, a scripted run from its seed.
+        var stock = EngineRandom.Range(int.MinValue, int.MaxValue);
         var trucks = GetPurchasableTrucks();
         for (var tierIndex = 0; tierIndex < truckGenerationTierDataCollection.Count; tierIndex++)
         {
@@ -136,11 +138,11 @@ public sealed class DealershipController
             if (trucks.Count == 0) continue;
             if (generateAllAvailableTrucks)
             {
-                foreach (var truck in trucks) AddRecord(truck, tier, tierIndex, now);
+                foreach (var truck in trucks) AddRecord(truck, tier, tierIndex, stock);
                 continue;
             }
             var count = NumberOfTrucks(tier);
-            for (var i = 0; i < count; i++) AddRecord(trucks[EngineRandom.Range(0, trucks.Count)], tier, tierIndex, now);
+            for (var i = 0; i < count; i++) AddRecord(trucks[EngineRandom.Range(0, trucks.Count)], tier, tierIndex, stock);
         }
         generatedAnyTrucks = true;
     }
@@ -155,20 +157,21 @@ public sealed class DealershipController
             + (int)MathF.Floor(tier.numberOfTrucksByPlayerLevel.Evaluate(playerLevel)) + increase;
     }
 
-    private void AddRecord(TruckSetup truck, TruckGenerationTierData tier, int tierIndex, DateTime now) =>
+    private void AddRecord(TruckSetup truck, TruckGenerationTierData tier, int tierIndex, int stock) =>
         truckShopEntryDataCollection.Add(new SingleTruckShopEntryData
         {
             originalTruckName = truck.TruckName,
             moneyBudget = tier.randomTruckCreatorSettings.GetRandomMoneyBudget(),
             tierGenerationDataIndex = tierIndex,
-            generatorSeed = SeedFor(SeedKey, truckShopEntryDataCollection.Count, now),
+            generatorSeed = SeedFor(SeedKey, truckShopEntryDataCollection.Count, stock),
         });
 
     /// <summary>
-    /// A record's seed comes from the dealership, its place in the stock and the moment of the regeneration, so
-    /// the offers of one stock differ from each other and from every other dealership's and period's.
+    /// A record's seed comes from the dealership, its place in the stock and the stock's own draw, so the offers of
+    /// one stock differ from each other and from every other dealership's and regeneration's, and a scripted run
+    /// (whose chances come from one seed) meets the same stock every time, where the clock's moment would differ.
     /// </summary>
-    public static int SeedFor(string dealership, int slot, DateTime period)
+    public static int SeedFor(string dealership, int slot, int stock)
     {
         // FNV-1a: the same on every run, unlike the runtime's string hashes.
         var hash = 2166136261u;
@@ -182,8 +185,7 @@ public sealed class DealershipController
         }
         foreach (var c in dealership) Mix(c);
         Mix((uint)slot);
-        Mix((uint)period.Ticks);
-        Mix((uint)(period.Ticks >> 32));
+        Mix((uint)stock);
         return (int)hash;
     }
 

@@ -226,6 +226,8 @@ public sealed class TextLayout
             width += adv[i];
             if (isSpace || IsWide(cp)) lastBreak = i;
             else if (i + 1 < n && IsWide(codePoints[i + 1])) lastBreak = i;
+            // A word joined by a hyphen may break after it; a leading one (a minus) stays with its word.
+            else if (cp == '-' && i > lineStart && char.IsLetter((char)codePoints[i - 1])) lastBreak = i;
         }
         AddLine(lineStart, n, m, font, fontSize, ppu, adv);
 

@@ -162,6 +162,20 @@ public class TextLayoutTests
         Assert.True(layout.TextWidth <= width + 0.01f);
     }
 
+    [Theory]
+    [InlineData("TEMPO-LIMIT", 100, "TEMPO-|LIMIT")]        // 10 characters a line: the word breaks after its hyphen
+    [InlineData("ab -cdefghij", 100, "ab|-cdefghij")]       // a leading hyphen stays with its word
+    [InlineData("SPEED LIMIT", 100, "SPEED|LIMIT")]
+    public void Breaks_a_hyphenated_word_after_its_hyphen(string text, float width, string lines)
+    {
+        var layout = new TextLayout();
+        var settings = new TextSettings { Font = Font.Default, FontSize = 20, Color = Color.White, LineSpacing = 1, PixelsPerUnit = 1, Pivot = new Vector2(0, 1) };
+        layout.Layout(text, settings, new Vector2(width, 1000), new FixedAdvanceMeasurer());
+        var shown = layout.Characters.ToArray().Where(c => c.Visible).GroupBy(c => c.Origin.Y).OrderByDescending(g => g.Key)
+            .Select(g => string.Concat(g.Select(c => char.ConvertFromUtf32(c.CodePoint))));
+        Assert.Equal(lines, string.Join("|", shown));
+    }
+
     [Fact]
     public void Generated_vertices_are_four_per_shown_character_in_order()
     {

@@ -225,6 +225,25 @@ public sealed class SettingsTabTests : FlowFixture
         Assert.Contains("InputManager", saved);
     }
 
+    [Fact]
+    public void The_revert_brings_back_the_computer_s_own_language_shows_it_and_keeps_it_for_the_next_start()
+    {
+        var languages = Longhaul.Gui.LanguageManager.Instance!;
+        var own = languages.GetGameLanguageValueForCurrentDeviceLanguage();
+        var rows = OpenSettings();
+        rows[Setting.LANGUAGE].TrySetNextElement();
+        Assert.NotEqual(own, languages.CurrentLanguage);
+        var saved = new List<string>();
+        Longhaul.Save.SaveLoadActions.Instance!.OnGlobalManagerSave += saved.Add;
+
+        Page().RevertSettingsToDefault();
+
+        Assert.Equal(own, languages.CurrentLanguage);
+        Assert.Equal((int)own, Shown(rows[Setting.LANGUAGE]).Index);
+        Assert.Equal("LANGUAGE_" + own, Shown(rows[Setting.LANGUAGE]).Key);
+        Assert.Contains("LanguageManager", saved);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1280, 1024)]

@@ -56,8 +56,9 @@ public class SettingsTabController : BaseTabController
     public void SetSFXVolume() => WithView(v => v.SetSFXVolume());
 
     /// <summary>
-    /// Every user, input and quality setting back to its default. The controls are set without raising their own
-    /// change events, so the sound and the input file are brought in line here rather than by the controls.
+    /// Every user, input and quality setting back to its default, and the language back to the computer's own, which
+    /// a new installation starts in. The controls are set without raising their own change events, so the sound and
+    /// the input file are brought in line here rather than by the controls.
     /// </summary>
     public void RevertSettingsToDefault()
     {
@@ -65,6 +66,11 @@ public class SettingsTabController : BaseTabController
         settings.RevertAllUserSettingsToDefault();
         AudioMixerSettings.Instance.SetVolumeToUserDefinedValues();
         if (GameSaveManager.Instance is { } saves && InputManager.Instance != null) saves.SaveGlobalManager<InputManager>();
+        if (LanguageManager.Instance is { } languages && languages != null)
+        {
+            var own = languages.GetGameLanguageValueForCurrentDeviceLanguage();
+            if (own != languages.CurrentLanguage) languages.ChangeLanguage(own, true);
+        }
         UpdateData();
     }
 

@@ -67,7 +67,8 @@ public static class Program
                 if (reported)
                 {
                     lastReported = h.ScriptFrame;
-                    Console.Out.WriteLine(PlayerStateReport.Line(h.ScriptFrame, options.WindowHeight));
+                    // The window as it stands: the settings may have resized it or made it fill the screen.
+                    Console.Out.WriteLine(PlayerStateReport.Line(h.ScriptFrame, Longhaul.Engine.Input.Screen.Height));
                     Console.Out.Flush();
                 }
                 pipe.Apply(h, wait: reported);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Longhaul.CameraInput;
+using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Jobs;
@@ -31,7 +32,12 @@ namespace Longhaul.Desktop.Hosting;
 /// campaign mission being played and task the task line it gives (spaces as underscores); missions the rows of the
 /// pause menu's campaign list, each as its mission and window point, and missionstart the list's start button while
 /// it shows; texts the texts the pop-up on screen shows, in its order, spaces as underscores; depots the
-/// depot points the pause menu's map shows, each as its place's name (spaces as underscores) and window point.
+/// depot points the pause menu's map shows, each as its place's name (spaces as underscores) and window point;
+/// settings the settings in force, as name:value pairs (the quality level and the scene's render scale, the traffic
+/// density's factor and the traffic's car limit, the steering scheme, the language, the route line drawn, the frame-rate
+/// cap, the refresh wait, the window's size and full screen, the music, effects and voice groups' levels in dB, the
+/// driving aids' and camera axes' switches and the two sensitivities); revert the settings page's "back to defaults"
+/// button while a settings page shows.
 /// </summary>
 public static class PlayerStateReport
 {
@@ -158,7 +164,75 @@ public static class PlayerStateReport
         Add("mission", campaign != null && campaign.SpawnedMissionData is { } mission ? mission.missionName : "-");
         var task = MessageGUIController.Instance is { } messages && messages != null ? messages.CurrentTaskMessage : null;
         Add("task", string.IsNullOrEmpty(task) ? "-" : task.Replace(' ', '_'));
+        Add("settings", SettingsInForce());
+        Add("revert", RevertButton(menu, windowHeight));
         return s.ToString();
+    }
+
+    /// <summary>What each setting has put in force: the engine's, the mixer's and the world's own values where they hold one.</summary>
+    private static string SettingsInForce()
+    {
+        static string N(float v) => (v == 0f ? 0f : v).ToString("0.###", CultureInfo.InvariantCulture);
+        static string B(bool b) => b ? "1" : "0";
+        var pairs = new List<string>
+        {
+            "quality:" + QualitySettings.GetName(QualitySettings.GetQualityLevel()),
+            "scale:" + N(QualitySettings.RenderScale),
+        };
+        var user = Longhaul.Save.UserSettingsManager.Instance;
+        if (user != null) pairs.Add("traffic:" + N(user.CurrentAICarsMultiplierByUserSettings));
+        if (Longhaul.Traffic.AISpawnManager.Instance is { } traffic && traffic != null) pairs.Add("cars:" + traffic.CurrentMaxAICarsCount.ToString(CultureInfo.InvariantCulture));
+        var input = InputManager.Instance;
+        if (input != null) pairs.Add("steering:" + input.CurrentSteeringType);
+        if (LanguageManager.Instance is { } languages && languages != null) pairs.Add("language:" + languages.CurrentLanguage);
+        if (GPSController.Instance is { } gps && gps != null)
+            pairs.Add("line:" + (gps.IsGPSDisabledByPlayer ? "DISABLED"
+                : gps.WorldLineRenderer is { } line && line != null && ReferenceEquals(line.ColorGradient, gps.HardWorldGPSLineColor) ? "HARD" : "SOFT"));
+        else if (user != null) pairs.Add("line:" + user.CurrentGPSlineType);
+        pairs.Add("fps:" + Longhaul.Engine.Application.FrameRateCap.ToString(CultureInfo.InvariantCulture));
+        pairs.Add("vsync:" + B(Longhaul.Engine.Application.VerticalSync));
+        pairs.Add("window:" + Longhaul.Engine.Input.Screen.Width.ToString(CultureInfo.InvariantCulture) + "x" + Longhaul.Engine.Input.Screen.Height.ToString(CultureInfo.InvariantCulture));
+        pairs.Add("full:" + B(Longhaul.Engine.Input.Screen.FullScreenActual));
+        var mixer = Longhaul.Audio.AudioMixerSettings.Instance;
+        pairs.Add("music:" + N(mixer.GetParameterValue(mixer.MusicVolumeTag)));
+        pairs.Add("effects:" + N(mixer.GetParameterValue(mixer.SoundsVolumeTag)));
+        pairs.Add("voice:" + N(mixer.GetParameterValue(mixer.VoiceVolumeTag)));
+        if (user != null)
+        {
+            pairs.Add("lights:" + B(user.UseAutomaticTruckLights.CurrentValue));
+            pairs.Add("mirrors:" + B(user.UseDynamicTruckMirrors.CurrentValue));
+            pairs.Add("assist:" + B(user.UseTruckCameraAssistance.CurrentValue));
+            pairs.Add("cargo:" + B(user.ShowCargoJobsInformation.CurrentValue));
+            pairs.Add("autogps:" + B(user.AllowAutoGPS.CurrentValue));
+            pairs.Add("rumble:" + B(user.AllowDeviceVibration.CurrentValue));
+        }
+        if (input != null)
+        {
+            pairs.Add("invertx:" + B(input.FlipXAxisInput));
+            pairs.Add("inverty:" + B(input.FlipYAxisInput));
+            pairs.Add("camera:" + N(input.CurrentCameraSensitivity));
+            pairs.Add("steer:" + N(input.CurrentSteeringSensitivityModifier));
+        }
+        return string.Join(",", pairs);
+    }
+
+    /// <summary>The window point of the shown settings page's "back to defaults" button, in the pause menu or the main menu.</summary>
+    private static string RevertButton(PauseGameGUIController? menu, int windowHeight)
+    {
+        var pages = new List<SettingsTabView>();
+        if (menu != null) menu.SceneObject.GetComponentsInChildren(pages);
+        if (MainMenuGUIController.Instance is { } main && main != null) main.SceneObject.GetComponentsInChildren(pages);
+        foreach (var page in pages)
+        {
+            var buttons = new List<Button>();
+            page.SceneObject.GetComponentsInChildren(buttons);
+            if (buttons.FirstOrDefault(b => b.SceneObject.Name == "Revert") is { } revert)
+            {
+                var (point, _, _) = Window((RectTransform)revert.Transform, windowHeight);
+                return point.X.ToString("0", CultureInfo.InvariantCulture) + "," + point.Y.ToString("0", CultureInfo.InvariantCulture);
+            }
+        }
+        return "-";
     }
 
     /// <summary>The middle of a rect of the screen-space interface as a window point, and its upper and lower edges, in pixels from the top.</summary>

@@ -282,8 +282,22 @@ public static class TrafficBenchmark
     }
 
     // A car fading out has stopped and let go of its colliders, so the cars behind it no longer see it.
-    private static string Describe(AICarController car) =>
-        $"{car.NameOfType} at {car.CurrentPosition} ({(car.SpeedSystem != null ? car.SpeedSystem.CurrentSpeed : 0f):F0} mph{(car.SpawnedFader != null && car.SpawnedFader.IsBeingFadedOut ? ", fading out" : "")})";
+    // With its heading, the lane it drives (road piece and sockets), what its scan last found ahead, and how far the
+    // player's truck is, so an overlap tells how the two came together.
+    private static string Describe(AICarController car)
+    {
+        var f = car.CurrentForward;
+        var heading = (MathF.Atan2(f.X, f.Z) * 180f / MathF.PI + 360f) % 360f;
+        var lane = car.MovingSystem?.CurrentPathSegment is { } s ? $"{s.BaseElementName} {s.StartSocketID}>{s.EndSocketID}" : "no lane";
+        var ahead = car.SpeedSystem is { } speed
+            ? speed.FrontObstacleCarController is { } other ? $"{other.NameOfType} {speed.CurrentDistanceToFrontObstacle:F1} m ahead"
+            : speed.FrontObstaclePlayerTruckController != null ? "the truck ahead" : speed.UseTargetSpeedBasedOnFrontObstacle ? $"an obstacle {speed.CurrentDistanceToFrontObstacle:F1} m ahead" : "nothing ahead"
+            : "";
+        var truck = Longhaul.Trucks.TrucksManager.Instance?.SpawnedPlayerTruckController;
+        var away = truck != null ? $", {Vector3.Distance(truck.Transform.Position, car.CurrentPosition):F0} m from the truck" : "";
+        return $"{car.NameOfType} at {car.CurrentPosition} heading {heading:F0}° ({(car.SpeedSystem != null ? car.SpeedSystem.CurrentSpeed : 0f):F0} mph"
+               + $"{(car.SpawnedFader != null && car.SpawnedFader.IsBeingFadedOut ? ", fading out" : "")}; {lane}; {ahead}; {car.CurrentLogicLOD}{away})";
+    }
 
     private static (float Length, float Width) Size(AICarController car)
     {

@@ -89,6 +89,30 @@ public sealed class TrafficSpeedTests : TrafficFixture
     }
 
     [Fact]
+    public void A_car_stops_behind_one_fading_out_at_the_end_of_its_road_and_never_drives_into_it()
+    {
+        // The street ends 300 m on: the car in front stands at its end for the whole three seconds of its fade-out.
+        var lane = Road("Dead End", "MainRoad", "A", "B", Vector3.Zero, new Vector3(0f, 0f, 300f));
+        Frames(2);
+        TrafficSettings.Instance.frontObstacleScanningLayerMask = 1 << TrafficCarTemplates.TrafficLayer;
+        TrafficSettings.Instance.fadeOutSeconds = 3f;
+        var ahead = Car(SpawnSocket(new Vector3(0f, 0f, 240f), Vector3.UnitZ, lane));
+        var behind = Car(SpawnSocket(new Vector3(0f, 0f, 200f), Vector3.UnitZ, lane));
+        var closest = float.MaxValue;
+        var faded = false;
+        for (var frame = 0; frame < 600 && ahead.IsInitialized; frame++)
+        {
+            Frames(1);
+            faded |= ahead.SpawnedFader!.IsBeingFadedOut;
+            closest = MathF.Min(closest, ahead.CurrentPosition.Z - behind.CurrentPosition.Z - TrafficCarSpec.All[0].Length);
+        }
+        Assert.True(faded, "the car in front never reached the end of the street");
+        Assert.False(ahead.IsInitialized, "the car in front is still on the road");
+        Assert.True(closest > 1f, $"the cars came within {closest:F1} m of each other");
+        Assert.True(behind.IsInitialized && behind.CurrentPosition.Z < 298f, $"the car behind stands at {behind.CurrentPosition}");
+    }
+
+    [Fact]
     public void A_car_behind_a_slower_one_keeps_its_distance_and_never_runs_into_it()
     {
         // The first lane is a highway, the second a city street: the car in front slows to the street's speed first.

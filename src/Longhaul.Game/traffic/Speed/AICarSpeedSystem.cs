@@ -81,7 +81,8 @@ public sealed class AICarSpeedSystem : AICarBaseSystem
     public override void UpdateSystem()
     {
         if (Owner == null) return;
-        if (Owner.IsDamaged)
+        // A wreck, or a car fading out where its road ends, stands: the lorries behind read its speed.
+        if (Owner.IsDamaged || IsStandingFadingOut(Owner))
         {
             TargetSpeed = CurrentSpeed = 0f;
             return;
@@ -235,7 +236,8 @@ public sealed class AICarSpeedSystem : AICarBaseSystem
         AICarCalculator.OptimizePointCollection(CurrentPointsForScanning, CurrentOptimizedPointsForScanning, TrafficSettings.Instance.MaxAngleToSkipFrontScanningPoint);
         SceneObject? found = null;
         var points = CurrentOptimizedPointsForScanning;
-        for (var i = 1; i < points.Count && found == null; i++)
+        var fading = NearestFadingCar(points, out var fadingDistance);
+        for (var i = 1; i < points.Count && found == null && distance < fadingDistance; i++)
         {
             var along = points[i] - points[i - 1];
             var piece = along.Length();
@@ -257,8 +259,87 @@ public sealed class AICarSpeedSystem : AICarBaseSystem
                 distance -= Vector3.Distance(hit.Point, CachedClosestPoint);
             }
         }
+        if (fading != null && (found == null || fadingDistance < distance))
+        {
+            found = fading.SceneObject;
+            distance = fadingDistance;
+        }
         CurrentEndFrontObstacleScanningPossition = found != null ? found.Transform.Position : CurrentPointsForScanning[^1];
         return found;
+    }
+
+    private static bool IsStandingFadingOut(AICarController car) => car.SpawnedFader is { IsBeingFadedOut: true };
+
+    /// <summary>
+    /// The nearest car fading out whose body (or its lorry's trailer) the scan's spheres would sweep, with the distance
+    /// along the scan to its near end. A car fading out has let go of its colliders, so the sweeps pass through it, yet it
+    /// stands on the road till it is gone: a car that reached the end of its road, a wreck.
+    /// </summary>
+    private AICarController? NearestFadingCar(List<Vector3> points, out float distance)
+    {
+        distance = float.MaxValue;
+        AICarController? nearest = null;
+        if (TrafficCarsManager.Instance is not { } registry || points.Count < 2) return null;
+        foreach (var car in registry.AICarControllersCollection)
+        {
+            if (car == null || car == Owner || !IsStandingFadingOut(car)) continue;
+            var (length, width) = FootprintOf(car);
+            var along = AlongScan(points, car.CurrentPosition, car.CurrentForward, length * 0.5f, width * 0.5f);
+            if (car.TrailerSystem != null && car.TrailerSystem.Trailer is { } trailer && trailer != null && trailer.SceneObject.GetComponent<BoxCollider>() is { } hull)
+            {
+                var t = trailer.Transform;
+                along = MathF.Min(along, AlongScan(points, t.TransformPoint(hull.Center), t.Forward, hull.Size.Z * 0.5f, hull.Size.X * 0.5f));
+            }
+            if (along >= distance) continue;
+            distance = along;
+            nearest = car;
+        }
+        return nearest;
+    }
+
+    /// <summary>How far along the scan's pieces a sphere first meets a box standing level on the road; none when it never does.</summary>
+    private float AlongScan(List<Vector3> points, Vector3 centre, Vector3 forward, float halfLength, float halfWidth)
+    {
+        var flatForward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+        var right = new Vector3(flatForward.Z, 0f, -flatForward.X);
+        var reach = frontObstacleSphereCastRadius;
+        var walked = 0f;
+        for (var i = 1; i < points.Count; i++)
+        {
+            var a = points[i - 1];
+            var piece = points[i] - a;
+            piece.Y = 0f;
+            var length = piece.Length();
+            if (length <= 0f) continue;
+            var direction = piece / length;
+            // The sphere's centre nearest the box's middle along this piece, then back along it to where the sphere
+            // first touches the box's end.
+            var offset = centre - a;
+            offset.Y = 0f;
+            var at = Math.Clamp(Vector3.Dot(offset, direction), 0f, length);
+            var closest = offset - direction * at;
+            if (MathF.Abs(Vector3.Dot(closest, flatForward)) <= halfLength + reach && MathF.Abs(Vector3.Dot(closest, right)) <= halfWidth + reach)
+            {
+                var extent = MathF.Abs(Vector3.Dot(direction, flatForward)) * halfLength + MathF.Abs(Vector3.Dot(direction, right)) * halfWidth;
+                return walked + Math.Max(0f, at - extent - reach);
+            }
+            walked += length;
+        }
+        return float.MaxValue;
+    }
+
+    [NotCloned] private string footprintOf = "";
+    [NotCloned] private (float Length, float Width) footprint;
+
+    // The size of the car's body, by its kind; a car of no known kind counts as a small car.
+    private static (float Length, float Width) FootprintOf(AICarController car)
+    {
+        if (car.SpeedSystem is not { } speed) return (4f, 1.8f);
+        if (speed.footprintOf == car.NameOfType) return speed.footprint;
+        var spec = TrafficCarSpec.All.FirstOrDefault(s => s.AssetName == car.NameOfType);
+        speed.footprintOf = car.NameOfType;
+        speed.footprint = spec != null ? (spec.Length, spec.Width) : (4f, 1.8f);
+        return speed.footprint;
     }
 
     private SceneObject? NearestObstacle(AICarMovingSystem moving, out RaycastHit nearest)

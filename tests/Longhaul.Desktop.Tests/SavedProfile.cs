@@ -191,6 +191,18 @@ public static class SavedProfile
         Longhaul.Save.GameSaveManager.Instance!.SaveManager(manager);
     }
 
+    private static void StartDelivery(string trailerAsset)
+    {
+        var depots = Longhaul.World.LocationsSettings.Instance.GetKeyLocationDataCollectionByLocationType(Longhaul.World.KeyLocationData.KeyLocationType.DEPOT, true);
+        var kind = Longhaul.Trucks.TrailerCollectionSettings.Instance.TrailerPropertiesCollection.First(t => t.TrailerToSpawn.AssetName == trailerAsset);
+        var job = Longhaul.Jobs.CargoSettings.Instance.GetRandomCargoJobForTrailer(depots[0], depots[1], kind, Longhaul.Trucks.TruckProperties.RarityLevel.WORN_OUT, false)!;
+        // Kept as the running delivery a save holds, whatever kind of game the new profile counts as yet.
+        var player = Longhaul.Progression.PlayerManager.Instance!;
+        player.SetCurrentPlayerCargoJob(job);
+        player.SavedCurrentPlayerCargoJob = job;
+        Longhaul.Save.GameSaveManager.Instance!.SaveManager(player);
+    }
+
     /// <summary>The game's persistent set started headless on the data folder for one piece of work.</summary>
     /// <summary>Runs the work on the game started headless on the data folder; one such game at a time in this process.</summary>
     internal static T Headless<T>(string dataFolder, Func<Runtime, T> work)
@@ -221,14 +233,16 @@ public static class SavedProfile
     /// with automatic GPS routes, the player allowed those; with dynamic mirrors, the player chose those; with driven
     /// seconds, the player has driven that long; with trailers, the company owns those trailers; with drivers on errands, the company employs one owner-operator per
     /// entry, out on a delivery between the first two depots that ends that many seconds after the profile is made,
-    /// a flat tyre and a customer's tip met on the way.
+    /// a flat tyre and a customer's tip met on the way; with a delivery in a trailer kind (its asset name), the player
+    /// is out on a delivery of a full load in that kind between the first two depots, coupled when the game goes on.
     /// </summary>
     public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null,
         (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null,
         (float Fuel, float Integrity)? truckWear = null, int? skillPoints = null, bool steeringChosen = true,
         (System.Numerics.Vector3 Position, float Yaw)? truckAt = null, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? quality = null,
         bool jobPanels = true, long? hardCurrency = null, (string Name, System.Numerics.Vector3 Spot)[]? foundCollectibles = null, bool autoGps = false,
-        Longhaul.Engine.Color? paint = null, bool dynamicMirrors = false, bool companyFounded = false, float? drivenSeconds = null, float[]? driversOnErrands = null, int? truckLevel = null, string[]? trailers = null)
+        Longhaul.Engine.Color? paint = null, bool dynamicMirrors = false, bool companyFounded = false, float? drivenSeconds = null, float[]? driversOnErrands = null, int? truckLevel = null, string[]? trailers = null,
+        string? delivery = null)
     {
         lock (Gate)
         {
@@ -272,6 +286,7 @@ public static class SavedProfile
                 if (driversOnErrands is { } errands) SendDriversOnErrands(errands);
                 // The company has earned these trailers of its own (the manager saves itself as each comes).
                 foreach (var trailer in trailers ?? []) Longhaul.Trucks.PlayerTrailerManager.Instance!.AddPlayerTrailer(trailer);
+                if (delivery is { } kind) StartDelivery(kind);
                 if (money is not null || hardCurrency is not null)
                 {
                     var currency = Longhaul.Progression.VirtualCurrencyManager.Instance!;

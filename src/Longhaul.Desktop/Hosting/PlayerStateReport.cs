@@ -23,7 +23,9 @@ namespace Longhaul.Desktop.Hosting;
 /// row the window point and upper and lower edges of the offers list's row of the job that starts nearest the truck
 /// (the shortest of them), and accept the "Take this job" button's point, while the details show that job;
 /// (of the rows the list shows); reserved and job 1 while a job is reserved or running; pos, fwd and v the truck's place, heading and speed (mph);
-/// camera the kind of its camera; fifth its fifth wheel; trailer the kingpin and heading of the job's trailer; closest 1 while that trailer is in
+/// alt its height, gear the gear it runs in (0 neutral, below it reverse), up the least upward tilt of the truck and a
+/// coupled trailer (the up axis's height, 1 upright); camera the kind of its camera; fifth its fifth wheel; trailer the
+/// kingpin and heading of the job's trailer; closest 1 while that trailer is in
 /// coupling reach; coupled 1 with a trailer on; gps the route's edges; target 1 while the GPS leads somewhere; inyard 1
 /// while the truck stands in the yard of the GPS target; handbrake 1 while the parking brake is on; spot the destination's automatic spot, its
 /// heading and 1 while it holds the trailer parked; deliver 1 while the Deliver button shows; money and xp;
@@ -87,6 +89,11 @@ public static class PlayerStateReport
             Add("pos", P(truck.Transform.Position));
             Add("fwd", P(truck.Transform.Forward));
             Add("v", N(truck.CurrentSpeed));
+            Add("alt", N(truck.Transform.Position.Y));
+            if (truck.Transmission is { } gearbox) Add("gear", gearbox.CurrentGear.ToString(CultureInfo.InvariantCulture));
+            var upright = truck.Transform.Up.Y;
+            if (truck.CurrentAttachedTrailer is { } coupled && coupled != null) upright = MathF.Min(upright, coupled.Transform.Up.Y);
+            Add("up", N(upright));
             if (truck.CurrentCameraSystem is { } cameras && cameras != null) Add("camera", cameras.GetCurrentCameraType().ToString());
             if (truck.TrailerAttachPoint is { } fifth) Add("fifth", P(fifth.Position));
         }

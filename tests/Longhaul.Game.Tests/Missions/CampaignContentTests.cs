@@ -1,10 +1,13 @@
+using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
 using Longhaul.Game.Tests.Core;
+using Longhaul.Geometry;
 using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Save;
+using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Missions;
 
@@ -75,6 +78,61 @@ public sealed class CampaignContentTests : GameTestRuntime
         Assert.InRange(unlock, 0, kinds.IndexOf(nameof(EndMissionMissionAction)) - 1);
         Assert.Equal(ending.steps[kinds.IndexOf(nameof(EndMissionMissionAction))]["currentActivationType"]?.GetValue<string>(),
             ending.steps[unlock]["currentActivationType"]?.GetValue<string>());
+    }
+
+    /// <summary>
+    /// A task that sends the truck to a place on the GPS and finishes in a box round that place: the box holds the
+    /// yard from the point the GPS leads to (the place's truck spawn) out to its way in at the kerb, for the truck
+    /// following the route turns in there and may stop anywhere on the way to the spawn.
+    /// </summary>
+    [Fact]
+    public void Every_finish_area_the_gps_leads_to_holds_the_yard_from_its_way_in_to_where_the_route_ends()
+    {
+        StartBundleManager();
+        var campaign = new SceneObject(nameof(CampaignManager)).AddComponent<CampaignManager>();
+        CampaignContent.Load().AuthorInto(campaign);
+        var plan = WorldPlan.Load();
+        var bundle = AssetBundleLibrary.Current.Load(CampaignMissionTemplates.BundleName)!;
+        var problems = new List<string>();
+        var areas = new List<string>();
+        var missions = campaign.GetAvailableMissions().Append(campaign.DefaultMissionToSpawn!).Append(campaign.TutorialMission!)
+            .DistinctBy(m => m.campaignMissionObjectAsset.AssetName);
+        foreach (var mission in missions)
+        {
+            var name = mission.campaignMissionObjectAsset.AssetName;
+            var script = bundle.LoadAsset<MissionScript>(name + CampaignMissionTemplates.ScriptSuffix)!;
+            var gpsTargets = Nodes(script.root).SelectMany(n => n.steps)
+                .Where(st => (string?)st["kind"] == nameof(SetGPSMissionAction)).Select(st => (string?)st["targetGPSLocation"]).ToHashSet();
+            foreach (var (node, centre) in Placed(script.root, Vector3.Zero))
+            {
+                if (node.triggerSize is not { Length: 3 } size || node.location == null || !gpsTargets.Contains(node.location)) continue;
+                var place = plan.locations.Single(l => $"{l.type}/{l.city}/{l.uniqueName}" == node.location);
+                var city = plan.cities.Single(c => c.name == place.city);
+                var spawn = new Vector2(place.spawn.x, place.spawn.z);
+                var (_, forward) = MeshData.Axes(place.yaw * MathF.PI / 180f);
+                var wayIn = new Vector2(place.x, place.z) + new Vector2(forward.X, forward.Z) * LocationProps.LotInner(city);
+                bool Holds(Vector2 p) => MathF.Abs(p.X - centre.X) <= size[0] / 2f && MathF.Abs(p.Y - centre.Z) <= size[2] / 2f;
+                areas.Add($"{name}/{node.name}");
+                foreach (var (what, point) in new[] { ("spawn", spawn), ("way in", wayIn) })
+                    if (!Holds(point))
+                        problems.Add(FormattableString.Invariant($"{name}/{node.name}: the yard's {what} at {point.X:0},{point.Y:0} lies outside the box at {centre.X:0},{centre.Z:0} of {size[0]} x {size[2]} m"));
+            }
+        }
+        bundle.Release();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.Contains("Tutorial1/Paint", areas);
+    }
+
+    /// <summary>Every object of the script with the place it stands at, as the mission's builder places it.</summary>
+    private static IEnumerable<(MissionScriptNode Node, Vector3 Place)> Placed(MissionScriptNode node, Vector3 parentPlace)
+    {
+        var place = parentPlace;
+        if (!string.IsNullOrEmpty(node.location) && WorldPlan.Load().locations.FirstOrDefault(l => $"{l.type}/{l.city}/{l.uniqueName}" == node.location) is { } plan)
+            place = plan.Position;
+        if (node.offset is { Length: 3 } o) place += new Vector3(o[0], o[1], o[2]);
+        yield return (node, place);
+        foreach (var child in node.children)
+            foreach (var placed in Placed(child, place)) yield return placed;
     }
 
     private static IEnumerable<MissionScriptNode> Nodes(MissionScriptNode node) => new[] { node }.Concat(node.children.SelectMany(Nodes));

@@ -217,6 +217,22 @@ public sealed class QuickEventTests : GameTestRuntime
         Assert.Equal(factor, parking.RewardMultiplierByEventDuration, 3);
         Assert.Equal(seconds, parking.EventTimeDurationInSeconds);
     }
+
+    /// <summary>The trip's GPS leads to the lookout it ends at and names it on the panel, not an empty destination.</summary>
+    [Fact]
+    public void A_sightseeing_trip_leads_the_gps_to_its_end_and_names_the_lookout()
+    {
+        var gps = new SceneObject("gps").AddComponent<Longhaul.Roads.GPSController>();
+        Step();
+        var trip = (SightseeingQuickEvent)SceneObject.CreateTemplate("trip").AddComponent<SightseeingQuickEvent>().CreateNewInstance()!;
+        trip.Initialize();
+        trip.SetUpGPS();
+
+        var target = gps.CurrentTargetGPSData!;
+        Assert.Equal("Eagle Ridge", target.TargetLocationName);
+        Assert.Equal(600f, target.TargetLocationPosition.X);
+        Assert.Equal(500f, trip.StartPosition.X);
+    }
 }
 
 /// <summary>The end of a quick event: its pop-up, the way back to free roam, and what a success pays there.</summary>

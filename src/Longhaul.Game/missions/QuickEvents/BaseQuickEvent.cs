@@ -221,10 +221,13 @@ public abstract class BaseQuickEvent : PropertiesCache
         EventTimeDurationInSeconds = time;
     }
 
+    /// <summary>What the GPS panel calls the destination: the depot's name by default, none without a depot.</summary>
+    public virtual string DestinationName => DepotDestinationLocation is { } depot ? depot.LocationData?.GPSName ?? depot.LocationName : "";
+
     protected void SetUpGPSToDestination()
     {
         if (GPSController.Instance is { } gps && gps != null)
-            gps.SetTargetGPSLocation(DestinationPosition, "", false, false, true, GPSController.GPSType.PLAYER_CUSTOM);
+            gps.SetTargetGPSLocation(DestinationPosition, DestinationName, false, false, true, GPSController.GPSType.PLAYER_CUSTOM);
     }
 
     protected void SetDepotNearestTo(Vector3 position)

@@ -102,6 +102,9 @@ public sealed class SightseeingQuickEvent : BaseQuickEvent
 
     public override void CalculateEventVariables() => CalculateTimeLimitByRoadDistance(timeAdditionPerMileOverTruckPowerRating);
 
+    /// <summary>The GPS names the lookout the trip leads to.</summary>
+    public override string DestinationName => SightseeingLocation?.SightseeingName ?? "";
+
     public override void SetUpGPS() => SetUpGPSToDestination();
 
     public override void Begin()

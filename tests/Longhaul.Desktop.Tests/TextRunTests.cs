@@ -61,6 +61,26 @@ public class FontFilesTests
     }
 
     [Fact]
+    public void Every_reader_of_a_folder_shares_one_copy_of_its_faces_and_another_folder_is_read_anew()
+    {
+        var shipped = Path.Combine(Longhaul.Desktop.Hosting.ContentFolder.Find(), "Fonts");
+        var folder = Directory.CreateTempSubdirectory("longhaul-fonts").FullName;
+        try
+        {
+            File.Copy(Path.Combine(shipped, FontFiles.FileNames[FontFace.Sans]), Path.Combine(folder, FontFiles.FileNames[FontFace.Sans]));
+            var first = FontFiles.Shared(shipped);
+            Assert.Same(first[FontFace.Cjk], FontFiles.Shared(shipped + Path.DirectorySeparatorChar)[FontFace.Cjk]);
+            var other = FontFiles.Shared(folder);
+            Assert.NotSame(first[FontFace.Sans], other[FontFace.Sans]);
+            Assert.Same(other[FontFace.Sans], other[FontFace.Cjk]);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void A_damaged_typeface_is_told_in_the_log_and_its_face_borrows_a_whole_one()
     {
         var folder = Directory.CreateTempSubdirectory("longhaul-fonts").FullName;

@@ -25,6 +25,23 @@ public static class FontFiles
         [FontFace.Cjk] = [FontFace.Sans, FontFace.SansBold],
     };
 
+    private static (string Folder, Dictionary<FontFace, byte[]> Files)? shared;
+    private static readonly Lock sharedLock = new();
+
+    /// <summary>
+    /// The faces of the folder as <see cref="Load"/> reads them, read once however many readers ask (the text renderer
+    /// and the UI's metrics each hold every face, a few megabytes): a later call for the same folder gets the same files.
+    /// </summary>
+    public static IReadOnlyDictionary<FontFace, byte[]> Shared(string fontsFolder)
+    {
+        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(fontsFolder));
+        lock (sharedLock)
+        {
+            if (shared is not { } kept || kept.Folder != folder) shared = kept = (folder, Load(folder));
+            return kept.Files;
+        }
+    }
+
     public static Dictionary<FontFace, byte[]> Load(string fontsFolder)
     {
         var read = new Dictionary<FontFace, byte[]>();

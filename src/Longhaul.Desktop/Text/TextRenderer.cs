@@ -14,13 +14,13 @@ public sealed class TextRenderer : IDisposable
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineSpacing = 1.2f;
 
-    private readonly Dictionary<FontFace, byte[]> files;
+    private readonly IReadOnlyDictionary<FontFace, byte[]> files;
     private readonly Dictionary<FontFace, float> baselines = new();
     private readonly Dictionary<(FontFace, int), GlyphAtlas> atlases = new();
 
     public TextRenderer(string fontsFolder)
     {
-        files = FontFiles.Load(fontsFolder);
+        files = FontFiles.Shared(fontsFolder);
         foreach (var (face, bytes) in files) baselines[face] = BaselineRatio(bytes);
     }
 

@@ -14,7 +14,7 @@ namespace Longhaul.Desktop.UI;
 /// </summary>
 internal sealed unsafe class UITextMetrics : IGlyphSource, IDisposable
 {
-    private readonly Dictionary<FontFace, byte[]> files;
+    private readonly IReadOnlyDictionary<FontFace, byte[]> files;
     private readonly Dictionary<(FontFace Face, int Px, int Cp), float> advances = new();
     private readonly Dictionary<(FontFace Face, int Px), float> ascents = new();
     private readonly Dictionary<(FontFace Face, int Px), GlyphAtlas> atlases = new();
@@ -22,7 +22,7 @@ internal sealed unsafe class UITextMetrics : IGlyphSource, IDisposable
 
     public UITextMetrics(string fontsFolder)
     {
-        files = FontFiles.Load(fontsFolder);
+        files = FontFiles.Shared(fontsFolder);
     }
 
     public static FontFace FaceFor(int codePoint, bool bold) =>

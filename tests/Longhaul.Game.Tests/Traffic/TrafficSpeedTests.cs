@@ -56,6 +56,40 @@ public sealed class TrafficSpeedTests : TrafficFixture
     }
 
     [Fact]
+    public void A_car_that_saw_an_obstacle_holds_nothing_of_it_once_its_sector_has_streamed_out()
+    {
+        var lane = Road("Long", "MainRoad", "A", "B", Vector3.Zero, new Vector3(0f, 0f, 1000f));
+        Frames(2);
+        TrafficSettings.Instance.frontObstacleScanningLayerMask = 1 << TrafficCarTemplates.TrafficLayer;
+        var sector = ObstacleInASector(new Vector3(0f, 1f, 80f));
+        var car = Car(SpawnSocket(new Vector3(0f, 0f, 5f), Vector3.UnitZ, lane));
+        Frames(120);
+        Assert.True(car.SpeedSystem!.UseTargetSpeedBasedOnFrontObstacle, "the car never saw the obstacle");
+
+        StreamOut(sector);
+        Frames(60);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(sector.IsAlive, "the car still holds the streamed-out sector");
+    }
+
+    // Only a weak reference comes out, so nothing but the game holds the sector.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference ObstacleInASector(Vector3 at)
+    {
+        var sector = new SceneObject("Sector Content");
+        var block = new SceneObject("Stalled") { Layer = TrafficCarTemplates.TrafficLayer };
+        block.Transform.SetParent(sector.Transform, false);
+        block.Transform.Position = at;
+        block.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 4f);
+        return new WeakReference(sector);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void StreamOut(WeakReference sector) => SceneObject.Destroy((SceneObject)sector.Target!);
+
+    [Fact]
     public void A_car_scanned_only_every_seventh_frame_still_brakes_at_the_full_emergency_rate_once_too_close()
     {
         var lane = Road("Long", "MainRoad", "A", "B", Vector3.Zero, new Vector3(0f, 0f, 1000f));

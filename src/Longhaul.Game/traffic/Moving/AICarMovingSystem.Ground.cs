@@ -23,6 +23,9 @@ public sealed partial class AICarMovingSystem
     [field: NotCloned] public RaycastHit RearRightHitInfo { get; private set; }
     [field: NotCloned] public Plane RaycastPlane { get; private set; }
 
+    // A car back in its pool holds nothing of the ground it left: the hits name the colliders of the sector it stood in.
+    protected override void OnDisabled() => CenterHitInfo = FrontLeftHitInfo = FrontRightHitInfo = RearLeftHitInfo = RearRightHitInfo = default;
+
     private void ProbeGround()
     {
         var forward = NextForward(AdjustForwardInstantly);

@@ -78,6 +78,9 @@ public sealed class AICarSpeedSystem : AICarBaseSystem
         CachedLastPosition = CurrentPosition;
     }
 
+    // A car back in its pool holds nothing of the road it left.
+    protected override void OnDisabled() => CachedCollider = null;
+
     public override void UpdateSystem()
     {
         if (Owner == null) return;
@@ -235,6 +238,7 @@ public sealed class AICarSpeedSystem : AICarBaseSystem
         CurrentPointsForScanning.Insert(0, start);
         AICarCalculator.OptimizePointCollection(CurrentPointsForScanning, CurrentOptimizedPointsForScanning, TrafficSettings.Instance.MaxAngleToSkipFrontScanningPoint);
         SceneObject? found = null;
+        CachedCollider = null;
         var points = CurrentOptimizedPointsForScanning;
         var fading = NearestFadingCar(points, out var fadingDistance);
         for (var i = 1; i < points.Count && found == null && distance < fadingDistance; i++)
@@ -245,6 +249,9 @@ public sealed class AICarSpeedSystem : AICarBaseSystem
             CachedHitsCount = Physics.SphereCastAll(points[i - 1] + startObstacleScanHeightOffset, frontObstacleSphereCastRadius, along / piece, cachedHits, piece,
                 TrafficSettings.Instance.FrontObstacleScanningLayerMask);
             var best = NearestObstacle(moving, out var hit);
+            // The hits are read only here: left in the buffer they would hold what the car passed long ago (a sector
+            // streamed out with its colliders and meshes) for as long as the car drives or waits in its pool.
+            Array.Clear(cachedHits, 0, Math.Min(CachedHitsCount, HitsBufferSize));
             if (best == null)
             {
                 distance += piece;

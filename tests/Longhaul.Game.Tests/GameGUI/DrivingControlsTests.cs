@@ -269,7 +269,7 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
         "Lawful Driving Multiplier", "Throttle Pedal", "Brake Pedal", "Manual Gearbox", "Handbrake Button", "Engine Button",
         "Horn Button", "Steering Wheel", "Left Turn Signal", "Right Turn Signal", "Next Camera Button", "Default Camera Button",
         "Attach Trailer Button", "Finish Job Button", "Police Warning", "Quick Event Time", "Cancel Quick Event", "Auto GPS Garage",
-        "Trip", "Cruise Control Button", "Minimap",
+        "Trip", "Cruise Control Button", "Minimap", "Left Mirror", "Right Mirror",
     ];
 
     [Theory]

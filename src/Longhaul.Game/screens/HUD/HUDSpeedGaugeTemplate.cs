@@ -182,7 +182,8 @@ public static class HUDTimerTemplate
         controller.model = model;
         controller.view = view;
 
-        var panel = UITemplates.Part("Countdown Panel", root).Place(new Vector2(0.5f, 1f), new Vector2(340f, 64f), new Vector2(0f, -140f));
+        // Over the route panel at the top of the screen, clear of the mirrors that stand under it.
+        var panel = UITemplates.Part("Countdown Panel", root).Place(new Vector2(0.5f, 1f), new Vector2(340f, 60f), new Vector2(0f, -8f), new Vector2(0.5f, 1f));
         var panelImage = panel.Add<Image>();
         panelImage.Color = Panel;
         panelImage.RaycastTarget = false;

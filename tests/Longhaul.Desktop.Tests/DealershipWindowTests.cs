@@ -86,4 +86,87 @@ public sealed class DealershipWindowTests : IDisposable
         // The fleet achievement keeps the largest fleet ever owned: the two trucks between the purchase and the sale.
         Assert.Equal(2, SavedProfile.ReadAchievementValue(data, "OWN_TRUCKS"));
     }
+
+    /// <summary>On the pavement before the Juniper Flats dealership's yard, facing in, eight metres short of it.</summary>
+    private static readonly (System.Numerics.Vector3, float) JuniperFlatsGate = (new(4649.89f, 81.4f, -4736f), 180f);
+
+    [Fact]
+    public void A_player_drives_into_a_dealership_buys_a_truck_and_sells_the_old_one_for_exactly_the_prices_shown()
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data, money: 3_000_000, truckAt: JuniperFlatsGate);
+        // The script's frames: drive in and stop, Enter, the first offer and Buy, its money price in the pop-up; the
+        // bought truck driven from the garage; then the board's Dealership, the sell list, the old truck and Sell.
+        var script = new Dictionary<int, string>
+        {
+            [20] = "press Return",
+            [80] = "hold W 180",
+            [260] = "hold S 120",
+            [400] = "press Return",
+            [480] = "click 230,365",
+            [630] = "click 245,563",
+            [710] = "click 470,393",
+            [830] = "click 116,47",
+            [910] = "click 1065,648",
+            [980] = "click 116,47",
+            [1060] = "click 490,488",
+            [1130] = "click 1105,167",
+            [1210] = "click 230,365",
+            [1360] = "click 245,563",
+            [1440] = "click 470,393",
+            [1540] = "click 1155,47",
+            [1660] = "quit",
+        };
+        var shots = new Dictionary<int, string>
+        {
+            [390] = "yard",
+            [470] = "world-dealership",
+            [700] = "world-purchase",
+            [820] = "world-packs",
+            [970] = "world-driven",
+            [1200] = "world-sell-list",
+            [1430] = "world-sale",
+            [1530] = "world-sold",
+            [1650] = "world-road",
+        };
+        var seen = new Dictionary<int, ScriptState>();
+        IEnumerable<string> Player(ScriptState state)
+        {
+            var frame = state.Int("f");
+            seen[frame] = state;
+            if (shots.TryGetValue(frame, out var shot)) yield return $"shot {Shot(shot + ".png")}";
+            if (script.TryGetValue(frame, out var step)) yield return step;
+        }
+        var (exit, log) = ScriptPipe.Play(display, Player, "--data-dir", data, "--window", "1280x720", "--step", "16", "--wait-loading", "--script-pipe", "--frames", "1760");
+        File.WriteAllText(Path.Combine(Kept, "world-run.log"), log);
+        Assert.Equal(0, exit);
+        Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
+
+        // The money button of a pop-up: its text is the price shown, "$ 219 200".
+        static long Price(ScriptState s) =>
+            long.Parse(new string(Assert.Single(s.Text("texts").Split('|'), t => t.StartsWith('$')).Where(char.IsDigit).ToArray()));
+        var purchase = seen[700];
+        var sale = seen[1430];
+        // Driven in from the yard's edge and standing; Enter opens the dealership of that place.
+        Assert.True(seen[390].Place("pos") is { } stood && JuniperFlatsGate.Item1.Z - stood.Y > 12f, seen[390].Line);
+        Assert.True(MathF.Abs(seen[390].Number("v")) < 1f && seen[470].Is("pause"), seen[470].Line);
+        Assert.Equal(3_000_000, purchase.Money);
+        var price = Price(purchase);
+        Assert.Equal(3_000_000 - price, seen[820].Money);
+        Assert.Equal(3_000_000 - price, sale.Money);
+        var value = Price(sale);
+        Assert.Equal(3_000_000 - price + value, seen[1530].Money);
+        Assert.InRange(value, 1, price - 1);
+
+        // A truck of the player's own is sold for money only.
+        Assert.DoesNotContain(sale.Text("texts").Split('|'), t => t.Contains("gold"));
+
+        // The truck asked about in the purchase is the one left and driven.
+        static string Asked(ScriptState s) => Assert.Single(s.Text("texts").Split('|'), t => t.EndsWith('?')).Split('_', 6)[^1].TrimEnd('?').Replace('_', ' ');
+        var (trucks, driven, money) = SavedProfile.ReadTrucks(data);
+        Assert.Equal([Asked(purchase)], trucks);
+        Assert.Equal(driven, Asked(purchase));
+        Assert.Equal(3_000_000 - price + value, money);
+        Assert.True(seen[1650].Is("world"), seen[1650].Line);
+    }
 }

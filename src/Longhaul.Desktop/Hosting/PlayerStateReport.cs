@@ -172,8 +172,59 @@ public static class PlayerStateReport
         var task = MessageGUIController.Instance is { } messages && messages != null ? messages.CurrentTaskMessage : null;
         Add("task", string.IsNullOrEmpty(task) ? "-" : task.Replace(' ', '_'));
         Add("settings", SettingsInForce());
+        WaitingTrailers(windowHeight, Add);
         Add("revert", RevertButton(menu, windowHeight));
         return s.ToString();
+    }
+
+    /// <summary>
+    /// The trailers that wait with a job, each as its job's kind and place; and the panel over one of them on the
+    /// screen, as its kind, its window rectangle (left, top, right, bottom) and its close button's point.
+    /// </summary>
+    private static void WaitingTrailers(int windowHeight, Action<string, string> add)
+    {
+        var waiting = new List<string>();
+        var panel = "-";
+        for (var i = 0; i < Longhaul.Engine.SceneManager.SceneCount; i++)
+        {
+            var roots = new List<Longhaul.Engine.SceneObject>();
+            Longhaul.Engine.SceneManager.GetSceneAt(i).GetRootObjects(roots);
+            foreach (var root in roots)
+            {
+                var setups = new List<TrailerCargoSetup>();
+                root.GetComponentsInChildren(setups);
+                foreach (var setup in setups)
+                {
+                    if (setup.CurrentReferencedCargoJob is not { } job || setup.GetComponent<Longhaul.Vehicle.TruckTrailerController>() is { IsAttached: true }) continue;
+                    waiting.Add(job.CargoJobType + "@" + N(setup.Transform.Position.X) + "," + N(setup.Transform.Position.Z));
+                    if (setup.SpawnedCargoJobInformation is { } shown && shown != null && shown.SceneObject.ActiveInHierarchy
+                        && shown.GetComponent<FloatingWorldPanel>() is { IsOnScreen: true, Panel: { } rect })
+                    {
+                        // The panel's canvas stands where its trailer does: its corners are taken from the canvas's own.
+                        var origin = new Vector3[4];
+                        ((RectTransform)rect.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas.Transform).GetWorldCorners(origin);
+                        Vector2 Screen(Vector3 p) => new(p.X - origin[0].X, windowHeight - (p.Y - origin[0].Y));
+                        var corners = new Vector3[4];
+                        rect.GetWorldCorners(corners);
+                        var buttons = new List<Button>();
+                        rect.SceneObject.GetComponentsInChildren(buttons);
+                        var close = buttons.FirstOrDefault(b => b.SceneObject.Name == "Close Button");
+                        var at = "-";
+                        if (close != null)
+                        {
+                            var own = new Vector3[4];
+                            ((RectTransform)close.Transform).GetWorldCorners(own);
+                            at = Point(Screen((own[0] + own[2]) / 2f));
+                        }
+                        panel = $"{job.CargoJobType}@{Point(Screen(corners[1]))},{Point(Screen(corners[3]))}@{at}";
+                    }
+                }
+            }
+        }
+        add("trailers", waiting.Count == 0 ? "-" : string.Join(";", waiting));
+        add("jobpanel", panel);
+        static string N(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
+        static string Point(Vector2 p) => N(p.X) + "," + N(p.Y);
     }
 
     /// <summary>What each setting has put in force: the engine's, the mixer's and the world's own values where they hold one.</summary>

@@ -52,6 +52,48 @@ public sealed class TrailerJobPanelTests : GameTestRuntime
         Assert.True(panel == null);
     }
 
+    [Fact]
+    public void The_close_button_puts_the_panel_over_its_trailer_away_until_the_trailer_shows_it_again()
+    {
+        new SceneObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var trailer = new SceneObject("trailer").AddComponent<TrailerCargoSetup>();
+        trailer.SetCurrentCargoJob(Job(type: CargoJob.JobType.DAILY));
+        trailer.Transform.Position = new Vector3(0f, -10f, 20f);
+        trailer.SetCargoJobInformationVisibility(true);
+        Step();
+        var panel = trailer.SpawnedCargoJobInformation!;
+        var buttons = new List<Button>();
+        panel.SceneObject.GetComponentsInChildren(buttons);
+        Assert.True(panel.GetComponent<FloatingWorldPanel>()!.IsOnScreen);
+
+        buttons.Single(b => b.SceneObject.Name == "Close Button").OnClick.Invoke();
+        Step();
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.False(trailer.IsCargoJobInformationVisible);
+        Assert.NotNull(trailer.CurrentReferencedCargoJob);
+
+        trailer.SetCargoJobInformationVisibility(true);
+        Step();
+        Assert.True(panel.SceneObject.ActiveSelf && panel.GetComponent<FloatingWorldPanel>()!.IsOnScreen);
+    }
+
+    [Fact]
+    public void A_panel_whose_point_stands_low_in_the_view_keeps_its_foot_off_the_screen_s_bottom_edge()
+    {
+        var camera = new SceneObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var floating = SceneObject.Instantiate(JobScreenTemplates.BuildWorldJobPanel()).GetComponent<FloatingWorldPanel>()!;
+        // Twenty metres ahead and eleven down: the point is under the bottom of the view.
+        floating.Transform.Position = camera.Transform.Forward * 20f - Vector3.UnitY * 11f;
+        Step();
+
+        floating.Place(camera);
+        var rect = floating.Panel!;
+        var canvas = ((RectTransform)rect.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas.Transform).Rect.Size;
+        Assert.True(floating.IsOnScreen);
+        Assert.True(rect.AnchoredPosition.Y >= 8f, $"the panel's foot stands at {rect.AnchoredPosition.Y}");
+        Assert.True(rect.AnchoredPosition.Y + rect.SizeDelta.Y * rect.LocalScale.Y <= canvas.Y - 8f + 0.01f);
+    }
+
     [Theory]
     [InlineData(15f, true, 1f)]
     [InlineData(30f, true, 0.833f)]

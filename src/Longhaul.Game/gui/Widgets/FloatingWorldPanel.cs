@@ -76,10 +76,13 @@ public class FloatingWorldPanel : PropertiesCache
         target.AnchorMax = Vector2.Zero;
         var root = canvas!.RootCanvas;
         var point = new Vector2(screen.X, screen.Y) / root.ScaleFactor;
-        // Near, the point stands high over the view: the panel comes down to stay whole under the screen's top.
-        var size = target.SizeDelta * scale;
         var bounds = ((RectTransform)root.Transform).Rect.Size;
-        point.Y = MathF.Max(0f, MathF.Min(point.Y, bounds.Y - size.Y - EdgeMargin));
+        // A screen too low for the whole panel between its margins (a wide window) gets it smaller.
+        if (target.SizeDelta.Y > 0f) scale = MathF.Min(scale, MathF.Max(0.1f, (bounds.Y - 2f * EdgeMargin) / target.SizeDelta.Y));
+        // Near, the point stands high over the view: the panel comes down to stay whole under the screen's top; a
+        // point low in the view keeps the panel's foot off the screen's bottom edge.
+        var size = target.SizeDelta * scale;
+        point.Y = MathF.Max(EdgeMargin, MathF.Min(point.Y, bounds.Y - size.Y - EdgeMargin));
         point.X = Math.Clamp(point.X, size.X * 0.5f + EdgeMargin, MathF.Max(size.X * 0.5f + EdgeMargin, bounds.X - size.X * 0.5f - EdgeMargin));
         target.AnchoredPosition = point;
         target.LocalScale = new Vector3(scale, scale, 1f);

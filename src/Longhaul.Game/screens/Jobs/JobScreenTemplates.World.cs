@@ -58,6 +58,18 @@ public static partial class JobScreenTemplates
         var panel = BuildTrailerJobPanel(pivot, name, headerKey, headerColor, withAcceptButton: true);
         var rect = (RectTransform)panel.Transform;
         rect.Place(new Vector2(0.5f, 0f), rect.SizeDelta, Vector2.Zero);
+        // Over the driving screen the panel can be put away, at the right of its header band.
+        var close = UITemplates.Part("Close Button", rect).Place(new Vector2(1f, 1f), new Vector2(30, 30), Vector2.Zero, new Vector2(1f, 1f));
+        var face = close.Add<Image>();
+        face.Color = new Color(0f, 0f, 0f, 0.25f);
+        var button = close.Add<Button>();
+        button.TargetGraphic = face;
+        button.OnClick.AddListener(panel.CloseOverTrailer);
+        var cross = UITemplates.Part("Icon", close).Stretch(6f, 6f, 6f, 6f).Add<Image>();
+        cross.Sprite = new AssetBundleSpriteAsset(ControlsGUITemplate.IconsBundle, "CloseMirror").LoadSprite();
+        cross.Color = GuiPalette.DarkText;
+        cross.RaycastTarget = false;
+        close.Add<UIButtonEvents>();
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
     }

@@ -141,6 +141,17 @@ public class TrailerCargoJobInformationGUI : PropertiesCache, ICargoJobElement
 
     public void NotifyOnAcceptReservedCargoJob() => onAcceptReservedCargoJob.Raise();
 
+    /// <summary>
+    /// The panel over a trailer goes for now: it is shown again the next time the truck stops by without a job, as
+    /// the panels of a depot's wall do after the truck has moved.
+    /// </summary>
+    public void CloseOverTrailer()
+    {
+        if (SceneObject.GetComponentInParent<FloatingWorldPanel>() is { FollowedTarget: { } trailer } && trailer != null
+            && trailer.SceneObject.GetComponent<TrailerCargoSetup>() is { } cargo)
+            cargo.SetCargoJobInformationVisibility(false);
+    }
+
     public void ReleaseLogoGraphicsAsset()
     {
         CachedLogoGraphicsAsset?.ClearReferencedObject();

@@ -145,6 +145,24 @@ public sealed class DealershipTests : SaveSetFixture
         Assert.All(stock, e => Assert.Same(Shop.GlobalDealership.DealershipTruckParent, e.Setup!.Transform.Parent));
     }
 
+    [Fact]
+    public void The_showroom_and_the_start_lot_never_offer_two_trucks_a_player_cannot_tell_apart_in_forty_regenerations()
+    {
+        StartWithProfile();
+        var twins = new List<string>();
+        var makers = 0;
+        for (var round = 0; round < 40; round++)
+        {
+            foreach (var (name, stock) in new[] { ("showroom", Shop.GetGlobalDealershipTrucks()), ("start lot", Shop.GetStartDealershipTrucks()) })
+                twins.AddRange(stock.GroupBy(Describe).Where(g => g.Count() > 1).Select(g => $"{name} {round}: {g.Key}"));
+            makers += Shop.WorldDealershipCollection.Count(d => Shop.GetWorldDealershipTrucks(d.DealershipKeyLocationName).GroupBy(Describe).Any(g => g.Count() > 1));
+            Advance(TimeSpan.FromHours(7));
+        }
+        Assert.Empty(twins);
+        // A maker's few kinds of truck at a tier's few grades leave a pair alike now and then, not in most stocks.
+        Assert.True(makers < 40 * Shop.WorldDealershipCollection.Count / 10, $"{makers} makers' stocks of {40 * Shop.WorldDealershipCollection.Count} hold two trucks alike");
+    }
+
     [Theory]
     [InlineData(Rarity.WORN_OUT, 0)]
     [InlineData(Rarity.GOOD, 5_000)]

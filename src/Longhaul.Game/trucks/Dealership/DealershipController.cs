@@ -189,15 +189,33 @@ public sealed class DealershipController
         return (int)hash;
     }
 
-    /// <summary>The stock, rebuilt from the records on the first call after a regeneration, cheapest kind of truck first.</summary>
+    /// <summary>How many other draws an offer that came out the same as an earlier one of its stock tries.</summary>
+    public const int SeedsTriedAgainstTwins = 8;
+
+    /// <summary>
+    /// The stock, rebuilt from the records on the first call after a regeneration, cheapest kind of truck first. An
+    /// offer that comes out as the same truck at the same grade, level and price as one before it in the stock is
+    /// drawn again from the next seeds and the dealership's other kinds of truck, which its record then keeps.
+    /// </summary>
     public List<TruckShopManager.TruckShopEntry> GetTrucksToBuy()
     {
         if (trucksToBuyRuntimeCollection != null) return trucksToBuyRuntimeCollection;
         var stock = new List<TruckShopManager.TruckShopEntry>();
+        var kinds = GetPurchasableTrucks().Select(t => t.TruckName).ToList();
         foreach (var record in truckShopEntryDataCollection)
         {
             if (record.tierGenerationDataIndex < 0 || record.tierGenerationDataIndex >= truckGenerationTierDataCollection.Count) continue;
-            var entry = CreateTruckShopEntry(record, truckGenerationTierDataCollection[record.tierGenerationDataIndex].randomTruckCreatorSettings);
+            var settings = truckGenerationTierDataCollection[record.tierGenerationDataIndex].randomTruckCreatorSettings;
+            var entry = CreateTruckShopEntry(record, settings);
+            var first = Math.Max(0, kinds.IndexOf(record.originalTruckName));
+            for (var attempt = 1; entry != null && attempt <= SeedsTriedAgainstTwins && stock.Any(e => AreAlike(e, entry)); attempt++)
+            {
+                // The next seed, and every other time the dealership's next kind of truck.
+                if (entry.Setup != null) SceneObject.Destroy(entry.Setup.SceneObject);
+                record.generatorSeed = SeedFor(SeedKey, record.generatorSeed, attempt);
+                if (attempt % 2 == 0 && kinds.Count > 1) record.originalTruckName = kinds[(first + attempt / 2) % kinds.Count];
+                entry = CreateTruckShopEntry(record, settings);
+            }
             if (entry == null) continue;
             record.TargetTruckShopEntry = entry;
             stock.Add(entry);
@@ -206,6 +224,11 @@ public sealed class DealershipController
         trucksToBuyRuntimeCollection = stock;
         return stock;
     }
+
+    /// <summary>Two offers a player cannot tell apart: the same truck, grade and level at the same price.</summary>
+    private static bool AreAlike(TruckShopManager.TruckShopEntry a, TruckShopManager.TruckShopEntry b) =>
+        a.Setup != null && b.Setup != null && a.Setup.TruckName == b.Setup.TruckName && a.Setup.Rarity == b.Setup.Rarity
+        && a.Setup.Data.Level == b.Setup.Data.Level && a.TruckMoneyPrice == b.TruckMoneyPrice;
 
     private TruckShopManager.TruckShopEntry? CreateTruckShopEntry(SingleTruckShopEntryData record, RandomTruckCreatorSettings settings)
     {

@@ -230,8 +230,8 @@ public static class TrafficBenchmark
     /// <summary>One footprint on the road: a car, or the trailer behind a lorry (its owner the lorry).</summary>
     private readonly record struct Footprint(AICarController Owner, Vector3 Centre, Vector3 Forward, Vector3 Right, float Length, float Width, string Label);
 
-    // Two footprints (cars, and the lorries' trailers) overlap when their boxes along each one's heading cross, a lorry
-    // and its own trailer apart; a car is off its lane when no registered lane passes within the distance of its middle.
+    // Two footprints (cars, and the lorries' trailers) overlap when their boxes on the road cross, a lorry and its own
+    // trailer apart; a car is off its lane when no registered lane passes within the distance of its middle.
     private static (int Overlaps, int OffLane) Inspect(List<AICarController> cars, List<string> examples)
     {
         int overlaps = 0, off = 0;
@@ -254,9 +254,7 @@ public static class TrafficBenchmark
                 if (a.Owner == b.Owner) continue;
                 var offset = b.Centre - a.Centre;
                 if (offset.Length() > (a.Length + b.Length) * 0.5f + 2f) continue;
-                var along = MathF.Abs(Vector3.Dot(offset, a.Forward));
-                var across = MathF.Abs(Vector3.Dot(offset, a.Right));
-                if (along >= (a.Length + b.Length) * 0.5f || across >= (a.Width + b.Width) * 0.5f) continue;
+                if (Apart(a, b, offset)) continue;
                 overlaps++;
                 examples.Add($"overlap: {a.Label} and {b.Label}");
             }
@@ -279,6 +277,22 @@ public static class TrafficBenchmark
             examples.Add($"off its lane: {a.NameOfType} at {a.CurrentPosition}, {nearest:F1} m from the nearest");
         }
         return (overlaps, off);
+    }
+
+    // Two boxes on the road are apart when a line along one of their sides parts their shadows on it (each box's
+    // shadow is its half-length and half-width along that line).
+    private static bool Apart(Footprint a, Footprint b, Vector3 offset)
+    {
+        static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
+        var (af, ar, bf, br) = (Flat(a.Forward), Flat(a.Right), Flat(b.Forward), Flat(b.Right));
+        offset.Y = 0f;
+        foreach (var axis in new[] { af, ar, bf, br })
+        {
+            var reach = MathF.Abs(Vector3.Dot(af, axis)) * a.Length * 0.5f + MathF.Abs(Vector3.Dot(ar, axis)) * a.Width * 0.5f
+                        + MathF.Abs(Vector3.Dot(bf, axis)) * b.Length * 0.5f + MathF.Abs(Vector3.Dot(br, axis)) * b.Width * 0.5f;
+            if (MathF.Abs(Vector3.Dot(offset, axis)) >= reach) return true;
+        }
+        return false;
     }
 
     // A car fading out has stopped and let go of its colliders, so the cars behind it no longer see it.

@@ -22,6 +22,19 @@ public abstract class AICarBaseSystem : PropertiesCache
         if (Owner != null) Owner.SetRotation(rotation);
     }
 
+    /// <summary>Both at once: near the truck for the body's next step, farther off the transform in one move.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        if (Owner == null) return;
+        if (Owner.CurrentLogicLOD == AICarController.LogicLOD.LOD_0)
+        {
+            Owner.SetPosition(position);
+            Owner.SetRotation(rotation);
+            return;
+        }
+        Owner.Transform.SetPositionAndRotation(position, rotation);
+    }
+
     public virtual void SetupSystem(AICarController owner) => Owner = owner;
 
     public virtual void UpdateSystem()

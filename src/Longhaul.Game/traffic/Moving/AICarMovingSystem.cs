@@ -57,6 +57,9 @@ public sealed partial class AICarMovingSystem : AICarBaseSystem
     [field: NotCloned] public AICarTrailerSystem? CachedAICarTrailerSystem { get; private set; }
     [field: NotCloned] public List<Vector3> CachedPointsForFrontObstacleScanning { get; } = new();
 
+    // The front wheels' last lock, in degrees; none yet for a car just put on the road.
+    [NotCloned] private float lastSteer = float.NaN;
+
     private AICarPathfindingSystem? Pathfinding => Owner != null ? Owner.PathfindingSystem : null;
     private AICarSpeedSystem? Speed => Owner != null ? Owner.SpeedSystem : null;
     private float CurrentSpeed => Speed != null ? Speed.CurrentSpeed : 0f;
@@ -75,6 +78,7 @@ public sealed partial class AICarMovingSystem : AICarBaseSystem
         HaveCorrectParameters = true;
         AdjustForwardInstantly = true;
         UseSectorsMovedFlag = false;
+        lastSteer = float.NaN;
         if (CachedWorldTerritoriesManager != null && FlagsManager.Instance != null && FlagsManager.Instance.IsSectorsMovedFlag.CurrentValue)
         {
             UseSectorsMovedFlag = true;
@@ -189,16 +193,17 @@ public sealed partial class AICarMovingSystem : AICarBaseSystem
             if (Owner != null) Owner.DestroyCar(true);
             return;
         }
-        SetPosition(NewCarPosition);
+        // Position and rotation are set together: each set moves every part of the car's model.
         if (!HaveCorrectStartRotation)
         {
-            SetRotation(NewCarRotation);
+            SetPositionAndRotation(NewCarPosition, NewCarRotation);
             HaveCorrectStartRotation = true;
             return;
         }
-        var angle = Rotations.Angle(CurrentRotation, NewCarRotation);
+        var rotation = CurrentRotation;
+        var angle = Rotations.Angle(rotation, NewCarRotation);
         var step = rotationAdjustSpeedForCurrentSpeed.Evaluate(CurrentSpeed * Time.FixedDeltaTime) * rotationMultiplierForCurrentAngleOffset.Evaluate(angle);
-        SetRotation(Rotations.RotateTowards(CurrentRotation, NewCarRotation, step));
+        SetPositionAndRotation(NewCarPosition, Rotations.RotateTowards(rotation, NewCarRotation, step));
     }
 
     private void ReanchorAfterWorldShift()
@@ -260,6 +265,9 @@ public sealed partial class AICarMovingSystem : AICarBaseSystem
             if (wheel != null) wheel.LocalRotation *= spinRotation;
         var steer = frontWheelsRotationForCarTurnAngle.Evaluate(MathF.Abs(CurrentTurnAngle));
         if (CurrentTurnAngle < 0f) steer = -steer;
+        // On a straight run the wheels keep their lock: nothing to set.
+        if (steer == lastSteer) return;
+        lastSteer = steer;
         foreach (var wheel in wheelNodesToSideRotation)
         {
             if (wheel == null) continue;

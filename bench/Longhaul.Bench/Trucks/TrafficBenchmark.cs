@@ -46,12 +46,17 @@ public static class TrafficBenchmark
         var onRoad = new HashSet<AICarController>();
         var lastParts = new long[TrafficTiming.PartTicks.Length];
         var partsOfSpikes = new double[TrafficTiming.PartTicks.Length];
+        var parts = new double[TrafficTiming.PartTicks.Length];
+        long allocatedFrom = 0;
+        int collectionsFrom = 0;
         host.FrameEnded += (h, _) =>
         {
             var ticks = TrafficTiming.Ticks;
             var frameTicks = ticks - lastTicks;
             lastTicks = ticks;
-            var parts = TrafficTiming.PartTicks.Select((t, i) => (t - lastParts[i]) * 1000.0 / Stopwatch.Frequency).ToArray();
+            // The benchmark's own looks allocate nothing a frame, so the collections they would cause do not land in
+            // the traffic's time.
+            for (var i = 0; i < parts.Length; i++) parts[i] = (TrafficTiming.PartTicks[i] - lastParts[i]) * 1000.0 / Stopwatch.Frequency;
             TrafficTiming.PartTicks.CopyTo(lastParts, 0);
             if (route.Update(h) is null) return;
             var spawner = AISpawnManager.Instance;
@@ -73,8 +78,15 @@ public static class TrafficBenchmark
             var cost = frameTicks * 1000.0 / Stopwatch.Frequency;
             costs.Add(cost);
             counts.Add(cars.Count);
-            var came = cars.Count(c => !onRoad.Contains(c));
-            var went = onRoad.Count(c => !cars.Contains(c));
+            if (costs.Count == 1)
+            {
+                allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
+                collectionsFrom = GC.CollectionCount(0);
+            }
+            int came = 0, went = onRoad.Count;
+            foreach (var car in cars)
+                if (onRoad.Contains(car)) went--;
+                else came++;
             onRoad.Clear();
             onRoad.UnionWith(cars);
             if (cost >= SpikeMs)
@@ -105,6 +117,8 @@ public static class TrafficBenchmark
         double At(double share) => costs[Math.Min(costs.Count - 1, (int)(share * costs.Count))];
         Console.WriteLine($"  cars while measured: {counts.Average():F1} on average, {counts.Max()} at most");
         Console.WriteLine($"  traffic's main-thread time a frame: median {At(0.5):F3} ms, 99th percentile {At(0.99):F3} ms, max {costs[^1]:F3} ms (aim: under {BudgetMs} ms)");
+        Console.WriteLine($"  main thread while measured: {(GC.GetAllocatedBytesForCurrentThread() - allocatedFrom) / 1024.0 / costs.Count:F1} KB allocated a frame, "
+                          + $"{(GC.CollectionCount(0) - collectionsFrom) * 1000.0 / costs.Count:F1} collections of the young objects every 1,000 frames");
         Console.WriteLine($"  {samples} looks at every car: {overlapping} cars seen overlapping another, {offLane} seen more than {OffLaneMetres} m off every lane");
         foreach (var example in examples.Take(8)) Console.WriteLine("    " + example);
         sight.Print();
@@ -126,7 +140,7 @@ public static class TrafficBenchmark
     {
         private const float Near = 100f, Far = 250f;
         private readonly List<int> near = new(), far = new(), inView = new();
-        private readonly Dictionary<AICarController, (float Distance, bool InView)> last = new();
+        private Dictionary<AICarController, (float Distance, bool InView)> last = new(), now = new();
         private readonly HashSet<AICarController> fading = new();
         private readonly List<string> pops = new();
         private int appeared, vanished;
@@ -139,7 +153,7 @@ public static class TrafficBenchmark
             if (camera == null) return;
             var eye = camera.Transform.Position;
             int n = 0, f = 0, v = 0;
-            var now = new Dictionary<AICarController, (float Distance, bool InView)>();
+            now.Clear();
             foreach (var car in cars)
             {
                 if (car == null || !car.IsInitialized) continue;
@@ -160,8 +174,7 @@ public static class TrafficBenchmark
             foreach (var (car, was) in last)
                 if (!now.ContainsKey(car) && was.Distance < Near && was.InView && !car.IsDamaged && !fading.Contains(car))
                     Pop(ref vanished, $"left the road {was.Distance:F0} m from the camera in view: {car.NameOfType}");
-            last.Clear();
-            foreach (var (car, was) in now) last[car] = was;
+            (last, now) = (now, last);
             looked = true;
             near.Add(n);
             far.Add(f);

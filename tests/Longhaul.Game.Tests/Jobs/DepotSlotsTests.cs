@@ -257,6 +257,51 @@ public sealed class DepotSlotsTests : IDisposable
     }
 
     [Fact]
+    public void The_players_own_trailers_on_the_wall_take_the_type_made_current_when_the_pause_menu_closes_and_a_coupled_one_stays()
+    {
+        var gui = Manager<Longhaul.Gui.GUIActions>();
+        Manager<TruckFactoryManager>();
+        var trailers = Manager<PlayerTrailerManager>();
+        trailers.AddPlayerTrailer("REEFER");
+        var reefer = trailers.GetPlayerTrailerByName("REEFER")!;
+        CargoJob Company()
+        {
+            var job = Job("REEFER_MEDIUM", CargoJob.JobType.COMPANY);
+            job.Trailer!.trailerType = "REEFER";
+            return job;
+        }
+        var (depot, slots) = Depot(3);
+        var (free, reserved, coupled) = (Company(), Company(), Company());
+        depot.AttachCargoJobs([free, reserved, coupled]);
+        depot.TakeCargoJobForSelectedTrailer(slots[2].CachedTrailerTruckController!);
+        player.ReservedPlayerCargoJob = reserved;
+        runtime.Step(5, Frame);
+        Assert.Equal([false, true], slots.Take(2).Select(s => s.AttachableTrailerFlag!.ActiveSelf));
+        var before = slots.Select(s => s.CachedTrailerTruckController!).ToArray();
+        Assert.All(before, t => Assert.Equal("REEFER_MEDIUM(Clone)", t.Name));
+
+        // The menu closed with the type unchanged leaves every trailer standing.
+        gui.NotifyOnPauseGameGUIClosed();
+        runtime.Step(1, Frame);
+        Assert.Equal(before, slots.Select(s => s.CachedTrailerTruckController!));
+
+        reefer.AddTrailerTypeToBoughtCollection("AERO");
+        reefer.SetCurrentTrailerTypeSetup("AERO");
+        gui.NotifyOnPauseGameGUIClosed();
+        runtime.Step(5, Frame);
+
+        var after = slots.Select(s => s.CachedTrailerTruckController!).ToArray();
+        Assert.Equal(["REEFER_MEDIUM_AERO(Clone)", "REEFER_MEDIUM_AERO(Clone)", "REEFER_MEDIUM(Clone)"], after.Select(t => t.Name));
+        Assert.True(before[0] == null && before[1] == null, "the trailers of the old type still stand");
+        Assert.Same(before[2], after[2]);
+        // The new trailers carry their jobs; the reserved one keeps its marker.
+        Assert.Equal([free, reserved], after.Take(2).Select(t => t.CargoSetup!.CurrentReferencedCargoJob));
+        Assert.Same(after[1], reserved.ReferencedSpawnedTrailer);
+        Assert.Equal([false, true], slots.Take(2).Select(s => s.AttachableTrailerFlag!.ActiveSelf));
+        Assert.True(slots[2].IsTaken);
+    }
+
+    [Fact]
     public void A_finished_daily_job_takes_the_daily_offers_off_the_wall_for_good_and_the_spawn_flag_removes_and_brings_back_the_rest()
     {
         var (depot, slots) = Depot(3);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Gui;
 using Longhaul.Progression;
 using Longhaul.Vehicle;
 
@@ -24,6 +25,8 @@ public sealed partial class DepotSocket : PropertiesCache
     [NotCloned] private TruckTrailerController? cachedTrailerTruckController;
     [NotCloned] private DepotController? registeredController;
     [NotCloned] private bool isAttachedToEvents;
+    /// <summary>The model the standing trailer was built from.</summary>
+    [NotCloned] private string spawnedTrailerAsset = "";
 
     public Transform? SocketSpot => socketSpot == null ? null : socketSpot;
     public SceneObject? AttachableTrailerFlag => attachableTrailerFlag == null ? null : attachableTrailerFlag;
@@ -42,6 +45,7 @@ public sealed partial class DepotSocket : PropertiesCache
         if (isAttachedToEvents) return;
         isAttachedToEvents = true;
         if (GameplayActions.Instance is { } actions) actions.OnChangeCanSpawnCargoJobsTrailersFlag += HandleOnChangeCanSpawnCargoJobsTrailersFlag;
+        if (GUIActions.Instance is { } gui) gui.OnPauseGameGUIClosed += HandleOnPauseGameGUIClosed;
         if (JobsActions.Instance is not { } jobs) return;
         jobs.OnCargoJobFinished += HandleOnCargoJobEndEvent;
         jobs.OnCargoJobFailed += HandleOnCargoJobEndEvent;
@@ -52,6 +56,7 @@ public sealed partial class DepotSocket : PropertiesCache
     {
         if (isAttachedToEvents && GameplayActions.Instance is { } actions)
             actions.OnChangeCanSpawnCargoJobsTrailersFlag -= HandleOnChangeCanSpawnCargoJobsTrailersFlag;
+        if (isAttachedToEvents && GUIActions.Instance is { } gui) gui.OnPauseGameGUIClosed -= HandleOnPauseGameGUIClosed;
         if (isAttachedToEvents && JobsActions.Instance is { } jobs)
         {
             jobs.OnCargoJobFinished -= HandleOnCargoJobEndEvent;
@@ -133,6 +138,7 @@ public sealed partial class DepotSocket : PropertiesCache
         if (asset == null) return;
         var spawned = AssetBundleHelpers.InstantiateGameObjectInjectReference(asset);
         if (spawned == null) return;
+        spawnedTrailerAsset = asset.AssetName;
         var spot = SocketSpot;
         if (spot != null) AllignTrailerToSocket(spawned.Transform, spot);
 
@@ -218,6 +224,21 @@ public sealed partial class DepotSocket : PropertiesCache
         IsReservedByPlayer = false;
         LastAttachedCargoJob = null;
         IsTaken = false;
+    }
+
+    /// <summary>
+    /// The player's own trailer standing here for a company job was built in the type that was current then. A type
+    /// made current in the garage since is put on the wall when the pause menu closes, so the trailer the player
+    /// couples at the next job is the one chosen; a reservation keeps its marker and guidance on the new trailer. A
+    /// coupled trailer is the running delivery's and stays as it is.
+    /// </summary>
+    public void HandleOnPauseGameGUIClosed()
+    {
+        if (IsTaken || !CanSpawnPlayerTrailer || CachedTrailerTruckController == null || LastAttachedCargoJob is not { } job) return;
+        if (job.GetTrailerToSpawnProperties() is not { } kind || job.GetTrailerSetupToSpawnProperties() is not { } own) return;
+        if (own.GetCurrentTypeInGameObjectAssetForProperties(kind.Name) is not { } asset || asset.AssetName == spawnedTrailerAsset) return;
+        TryToSpawnTrailer();
+        TryToSetReservedByPlayerFlag();
     }
 
     /// <summary>Switching the slot trailers off takes them away, but never the coupled one: that is the running delivery's.</summary>

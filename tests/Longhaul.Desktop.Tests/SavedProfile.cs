@@ -234,7 +234,8 @@ public static class SavedProfile
     /// seconds, the player has driven that long; with trailers, the company owns those trailers; with drivers on errands, the company employs one owner-operator per
     /// entry, out on a delivery between the first two depots that ends that many seconds after the profile is made,
     /// a flat tyre and a customer's tip met on the way; with a delivery in a trailer kind (its asset name), the player
-    /// is out on a delivery of a full load in that kind between the first two depots, coupled when the game goes on.
+    /// is out on a delivery of a full load in that kind between the first two depots, coupled when the game goes on;
+    /// with depots, the company has built its depots at those places (their full names).
     /// </summary>
     public static void Create(string dataFolder, string name = "Ann", (int Hour, int Minute)? gameTime = null,
         (string Type, Longhaul.GameEnvironment.WeatherTypeState.WeatherType State)? weather = null, long? money = null,
@@ -242,7 +243,7 @@ public static class SavedProfile
         (System.Numerics.Vector3 Position, float Yaw)? truckAt = null, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? quality = null,
         bool jobPanels = true, long? hardCurrency = null, (string Name, System.Numerics.Vector3 Spot)[]? foundCollectibles = null, bool autoGps = false,
         Longhaul.Engine.Color? paint = null, bool dynamicMirrors = false, bool companyFounded = false, float? drivenSeconds = null, float[]? driversOnErrands = null, int? truckLevel = null, string[]? trailers = null,
-        string? delivery = null)
+        string? delivery = null, string[]? depots = null)
     {
         lock (Gate)
         {
@@ -284,6 +285,7 @@ public static class SavedProfile
                 // Founded as the first story mission founds it, which saves the company.
                 if (companyFounded) Longhaul.Company.PlayerCompanyManager.Instance!.UnlockPlayerCompany();
                 if (driversOnErrands is { } errands) SendDriversOnErrands(errands);
+                foreach (var depot in depots ?? []) Longhaul.Company.DepotManager.Instance!.BuildNewDepot(depot);
                 // The company has earned these trailers of its own (the manager saves itself as each comes).
                 foreach (var trailer in trailers ?? []) Longhaul.Trucks.PlayerTrailerManager.Instance!.AddPlayerTrailer(trailer);
                 if (delivery is { } kind) StartDelivery(kind);

@@ -99,6 +99,8 @@ public abstract class ScriptedPlayer(string shots, int stepFrames, string firstS
     protected ScriptState last = ScriptState.Parse("State:");
     protected int now, stepFrom, waitUntil, quitAt = int.MaxValue;
     protected readonly List<string> answer = new();
+    private int scrolls;
+    private float lastRowUpper = float.NaN;
 
     /// <summary>How many frames the present step may take.</summary>
     protected virtual int Limit => stepFrames;
@@ -135,6 +137,115 @@ public abstract class ScriptedPlayer(string shots, int stepFrames, string firstS
         answer.Add(Shot(Step.Replace(' ', '-')));
         Done = true;
         quitAt = now + 60;
+    }
+
+    /// <summary>
+    /// The offers list's shortest job of those that start nearest (rows of that word of the state), scrolled into
+    /// view and clicked; the next step is "take this job" once its details show the button (for a job of that kind).
+    /// </summary>
+    protected void PickNearestJob(ScriptState s, string rowsWord, string? kind = null)
+    {
+        if (s.Place("accept") is not null && (kind == null || s.Text("offer") == kind))
+        {
+            Next("take this job");
+            return;
+        }
+        if (s.Text(rowsWord) is "-")
+        {
+            if (now - stepFrom > 300) Stop($"the offers list shows no {rowsWord}");
+            return;
+        }
+        // The list's window on the screen, under its sort and filter strip.
+        const float Upper = 226f, Lower = 634f;
+        var rows = s.Text(rowsWord).Split(';').Select(r => r.Split(',').Select(n => float.Parse(n, NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray()).ToList();
+        // The shortest of them, scrolled into view with the wheel and clicked once the list has stopped gliding:
+        // a row read while the list still moves is somewhere else by the time the click lands, on another job.
+        var row = rows[0];
+        var settled = MathF.Abs(row[2] - lastRowUpper) < 0.5f;
+        lastRowUpper = row[2];
+        if (row[2] >= Upper && row[3] <= Lower)
+        {
+            if (!settled)
+            {
+                waitUntil = now + 2;
+                return;
+            }
+            Click(new Vector2(row[0], row[1]));
+            waitUntil = now + 40;
+            return;
+        }
+        if (scrolls % 5 == 0) Steps.Add(FormattableString.Invariant($"  the shortest job's row at {row[2]:0}..{row[3]:0}"));
+        if (++scrolls > 200)
+        {
+            Stop("the shortest job's row of the nearest depot never came into view");
+            return;
+        }
+        answer.Add(FormattableString.Invariant($"wheel {(row[3] > Lower ? -1 : 1)} 330,430"));
+        // The list glides after a notch: the next waits until it has moved its row.
+        waitUntil = now + 12;
+    }
+
+    protected static Vector2 Right(Vector2 forward) => new(forward.Y, -forward.X);
+
+    /// <summary>The angle in degrees from the heading to the aim seen from the point, positive to the right.</summary>
+    protected static float AngleTo(Vector2 from, Vector2 forward, Vector2 aim, bool backwards)
+    {
+        var d = aim - from;
+        var x = Vector2.Dot(d, Right(forward));
+        var z = Vector2.Dot(d, forward);
+        return MathF.Atan2(x, backwards ? -z : z) * 180f / MathF.PI;
+    }
+
+    protected void Steer(float angle)
+    {
+        if (angle > 2f) Hold("D");
+        else if (angle < -2f) Hold("A");
+    }
+
+    /// <summary>
+    /// Reverses along the trailer's axis towards its kingpin, steering by a point some way behind the fifth wheel on
+    /// that axis and holding a walking pace.
+    /// </summary>
+    protected void BackUnder(ScriptState s)
+    {
+        if (s.Place("fifth") is not { } fifth || s.Place("fwd") is not { } forward || s.Numbers("trailer") is not { } trailer) return;
+        if (s.Is("closest"))
+        {
+            Hold("W", 20);
+            Next("couple");
+            return;
+        }
+        if (Answered(s)) return;
+        var kingpin = new Vector2(trailer[0], trailer[1]);
+        var axis = Vector2.Normalize(new Vector2(trailer[2], trailer[3]));
+        var along = Vector2.Dot(fifth - kingpin, axis);
+        if (along < -1f)
+        {
+            Stop("the truck went past the trailer's kingpin");
+            return;
+        }
+        var aim = kingpin + axis * MathF.Max(along - 10f, -2f);
+        // Backing, the wheel turns the tail the other way: the key is the one that swings the back towards the aim.
+        Steer(AngleTo(fifth, forward, aim, backwards: true));
+        var v = s.Number("v");
+        if (v > -3f) Hold("S");
+        else if (v < -5f) Hold("W");
+        waitUntil = now + 2;
+    }
+
+    /// <summary>A pop-up on screen (a level up on the way) is answered with Enter; a red handbrake lamp with Space.</summary>
+    protected bool Answered(ScriptState s)
+    {
+        if (s.Text("popup") != "-")
+        {
+            Press("Return");
+            waitUntil = now + 60;
+            return true;
+        }
+        if (!s.Is("handbrake")) return false;
+        Press("Space");
+        waitUntil = now + 10;
+        return true;
     }
 
     protected void Hold(string key, int frames = 2) => answer.Add($"hold {key} {frames}");

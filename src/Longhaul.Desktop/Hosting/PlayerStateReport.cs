@@ -22,7 +22,9 @@ namespace Longhaul.Desktop.Hosting;
 /// pause menu is open; jobs 1 while it shows the jobs panel; offers 1 while that shows the job offers;
 /// row the window point and upper and lower edges of the offers list's row of the job that starts nearest the truck
 /// (the shortest of them), and accept the "Take this job" button's point, while the details show that job;
-/// (of the rows the list shows); reserved and job 1 while a job is reserved or running; pos, fwd and v the truck's place, heading and speed (mph);
+/// (of the rows the list shows); companyrows the same rows of the company's jobs, hauled in the player's own trailers;
+/// offer the kind of the job the details show (CARGO, COMPANY, ...);
+/// reserved and job 1 while a job is reserved or running; pos, fwd and v the truck's place, heading and speed (mph);
 /// alt its height, gear the gear it runs in (0 neutral, below it reverse), up the least upward tilt of the truck and a
 /// coupled trailer (the up axis's height, 1 upright); camera the kind of its camera; fifth its fifth wheel; trailer the
 /// kingpin and heading of the job's trailer; closest 1 while that trailer is in
@@ -63,17 +65,20 @@ public static class PlayerStateReport
         Add("jobs", B(menu != null && menu.MainPanelTabController != null));
         var offers = GetJobTabGUIController.Instance is { } tab && tab != null && tab.SceneObject.ActiveInHierarchy ? tab.GetComponent<GetJobTabGUIView>() : null;
         Add("offers", B(offers != null));
-        string rows = "-", accept = "-";
+        string rows = "-", companyRows = "-", accept = "-", offer = "-";
         if (offers is { cargoJobsGrid: { } grid, playerCargoJobController: { } details } && truck != null)
         {
-            var nearest = NearestRows(grid, truck.Transform.Position);
-            if (nearest.Count > 0)
-                rows = string.Join(";", nearest.Select(e =>
-                {
-                    var (centre, upper, lower) = Window((RectTransform)e.Transform, windowHeight);
-                    return $"{N(centre.X)},{N(centre.Y)},{N(upper)},{N(lower)}";
-                }));
-            if (nearest.Count > 0 && nearest.Any(e => ReferenceEquals(details.CachedCargoJob, e.CachedData)) && details.SceneObject.ActiveInHierarchy
+            string Rows(List<Longhaul.Gui.SelectableGridElement> shown) => shown.Count == 0 ? "-" : string.Join(";", shown.Select(e =>
+            {
+                var (centre, upper, lower) = Window((RectTransform)e.Transform, windowHeight);
+                return $"{N(centre.X)},{N(centre.Y)},{N(upper)},{N(lower)}";
+            }));
+            var nearest = NearestRows(grid, truck.Transform.Position, CargoJob.JobType.CARGO);
+            var company = NearestRows(grid, truck.Transform.Position, CargoJob.JobType.COMPANY);
+            rows = Rows(nearest);
+            companyRows = Rows(company);
+            if (details.SceneObject.ActiveInHierarchy && details.CachedCargoJob is CargoJob shownJob) offer = shownJob.CargoJobType.ToString();
+            if (nearest.Concat(company).Any(e => ReferenceEquals(details.CachedCargoJob, e.CachedData)) && details.SceneObject.ActiveInHierarchy
                 && details.acceptJobButton is { } button)
             {
                 var (point, _, _) = Window((RectTransform)button.Transform, windowHeight);
@@ -81,7 +86,9 @@ public static class PlayerStateReport
             }
         }
         Add("rows", rows);
+        Add("companyrows", companyRows);
         Add("accept", accept);
+        Add("offer", offer);
         Add("reserved", B(player != null && player.ReservedPlayerCargoJob != null));
         Add("job", B(player != null && player.CurrentPlayerCargoJob != null));
         if (truck != null)
@@ -301,15 +308,15 @@ public static class PlayerStateReport
         return (new Vector2((corners[0].X + corners[2].X) / 2f, windowHeight - (corners[0].Y + corners[2].Y) / 2f), windowHeight - corners[1].Y, windowHeight - corners[0].Y);
     }
 
-    /// <summary>The list's shown rows of the cargo jobs that start at the depot nearest the truck, the shortest first.</summary>
-    private static List<Longhaul.Gui.SelectableGridElement> NearestRows(PlayerCargoJobsGrid grid, Vector3 truck)
+    /// <summary>The list's shown rows of the jobs of that kind that start at the depot nearest the truck, the shortest first.</summary>
+    private static List<Longhaul.Gui.SelectableGridElement> NearestRows(PlayerCargoJobsGrid grid, Vector3 truck, CargoJob.JobType type)
     {
         var locations = WorldKeyLocationsManager.Instance;
         float StartDistance(CargoJob j) => locations != null && locations.GetWorldLocationByName(j.StartKeyLocationData?.FullName) is { } start
             ? Vector3.Distance(start.Transform.Position, truck)
             : float.MaxValue;
         var shown = grid.ActiveSelectableElementsCollection
-            .Where(e => e != null && e.SceneObject.ActiveInHierarchy && e.CachedData is CargoJob { CargoJobType: CargoJob.JobType.CARGO }).ToList();
+            .Where(e => e != null && e.SceneObject.ActiveInHierarchy && e.CachedData is CargoJob job && job.CargoJobType == type).ToList();
         if (shown.Count == 0) return shown;
         var nearest = shown.Min(e => StartDistance((CargoJob)e.CachedData!));
         return shown.Where(e => StartDistance((CargoJob)e.CachedData!) <= nearest + 1f).OrderBy(e => ((CargoJob)e.CachedData!).JobDistanceInMiles).ToList();

@@ -153,8 +153,9 @@ public sealed class QuickEventWindowTests : IDisposable
                 return;
             }
             var (x, y) = Point(marker[(Kind.Length + 1)..]);
-            // The free map lies under the tabs and left of the description panel.
-            if (x is > 40f and < 800f && y is > 180f and < 640f)
+            // The free map lies under the tabs and above the filters, clear of the description panel at the top right
+            // (at the map's edge the marker may stay right of the middle: a drag moves the map no further).
+            if (x is > 40f and < 1240f && y is > 180f and < 640f && !(x > 830f && y < 360f))
             {
                 answer.Add(FormattableString.Invariant($"click {x:0},{y:0}"));
                 Next("start event");

@@ -83,14 +83,18 @@ public sealed class DriveSoundCaptureTests : IDisposable
     /// <summary>The surface a rolling recording is made on: "tyre_roll_gravel_int" is gravel.</summary>
     private static string Surface(string rolling) => rolling.Replace("tyre_roll_", "").Replace("_int", "").Replace("_ext", "");
 
-    /// <summary>The root mean square above about 2 kHz between two of the script's frames (16 ms each from the capture's start).</summary>
+    /// <summary>The median root mean square above about 2 kHz of the tenths of a second between two of the script's frames (16 ms each from the capture's start).</summary>
     private static double HighLevel(float[] samples, int rate, int fromFrame, int toFrame)
     {
         int from = (int)((fromFrame - From) * 0.016 * rate), to = Math.Min(samples.Length, (int)((toFrame - From) * 0.016 * rate));
         // Two one-pole high-passes in a row, so the engine's strong low end does not leak in.
         float k = MathF.Exp(-2f * MathF.PI * 2000f / rate), first = 0f, second = 0f;
         float previous = samples[Math.Max(0, from - 1)], previousFirst = 0f;
+        // The level of each tenth of a second, and their median: a notice's chime (a fine, an achievement) is no
+        // world sound and is heard as loud in the cab as outside, so a moment of it must not count.
+        int block = Math.Max(1, rate / 10), inBlock = 0;
         double energy = 0;
+        var levels = new List<double>();
         for (int i = from; i < to; i++)
         {
             first = k * (first + samples[i] - previous);
@@ -98,8 +102,14 @@ public sealed class DriveSoundCaptureTests : IDisposable
             second = k * (second + first - previousFirst);
             previousFirst = first;
             energy += second * second;
+            if (++inBlock < block) continue;
+            levels.Add(Math.Sqrt(energy / block));
+            energy = 0;
+            inBlock = 0;
         }
-        return Math.Sqrt(energy / Math.Max(1, to - from));
+        if (levels.Count == 0) return 0;
+        levels.Sort();
+        return levels[levels.Count / 2];
     }
 
     private static void RunGame(string[] arguments)

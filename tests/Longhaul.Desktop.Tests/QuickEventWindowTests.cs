@@ -3,20 +3,22 @@ using System.Globalization;
 namespace Longhaul.Desktop.Tests;
 
 /// <summary>
-/// A quick event played in the game's window as a player plays it: the pause menu's map, the offered "lose the
-/// police" event's marker clicked (the map dragged to it when it lies off the screen), Start event, and in the
-/// event's own world the patrol car left behind with W until it has lost sight of the truck long enough; the
-/// reward pop-up closed with Enter leads back to free roam, and the reward is in the saved profile. The test reads
-/// the game's "State:" lines and answers each frame through the script pipe, so a run is the same on a slow machine;
-/// a run that stalls names the step it stopped at. A stepped run draws its random numbers from one seed, so the
-/// same events are on offer every run, the escape among them. The frames of each step are kept under
-/// "longhaul-quick-event-window" in the temporary folder.
+/// The quick events played in the game's window as a player plays them: the pause menu's map, the offered event's
+/// marker clicked (the map dragged to it when it lies off the screen), Start event, and in the event's own world the
+/// kind's task done with the player's keys: the patrol car left behind with W until it has lost sight of the truck
+/// long enough. The reward pop-up closed with Enter leads back to free roam, and the reward is in the saved
+/// profile; an event left to its time limit ends on the notice of a failure, back to free
+/// roam with nothing paid. The test reads the game's "State:" lines and answers each frame through the script pipe,
+/// so a run is the same on a slow machine; a run that stalls names the step it stopped at. A stepped run draws its
+/// random numbers from one seed, so the same events are on offer every run. The frames of each step are kept under
+/// "longhaul-quick-event-window" in the temporary folder, a folder for each kind.
 /// </summary>
 public sealed class QuickEventWindowTests : IDisposable
 {
-    private const string Kind = "ESCAPE_POLICE";
     /// <summary>How many frames one step may take before the run counts as stuck there.</summary>
     private const int StepFrames = 4000;
+    /// <summary>An event played to its end, or left to its time limit: some minutes of play.</summary>
+    private const int PlayFrames = 30000;
     private readonly XDisplay display = new();
     private readonly string folder = Directory.CreateTempSubdirectory("longhaul-quick-event-").FullName;
     private static readonly string Kept = Path.Combine(Path.GetTempPath(), "longhaul-quick-event-window");
@@ -27,32 +29,54 @@ public sealed class QuickEventWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    [Fact]
-    public void Losing_the_police_is_picked_on_the_map_won_by_driving_off_and_paid_back_in_free_roam()
+    [Theory]
+    [InlineData("ESCAPE_POLICE")]
+    public void A_quick_event_is_picked_on_the_map_played_to_its_end_and_paid_back_in_free_roam(string kind)
     {
-        var data = Path.Combine(folder, "data");
-        SavedProfile.Create(data);
-        Directory.CreateDirectory(Kept);
-        foreach (var old in Directory.GetFiles(Kept)) File.Delete(old);
-        var before = SavedProfile.ReadProgress(data);
-
-        var player = new Player(Kept);
-        var (exit, log) = ScriptPipe.Play(display, player.Answer, "--data-dir", data, "--window", "1280x720", "--step", "16", "--wait-loading", "--script-pipe", "--frames", "60000");
-        File.WriteAllText(Path.Combine(Kept, "run.log"), log);
-        Assert.True(player.Done, $"the quick event stopped at \"{player.Step}\": {player.Why}\n{string.Join('\n', player.Steps)}");
-        Assert.Equal(0, exit);
+        var (player, before, saved) = Play(kind, win: true);
+        Assert.True(player.Won, $"the {kind} event ended on {player.EndPopUp}");
         Assert.True(player.MoneyBack > player.MoneyBefore, $"money {player.MoneyBefore} before the event, {player.MoneyBack} back in free roam");
-
-        var saved = SavedProfile.ReadProgress(data);
         Assert.Equal(player.MoneyBack, saved.Money);
         Assert.True(saved.Experience > before.Experience, $"experience {before.Experience} -> {saved.Experience}");
     }
 
+    /// <summary>Standing beside the patrol car until the time runs out: the notice of a failure, and nothing paid.</summary>
+    [Fact]
+    public void An_escape_left_to_its_time_limit_fails_and_leads_back_to_free_roam_unpaid()
+    {
+        var (player, before, saved) = Play("ESCAPE_POLICE", win: false);
+        Assert.False(player.Won, "standing still beside the police won the escape");
+        Assert.Equal(player.MoneyBefore, player.MoneyBack);
+        Assert.Equal(before.Experience, saved.Experience);
+    }
+
+    private (Player Player, (long Money, long HardCurrency, float Experience, Longhaul.Jobs.CargoJob? RunningJob) Before, (long Money, long HardCurrency, float Experience, Longhaul.Jobs.CargoJob? RunningJob) Saved) Play(string kind, bool win)
+    {
+        var data = Path.Combine(folder, "data");
+        SavedProfile.Create(data);
+        var kept = Path.Combine(Kept, kind + (win ? "" : "-failed"));
+        Directory.CreateDirectory(kept);
+        foreach (var old in Directory.GetFiles(kept)) File.Delete(old);
+        var before = SavedProfile.ReadProgress(data);
+
+        var player = new Player(kept, kind, win);
+        var (exit, log) = ScriptPipe.Play(display, player.Answer, "--data-dir", data, "--window", "1280x720", "--step", "16", "--wait-loading", "--script-pipe", "--frames", "90000");
+        File.WriteAllText(Path.Combine(kept, "run.log"), log);
+        Assert.True(player.Done, $"the quick event stopped at \"{player.Step}\": {player.Why}\n{string.Join('\n', player.Steps)}");
+        Assert.Equal(0, exit);
+        return (player, before, SavedProfile.ReadProgress(data));
+    }
+
     /// <summary>The player at the keyboard and mouse: one step after another, each answering what the screen shows.</summary>
-    private sealed class Player(string shots) : ScriptedPlayer(shots, StepFrames, "continue")
+    private sealed class Player(string shots, string kind, bool win) : ScriptedPlayer(shots, StepFrames, "continue")
     {
         public long MoneyBefore { get; private set; }
         public long MoneyBack { get; private set; }
+        public bool Won { get; private set; }
+        public string EndPopUp { get; private set; } = "-";
+        private string offered = "-";
+
+        protected override int Limit => Step == "play" ? PlayFrames : StepFrames;
 
         private ScriptState s = ScriptState.Parse("State:");
         private int steady;
@@ -118,15 +142,22 @@ public sealed class QuickEventWindowTests : IDisposable
                     }
                     break;
                 case "the event's world":
-                    if (Text("quickevent") != Kind || !WorldStands()) return;
-                    Steps.Add($"  the event starts at {Text("pos")}");
-                    Next("drive off");
+                    if (Text("quickevent") != kind || !WorldStands()) return;
+                    Steps.Add($"  the event starts at {Text("pos")}, GPS {Text("gps")}, job {Text("job")}, coupled {Text("coupled")}");
+                    Next("play");
                     break;
-                case "drive off":
-                    // Away from the patrol car on the throttle, with the parking brake let off; the event ends by itself.
-                    if (Text("quickevent") == "-" || Text("popup") != "-") { Next("the reward"); return; }
-                    if (Is("handbrake")) { answer.Add("press Space"); waitUntil = now + 10; }
-                    else if (Number("v") < 25f) answer.Add("hold W 20");
+                case "play":
+                    if (Text("popup").Contains("QuickEvent", StringComparison.Ordinal))
+                    {
+                        EndPopUp = Text("popup");
+                        Won = EndPopUp.Contains("Reward", StringComparison.Ordinal);
+                        Steps.Add($"  {EndPopUp} at frame {now} at {Text("pos")}: {Text("texts")}");
+                        Next("the reward");
+                        return;
+                    }
+                    if (Text("quickevent") == "-") { Stop("the event ended with no pop-up"); return; }
+                    if (win) PlayToWin();
+                    else if (Text("popup") != "-") { answer.Add("press Return"); waitUntil = now + 60; }
                     break;
                 case "the reward":
                     // The reward pop-up is closed with Enter; free roam follows once no pop-up is left.
@@ -143,16 +174,25 @@ public sealed class QuickEventWindowTests : IDisposable
             }
         }
 
+        /// <summary>The kind's task, done as a player does it.</summary>
+        private void PlayToWin()
+        {
+            // Away from the patrol car on the throttle, with the parking brake let off; the event ends by itself.
+            if (Is("handbrake")) { answer.Add("press Space"); waitUntil = now + 10; }
+            else if (Number("v") < 25f) answer.Add("hold W 20");
+        }
+
         /// <summary>Clicks the event's marker once it is on the free part of the map, dragging the map towards it first.</summary>
         private void PickMarker()
         {
-            var marker = Text("quickevents").Split(';').FirstOrDefault(m => m.StartsWith(Kind + "@", StringComparison.Ordinal));
+            if (Text("quickevents") != offered) Steps.Add($"  on the map: {offered = Text("quickevents")}");
+            var marker = Text("quickevents").Split(';').FirstOrDefault(m => m.StartsWith(kind + "@", StringComparison.Ordinal));
             if (marker == null)
             {
-                if (now - stepFrom > 600) Stop($"no {Kind} event on the map, only {Text("quickevents")}");
+                if (now - stepFrom > 600) Stop($"no {kind} event on the map, only {Text("quickevents")}");
                 return;
             }
-            var (x, y) = Point(marker[(Kind.Length + 1)..]);
+            var (x, y) = Point(marker[(marker.IndexOf('@') + 1)..]);
             // The free map lies under the tabs and above the filters, clear of the description panel at the top right
             // (at the map's edge the marker may stay right of the middle: a drag moves the map no further).
             if (x is > 40f and < 1240f && y is > 180f and < 640f && !(x > 830f && y < 360f))

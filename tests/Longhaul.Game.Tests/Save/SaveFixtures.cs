@@ -284,4 +284,16 @@ public sealed class HoldsSmallEnum
 {
     [SaveField] public SmallRarity rarity = SmallRarity.High;
 }
+/// <summary>One of each fixture above in one file, with a long list of records: the shape of a real manager's save.</summary>
+public sealed class FixtureShelf
+{
+    [SaveField] public EveryKind? every;
+    [SaveField] public Garage? garage;
+    [SaveField] public CargoLedger? ledger;
+    [SaveField] public OrderedDerived? ordered;
+    [SaveField] public Flagged? flagged;
+    [SaveField] public Link? chain;
+    [SaveField] public ReadonlyId? id;
+    [SaveField] public List<Vehicle>? yard;
+}
 #pragma warning restore CS0169, CS0414, CS0649

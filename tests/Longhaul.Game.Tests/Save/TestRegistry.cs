@@ -24,5 +24,6 @@ internal static class TestRegistry
         .Register<Flagged>()
         .Register<HoldsUnregistered>()
         .Register<HoldsSmallEnum>()
-        .Register<ReadonlyId>();
+        .Register<ReadonlyId>()
+        .Register<FixtureShelf>();
 }

@@ -12,20 +12,26 @@ public abstract class BaseClassTypeDeserializer : BaseTypeDeserializer
     // A field entry is at least its index, type index and size.
     private const int MinimumFieldEntrySize = 12;
 
-    public void DeserializeObject(object target)
+    public void DeserializeObject(object target) =>
+        DeserializeObject(target, TargetDeserializer.GetRecordReader(target.GetType()));
+
+    internal void DeserializeObject(object target, RecordReader record)
     {
         TargetDeserializer.EnterNesting();
         try
         {
-            var callbacks = TargetDeserializer.SavedObjectsTypeReflectionCache.GetMethodsForType(target.GetType());
-            SerializationHelpers.InvokeCallbacks(target, callbacks.BeforeDeserializeCallbackMethodInfoArray, "Load");
+            var callbacks = record.Callbacks;
+            if (callbacks.BeforeDeserializeCallbackMethodInfoArray.Length > 0)
+                SerializationHelpers.InvokeCallbacks(target, callbacks.BeforeDeserializeCallbackMethodInfoArray, "Load");
             var fieldCount = TargetReader.ReadInt32();
             TargetReader.EnsureCountFits(fieldCount, MinimumFieldEntrySize, "fields");
-            var fields = TargetDeserializer.GetStreamFields(target.GetType());
+            var fields = TargetDeserializer.GetStreamFields(record, target.GetType());
             for (var i = 0; i < fieldCount; i++)
                 DeserializeSingleField(target, fields);
-            DeserializeCustomData(target, callbacks.DeserializeCustomDataCallbackMethodInfoArray);
-            SerializationHelpers.InvokeCallbacks(target, callbacks.AfterDeserializeCallbackMethodInfoArray, "Load");
+            if (record.HasCustomDataReaders) DeserializeCustomData(target, callbacks.DeserializeCustomDataCallbackMethodInfoArray);
+            else SkipCustomData();
+            if (callbacks.AfterDeserializeCallbackMethodInfoArray.Length > 0)
+                SerializationHelpers.InvokeCallbacks(target, callbacks.AfterDeserializeCallbackMethodInfoArray, "Load");
         }
         finally
         {
@@ -37,10 +43,13 @@ public abstract class BaseClassTypeDeserializer : BaseTypeDeserializer
     /// One field entry. A bad type index or a size past the end fails the whole record; anything that goes wrong with
     /// the value itself is logged and the entry skipped by its stored size, leaving the field as it was.
     /// </summary>
-    public void DeserializeSingleField(object target, ObjectDeserializer.StreamFields fields)
+    internal void DeserializeSingleField(object target, FieldReader?[] fields)
     {
         var fieldIndex = TargetReader.ReadInt32();
-        var storedType = DeserializeFieldType(out var deserializer);
+        var typeIndex = TargetReader.ReadInt32();
+        var storedType = SavedTypeCollection.GetTypeByIndex(typeIndex)
+                         ?? throw new SaveStreamException(
+                             $"A field entry at byte {TargetReader.Position - 8} names type {typeIndex}, outside the {SavedTypeCollection.Count} types of the table.");
         var size = TargetReader.ReadInt32();
         if (size < 0 || size > TargetReader.Remaining)
             throw new SaveStreamException(
@@ -48,20 +57,31 @@ public abstract class BaseClassTypeDeserializer : BaseTypeDeserializer
         if (size == 0) return;
 
         var end = TargetReader.Position + size;
+        var field = (uint)fieldIndex < (uint)fields.Length ? fields[fieldIndex] : null;
+        // The common entry: a value of the field's own kind in exactly the bytes that kind takes, read straight into
+        // the field. It cannot reach past its entry, so it needs no block of its own.
+        if (field is not null && size == field.StoredSize && storedType == field.FieldType)
+        {
+            try
+            {
+                if (field.IsText) field.Set(target, TargetDeserializer.GetStringFromLookupTable(TargetReader.ReadInt32()));
+                else field.Load!(target, TargetReader);
+            }
+            catch (Exception exception)
+            {
+                Log.Info(exception.Message);
+                TargetReader.Position = end;
+            }
+            return;
+        }
+
+        var deserializer = TargetDeserializer.GetDeserializerForStoredType(typeIndex);
         var outerLimit = TargetReader.EnterBlock(end);
         try
         {
-            var field = fields.GetField(fieldIndex);
-            if (field is not null && fields.GetLoader(fieldIndex, field, storedType, deserializer) is { } load)
-            {
-                load(target, TargetReader);
-            }
-            else
-            {
-                var value = deserializer.Deserialize(storedType);
-                if (field is not null)
-                    fields.GetSetter(fieldIndex, field)(target, ValueFitting.Fit(value, storedType, field.FieldType, field.Name));
-            }
+            var value = deserializer.Deserialize(storedType);
+            if (field is not null)
+                field.Set(target, ValueFitting.Fit(value, storedType, field.FieldType, field.Field.Name));
         }
         catch (Exception exception)
         {
@@ -95,6 +115,16 @@ public abstract class BaseClassTypeDeserializer : BaseTypeDeserializer
     /// </summary>
     public void DeserializeCustomData(object target) =>
         DeserializeCustomData(target, TargetDeserializer.GetDeserializeCustomDataMethodsForObject(target)!);
+
+    // A class without custom-data readers steps over its block, whatever it holds.
+    private void SkipCustomData()
+    {
+        var length = TargetReader.ReadInt32();
+        if (length < 0 || length > TargetReader.Remaining)
+            throw new SaveStreamException(
+                $"A custom-data block at byte {TargetReader.Position - 4} holds {length} bytes, past the end of its block at {TargetReader.Limit}.");
+        TargetReader.Position += length;
+    }
 
     private void DeserializeCustomData(object target, MethodInfo[] readers)
     {

@@ -5,9 +5,9 @@ public sealed class ClassTypeDeserializer : BaseClassTypeDeserializer
 {
     public override object Deserialize(Type type)
     {
-        var created = Activator.CreateInstance(type, nonPublic: true)
-                      ?? throw new SaveStreamException($"{type} cannot be created to load a saved value into.");
-        DeserializeObject(created);
+        var record = TargetDeserializer.GetRecordReader(type);
+        var created = record.CreateInstance();
+        DeserializeObject(created, record);
         return created;
     }
 }

@@ -19,89 +19,14 @@ public sealed class ObjectDeserializer
     // A type table entry is at least its name's length byte and its field count.
     private const int MinimumTypeEntrySize = 5;
 
-    /// <summary>The stored field names of one type in this stream, with the current fields they stand for.</summary>
-    public sealed class StreamFields
-    {
-        private static readonly FieldInfo Unresolved = typeof(StreamFields).GetField(nameof(type), BindingFlags.Instance | BindingFlags.NonPublic)!;
-
-        private readonly Type type;
-        private readonly string[] names;
-        private readonly FieldInfo?[] fields;
-        private readonly Action<object, object?>?[] setters;
-        private readonly Dictionary<FieldInfo, Action<object, object?>> setterCache;
-        private readonly Action<object, SaveStreamReader>?[] loaders;
-        private readonly bool[] loaderChecked;
-        private readonly Dictionary<FieldInfo, Action<object, SaveStreamReader>?> loaderCache;
-
-        internal StreamFields(Type type, string[] names, Dictionary<FieldInfo, Action<object, object?>> setterCache,
-            Dictionary<FieldInfo, Action<object, SaveStreamReader>?> loaderCache)
-        {
-            this.setterCache = setterCache;
-            this.loaderCache = loaderCache;
-            loaders = new Action<object, SaveStreamReader>?[names.Length];
-            loaderChecked = new bool[names.Length];
-            setters = new Action<object, object?>?[names.Length];
-            this.type = type;
-            this.names = names;
-            fields = new FieldInfo?[names.Length];
-            Array.Fill(fields, Unresolved);
-        }
-
-        /// <summary>The field a stored index names, or none when the index or the name is unknown to the class.</summary>
-        public FieldInfo? GetField(int fieldIndex)
-        {
-            if ((uint)fieldIndex >= (uint)names.Length) return null;
-            var field = fields[fieldIndex];
-            if (ReferenceEquals(field, Unresolved))
-            {
-                field = SerializationHelpers.GetFieldInfoByName(type, names[fieldIndex]);
-                fields[fieldIndex] = field;
-            }
-            return field;
-        }
-
-        /// <summary>
-        /// The field's own reader for a value stored as the field's exact type, when that type is a built-in value kind
-        /// or an enumeration read by its built-in reader; otherwise none, and the value goes through its deserializer.
-        /// </summary>
-        internal Action<object, SaveStreamReader>? GetLoader(int fieldIndex, FieldInfo field, Type storedType, BaseTypeDeserializer deserializer)
-        {
-            if (storedType != field.FieldType || deserializer is not PrimitiveTypeDeserializer { IsBuiltIn: true }) return null;
-            if (!loaderChecked[fieldIndex])
-            {
-                if (!loaderCache.TryGetValue(field, out var loader))
-                {
-                    loader = FieldAccess.CreateLoader(field);
-                    loaderCache[field] = loader;
-                }
-                loaders[fieldIndex] = loader;
-                loaderChecked[fieldIndex] = true;
-            }
-            return loaders[fieldIndex];
-        }
-
-        internal Action<object, object?> GetSetter(int fieldIndex, FieldInfo field)
-        {
-            var setter = setters[fieldIndex];
-            if (setter is null)
-            {
-                if (!setterCache.TryGetValue(field, out setter))
-                {
-                    setter = FieldAccess.CreateSetter(field);
-                    setterCache[field] = setter;
-                }
-                setters[fieldIndex] = setter;
-            }
-            return setter;
-        }
-    }
-
     private readonly SavedTypeRegistry savedTypes;
-    private readonly Dictionary<Type, StreamFields> streamFields = new();
-    private readonly Dictionary<FieldInfo, Action<object, object?>> setters = new();
-    private readonly Dictionary<FieldInfo, Action<object, SaveStreamReader>?> loaders = new();
+    private readonly Dictionary<Type, RecordReader> recordReaders = new();
     private readonly Dictionary<Type, BaseTypeDeserializer> elementDeserializers = new();
     private readonly List<BaseTypeDeserializer> storedTypeDeserializers = new();
+    private readonly List<BaseTypeDeserializer> storedElementDeserializers = new();
+    private Type? lastRecordType;
+    private RecordReader? lastRecordReader;
+    private int streamNumber;
     private int nesting;
 
     public ObjectDeserializer(SavedTypeRegistry savedTypes)
@@ -166,8 +91,9 @@ public sealed class ObjectDeserializer
         SavedTypeCollection.Clear();
         TypeSavedFieldNames.Clear();
         StringLookupTable.Clear();
-        streamFields.Clear();
+        streamNumber++;
         storedTypeDeserializers.Clear();
+        storedElementDeserializers.Clear();
         nesting = 0;
         TargetReader.ResetLimit();
         TargetReader.Position = 0;
@@ -369,15 +295,24 @@ public sealed class ObjectDeserializer
 
     public void SetStreamPosition(int position) => TargetReader.Position = position;
 
-    internal StreamFields GetStreamFields(Type type)
+    /// <summary>The compiled reader of a record class, made the first time any stream holds the class.</summary>
+    internal RecordReader GetRecordReader(Type type)
     {
-        if (!streamFields.TryGetValue(type, out var fields))
+        if (type == lastRecordType) return lastRecordReader!;
+        if (!recordReaders.TryGetValue(type, out var reader))
         {
-            fields = new StreamFields(type, TypeSavedFieldNames.TryGetValue(type, out var names) ? names : [], setters, loaders);
-            streamFields[type] = fields;
+            reader = new RecordReader(type, SavedObjectsTypeReflectionCache.GetMethodsForType(type));
+            recordReaders[type] = reader;
         }
-        return fields;
+        lastRecordType = type;
+        lastRecordReader = reader;
+        return reader;
     }
+
+    /// <summary>The readers of a record class's stored fields in this stream, by stored index.</summary>
+    internal FieldReader?[] GetStreamFields(RecordReader reader, Type type) =>
+        reader.LayoutOf(streamNumber)
+        ?? reader.Layout(streamNumber, TypeSavedFieldNames.TryGetValue(type, out var names) ? names : null);
 
     internal BaseTypeDeserializer GetDeserializerForStoredType(int typeIndex)
     {
@@ -400,14 +335,24 @@ public sealed class ObjectDeserializer
         var storedType = SavedTypeCollection.GetTypeByIndex(typeIndex)
                          ?? throw new SaveStreamException(
                              $"An element at byte {TargetReader.Position - 4} names type {typeIndex}, outside the {SavedTypeCollection.Count} types of the table.");
+        var value = GetElementDeserializer(typeIndex, storedType).Deserialize(storedType);
+        if (value is not null && value.GetType() == elementType) return value;
+        return ValueFitting.Fit(value, storedType, elementType, "a " + elementType.Name + " element");
+    }
+
+    // By the stream's type index, so that the elements of a long list look up nothing.
+    private BaseTypeDeserializer GetElementDeserializer(int typeIndex, Type storedType)
+    {
+        while (storedElementDeserializers.Count < SavedTypeCollection.Count) storedElementDeserializers.Add(null!);
+        if (storedElementDeserializers[typeIndex] is { } known) return known;
         if (!elementDeserializers.TryGetValue(storedType, out var deserializer))
         {
             if (!Deserializers.TryGetOwnSerializer(storedType, out deserializer))
                 deserializer = Deserializers.GetSerializer(SerializationHelpers.GetTypeGeneralTypeDefinition(storedType))!;
             elementDeserializers[storedType] = deserializer;
         }
-        var value = deserializer.Deserialize(storedType);
-        return ValueFitting.Fit(value, storedType, elementType, "a " + elementType.Name + " element");
+        storedElementDeserializers[typeIndex] = deserializer;
+        return deserializer;
     }
 
     internal void EnterNesting()

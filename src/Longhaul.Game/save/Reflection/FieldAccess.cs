@@ -21,6 +21,16 @@ internal static class FieldAccess
         return Expression.Lambda<Action<object, object?>>(body, target, value).Compile();
     }
 
+    /// <summary>The field's value, boxed when it is of a value type; reflection's own read for a field of a value-type owner.</summary>
+    public static Func<object, object?> CreateGetter(FieldInfo field)
+    {
+        if (field.DeclaringType is not { IsValueType: false } owner) return field.GetValue;
+        var target = Expression.Parameter(typeof(object));
+        Expression value = Expression.Field(Expression.Convert(target, owner), field);
+        if (value.Type != typeof(object)) value = Expression.Convert(value, typeof(object));
+        return Expression.Lambda<Func<object, object?>>(value, target).Compile();
+    }
+
     /// <summary>
     /// Writes the field's value with its kind's encoding, as the kind's serializer would; none for a field of any other
     /// type or of a value-type owner.

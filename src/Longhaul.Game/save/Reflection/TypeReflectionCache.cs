@@ -23,6 +23,11 @@ public sealed class TypeReflectionCache
         public FieldInfo TargetFieldInfo { get; }
         public SaveFieldAttribute.SaveFieldFlags SaveFieldsFlags { get; }
 
+        /// <summary>The field's current value, by a read compiled the first time it is asked for.</summary>
+        internal object? GetValue(object target) => (getter ??= FieldAccess.CreateGetter(TargetFieldInfo))(target);
+
+        private Func<object, object?>? getter;
+
         internal Type FieldType { get; }
 
         // A value type or a sealed class can hold nothing else, so its entry always records the declared type. Array

@@ -23,11 +23,13 @@ public class ClassTypeSerializer : BaseTypeSerializer
         TargetSerializer.EnterNesting();
         try
         {
-            var callbacks = TargetSerializer.SavedObjectsTypeReflectionCache.GetMethodsForType(value.GetType());
-            SerializationHelpers.InvokeCallbacks(value, callbacks.BeforeSerializeCallbackMethodInfoArray, "Save");
+            var callbacks = TargetSerializer.GetCallbacksForType(value.GetType());
+            if (callbacks.BeforeSerializeCallbackMethodInfoArray.Length > 0)
+                SerializationHelpers.InvokeCallbacks(value, callbacks.BeforeSerializeCallbackMethodInfoArray, "Save");
             SerializeObject(value, TargetSerializer.GetSaveFieldsForType(recordType));
             SerializeCustomData(value, callbacks.SerializeCustomDataCallbackMethodInfoArray);
-            SerializationHelpers.InvokeCallbacks(value, callbacks.AfterSerializeCallbackMethodInfoArray, "Save");
+            if (callbacks.AfterSerializeCallbackMethodInfoArray.Length > 0)
+                SerializationHelpers.InvokeCallbacks(value, callbacks.AfterSerializeCallbackMethodInfoArray, "Save");
         }
         finally
         {
@@ -51,7 +53,7 @@ public class ClassTypeSerializer : BaseTypeSerializer
             return;
         }
 
-        var value = field.TargetFieldInfo.GetValue(target);
+        var value = field.GetValue(target);
         var recordedType = SerializationHelpers.RecordedType(field.FieldType, value);
         var key = TargetSerializer.GetRegistryKey(recordedType, field.SaveFieldsFlags);
 
@@ -84,7 +86,7 @@ public class ClassTypeSerializer : BaseTypeSerializer
         TargetWriter.WriteInt32(fieldIndex);
         TargetWriter.WriteInt32(field.DeclaredTypeIndex);
         if (field.DeclaredWriter is { } write) WriteValue(field.DeclaredSerializer, write, target);
-        else WriteContent(field.DeclaredSerializer, field.TargetFieldInfo.GetValue(target), field.FieldType);
+        else WriteContent(field.DeclaredSerializer, field.GetValue(target), field.FieldType);
     }
 
     // The size and a never-null value written by its field's own writer; a kind of no fixed size has its size patched.

@@ -18,6 +18,13 @@ public sealed class ObjectSerializer
     private readonly Dictionary<Type, Type> generalTypeDefinitions = new();
     private System.IO.Stream? targetStream;
     private int nesting;
+    private Type? lastFieldsType;
+    private TypeReflectionCache.SaveFieldData[]? lastFields;
+    private Type? lastCallbacksType;
+    private TypeReflectionCache.TypeSerializationMethodsCache? lastCallbacks;
+    private Type? lastElementType;
+    private int lastElementTypeIndex;
+    private BaseTypeSerializer? lastElementSerializer;
 
     public ObjectSerializer(SavedTypeRegistry savedTypes)
     {
@@ -73,6 +80,8 @@ public sealed class ObjectSerializer
         StringLookupTable.Clear();
         strings.Clear();
         nesting = 0;
+        // Type indices belong to one stream.
+        lastElementType = null;
 
         TypeLookupTablePosition = TargetWriter.Position;
         TargetWriter.WriteInt32(0);
@@ -142,8 +151,26 @@ public sealed class ObjectSerializer
     public TypeReflectionCache.SaveFieldData[]? GetSaveFieldsForObject(object? value) =>
         SavedObjectsTypeReflectionCache.GetSaveFieldsForObject(value);
 
-    internal TypeReflectionCache.SaveFieldData[] GetSaveFieldsForType(Type type) =>
-        SavedObjectsTypeReflectionCache.GetSaveFieldsForType(type)!;
+    // A long list holds records of one class after another: the class asked for last is answered without a lookup.
+    internal TypeReflectionCache.SaveFieldData[] GetSaveFieldsForType(Type type)
+    {
+        if (type != lastFieldsType)
+        {
+            lastFields = SavedObjectsTypeReflectionCache.GetSaveFieldsForType(type)!;
+            lastFieldsType = type;
+        }
+        return lastFields!;
+    }
+
+    internal TypeReflectionCache.TypeSerializationMethodsCache GetCallbacksForType(Type type)
+    {
+        if (type != lastCallbacksType)
+        {
+            lastCallbacks = SavedObjectsTypeReflectionCache.GetMethodsForType(type);
+            lastCallbacksType = type;
+        }
+        return lastCallbacks!;
+    }
 
     public MethodInfo[]? GetBeforeSerializeMethodsForObject(object? value) =>
         SavedObjectsTypeReflectionCache.GetBeforeSerializeMethodsForObject(value);
@@ -189,14 +216,20 @@ public sealed class ObjectSerializer
     internal void SerializeElement(object element)
     {
         var type = element.GetType();
-        TargetWriter.WriteInt32(SavedTypeCollection.AddTypeToCollection(type));
-        if (!elementSerializers.TryGetValue(type, out var serializer))
+        if (type != lastElementType)
         {
-            if (!Serializers.TryGetOwnSerializer(type, out serializer))
-                serializer = Serializers.GetSerializer(GetGeneralTypeDefinition(type))!;
-            elementSerializers[type] = serializer;
+            lastElementTypeIndex = SavedTypeCollection.AddTypeToCollection(type);
+            if (!elementSerializers.TryGetValue(type, out var serializer))
+            {
+                if (!Serializers.TryGetOwnSerializer(type, out serializer))
+                    serializer = Serializers.GetSerializer(GetGeneralTypeDefinition(type))!;
+                elementSerializers[type] = serializer;
+            }
+            lastElementSerializer = serializer;
+            lastElementType = type;
         }
-        serializer.Serialize(element);
+        TargetWriter.WriteInt32(lastElementTypeIndex);
+        lastElementSerializer!.Serialize(element);
     }
 
     internal void PatchInt32(int position, int value)

@@ -189,6 +189,8 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        // Kept past the step, the shapes gathered last held their colliders alive after their sector streamed out.
+        triggerCandidates.Clear();
         if (staticTriggerProxies.Count == 0) return;
         // Only the awake bodies, out of thousands of still ones.
         foreach (var awake in J.RigidBodies.Active)
@@ -221,6 +223,7 @@ public sealed partial class PhysicsWorld
                     }
                 }
         }
+        triggerCandidates.Clear();
     }
 
     /// <summary>

@@ -114,7 +114,7 @@ public sealed partial class PhysicsWorld
             if (lambda > maxDistance || (lambda == 0 && normal.LengthSquared() == 0)) continue;
             AddNearest(q.Hits, MakeHit((IEngineShape)shape, origin + direction * lambda, normal.ToN(), lambda));
         }
-        return CopySorted(q.Hits, results);
+        return Done(q, CopySorted(q.Hits, results));
     }
 
     // ---- spheres ----
@@ -183,7 +183,19 @@ public sealed partial class PhysicsWorld
                 : MakeHit((IEngineShape)shape, pointB.ToN(), SurfaceNormal(normal.ToN(), direction), lambda);
             AddNearest(q.Hits, hit);
         }
-        return CopySorted(q.Hits, results);
+        q.Seen.Clear();
+        return Done(q, CopySorted(q.Hits, results));
+    }
+
+    /// <summary>
+    /// A query keeps nothing of what it found once its caller has the results: kept till the next query, the last
+    /// shapes gathered held their colliders, and with them a sector streamed out since, alive.
+    /// </summary>
+    private static int Done(QueryContext q, int count)
+    {
+        q.Candidates.Clear();
+        q.Hits.Clear();
+        return count;
     }
 
     // ---- overlaps ----
@@ -232,6 +244,7 @@ public sealed partial class PhysicsWorld
             if (Jitter2.Collision.NarrowPhase.Overlap(query, shape, orientation, bodyOrientation, position, bodyPosition))
                 found.Add(collider);
         }
+        q.Candidates.Clear();
         found.Sort(static (a, b) => a.Id.CompareTo(b.Id));
     }
 

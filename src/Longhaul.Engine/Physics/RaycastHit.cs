@@ -17,6 +17,25 @@ public readonly struct RaycastHit
         BarycentricCoordinate = barycentric;
     }
 
+    private RaycastHit(Vector3 point, Vector3 normal, float distance, int triangleIndex, Vector3 barycentric)
+    {
+        colliderLetGo = true;
+        Point = point;
+        Normal = normal;
+        Distance = distance;
+        TriangleIndex = triangleIndex;
+        BarycentricCoordinate = barycentric;
+    }
+
+    private readonly bool colliderLetGo;
+
+    /// <summary>
+    /// The same hit with its collider let go: where the surface was met and how it faced stay, what it belonged to does
+    /// not. A hit kept for later by something switched off would otherwise keep the collider, and through it the whole
+    /// streamed-out sector it stood in, alive. It still counts as a hit; its collider, body and material are gone.
+    /// </summary>
+    public RaycastHit WithoutCollider() => Shape is null ? this : new(Point, Normal, Distance, TriangleIndex, BarycentricCoordinate);
+
     public Vector3 Point { get; }
 
     /// <summary>The surface normal at the hit, facing the caster.</summary>
@@ -30,7 +49,7 @@ public readonly struct RaycastHit
     /// <summary>Weights of the hit triangle's three corners at <see cref="Point"/> (mesh colliders only).</summary>
     public Vector3 BarycentricCoordinate { get; }
 
-    public bool IsHit => Shape is not null;
+    public bool IsHit => Shape is not null || colliderLetGo;
 
     public Collider? Collider => Shape?.Owner as Collider;
 
@@ -52,5 +71,5 @@ public readonly struct RaycastHit
     /// <summary>The collider's shared material (null when it has none).</summary>
     public PhysicMaterial? Material => Shape?.Material;
 
-    public override string ToString() => IsHit ? $"hit {Shape} at {Point} ({Distance:0.###} m)" : "no hit";
+    public override string ToString() => !IsHit ? "no hit" : Shape is null ? $"hit at {Point} ({Distance:0.###} m)" : $"hit {Shape} at {Point} ({Distance:0.###} m)";
 }

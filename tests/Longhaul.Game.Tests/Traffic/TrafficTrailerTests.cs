@@ -121,6 +121,59 @@ public sealed class TrafficTrailerTests : TrafficFixture
         Assert.False(second.IsDamaged);
     }
 
+    [Fact]
+    public void A_pooled_lorry_s_trailer_lets_the_sector_it_last_stood_in_go()
+    {
+        var template = new SceneObject("Spawner Template");
+        template.SetActive(false);
+        var spawner = template.AddComponent<AISpawnManager>();
+        spawner.aiCarTypesCollection =
+        [
+            new() { nameOfType = "TRAFFIC_TRACTOR_BOX", carToSpawn = new AssetBundleObjectAsset(TrafficCarTemplates.BundleName, "TRAFFIC_TRACTOR_BOX"), poolSize = 1, maxInstanceCount = 1 },
+        ];
+        template.SetActive(true);
+        var lane = Straight();
+        // The road's first 400 m are a sector's ground, a little above the flat ground around.
+        var sector = GroundInASector(new Vector3(0f, 0.05f, 150f), new Vector3(30f, 0.1f, 500f));
+        var trailer = TrailerOfALorryGoneAfter(lane, 150);
+        Assert.InRange(trailer.Transform.Position.Z, -90f, 390f);
+        Frames(2);
+        Assert.False(trailer.SceneObject.ActiveSelf);
+        StreamOut(sector);
+        Frames(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(sector.IsAlive, "the pooled trailer still holds the streamed-out sector");
+    }
+
+    // The lorry itself does not come out: gone from the road, only its pooled trailer is left to hold anything.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private AITrailerController TrailerOfALorryGoneAfter(SingleRoadLaneFixture lane, int frames)
+    {
+        var car = Lorry(lane);
+        car.TrailerSystem!.trailersToSpawnCollection = [new() { trailerToSpawn = new AssetBundleObjectAsset(TrafficCarTemplates.BundleName, TrafficTrailerTemplates.BoxTrailer) }];
+        Frames(frames);
+        var trailer = (AITrailerController)car.TrailerSystem.SpawnedTrailerController!;
+        car.DestroyCar(true);
+        return trailer;
+    }
+
+    // Only a weak reference comes out, so nothing but the game holds the sector.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference GroundInASector(Vector3 centre, Vector3 size)
+    {
+        var sector = new SceneObject("Sector Content");
+        var ground = new SceneObject("Road Deck");
+        ground.Transform.SetParent(sector.Transform, false);
+        ground.Transform.Position = centre;
+        ground.AddComponent<BoxCollider>().Size = size;
+        return new WeakReference(sector);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void StreamOut(WeakReference sector) => SceneObject.Destroy((SceneObject)sector.Target!);
+
     /// <summary>
     /// Round a junction's quarter turn of 40 m radius at the lane's speed, the trailer stays coupled, upright, behind its lorry and
     /// on the lane, and nothing breaks the lorry; its trailer's blinkers flash with the lorry's.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Game.Tests.Trucks;
+using Longhaul.Jobs;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;
@@ -55,4 +56,64 @@ public sealed class WheelContactTeleportTests : IDisposable
             Log.MessageLogged -= Listen;
         }
     }
+
+    [Theory]
+    [InlineData("BOX_VAN_LARGE")]
+    [InlineData("FLATBED_SMALL")]
+    public void A_job_trailer_put_away_lets_the_ground_it_stood_on_go_and_stands_on_its_springs_where_it_comes_back(string asset)
+    {
+        // A job trailer put away leaves the sector it stood in, which then streams out.
+        var sector = GroundInASector(Vector3.Zero);
+        var other = new SceneObject("Other Ground");
+        other.Transform.Position = new Vector3(100f, -1f, 0f);
+        other.AddComponent<BoxCollider>().Size = new Vector3(40f, 2f, 40f);
+        new SceneObject("Trailers").AddComponent<TrailerManager>();
+        var body = TrailerTemplateBuilder.Build(TrailerModels.Find(asset)!, asset, asTemplate: false);
+        body.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        runtime.Step(150, Frame);
+        var wheels = new List<SpringRaycast>();
+        body.GetComponentsInChildren(wheels, includeInactive: true);
+        Assert.Contains(wheels, w => w.isEnabled && w.IsGrounded);
+
+        var stood = body.Transform.Position;
+        body.SetActive(false);
+        runtime.Step(2, Frame);
+        StreamOut(sector);
+        runtime.Step(2, Frame);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(sector.IsAlive, $"{asset} put away still holds the streamed-out ground");
+
+        // Back out of the pool elsewhere: from its first step it stands on the new ground, level and still.
+        body.Transform.Position = stood + new Vector3(100f, 0f, 0f);
+        body.SetActive(true);
+        runtime.Step(1, Frame);
+        Assert.All(wheels.Where(w => w.isEnabled && w.IsGrounded), w => Assert.True(w.CurrentHit.Normal.Y > 0.99f, $"{w.Name}: normal {w.CurrentHit.Normal}"));
+        var fastest = 0f;
+        var rigidBody = body.GetComponent<RigidBody>()!;
+        for (var i = 0; i < 150; i++)
+        {
+            runtime.Step(1, Frame);
+            fastest = MathF.Max(fastest, rigidBody.Velocity.Length());
+        }
+        Assert.True(fastest < 3f, $"kicked to {fastest} m/s");
+        Assert.Contains(wheels, w => w.isEnabled && w.IsGrounded);
+        Assert.InRange(Vector3.Dot(body.Transform.Up, Vector3.UnitY), 0.99f, 1f);
+    }
+
+    // Only a weak reference comes out, so nothing but the game holds the sector.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference GroundInASector(Vector3 at)
+    {
+        var sector = new SceneObject("Sector Content");
+        var ground = new SceneObject("Ground");
+        ground.Transform.SetParent(sector.Transform, false);
+        ground.Transform.Position = at + new Vector3(0f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 2f, 40f);
+        return new WeakReference(sector);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void StreamOut(WeakReference sector) => SceneObject.Destroy((SceneObject)sector.Target!);
 }

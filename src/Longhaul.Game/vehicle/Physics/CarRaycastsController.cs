@@ -120,7 +120,9 @@ public class CarRaycastsController : PropertiesCache
         {
             RaycastBatch.Schedule(commands, results, cast).Complete();
             for (var i = 0; i < cast; i++) refreshed[i].RunManualRaycastUpdate(results[i]);
+            // The batch's hits are the wheels' to keep, not the batch's: left here, they held the ground's colliders.
             Array.Clear(refreshed, 0, cast);
+            Array.Clear(results, 0, cast);
         }
         RefreshAllRaycastsInNextFrame = false;
     }
@@ -230,7 +232,11 @@ public class CarRaycastsController : PropertiesCache
 
     public void SetRaycastsActive(bool state)
     {
-        foreach (var wheel in raycastsCollectionArray) wheel.isEnabled = state;
+        foreach (var wheel in raycastsCollectionArray)
+        {
+            wheel.isEnabled = state;
+            if (!state) wheel.ForgetGroundCollider();
+        }
     }
 
     public Vector3 GetAverageNormal() => GetAverageNormal(raycastsCollectionArray);

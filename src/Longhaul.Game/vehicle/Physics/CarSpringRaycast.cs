@@ -62,6 +62,7 @@ public class CarSpringRaycast : SpringRaycast
 
     protected override void OnDisabled()
     {
+        base.OnDisabled();
         if (isEnabled && RootRaycastsController != null) RootRaycastsController.RemoveSpringRaycast(this);
     }
 
@@ -144,9 +145,8 @@ public class CarDriveRaycast : CarSpringRaycast
 {
     protected override void OnDisabled()
     {
-        var controller = RootRaycastsController;
-        if (controller == null) return;
-        if (isEnabled) controller.RemoveSpringRaycast(this);
+        base.OnDisabled();
+        if (RootRaycastsController == null) return;
         if (RootController != null && RootController.PhysicsController != null) RootController.PhysicsController.RemoveDriveRaycast(this);
     }
 

@@ -56,6 +56,7 @@ public class MergedSpringRaycast : SpringRaycast
     {
         isEnabled = state;
         if (state) Resume();
+        else ForgetGroundCollider();
         SetRaycastsState(targetRaycasts, !state);
     }
 
@@ -66,6 +67,7 @@ public class MergedSpringRaycast : SpringRaycast
             if (wheel == null) continue;
             wheel.isEnabled = state;
             if (state) wheel.Resume();
+            else wheel.ForgetGroundCollider();
         }
     }
 

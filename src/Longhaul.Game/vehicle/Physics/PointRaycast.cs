@@ -38,6 +38,15 @@ public class PointRaycast : PropertiesCache
 
     protected override void OnFirstFrame() => LocalOffset = GetCurrentLocalOffset();
 
+    protected override void OnDisabled() => ForgetGroundCollider();
+
+    /// <summary>
+    /// A ray switched off (its vehicle back in a pool, a wheel merged into its group, a trailer's wheels at rest) keeps
+    /// where the ground lay and how it faced, which its first step back reads, but lets the ground's collider go: held,
+    /// it kept the sector the vehicle last stood in alive long after that sector streamed out.
+    /// </summary>
+    public void ForgetGroundCollider() => currentHit = currentHit.WithoutCollider();
+
     protected override void OnUpdate()
     {
         if (isEnabled && !useFixedUpdate) UpdateRaycast();

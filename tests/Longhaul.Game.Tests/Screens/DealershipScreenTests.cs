@@ -109,7 +109,7 @@ public sealed class DealershipScreenTests : SaveSetFixture
     [InlineData(false, false, true, false, Bought.FirstTruck)]
     [InlineData(false, true, true, true, Bought.WorldDealership)]
     [InlineData(false, true, true, false, Bought.Showroom)]
-    [InlineData(false, true, false, true, Bought.Showroom, Skip = "Now and then, in the whole suite only, the bought truck is still in the showroom's lot after the purchase: the state an earlier test leaves is being looked for")]
+    [InlineData(false, true, false, true, Bought.Showroom)]
     [InlineData(false, false, false, false, Bought.Showroom)]
     public void Every_way_to_buy_a_truck_takes_the_price_on_offer_from_its_own_lot_and_leads_on_where_it_should(
         bool tutorial, bool owned, bool throughWorld, bool atWorld, Bought way)
@@ -209,7 +209,7 @@ public sealed class DealershipScreenTests : SaveSetFixture
     }
 
     [Theory]
-    // entries, begin index, steps (n next, p previous, r remove the shown one) -> shown prices and indicator
+    // entries, begin index, steps (n next, p previous, r remove the shown one, f remove the first entry) -> shown prices and indicator
     [InlineData(3, 9, "", "3", "3 of 3")]
     [InlineData(3, -1, "", "1", "1 of 3")]
     [InlineData(3, 2, "n", "1", "1 of 3")]
@@ -219,6 +219,9 @@ public sealed class DealershipScreenTests : SaveSetFixture
     [InlineData(3, 2, "r", "2", "2 of 2")]
     [InlineData(1, 0, "r", "", "0 of 0")]
     [InlineData(0, 0, "np", "", "0 of 0")]
+    [InlineData(3, 2, "f", "3", "2 of 2")]
+    [InlineData(3, 0, "f", "2", "1 of 2")]
+    [InlineData(3, 1, "fr", "3", "1 of 1")]
     public void The_truck_shop_steps_round_its_own_copy_of_the_list_and_shows_a_neighbour_after_a_removal(int count, int begin, string steps, string shown, string indicator)
     {
         StartGame();
@@ -231,12 +234,18 @@ public sealed class DealershipScreenTests : SaveSetFixture
             new SceneObject("truck " + i).AddComponent<TruckSetup>(), i, 0, false)).ToList();
 
         presenter.SetPresentingTrucks(entries, begin);
+        var bought = entries.ToList();
         entries.Clear();
         foreach (var step in steps)
         {
             if (step == 'n') presenter.SelectNextTruck();
             else if (step == 'p') presenter.SelectPreviousTruck();
-            else presenter.RemoveCurrentTruckSetup();
+            else if (step == 'f' && bought.Count > 0)
+            {
+                presenter.RemoveTruckSetup(bought[0]);
+                bought.RemoveAt(0);
+            }
+            else if (step == 'r') presenter.RemoveCurrentTruckSetup();
         }
 
         Assert.Equal(shown, presenter.GetCurrentShopEntry()?.TruckMoneyPrice.ToString() ?? "");

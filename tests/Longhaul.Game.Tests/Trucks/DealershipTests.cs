@@ -264,6 +264,41 @@ public sealed class DealershipTests : SaveSetFixture
     }
 
     [Fact]
+    public void A_deal_started_while_another_waits_for_the_player_is_refused_and_the_first_still_takes_its_own_truck_from_its_own_lot()
+    {
+        StartWithProfile();
+        var dunmore = TruckShopDealerships.WorldDealershipLocationName("Dunmore");
+        Shop.NotifyWorldDealershipLocationEnter(dunmore);
+        var showroom = Shop.GetGlobalDealershipTrucks();
+        var sellable = showroom[^1];
+        Assert.True(Buy(Shop.TryBuyGlobalTruck, sellable));
+        WaitForPopUpGone();
+        var money = Currency.Money;
+        var first = showroom[0];
+        bool? heard = null;
+        // A showroom truck asked for through the dealership the truck stands at still leaves the showroom.
+        Shop.TryBuyCurrentWorldDealershipTruck(first, ok => heard = ok);
+        var popUp = PopUp();
+
+        var refused = new List<string>();
+        Shop.TryBuyGlobalTruck(showroom[1], ok => refused.Add("purchase " + ok));
+        Shop.TryBuyStartTruck(Shop.GetStartDealershipTrucks()[0], ok => refused.Add("start " + ok));
+        Shop.TrySellTruck(Assert.Single(Shop.GetPlayerSellableTruckCollection()), ok => refused.Add("sale " + ok));
+        Assert.Equal(["purchase False", "start False", "sale False"], refused);
+        Assert.Same(popUp, PopUpsManager.Instance!.CurrentPopUpController);
+        Assert.Same(first, Shop.CurrentPurchaseRequest?.CurrentTruckShopEntry);
+        Assert.True(Shop.WorldDealershipLockState);
+
+        popUp.FinalizeByMoney();
+        Assert.True(heard);
+        Assert.Equal(money - first.TruckMoneyPrice, Currency.Money);
+        Assert.DoesNotContain(Shop.GetGlobalDealershipTrucks(), e => ReferenceEquals(e, first));
+        Assert.Equal([sellable.Setup!, first.Setup!], Trucks.PlayerTruckSetups.Skip(1));
+        Assert.Null(Shop.CurrentPurchaseRequest);
+        Assert.False(Shop.GlobalDealershipLockState || Shop.StartDealershipLockState || Shop.WorldDealershipLockState);
+    }
+
+    [Fact]
     public void While_a_showroom_purchase_waits_for_the_player_the_due_regeneration_waits_with_it()
     {
         StartWithProfile();

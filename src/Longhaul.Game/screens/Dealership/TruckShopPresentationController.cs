@@ -107,6 +107,22 @@ public class TruckShopPresentationController : PropertiesCache
         UpdatePresentation();
     }
 
+    /// <summary>That entry leaves the list: the shown one as after a purchase, another without changing the truck shown.</summary>
+    public void RemoveTruckSetup(Entry entry)
+    {
+        var list = TruckSetupCollection;
+        var index = list == null ? -1 : list.FindIndex(e => ReferenceEquals(e, entry));
+        if (list == null || index < 0) return;
+        if (index == CurrentTruckSetupIndex)
+        {
+            RemoveCurrentTruckSetup();
+            return;
+        }
+        list.RemoveAt(index);
+        if (index < CurrentTruckSetupIndex) CurrentTruckSetupIndex--;
+        UpdatePresentation();
+    }
+
     public void UpdatePresentation()
     {
         var entry = GetCurrentShopEntry();

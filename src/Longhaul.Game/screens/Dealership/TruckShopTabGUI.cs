@@ -176,38 +176,38 @@ public class TruckShopTabGUIModel : BaseTabModel
         var start = vehicleShop != null && vehicleShop.IsStartDealershipActive;
         var throughWorld = vehicleShop != null && vehicleShop.IsOpenedThroughWorldDealership;
         var atWorld = vehicleShop != null && vehicleShop.IsWorldDealershipActive;
-        if (FlagsManager.Instance != null && FlagsManager.Instance.CanOpenGarageAfterBuyTruck.CurrentValue) shop.TryBuyStartTruck(entry, HandleOnTruckBuyOnFirstTutorial);
-        else if (start && throughWorld) shop.TryBuyStartTruck(entry, HandleOnTruckBuyOnStartGame);
-        else if (throughWorld && atWorld) shop.TryBuyWorldDealershipTruck(entry, shop.CurrentWorldDealershipLocationName, HandleOnTruckBuy);
-        else shop.TryBuyGlobalTruck(entry, HandleOnTruckBuy);
+        // Each answer acts on the truck this purchase was for, whatever the shop shows when the deal is paid.
+        if (FlagsManager.Instance != null && FlagsManager.Instance.CanOpenGarageAfterBuyTruck.CurrentValue) shop.TryBuyStartTruck(entry, ok => HandleOnTruckBuyOnFirstTutorial(entry, ok));
+        else if (start && throughWorld) shop.TryBuyStartTruck(entry, ok => HandleOnTruckBuyOnStartGame(entry, ok));
+        else if (throughWorld && atWorld) shop.TryBuyWorldDealershipTruck(entry, shop.CurrentWorldDealershipLocationName, ok => HandleOnTruckBuy(entry, ok));
+        else shop.TryBuyGlobalTruck(entry, ok => HandleOnTruckBuy(entry, ok));
     }
 
-    private void HandleOnTruckBuy(bool success)
+    private void HandleOnTruckBuy(Entry entry, bool success)
     {
         if (!success || TrucksManager.Instance == null) return;
-        TrucksManager.Instance.SetSelectedPlayerTruckSetup(PresentationController.OrNull()?.GetCurrentShopEntry()?.Setup);
-        PresentationController.OrNull()?.RemoveCurrentTruckSetup();
+        TrucksManager.Instance.SetSelectedPlayerTruckSetup(entry.Setup);
+        PresentationController.OrNull()?.RemoveTruckSetup(entry);
         // The new truck waits in the garage, selected, with the customization packs offered for it.
         GameGUIManager.Instance.OrNull()?.OpenPauseGameGUIGarageTruckCustomizationTabPackages();
     }
 
     /// <summary>The first truck of a player who had none: the normal game starts with it, or the tutorials' replay ends.</summary>
-    private void HandleOnTruckBuyOnStartGame(bool success)
+    private void HandleOnTruckBuyOnStartGame(Entry entry, bool success)
     {
         if (!success) return;
-        PresentationController.OrNull()?.RemoveCurrentTruckSetup();
+        PresentationController.OrNull()?.RemoveTruckSetup(entry);
         if (CampaignManager.Instance is { IsReplayingTutorials: true } campaign) campaign.BackFromReplayingTutorials();
         else GameMaster.Instance.OrNull()?.StartNormalGame();
     }
 
-    private void HandleOnTruckBuyOnFirstTutorial(bool success)
+    private void HandleOnTruckBuyOnFirstTutorial(Entry entry, bool success)
     {
         var trucks = TrucksManager.Instance;
         if (!success || trucks == null) return;
-        var setup = PresentationController.OrNull()?.GetCurrentShopEntry()?.Setup;
-        trucks.SetSelectedPlayerTruckSetup(setup);
-        trucks.SetCurrentPlayerTruckSetup(setup);
-        PresentationController.OrNull()?.RemoveCurrentTruckSetup();
+        trucks.SetSelectedPlayerTruckSetup(entry.Setup);
+        trucks.SetCurrentPlayerTruckSetup(entry.Setup);
+        PresentationController.OrNull()?.RemoveTruckSetup(entry);
         PlayerTruckRefresh.Instance.OrNull()?.Tick();
         PauseGameGUIController.Instance.OrNull()?.ClosePauseGameGUI(false);
     }
@@ -219,7 +219,7 @@ public class TruckShopTabGUIModel : BaseTabModel
         if (shop == null || entry == null) return;
         shop.TrySellTruck(entry, success =>
         {
-            if (success) PresentationController.OrNull()?.RemoveCurrentTruckSetup();
+            if (success) PresentationController.OrNull()?.RemoveTruckSetup(entry);
         });
     }
 

@@ -24,8 +24,9 @@ public sealed partial class TruckShopManager
 
     /// <summary>
     /// Starts a purchase. One the player could not keep (the owned-truck limit reached) is refused before anything
-    /// is paid, and the caller hears false. The request remembers the dealership it was offered in, which is the
-    /// one the truck leaves.
+    /// is paid, and so is one started while another deal is open, which goes on untouched; the caller hears false.
+    /// The truck leaves the lot that offers it, or the route's dealership if no lot holds it, and the deal carries
+    /// everything its payment acts on: what happens between the opening and the payment changes none of it.
     /// </summary>
     private void TryBuy(TruckShopEntry? entry, DealershipKind kind, string locationName, DealershipController? dealership, Action<bool>? onFinish)
     {
@@ -37,17 +38,34 @@ public sealed partial class TruckShopManager
             onFinish?.Invoke(false);
             return;
         }
-        SetLock(kind, true);
+        if (transactions.IsExecutingTransaction)
+        {
+            Log.Info(VirtualCurrencyTransactionManager.RefusedStartLogLine);
+            onFinish?.Invoke(false);
+            return;
+        }
+        var lot = DealershipOffering(entry) ?? dealership;
         var hardCurrencyPrice = kind == DealershipKind.Start ? 0 : entry.TruckHardCurrencyPrice;
         var request = new VirtualCurrencyTransactionRequest(null, entry.TruckMoneyPrice, hardCurrencyPrice, entry.Setup.TruckName,
             VirtualCurrencyTransactionRequest.TransactionType.PURCHASE, VirtualCurrencyAddType.UNKNOWN, VirtualCurrencySubstractType.TRUCKS);
+        var deal = new TruckShopTransactionRequest(request, entry, kind == DealershipKind.Global, locationName, lot);
         request.OutputAction = success =>
         {
-            HandleOnTruckPurchase(success);
+            HandleOnTruckPurchase(deal, kind, success);
             onFinish?.Invoke(success);
         };
-        CurrentPurchaseRequest = new TruckShopTransactionRequest(request, entry, kind == DealershipKind.Global, locationName, dealership);
+        SetLock(kind, true);
+        CurrentPurchaseRequest = deal;
         transactions.TryToExecuteTransaction(request);
+    }
+
+    /// <summary>The dealership whose stock on offer holds that very entry.</summary>
+    private DealershipController? DealershipOffering(TruckShopEntry entry)
+    {
+        static bool Holds(DealershipController d, TruckShopEntry e) => d.TrucksToBuyRuntimeCollection?.Exists(o => ReferenceEquals(o, e)) == true;
+        if (Holds(globalDealership, entry)) return globalDealership;
+        if (Holds(startDealership, entry)) return startDealership;
+        return worldDealershipCollection.Find(d => Holds(d, entry));
     }
 
     private void SetLock(DealershipKind kind, bool state)
@@ -57,14 +75,13 @@ public sealed partial class TruckShopManager
         else WorldDealershipLockState = state;
     }
 
-    private void HandleOnTruckPurchase(bool success)
+    private void HandleOnTruckPurchase(TruckShopTransactionRequest deal, DealershipKind kind, bool success)
     {
-        GlobalDealershipLockState = WorldDealershipLockState = StartDealershipLockState = false;
-        var request = CurrentPurchaseRequest;
-        CurrentPurchaseRequest = null;
-        if (!success || request == null) return;
-        request.Dealership?.RemoveTruck(request.CurrentTruckShopEntry);
-        AddPurchasedTruckToPlayer(request.CurrentTruckShopEntry.Setup!);
+        if (ReferenceEquals(CurrentPurchaseRequest, deal)) CurrentPurchaseRequest = null;
+        SetLock(kind, false);
+        if (!success) return;
+        deal.Dealership?.RemoveTruck(deal.CurrentTruckShopEntry);
+        AddPurchasedTruckToPlayer(deal.CurrentTruckShopEntry.Setup!);
     }
 
     private static void AddPurchasedTruckToPlayer(TruckSetup setup)
@@ -74,28 +91,37 @@ public sealed partial class TruckShopManager
         if (GameSaveManager.Instance != null) GameSaveManager.Instance.SaveCurrentProfileGame();
     }
 
-    /// <summary>Sells an owned truck for its entry's money price; the truck goes once the sale is accepted.</summary>
+    /// <summary>
+    /// Sells an owned truck for its entry's money price; the truck goes once the sale is accepted. A sale started
+    /// while another deal is open is refused, and the caller hears false.
+    /// </summary>
     public void TrySellTruck(TruckShopEntry? entry, Action<bool>? onFinish)
     {
         var transactions = VirtualCurrencyTransactionManager.Instance;
         var trucks = TrucksManager.Instance;
         if (entry?.Setup == null || transactions == null || trucks == null || !trucks.OwnTruckSetup(entry.Setup)) return;
+        if (transactions.IsExecutingTransaction)
+        {
+            Log.Info(VirtualCurrencyTransactionManager.RefusedStartLogLine);
+            onFinish?.Invoke(false);
+            return;
+        }
         var request = new VirtualCurrencyTransactionRequest(null, entry.TruckMoneyPrice, 0, entry.Setup.TruckName,
             VirtualCurrencyTransactionRequest.TransactionType.SALE, VirtualCurrencyAddType.UNKNOWN, VirtualCurrencySubstractType.UNKNOWN);
+        var deal = new TruckShopTransactionRequest(request, entry, false, "", null);
         request.OutputAction = success =>
         {
-            HandleOnTruckSell(success);
+            HandleOnTruckSell(deal, success);
             onFinish?.Invoke(success);
         };
-        CurrentPurchaseRequest = new TruckShopTransactionRequest(request, entry, false, "", null);
+        CurrentPurchaseRequest = deal;
         transactions.TryToExecuteTransaction(request);
     }
 
-    private void HandleOnTruckSell(bool success)
+    private void HandleOnTruckSell(TruckShopTransactionRequest deal, bool success)
     {
-        var request = CurrentPurchaseRequest;
-        CurrentPurchaseRequest = null;
-        if (success && request != null && TrucksManager.Instance != null) TrucksManager.Instance.RemovePlayerTruckSetup(request.CurrentTruckShopEntry.Setup);
+        if (ReferenceEquals(CurrentPurchaseRequest, deal)) CurrentPurchaseRequest = null;
+        if (success && TrucksManager.Instance != null) TrucksManager.Instance.RemovePlayerTruckSetup(deal.CurrentTruckShopEntry.Setup);
     }
 
     /// <summary>Development: the catalogue's debug truck, with its default parts fitted and owned, straight into the player's trucks.</summary>

@@ -27,32 +27,51 @@ public sealed class DealershipWindowTests : IDisposable
     {
         var data = Path.Combine(folder, "data");
         SavedProfile.Create(data, money: 3_000_000);
-        // The script waits through the loading and the pause screen's fade, and moves the game on 16 ms a frame.
-        var run = DesktopProcess.Run(display, "--wait-loading", "--step", "16", "--window", "1280x720", "--data-dir", data, "--press", "Return@20",
-            "--press", "P@150",
-            "--hold", "490,488@250-255",
-            "--screenshot-at", "330:" + Shot("list.png"),
-            "--hold", "230,365@350-355",
-            "--screenshot-at", "500:" + Shot("truck.png"),
-            "--hold", "245,563@510-515",
-            "--screenshot-at", "580:" + Shot("purchase.png"),
-            "--hold", "470,393@590-595",
-            "--screenshot-at", "700:" + Shot("packs.png"),
-            "--hold", "116,47@710-715",
-            "--screenshot-at", "780:" + Shot("garage.png"),
-            "--hold", "1065,648@790-795",
-            "--screenshot-at", "850:" + Shot("driven.png"),
-            "--hold", "116,47@860-865",
-            "--hold", "490,488@930-935",
-            "--hold", "1105,167@1000-1005",
-            "--screenshot-at", "1070:" + Shot("sell-list.png"),
-            "--hold", "230,365@1080-1085",
-            "--screenshot-at", "1230:" + Shot("sale-truck.png"),
-            "--hold", "245,563@1240-1245",
-            "--screenshot-at", "1310:" + Shot("sale.png"),
-            "--hold", "470,393@1320-1325",
-            "--frames", "1410", "--screenshot", Shot("sold.png"));
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        // The script waits through the loading and the pause screen's fade, and moves the game on 16 ms a frame: the
+        // board's Dealership, the first card, Buy and the money button, Back to the garage and Drive, then the board's
+        // Dealership again, the sell list, the old truck, Sell and the money button.
+        var script = new Dictionary<int, string>
+        {
+            [20] = "press Return",
+            [150] = "press P",
+            [250] = "click 490,488",
+            [350] = "click 230,365",
+            [510] = "click 245,563",
+            [590] = "click 470,393",
+            [710] = "click 116,47",
+            [790] = "click 1065,648",
+            [860] = "click 116,47",
+            [930] = "click 490,488",
+            [1000] = "click 1105,167",
+            [1080] = "click 230,365",
+            [1240] = "click 245,563",
+            [1320] = "click 470,393",
+            [1420] = "quit",
+        };
+        var shots = new Dictionary<int, string>
+        {
+            [330] = "list",
+            [500] = "truck",
+            [580] = "purchase",
+            [700] = "packs",
+            [780] = "garage",
+            [850] = "driven",
+            [1070] = "sell-list",
+            [1230] = "sale-truck",
+            [1310] = "sale",
+            [1410] = "sold",
+        };
+        var seen = new Dictionary<int, ScriptState>();
+        IEnumerable<string> Player(ScriptState state)
+        {
+            var frame = state.Int("f");
+            seen[frame] = state;
+            if (shots.TryGetValue(frame, out var shot)) yield return $"shot {Shot(shot + ".png")}";
+            if (script.TryGetValue(frame, out var step)) yield return step;
+        }
+        var (exit, log) = ScriptPipe.Play(display, Player, "--data-dir", data, "--window", "1280x720", "--step", "16", "--wait-loading", "--script-pipe", "--frames", "1500");
+        File.WriteAllText(Path.Combine(Kept, "showroom-run.log"), log);
+        Assert.Equal(0, exit);
 
         // A card's face, the orange of the stat bars and of the pop-up's header.
         var face = new Color(36 / 255f, 43 / 255f, 56 / 255f, 1f);
@@ -70,19 +89,30 @@ public sealed class DealershipWindowTests : IDisposable
         Assert.True(Accents("packs.png", 965, 630, 1105, 670) > 3_000, "the customization packs are offered for the bought truck");
         Assert.True(Accents("garage.png", 920, 620, 1210, 676) > 10_000, "the drive button under the bought truck's stats");
         Assert.True(Accents("driven.png", 920, 620, 1210, 676) < 500, "the bought truck is the one driven");
-        var price = new Color(0.55f, 0.86f, 0.45f, 1f);
-        int Prices(string shot, int x0, int x1) => Picture.Load(Shot(shot)).Count(x0, 268, x1, 464, p => Picture.Near(p, price, 12));
+        var priceGreen = new Color(0.55f, 0.86f, 0.45f, 1f);
+        int Prices(string shot, int x0, int x1) => Picture.Load(Shot(shot)).Count(x0, 268, x1, 464, p => Picture.Near(p, priceGreen, 12));
         Assert.True(Prices("sell-list.png", 374, 1184) < 20 && Prices("sell-list.png", 100, 362) > 200, "only the old truck is offered for sale");
         Assert.True(Faces("sell-list.png", 100, 268, 362, 464) + Picture.Load(Shot("sell-list.png")).Count(100, 268, 362, 464, p => p.B > p.R + 20) > 20_000, "the old truck's card");
         Assert.True(Accents("sale.png", 290, 170, 990, 234) > 20_000, "the sale pop-up is up");
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
 
-        // The bought truck is driven and the starter sold: one truck left, and the money down by the price less the
-        // sale value. The showroom may well offer the starter's own model, so the names may match; the sell list
-        // offers only the truck not driven, and the driven one is the bought one (above).
+        // The money moves by exactly the prices on the pop-ups' money buttons: down by the purchase's, up by the sale's.
+        static long Price(ScriptState s) =>
+            long.Parse(new string(Assert.Single(s.Text("texts").Split('|'), t => t.StartsWith('$')).Where(char.IsDigit).ToArray()));
+        var price = Price(seen[580]);
+        var value = Price(seen[1310]);
+        Assert.Equal(3_000_000, seen[580].Money);
+        Assert.Equal(3_000_000 - price, seen[700].Money);
+        Assert.Equal(3_000_000 - price, seen[1310].Money);
+        Assert.Equal(3_000_000 - price + value, seen[1410].Money);
+        Assert.InRange(value, 1, price - 1);
+
+        // The bought truck is driven and the starter sold: one truck left. The showroom may well offer the starter's
+        // own model, so the names may match; the sell list offers only the truck not driven, and the driven one is the
+        // bought one (above).
         var (trucks, driven, money) = SavedProfile.ReadTrucks(data);
         Assert.Equal(driven, Assert.Single(trucks));
-        Assert.InRange(money, 1, 3_000_000 - 1);
+        Assert.Equal(3_000_000 - price + value, money);
         // The fleet achievement keeps the largest fleet ever owned: the two trucks between the purchase and the sale.
         Assert.Equal(2, SavedProfile.ReadAchievementValue(data, "OWN_TRUCKS"));
     }

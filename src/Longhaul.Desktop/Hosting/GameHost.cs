@@ -18,6 +18,9 @@ public sealed class GameHost
 
     private readonly HostOptions options;
     private readonly InputTranslator translator = new();
+    // Where the script last put the pointer (window pixels), and where the real mouse stood then: the scripted
+    // pointer stays there after a click or a drag, as a mouse let go of does, until the real mouse moves.
+    private System.Numerics.Vector2? scriptedPointer, realPointerAtScript;
     private bool cursorHidden, cursorLocked;
 
     public GameHost(HostOptions options)
@@ -154,6 +157,7 @@ public sealed class GameHost
             // on the first frame after the loading, rather than held down through it.
             bool waiting = WaitingForLoading();
             if (!waiting) ApplyScript(ScriptFrame + 1);
+            else KeepScriptedPointer(null);
             // Once the capture's first frame comes it records to the end, through any later waits.
             if (soundCapture is { Recording: false } && !waiting && ScriptFrame + 1 >= options.SoundCaptureFrom)
             {
@@ -198,6 +202,7 @@ public sealed class GameHost
     /// <summary>Puts the script's presses, typing, holds, drags and wheel turns due at the frame into the input state.</summary>
     private void ApplyScript(int frame)
     {
+        System.Numerics.Vector2? placed = null;
         foreach (var press in options.Presses)
             if (press.Frame == frame)
             {
@@ -213,6 +218,7 @@ public sealed class GameHost
         {
             // The button comes up over the same point in the frame after the hold, so a click lands where it began.
             if (!hold.Covers(frame) && !hold.Covers(frame - 1)) continue;
+            placed = hold.Point;
             Input.State.SetMousePosition(RaylibSpace.ScreenPointFromRaylib(hold.Point, Devices.ScreenHeight));
             // A hold of no button only brings the pointer there, as a mouse moved without a press.
             if (hold.Button >= 0) Input.State.SetMouseButton(hold.Button, hold.Covers(frame));
@@ -220,11 +226,26 @@ public sealed class GameHost
         foreach (var drag in options.Drags)
         {
             if (drag.At(frame) is not { } step) continue;
+            placed = step.Point;
             Input.State.SetMousePosition(RaylibSpace.ScreenPointFromRaylib(step.Point, Devices.ScreenHeight));
             Input.State.SetMouseButton(0, step.Held);
         }
         foreach (var wheel in options.Wheels)
             if (wheel.Frame == frame) Input.State.AddScroll(new System.Numerics.Vector2(0f, wheel.Notches));
+        KeepScriptedPointer(placed);
+    }
+
+    private void KeepScriptedPointer(System.Numerics.Vector2? placed)
+    {
+        var real = Devices.MousePosition;
+        if (placed is { } point)
+        {
+            scriptedPointer = point;
+            realPointerAtScript = real;
+        }
+        else if (scriptedPointer is { } kept && realPointerAtScript == real)
+            Input.State.SetMousePosition(RaylibSpace.ScreenPointFromRaylib(kept, Devices.ScreenHeight));
+        else scriptedPointer = null;
     }
 
     /// <summary>Whether this frame is one the script waits through: the game loads and has not loaded for too long.</summary>

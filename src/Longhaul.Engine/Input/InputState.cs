@@ -135,8 +135,10 @@ public sealed class InputState
         textNext.Clear();
 
         UpdateTouches();
-        if (PointerUsed()) pointerIsInput = true;
-        else if (KeysOrPadsUsed()) pointerIsInput = false;
+        PointerUsedThisFrame = PointerUsed();
+        KeysOrPadsUsedThisFrame = !PointerUsedThisFrame && KeysOrPadsUsed();
+        if (PointerUsedThisFrame) pointerIsInput = true;
+        else if (KeysOrPadsUsedThisFrame) pointerIsInput = false;
         foreach (var axis in axes.Values) UpdateAxis(axis, unscaledDeltaTime);
         if (TiltAxis is { } tilt && axes.TryGetValue(tilt, out var source))
         {
@@ -168,6 +170,12 @@ public sealed class InputState
     /// stick or a wheel's axis). Before either is used, true exactly on a touch screen.
     /// </summary>
     public bool PointerIsInput => pointerIsInput ?? TouchSupported;
+
+    /// <summary>The mouse or a touch was used this frame (as <see cref="PointerIsInput"/> counts a use).</summary>
+    public bool PointerUsedThisFrame { get; private set; }
+
+    /// <summary>A key, a pad or a wheel was used this frame and the pointer was not.</summary>
+    public bool KeysOrPadsUsedThisFrame { get; private set; }
 
     private bool PointerUsed()
     {

@@ -173,6 +173,36 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
     }
 
     [Fact]
+    public void The_driving_screen_comes_back_from_the_pause_menu_with_the_controls_of_the_device_that_last_drove()
+    {
+        var gui = GameGUIManager.Instance!;
+        void ThroughThePauseMenu(Action inTheMenu)
+        {
+            gui.CloseGameGUI();
+            Step();
+            Assert.Null(GameGUIController.Instance);
+            inTheMenu();
+            gui.OpenGameGUI(true);
+            Step(2);
+        }
+        void MouseInTheMenu()
+        {
+            Mouse(new Vector2(1154, 673), true);
+            Mouse(new Vector2(1160, 680), false);
+        }
+
+        Key(Longhaul.Engine.Input.KeyCode.W);
+        ThroughThePauseMenu(MouseInTheMenu);
+        Assert.Equal(0f, View.pointerDrivingControls!.Alpha);
+
+        Mouse(CentreOf("Throttle Pedal"), true, 2);
+        Mouse(CentreOf("Throttle Pedal"), false);
+        Assert.Equal(1f, View.pointerDrivingControls!.Alpha);
+        ThroughThePauseMenu(() => Key(Longhaul.Engine.Input.KeyCode.Return));
+        Assert.Equal(1f, View.pointerDrivingControls!.Alpha);
+    }
+
+    [Fact]
     public void The_trip_shows_the_odometers_whole_miles_and_its_button_starts_a_new_trip()
     {
         TrucksManager.Instance!.SetSpawnedPlayerTruckController(truck);

@@ -74,8 +74,26 @@ public class ControlsGUIView : View
     public bool AreControlsShown =>
         SceneObject.ActiveInHierarchy && (GameGUIController.Instance == null || !GameGUIController.Instance.IsHidden);
 
-    /// <summary>Whether the on-screen pedals, gears, steering and turn signals are drawn now.</summary>
-    public static bool ArePointerControlsShown => EngineInput.State.PointerIsInput;
+    // The device that last drove, kept while the driving screen is rebuilt behind the pause menu. Null before the
+    // first use on the driving screen, when they show exactly on a touch screen.
+    private static bool? pointerDrove;
+
+    static ControlsGUIView() => Runtime.RegisterStaticReset(static () => pointerDrove = null);
+
+    /// <summary>
+    /// Whether the on-screen pedals, gears, steering and turn signals are drawn now: the mouse or a touch was last used
+    /// on the driving screen itself (its pop-ups included). Clicks in the pause menu, its garage and shops are no
+    /// driving, so a driver on the keys who resumes with the mouse comes back to the driving screen as it was.
+    /// </summary>
+    public static bool ArePointerControlsShown => pointerDrove ?? EngineInput.State.TouchSupported;
+
+    private void NoteDrivingDevice()
+    {
+        if (!AreControlsShown) return;
+        var input = EngineInput.State;
+        if (input.PointerUsedThisFrame) pointerDrove = true;
+        else if (input.KeysOrPadsUsedThisFrame) pointerDrove = false;
+    }
 
     protected override void OnEnabled()
     {
@@ -101,6 +119,7 @@ public class ControlsGUIView : View
     {
         if (!truckStateShown) ShowTruckState();
         UpdateAutoGPSIcons();
+        NoteDrivingDevice();
         if (pointerDrivingControls != null) pointerDrivingControls.Alpha = ArePointerControlsShown ? 1f : 0f;
     }
 

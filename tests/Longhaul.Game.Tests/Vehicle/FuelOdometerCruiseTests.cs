@@ -75,6 +75,20 @@ public sealed class FuelOdometerCruiseTests : IDisposable
         Assert.Equal(fuel, truck.FuelTank.CurrentFuelAmount, 3);
     }
 
+    [Fact]
+    public void A_truck_settling_and_standing_on_its_springs_counts_no_miles_and_the_first_metres_driven_count_whole()
+    {
+        // From the build on: the fixture's frames dropped it onto its springs.
+        Drive(10f, 0f);
+        Assert.Equal(0f, truck.Odometer!.TotalDistance);
+
+        var start = truck.Transform.Position;
+        Drive(3f, 1f);
+        var metres = Vector3.Distance(start, truck.Transform.Position);
+        Assert.True(metres > 2f, $"{metres} m");
+        Assert.InRange(truck.Odometer.TotalDistance, Conversions(metres - 0.5f), Conversions(metres + 0.01f));
+    }
+
     [Theory]
     [InlineData(0.7f, 0.5f, 0.7f)]
     [InlineData(0.2f, 0.5f, 0.5f)]

@@ -9,7 +9,9 @@ namespace Longhaul.Vehicle;
 /// <summary>
 /// Measures how far the truck moves each frame and, while its wheels are on the ground, adds it in miles to the trip
 /// shown on the HUD, to the truck's lifetime distance and experience, to the player's statistics and to the
-/// miles-driven leaderboard. A jump of 100 units or more in one frame (a teleport, a respawn) counts as nothing.
+/// miles-driven leaderboard. A jump of 100 units or more in one frame (a teleport, a respawn) counts as nothing, and
+/// so does the truck rocking on its springs where it stands: the miles count in stretches of at least
+/// <see cref="SmallestCountedStretch"/> from where the last one ended.
 /// </summary>
 public class TruckOdometer : TruckComponent
 {
@@ -24,10 +26,16 @@ public class TruckOdometer : TruckComponent
     public Vector3 LastPosition { get; private set; }
     public float PeakDistanceToIgnore => peakDistanceToIgnore;
 
+    /// <summary>World units the truck must have gone from the end of the last counted stretch before it counts.</summary>
+    public const float SmallestCountedStretch = 0.5f;
+
+    // Where the last counted stretch ended: a truck settling or rocking where it stands stays within reach of it.
+    [NotCloned] private Vector3 countedUpTo;
+
     /// <summary>The log of the truck the player drives, or none.</summary>
     public static IDrivenTruckLog? CurrentPlayerTruckLog => PlayerTrucks.Keeper() is { } keeper ? keeper.CurrentPlayerTruckLog : null;
 
-    protected override void OnFirstFrame() => LastPosition = Transform.Position;
+    protected override void OnFirstFrame() => LastPosition = countedUpTo = Transform.Position;
 
     public void SetTotalDistance(float value) => TotalDistance = value;
 
@@ -58,9 +66,23 @@ public class TruckOdometer : TruckComponent
         var counted = GetCurrentDistanceDelta();
         CurrentDistanceToAdd = UnitsToMiles(counted, false);
         DefaultMilesDistanceDelta = UnitsToMiles(counted, true);
-        if (IsGrounded()) CountDistance(CurrentDistanceToAdd);
+        CountStretch(position, jumped: CurrentDelta >= peakDistanceToIgnore);
         if (position != LastPosition && CurrentPlayerTruckLog != null) CountDrivingTime(Time.DeltaTime);
         LastPosition = position;
+    }
+
+    /// <summary>A stretch long enough on the ground counts; off the ground or after a jump counting starts afresh.</summary>
+    private void CountStretch(Vector3 position, bool jumped)
+    {
+        if (jumped || !IsGrounded())
+        {
+            countedUpTo = position;
+            return;
+        }
+        var stretch = Vector3.Distance(position, countedUpTo);
+        if (stretch < SmallestCountedStretch) return;
+        CountDistance(UnitsToMiles(stretch, false));
+        countedUpTo = position;
     }
 
     private bool IsGrounded()

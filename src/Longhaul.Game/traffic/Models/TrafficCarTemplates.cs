@@ -118,6 +118,8 @@ public static class TrafficCarTemplates
         // The scan ahead starts just past the front bumper: from inside its own length a long vehicle would start its
         // sweep within the car it follows, and never see it.
         car.speedSystem.startObstacleScanDistance = spec.Length * 0.5f + 0.5f;
+        // A bus or a coach swings its ends out of its lane round a city corner, and looks where its body will go.
+        if (spec.Length > 10f) car.speedSystem.sweptBodyHalfExtents = new Vector3(spec.Width, spec.Height - 0.3f, spec.Length) * 0.5f;
         var moving = car.movingSystem;
         moving.wheelsRadius = spec.WheelRadius;
         // Low enough to stay under the deck of a bridge the car drives beneath.

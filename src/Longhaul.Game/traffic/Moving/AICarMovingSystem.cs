@@ -306,6 +306,32 @@ public sealed partial class AICarMovingSystem : AICarBaseSystem
         return beyond == Vector3.Zero ? CurrentTargetPoint : beyond;
     }
 
+    /// <summary>
+    /// The car's position, its target and the path's points after it, into the list, until they reach the distance
+    /// (measured on the road, height ignored).
+    /// </summary>
+    public void CollectPathAhead(List<Vector3> into, float distance)
+    {
+        into.Clear();
+        var last = CurrentPosition;
+        into.Add(last);
+        if (CurrentPathSegment == null || !Add(CurrentTargetPoint)) return;
+        foreach (var point in CurrentPathSegment.PathPoints)
+            if (!Add(point)) return;
+        if (Pathfinding == null) return;
+        foreach (var segment in Pathfinding.CurrentPath)
+            foreach (var point in segment.PathPoints)
+                if (!Add(point)) return;
+
+        bool Add(Vector3 point)
+        {
+            distance -= HorizontalDistance(last, point);
+            into.Add(point);
+            last = point;
+            return distance > 0f;
+        }
+    }
+
     /// <summary>The obstacle scan's polyline: every few path points past the start distance, until the scan distance runs out.</summary>
     public void UpdateAllPointsForFrontObstacleScanning(float frontObstacleScanDistance, float startObstacleScanDistance, int pathPointsToSkip)
     {

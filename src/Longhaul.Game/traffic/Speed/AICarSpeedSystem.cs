@@ -10,7 +10,7 @@ namespace Longhaul.Traffic;
 /// A traffic car's speed: the lane's cruising speed with a little noise, slowed for the bend ahead, and capped by what
 /// the forward scan finds along the path, so that the car keeps its gap to the car or truck in front.
 /// </summary>
-public sealed class AICarSpeedSystem : AICarBaseSystem
+public sealed partial class AICarSpeedSystem : AICarBaseSystem
 {
     public const int HitsBufferSize = 50;
     // A car far off is not scanned for a while: back near, its first emergency brake is not a stop at once.
@@ -163,6 +163,15 @@ public sealed class AICarSpeedSystem : AICarBaseSystem
         if (Owner == null || Owner.IsDamaged) return;
         var sinceLastScan = TimeSinceLastScan();
         var obstacle = GetFrontObstacle(out var distance);
+        // What the body would swing into round a turn waits for it as a car standing there would; the car ahead on the
+        // path is followed at its own speed as ever.
+        var swept = GetSweptBodyObstacle(out var sweptDistance);
+        var inTheSweep = swept != null && (obstacle == null || sweptDistance < distance && !SameCar(swept, obstacle));
+        if (inTheSweep)
+        {
+            obstacle = swept;
+            distance = sweptDistance;
+        }
         UseTargetSpeedBasedOnFrontObstacle = obstacle != null;
         CurrentDistanceToFrontObstacle = distance;
         if (obstacle == null)
@@ -183,7 +192,7 @@ public sealed class AICarSpeedSystem : AICarBaseSystem
             var trailer = obstacle.GetComponentInParent<TruckTrailerController>();
             if (FrontObstaclePlayerTruckController == null && trailer != null) FrontObstaclePlayerTruckController = trailer.AttachedTruckController;
         }
-        TargetSpeedBasedOnFrontObstacle = SpeedCap(ObstacleSpeed(), distance, FrontObstacleCarController, sinceLastScan);
+        TargetSpeedBasedOnFrontObstacle = SpeedCap(inTheSweep ? 0f : ObstacleSpeed(), distance, FrontObstacleCarController, sinceLastScan);
     }
 
     // The scans come a few cars a frame, each car's every few frames: an emergency brake over only the last frame

@@ -40,11 +40,26 @@ public static class GridRebuildBenchmark
         var withFrame = sw2.Elapsed.TotalMilliseconds / rebuilds;
         scene.Frames(3);
 
+        // The frames after a rebuild up to the end of its forced culling passes, each timed alone.
+        var slowestAfter = new double[rebuilds];
+        for (var i = 0; i < rebuilds; i++)
+        {
+            scene.Rebuild(i, frame: false);
+            for (var f = 0; f < BaseMenuGrid.ForcedCullingPasses + 2; f++)
+            {
+                var frame = Stopwatch.StartNew();
+                scene.Frames(1);
+                slowestAfter[i] = Math.Max(slowestAfter[i], frame.Elapsed.TotalMilliseconds);
+            }
+        }
+        Array.Sort(slowestAfter);
+
         Array.Sort(times);
         Console.WriteLine($"Grid of {Rows} rows, re-sorted and rebuilt {rebuilds} times:");
         Console.WriteLine($"  rebuild and re-sort           mean {times.Average():F3} ms, median {times[rebuilds / 2]:F3} ms, fastest {times[0]:F3} ms");
         Console.WriteLine($"  allocated per rebuild         {allocated / rebuilds / 1024.0:F0} KiB ({collections} collections in {rebuilds} rebuilds and their frames)");
         Console.WriteLine($"  with the next frame's layout  mean {withFrame:F3} ms");
+        Console.WriteLine($"  slowest frame after a rebuild median {slowestAfter[rebuilds / 2]:F3} ms, worst {slowestAfter[^1]:F3} ms (the {BaseMenuGrid.ForcedCullingPasses + 2} frames after each, against 16 ms)");
         Console.WriteLine($"  rows drawn once culled        {scene.Drawn} of {Rows}");
         Console.WriteLine($"  where a rebuild goes (mean of 20, after a full collection each): {scene.Phases(20)}");
     }

@@ -59,8 +59,13 @@ public sealed class AchievementScreenTests : AchievementsFixture
             Assert.Equal(Manager.GetInGameAchievementsForCategory(category).Select(a => a.AchievementName),
                 Rows(tab).Select(r => r.TargetInGameAchievement!.AchievementName));
         }
-        // The rows of the categories shown before are gone, not only hidden.
-        Assert.Equal(Rows(tab).Count + 1, Children<AchievementsMenuGridElement>(tab.AchievementsGrid!, includeInactive: true).Count);
+        // The rows of the categories shown before are gone from the list: the ones the grid keeps for its next build
+        // stand switched off outside it, and no more of them than the longest category needed.
+        var grid = tab.AchievementsGrid!;
+        var longest = new[] { "EXPLORATION", "WEALTH", "STORY" }.Max(c => Manager.GetInGameAchievementsForCategory(c).Count);
+        Assert.Equal(Rows(tab).Count + 1 + grid.PooledRowCount, Children<AchievementsMenuGridElement>(grid, includeInactive: true).Count);
+        Assert.Equal(longest, Rows(tab).Count + grid.PooledRowCount);
+        Assert.All(Children<AchievementsMenuGridElement>(grid.TargetGrid!, includeInactive: true).Where(r => r.SceneObject != grid.gridElement), r => Assert.True(r.SceneObject.ActiveSelf));
     }
 
     [Fact]

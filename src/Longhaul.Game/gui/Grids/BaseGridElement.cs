@@ -81,6 +81,25 @@ public class BaseGridElement : PropertiesCache, INameable
         if (grid != null) SetActiveCulled(!grid.CullElements, !grid.CullElements);
     }
 
+    /// <summary>
+    /// Puts a row its grid took off back to what a new copy of <paramref name="template"/> starts with, before the
+    /// grid's spawn step fills it again: the name and filter tags of the template, no data, and the visibility a new
+    /// element of its grid starts with. A derived element puts back its own marks.
+    /// </summary>
+    public virtual void ResetForReuse(BaseGridElement? template)
+    {
+        name = template != null ? template.name : "";
+        filterTags.Clear();
+        if (template != null) filterTags.AddRange(template.filterTags);
+        cachedData = null;
+        IsVisibleWithinGrid = false;
+        IsCullingSettled = false;
+        if (CullCanvas is { } canvas) canvas.Enabled = true;
+        if (CullCanvasRaycaster is { } raycaster) raycaster.Enabled = true;
+        var grid = RootController;
+        if (grid != null) SetActiveCulled(!grid.CullElements, !grid.CullElements);
+    }
+
     /// <summary>The grid's visibility switch: the element keeps its layout slot, only its canvas and ray target go.</summary>
     public void SetActiveCulled(bool visible, bool forceRefresh)
     {

@@ -39,6 +39,10 @@ public partial class BaseMenuGrid : PropertiesCache
     [NotCloned] private readonly GameEvent onUpdateGrid = new(nameof(BaseMenuGrid), nameof(OnUpdateGrid));
     [NotCloned] protected readonly List<SceneObject> spawnedBaseGridElements = new();
     [NotCloned] protected readonly List<MenuGridElementsGroup> spawnedElementsGroups = new();
+    [NotCloned] private readonly List<SceneObject> rowPool = new();
+    [NotCloned] private readonly HashSet<SceneObject> templateRows = new();
+    [NotCloned] private readonly List<Transform> clearedChildren = new();
+    [NotCloned] private SceneObject? rowPoolHolder;
     [NotCloned] private readonly Vector3[] gridCorners = new Vector3[4];
     [NotCloned] private readonly Vector3[] elementCorners = new Vector3[4];
 
@@ -116,6 +120,7 @@ public partial class BaseMenuGrid : PropertiesCache
 
     public virtual void RefreshGridFilters()
     {
+        PoolUntakenRows();
         foreach (var element in spawnedBaseGridElements)
         {
             if (element == null) continue;
@@ -325,13 +330,95 @@ public partial class BaseMenuGrid : PropertiesCache
 
     // ---- Spawning
 
+    /// <summary>
+    /// A row of the element template: one the last clear took off the grid when there is one, put back to the
+    /// template's own state, else a new copy. Either way the grid's spawn step then fills it.
+    /// </summary>
     public virtual SceneObject SpawnGridElement()
     {
-        var copy = SceneObject.Instantiate(gridElement!);
-        SetUpGridElement(copy);
+        var copy = TakeKeptRow(out var standing);
+        if (copy == null)
+        {
+            copy = SceneObject.Instantiate(gridElement!);
+            templateRows.Add(copy);
+        }
+        // A row that stood in the container keeps the place its layout gave it; it is shown and sized as a new one.
+        if (!standing)
+        {
+            SetUpGridElement(copy);
+        }
+        else
+        {
+            if (copy.Transform.LocalScale != Vector3.One) copy.Transform.LocalScale = Vector3.One;
+            copy.SetActiveOptimized(true);
+        }
         spawnedBaseGridElements.Add(copy);
         return copy;
     }
+
+    /// <summary>How many rows the grid keeps switched off for later builds.</summary>
+    public int PooledRowCount => rowPool.Count;
+
+    /// <summary>
+    /// The rows the last clear left standing in the container for the build to fill, in their order there, and the
+    /// first of them not yet taken. They are the container's last children, so each one taken is already where a
+    /// new row would go, as long as nothing else was added after them; once something was, every row taken moves
+    /// to the end like a new one. The rows no build took are switched off before anything reads the container.
+    /// </summary>
+    [NotCloned] private readonly List<SceneObject> standingRows = new();
+    [NotCloned] private int nextStandingRow;
+
+    private SceneObject? TakeKeptRow(out bool standing)
+    {
+        SceneObject? row = null;
+        standing = false;
+        while (row == null && nextStandingRow < standingRows.Count)
+        {
+            var next = standingRows[nextStandingRow++];
+            if (!next.IsAlive() || TargetGrid is not { } container) continue;
+            var last = standingRows[^1].Transform;
+            if (container.ChildCount == 0 || container.GetChild(container.ChildCount - 1) != last || !last.SceneObject.IsAlive())
+                next.Transform.SetAsLastSibling();
+            row = next;
+            standing = true;
+        }
+        while (row == null && rowPool.Count > 0)
+        {
+            var kept = rowPool[^1];
+            rowPool.RemoveAt(rowPool.Count - 1);
+            if (kept.IsAlive()) row = kept;
+        }
+        if (row != null && GridElement is { } template && row.GetComponent<BaseGridElement>() is { } element)
+            element.ResetForReuse(template.GetComponent<BaseGridElement>());
+        return row;
+    }
+
+    // The standing rows no build took leave the container for the switched-off pool.
+    private void PoolUntakenRows()
+    {
+        if (standingRows.Count == 0) return;
+        for (var i = standingRows.Count - 1; i >= nextStandingRow; i--)
+            if (standingRows[i].IsAlive()) PoolRow(standingRows[i]);
+        standingRows.Clear();
+        nextStandingRow = 0;
+    }
+
+    // Switched off under a switched-off holder on the grid's own object, so no layout, list or filter sees it, and it
+    // goes when the grid goes.
+    private void PoolRow(SceneObject row)
+    {
+        if (rowPoolHolder == null)
+        {
+            rowPoolHolder = new SceneObject(SceneObject.Name + " rows", typeof(RectTransform));
+            rowPoolHolder.SetActive(false);
+            rowPoolHolder.Transform.SetParent(Transform, false);
+        }
+        row.SetActive(false);
+        row.Transform.SetParent(rowPoolHolder.Transform, false);
+        rowPool.Add(row);
+    }
+
+    private bool IsPoolable(SceneObject row) => templateRows.Contains(row) && row.IsAlive() && gridElement.IsAlive();
 
     public virtual T? SpawnGridElement<T>() where T : Component => SpawnGridElement().GetComponent<T>();
 
@@ -372,22 +459,52 @@ public partial class BaseMenuGrid : PropertiesCache
     {
         if (TargetGrid is not { } container) return;
         CreateProtectedElementsList(false);
-        // Destroyed at once, so a rebuild in the same frame sees only its new children.
-        var doomed = new List<SceneObject?>();
-        for (var i = 0; i < container.ChildCount; i++)
+        PoolUntakenRows();
+        // The rows of the element template stay for the next build to fill again; everything else is destroyed at
+        // once, so a rebuild in the same frame sees only its new children and the rows it fills.
+        templateRows.RemoveWhere(row => !row.IsAlive());
+        // Rows in groups are taken out before their groups go, and wait switched off.
+        foreach (var group in spawnedElementsGroups)
         {
-            var child = container.GetChild(i);
-            if (!IsProtected(child)) doomed.Add(child.SceneObject);
+            if (group == null) continue;
+            var rows = group.GetElementsInGroup();
+            for (var i = rows.Length - 1; i >= 0; i--)
+                if (IsPoolable(rows[i])) PoolRow(rows[i]);
         }
-        doomed.DestroyClear(true);
+        clearedChildren.Clear();
+        for (var i = 0; i < container.ChildCount; i++) clearedChildren.Add(container.GetChild(i));
+        List<SceneObject?>? doomed = null;
+        foreach (var child in clearedChildren)
+        {
+            if (IsProtected(child)) continue;
+            if (IsPoolable(child.SceneObject)) standingRows.Add(child.SceneObject);
+            else (doomed ??= new List<SceneObject?>()).Add(child.SceneObject);
+        }
+        clearedChildren.Clear();
+        doomed?.DestroyClear(true);
+        if (!StandingRowsEndTheContainer(container))
+        {
+            nextStandingRow = 0;
+            PoolUntakenRows();
+        }
         spawnedBaseGridElements.Clear();
         foreach (var group in spawnedElementsGroups) if (group != null) SceneObject.Destroy(group.SceneObject);
         spawnedElementsGroups.Clear();
     }
 
+    private bool StandingRowsEndTheContainer(Transform container)
+    {
+        var first = container.ChildCount - standingRows.Count;
+        if (first < 0) return false;
+        for (var i = 0; i < standingRows.Count; i++)
+            if (container.GetChild(first + i) != standingRows[i].Transform) return false;
+        return true;
+    }
+
     // The templates may live in the container, switched off; a grid that keeps nothing must not lose them.
     private bool IsProtected(Transform child) =>
         (ProtectedGridElements != null && ProtectedGridElements.Contains(child))
+        || (rowPoolHolder != null && child == rowPoolHolder.Transform)
         || child.SceneObject == GridElement || child.SceneObject == GridGroupElement;
 
     /// <summary>
@@ -434,6 +551,7 @@ public partial class BaseMenuGrid : PropertiesCache
     /// <summary>Called by elements that replace themselves too, so it is public.</summary>
     public virtual void UpdateSpawnedGridElementsCollections()
     {
+        PoolUntakenRows();
         CullingFrameForceRefreshCount = ForcedCullingPasses;
         CullingSkipRefreshCount = 1;
         spawnedBaseGridElements.Clear();
@@ -509,7 +627,20 @@ public partial class BaseMenuGrid : PropertiesCache
     {
     }
 
-    protected override void OnLateUpdate() => HandleGridElementsCulling();
+    protected override void OnLateUpdate()
+    {
+        PoolUntakenRows();
+        HandleGridElementsCulling();
+    }
+
+    // The kept rows go with the holder, a child of the grid's object.
+    protected override void OnDestroyed()
+    {
+        rowPoolHolder = null;
+        rowPool.Clear();
+        standingRows.Clear();
+        templateRows.Clear();
+    }
 
     /// <summary>
     /// After every rebuild the next frame is skipped and the ten following frames cull even when nothing moved;

@@ -69,6 +69,15 @@ public class SelectableGridElement : BaseGridElement, ISelectable
         UpdateElementGraphics();
     }
 
+    /// <summary>A kept row comes back neither selected nor confirmed, and selectable as the template is.</summary>
+    public override void ResetForReuse(BaseGridElement? template)
+    {
+        base.ResetForReuse(template);
+        canSelect = template is SelectableGridElement selectable ? selectable.canSelect : true;
+        IsSelected = false;
+        IsConfirmed = false;
+    }
+
     /// <summary>What the editor did when the component was added: clicks on the element must reach the UI hub.</summary>
     public virtual void Reset()
     {

@@ -150,6 +150,25 @@ public sealed class DepotSlotsTests : IDisposable
     }
 
     [Fact]
+    public void The_marker_follows_the_reservation_and_the_coupling_in_every_game_hour_not_only_the_one_the_wall_was_filled_in()
+    {
+        var (depot, slots) = Depot(2);
+        var job = Job();
+        depot.AttachCargoJobs([Job(), job]);
+        actions.NotifyGameTimeHourChanged(7);
+        runtime.Step(5, Frame);
+
+        player.ReservedPlayerCargoJob = job;
+        runtime.Step(5, Frame);
+        Assert.Equal([false, true], slots.Select(s => s.AttachableTrailerFlag!.ActiveSelf));
+
+        depot.TakeCargoJobForSelectedTrailer(slots[1].CachedTrailerTruckController!);
+        Assert.Null(player.ReservedPlayerCargoJob);
+        runtime.Step(5, Frame);
+        Assert.Equal([false, false], slots.Select(s => s.AttachableTrailerFlag!.ActiveSelf));
+    }
+
+    [Fact]
     public void A_reserved_job_past_the_walls_last_slot_takes_that_slot_when_the_wall_is_filled_and_when_it_is_reserved_later()
     {
         var (depot, slots) = Depot(2);

@@ -199,9 +199,12 @@ public sealed class DepotController : PropertiesCache, IManualUpdate
     /// <summary>The offers of the depot's city board.</summary>
     private List<CargoJob>? GetCityCargoJobs() => RootManager.OrNull()?.GetPlayerCityJob(locationName)?.CargoJobsCollection;
 
+    /// <summary>
+    /// The markers follow the reservation every pass, in any game hour: waiting for the next filling of the wall (hours
+    /// of game time after the hour changes) left a coupled trailer's marker up, and a job reserved at the wall without one.
+    /// </summary>
     public void TryToUpdateTrailerAttachableFlags()
     {
-        if (!IsInitialized) return;
         foreach (var socket in depotSocketsCollection) socket.TryToSetReservedByPlayerFlag();
     }
 

@@ -5,6 +5,7 @@ using Longhaul.Engine.UI;
 using Longhaul.Game.Tests.Roads;
 using Longhaul.Roads;
 using Longhaul.Screens;
+using Longhaul.Traffic;
 using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.GameGUI;
@@ -16,6 +17,8 @@ public sealed class RoadInformationMarkerTests : DrivingScreenTestRuntime
     private readonly TruckEnvironmentSensor sensor;
     private readonly Text number;
     private readonly Image pictogram;
+    private readonly SceneObject sign;
+    private readonly PoliceManager police;
 
     public RoadInformationMarkerTests()
     {
@@ -27,6 +30,8 @@ public sealed class RoadInformationMarkerTests : DrivingScreenTestRuntime
         var view = marker.SceneObject.GetComponent<RoadInformationMarkerGUIView>()!;
         number = view.SpeedLimitLabel!;
         pictogram = view.RoadMarkerImageComponent!;
+        sign = view.speedLimitSign!;
+        police = new SceneObject("police").AddComponent<PoliceManager>();
         sensor = truck.EnvironmentSensor!;
         Step();
     }
@@ -69,13 +74,37 @@ public sealed class RoadInformationMarkerTests : DrivingScreenTestRuntime
         Assert.Equal((true, "55"), (Frame().Redrawn, number.Value));
         Assert.Same(RoadLanesSettings.Instance.GetRoadLaneSpriteByName("MainRoad"), pictogram.Sprite);
 
-        // Far from every lane the sensor finds none; the marker keeps what it showed.
+        // Far from every lane the sensor finds none: no limit holds there and the police fine nobody for speed, so
+        // neither the sign nor the road's pictogram stays up.
         truck.Transform.Position = new Vector3(5000, 0, 5000);
         sensor.RefreshNearestLane();
         Assert.Null(sensor.NearestSingleRoadLane);
+        Assert.True(Frame().Redrawn);
+        Assert.Equal((false, false), (sign.ActiveSelf, pictogram.Enabled));
+        Assert.Null(police.CurrentSpeedLimit);
         Assert.False(Frame().Redrawn);
-        Assert.Equal("55", number.Value);
+
+        DriveOnto("Highway", 900);
+        Assert.Equal((true, "70", true), Frame());
+        Assert.True(sign.ActiveSelf);
+        Assert.Equal(70f, police.CurrentSpeedLimit);
         Assert.NotNull(highway);
+    }
+
+    [Theory]
+    [InlineData(4f, true)]
+    [InlineData(20f, true)]
+    [InlineData(60f, false)]
+    [InlineData(140f, false)]
+    public void A_truck_beside_a_road_is_under_its_limit_and_one_out_in_the_field_under_none_though_the_road_is_its_nearest(float aside, bool onRoad)
+    {
+        DriveOnto("Highway", 0);
+        truck.Transform.Position = new Vector3(aside, 0, 0);
+        sensor.RefreshNearestLane();
+        Assert.NotNull(sensor.NearestSingleRoadLane);
+        Frame();
+        Assert.Equal(onRoad, sign.ActiveSelf);
+        Assert.Equal(onRoad ? 70f : null, police.CurrentSpeedLimit);
     }
 
     [Theory]

@@ -124,13 +124,12 @@ public sealed partial class JobsSpawnManager
     public void ApplyOverspeedLawfullDrivingPenalty(CargoJob.JobRange range) =>
         currentJobLawAbidingDrivingTotalMultiplier -= CargoSettings.Instance.GetPerViolationLawfulDrivingBonusPenaltyPercentage(range, false);
 
-    /// <summary>Above the lane's limit by more than the police's tolerance and the first fine's margin; false when the police know no lane.</summary>
+    /// <summary>Above the limit in force by more than the police's tolerance and the first fine's margin; false where no limit holds.</summary>
     public static bool CheckIfPlayerIsOverSpeedLimit()
     {
         var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
         var police = PoliceManager.Instance;
-        var lane = police == null ? null : police.CurrentSingleRoadLine;
-        if (truck == null || police == null || lane == null || truck.Engine == null) return false;
-        return truck.Engine.CurrentSpeed > lane.TopRoadLaneSpeed * (1f + police.ExceedSpeedTolerat) + police.PunishController.GetFirstSpeedExceedDelta();
+        if (truck == null || police == null || police.CurrentSpeedLimit is not { } limit || truck.Engine == null) return false;
+        return truck.Engine.CurrentSpeed > limit * (1f + police.ExceedSpeedTolerat) + police.PunishController.GetFirstSpeedExceedDelta();
     }
 }

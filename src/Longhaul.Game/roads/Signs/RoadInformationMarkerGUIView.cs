@@ -1,12 +1,16 @@
 using System.Globalization;
+using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 
 namespace Longhaul.Roads;
 
-/// <summary>The road marker's sign: the limit's number and the road's pictogram.</summary>
+/// <summary>The road marker's sign: the limit's number and the road's pictogram; neither off the roads.</summary>
 public class RoadInformationMarkerGUIView : View
 {
+    /// <summary>The sign round the number, put away where no limit holds.</summary>
+    public SceneObject? speedLimitSign;
     public Text? speedLimitLabel;
     public Image? roadMarkerImageComponent;
 
@@ -19,7 +23,8 @@ public class RoadInformationMarkerGUIView : View
     {
         var model = MarkerModel;
         if (model == null) return;
-        if (speedLimitLabel != null) speedLimitLabel.Value = model.SpeedLimit.ToString(CultureInfo.InvariantCulture);
+        speedLimitSign.SetActiveOptimized(model.HasSpeedLimit);
+        if (speedLimitLabel != null) speedLimitLabel.Value = model.HasSpeedLimit ? model.SpeedLimit.ToString(CultureInfo.InvariantCulture) : "";
         if (roadMarkerImageComponent != null)
         {
             roadMarkerImageComponent.Sprite = model.RoadMarker;

@@ -29,6 +29,7 @@ public static class HUDRoadInformationMarkerTemplate
 
         var sign = UITemplates.Part("Speed Limit Sign", root).Place(new Vector2(0f, 0.5f), new Vector2(72f, 92f), new Vector2(0f, 0f), new Vector2(0f, 0.5f));
         Solid(sign, Border);
+        view.speedLimitSign = sign.SceneObject;
         var plate = UITemplates.Part("Plate", sign).Stretch(3, 3, 3, 3);
         Solid(plate, Plate);
         var rim = UITemplates.Part("Rim", plate).Stretch(3, 3, 3, 3);
@@ -58,6 +59,8 @@ public static class HUDRoadInformationMarkerTemplate
         markerImage.RaycastTarget = false;
         markerImage.Enabled = false;
         view.roadMarkerImageComponent = markerImage;
+        // No sign until the truck's place is known: the model starts with no limit, and off the roads it stays so.
+        sign.SceneObject.SetActive(false);
         return controller;
     }
 

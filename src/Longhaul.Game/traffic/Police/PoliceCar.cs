@@ -191,12 +191,13 @@ public sealed class PoliceCarSpeedMeasurement
 
     public float GetTruckCurrentSpeed() => Truck is { } truck && truck.Engine != null ? truck.Engine.CurrentSpeed : 0f;
 
-    private SingleRoadLane? Lane => Truck is { } truck && truck.EnvironmentSensor is { } sensor ? sensor.NearestLane as SingleRoadLane : null;
+    /// <summary>The limit in force where the truck is, the one its HUD shows; none off the roads.</summary>
+    private float? Limit => Truck is { } truck && truck.EnvironmentSensor is { } sensor ? RoadSpeedLimit.InForce(sensor.NearestLane as SingleRoadLane, truck.Transform.Position) : null;
 
-    /// <summary>Whether the truck is on a lane at all, and so under a limit.</summary>
-    public bool HasRoadSpeedLimit => Lane != null;
+    /// <summary>Whether the truck is under a limit at all: on the roads or in a yard.</summary>
+    public bool HasRoadSpeedLimit => Limit != null;
 
-    public float GetCurrentRoadSpeedLimit() => Lane is { } lane ? lane.TopRoadLaneSpeed : 0f;
+    public float GetCurrentRoadSpeedLimit() => Limit ?? 0f;
 
     public bool ShouldPunishPlayer() => GetTruckCurrentSpeed() > GetCurrentRoadSpeedLimit();
 

@@ -2,6 +2,7 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Progression;
 using Longhaul.Roads;
+using Longhaul.Trucks;
 
 namespace Longhaul.Traffic;
 
@@ -36,22 +37,28 @@ public sealed class PoliceManager : SingletonBehaviour<PoliceManager>, IManager
         PlayerSkillsManager.Instance == null || !PlayerSkillsManager.Instance.IsFlagSet(PlayerSkillFlags.SkillFlagName.NO_FINES_FOR_JUMPING_RED_LIGHT);
 
     /// <summary>
-    /// The truck's sensor found the lane nearest the truck; off the roads (a yard, a depot) it finds none, and then
-    /// no speed limit holds, so nobody is fined for speed there.
+    /// The limit the truck is held to, in miles per hour: the one the HUD's sign shows (<see cref="RoadSpeedLimit"/>).
+    /// None off the roads, where nobody is fined for speed.
+    /// </summary>
+    [field: NotCloned] public float? CurrentSpeedLimit { get; private set; }
+
+    /// <summary>
+    /// The truck's sensor found the lane nearest the truck, or none far from every road. Off the roads no speed limit
+    /// holds, so nobody is fined for speed there; in a yard the yard's own limit holds, as its sign says.
     /// </summary>
     public void SetupSingleRoadLine(SingleRoadLane? singleRoadLane)
     {
         CurrentSingleRoadLine = singleRoadLane;
-        if (singleRoadLane != null && punishController != null)
-            punishController.SetPenaltyModificator(exceedSpeedTolerat * singleRoadLane.TopRoadLaneSpeed);
+        var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
+        CurrentSpeedLimit = RoadSpeedLimit.InForce(singleRoadLane, truck == null ? null : truck.Transform.Position);
+        if (CurrentSpeedLimit is { } limit && punishController != null) punishController.SetPenaltyModificator(exceedSpeedTolerat * limit);
     }
 
-    /// <summary>A police car saw the truck faster than its lane's limit by this many miles an hour.</summary>
+    /// <summary>A police car saw the truck faster than the limit in force by this many miles an hour.</summary>
     public void NotifyPlayerExceedSpeed(float speedExceedDelta)
     {
-        var lane = CurrentSingleRoadLine;
-        if (lane == null || !CheckDefaultConditions()) return;
-        if (speedExceedDelta > lane.TopRoadLaneSpeed * exceedSpeedTolerat) punishController.PunishBySpeedExceed(speedExceedDelta);
+        if (CurrentSpeedLimit is not { } limit || !CheckDefaultConditions()) return;
+        if (speedExceedDelta > limit * exceedSpeedTolerat) punishController.PunishBySpeedExceed(speedExceedDelta);
     }
 
     /// <summary>The truck ran a red light where that is punished.</summary>

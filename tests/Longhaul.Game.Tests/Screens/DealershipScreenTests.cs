@@ -141,7 +141,9 @@ public sealed class DealershipScreenTests : SaveSetFixture
             Bought.WorldDealership => dealerships.GetWorldDealershipTrucks(location),
             _ => dealerships.GetGlobalDealershipTrucks(),
         };
-        Assert.Contains(entry, Lot());
+        // By reference: the assertions' own equality of comparable items is their order, which is only the price, so
+        // another truck at the same price would count as this one.
+        Assert.Contains(Lot(), e => ReferenceEquals(e, entry));
         var spawned = GameMaster.Instance!.IsTargetGameSpawned();
 
         truckTab.BuySelectedTruck();
@@ -154,7 +156,7 @@ public sealed class DealershipScreenTests : SaveSetFixture
         Step(40);
 
         Assert.Equal(3_000_000 - entry.TruckMoneyPrice, Currency.Money);
-        Assert.DoesNotContain(entry, Lot());
+        Assert.DoesNotContain(Lot(), e => ReferenceEquals(e, entry));
         Assert.True(Trucks.OwnTruckSetup(entry.Setup));
         switch (way)
         {

@@ -6,6 +6,7 @@ using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Screens;
 using Longhaul.Traffic;
+using Longhaul.Trucks;
 using Longhaul.World;
 using KeyLocationType = Longhaul.World.KeyLocationData.KeyLocationType;
 using LocationType = Longhaul.Missions.GenericQuickEventLocation.GenericQuickEventLocationType;
@@ -41,8 +42,8 @@ public static class QuickEventContent
         [
             // The base speed the jobs' times expect is a highway's: the town's streets to its depot take longer a mile,
             // the more so in a weak truck; a trip out to a lookout runs mostly on open road.
-            Template<DeliverCargoQuickEvent>(DeliverCargo, 20f, 60f, 1200, 0, e => e.timeAdditionPerMileOverTruckPowerRating = AnimationCurve.Linear(0f, 5f, 1f, 3f)),
-            Template<SightseeingQuickEvent>(Sightseeing, 0f, 50f, 800, 2, e => e.timeAdditionPerMileOverTruckPowerRating = AnimationCurve.Linear(0f, 2f, 1f, 1f)),
+            Template<DeliverCargoQuickEvent>(DeliverCargo, 20f, 60f, 1200, 0, e => e.timeAdditionPerMileOverTruckPowerRating = TimeAdditionPerMile(5f, 3f)),
+            Template<SightseeingQuickEvent>(Sightseeing, 0f, 50f, 800, 2, e => e.timeAdditionPerMileOverTruckPowerRating = TimeAdditionPerMile(2f, 1f)),
             Template<CollectFinesQuickEvent>(CollectFines, 0f, 40f, 600, 0, e =>
             {
                 e.finesCollectedInfoLocalizationKey = new LocalizedTextData("QUICK_EVENT_COLLECT_FINES_PROGRESS");
@@ -63,6 +64,13 @@ public static class QuickEventContent
         ];
         AuthorLocations(manager.quickEventLocationController, WorldPlan.Load());
     }
+
+    /// <summary>
+    /// Seconds a mile adds to a trip's time, over the power rating of the truck the player drives: the weakest rating
+    /// a truck can have adds <paramref name="weakest"/>, the strongest <paramref name="strongest"/>.
+    /// </summary>
+    public static AnimationCurve TimeAdditionPerMile(float weakest, float strongest) =>
+        AnimationCurve.Linear(TruckPropertiesCalculator.MinimumRating, weakest, TruckPropertiesCalculator.MaximumRating, strongest);
 
     private static AssetBundleObjectAsset ParkedPoliceCar() => new(TrafficCarTemplates.BundleName, TrafficCarTemplates.ParkedPoliceCarAsset);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Company;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Core;
@@ -7,6 +8,7 @@ using Longhaul.Gui;
 using Longhaul.Missions;
 using Longhaul.Progression;
 using Longhaul.Screens;
+using Longhaul.Trucks;
 using GameType = Longhaul.Core.FlagsManager.GameType;
 using LocationType = Longhaul.Missions.GenericQuickEventLocation.GenericQuickEventLocationType;
 
@@ -216,6 +218,26 @@ public sealed class QuickEventTests : GameTestRuntime
         parking.SetTimeLimit(seconds);
         Assert.Equal(factor, parking.RewardMultiplierByEventDuration, 3);
         Assert.Equal(seconds, parking.EventTimeDurationInSeconds);
+    }
+
+    /// <summary>
+    /// A delivery's time limit by road distance: the miles at the expected speed, and the seconds each mile adds by
+    /// the power of the truck driven, over the ratings trucks have: the weakest truck gets the most time.
+    /// </summary>
+    [Theory]
+    [InlineData(20f, 5f)]
+    [InlineData(60f, 4f)]
+    [InlineData(100f, 3f)]
+    public void A_delivery_s_time_limit_adds_the_more_a_mile_the_weaker_the_truck(float rating, float addedPerMile)
+    {
+        var setup = new SceneObject("Rig").AddComponent<TruckSetup>();
+        setup.properties.AccelerationRating = setup.properties.TopSpeedRating = setup.properties.TorqueRating = rating;
+        new SceneObject("trucks").AddComponent<TrucksManager>().CurrentPlayerTruckSetup = setup;
+        var delivery = SceneObject.CreateTemplate("delivery").AddComponent<DeliverCargoQuickEvent>();
+        delivery.timeAdditionPerMileOverTruckPowerRating = QuickEventContent.TimeAdditionPerMile(5f, 3f);
+
+        delivery.RefreshEventVariables(20f);
+        Assert.Equal(20f / 0.8f + 20f * addedPerMile, delivery.EventTimeDurationInSeconds, 2);
     }
 
     /// <summary>The trip's GPS leads to the lookout it ends at and names it on the panel, not an empty destination.</summary>

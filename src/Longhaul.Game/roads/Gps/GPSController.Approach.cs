@@ -102,6 +102,21 @@ public sealed partial class GPSController
     }
 
     /// <summary>
+    /// The way off the road to an end (a graph position) in a place's yard, as the guidance leads a truck that
+    /// follows the route to its end: from the route's end on the street to the yard's way in and on to the end; 0
+    /// for an end on or beside the road.
+    /// </summary>
+    private float YardStretch(IReadOnlyList<RoadNetworkManager.Edge> route, Vector3 endPosition)
+    {
+        var target = endPosition + GetCurrentTerritoryOffset();
+        if (FindYard(target) is not { YardWayOut: { } wayOut }) return 0f;
+        var wayIn = wayOut.Position;
+        var last = route.Count == 0 ? null : route[^1]?.GetCurrentSpline();
+        var end = last == null ? wayIn : last.GetWorldPoint(last.GetNearestParameterToWorld(target));
+        return Vector3.Distance(end, wayIn) + Vector3.Distance(wayIn, target);
+    }
+
+    /// <summary>
     /// Turns the line (scene positions, lifted over the road) off the street at the yard's way in and on to the
     /// target, and gives the length of that stretch; 0 and the line as it was when the line ends short of the yard.
     /// </summary>

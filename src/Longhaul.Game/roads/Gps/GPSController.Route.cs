@@ -336,7 +336,10 @@ public sealed partial class GPSController
         return null;
     }
 
-    /// <summary>Measures the road distance between two graph positions and hands it over in miles; a newer request replaces a running one.</summary>
+    /// <summary>
+    /// Measures the distance the GPS leads between two graph positions and hands it over in miles: the road route,
+    /// and for an end in a place's yard the way off the street into it; a newer request replaces a running one.
+    /// </summary>
     public void CalculateDistanceBetweenWorldPoitions(Vector3 startPosition, Vector3 startPositionForward, Vector3 endPosition,
         Action<float> onDistanceCalculatedCallback)
     {
@@ -355,7 +358,7 @@ public sealed partial class GPSController
             finder.StopAllSequences();
             yield return finder.TryToGetShortestPath(startPosition, startPositionForward, endPosition, found => route = found ?? route);
         }
-        var units = RouteDistance(route, startPosition, endPosition);
+        var units = RouteDistance(route, startPosition, endPosition) + YardStretch(route, endPosition);
         var world = WorldParametersSettings.Instance;
         onDistanceCalculatedCallback?.Invoke(world != null ? world.GetMilesValue(units, true) : 0f);
         DistanceCalculationRoutine = null;

@@ -118,16 +118,13 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
                     BackUnder(s);
                     break;
                 case "couple":
-                    if (s.Is("job") && s.Is("coupled")) { Next("drive to the destination"); break; }
-                    if (s.Is("closest") && MathF.Abs(s.Number("v")) < 0.5f) Press("K");
-                    else Hold("W");
-                    waitUntil = now + 30;
+                    Couple(s, "drive to the destination");
                     break;
                 case "drive to the destination":
                     DriveToDestination(s);
                     break;
                 case "park":
-                    Park(s);
+                    Park(s, "hand over");
                     break;
                 case "hand over":
                     if (!s.Is("job"))
@@ -180,43 +177,6 @@ public sealed class NewcomerDeliveryWindowTests : IDisposable
             autopilot = false;
             Steps.Add($"  arrived at frame {now}");
             Next("park");
-        }
-
-        private void Walk(ScriptState s)
-        {
-            var v = s.Number("v");
-            if (v < 4f) Hold("W");
-            else if (v > 7f) Hold("S");
-        }
-
-        /// <summary>Forward along the automatic spot's axis until it holds the trailer parked, then stopped.</summary>
-        private void Park(ScriptState s)
-        {
-            if (s.Numbers("spot") is not { } spot || s.Place("pos") is not { } pos || s.Place("fwd") is not { } forward) return;
-            if (spot[4] == 1f)
-            {
-                if (MathF.Abs(s.Number("v")) > 0.3f)
-                {
-                    Hold("S");
-                    waitUntil = now + 2;
-                    return;
-                }
-                Next("hand over");
-                return;
-            }
-            if (Answered(s)) return;
-            var centre = new Vector2(spot[0], spot[1]);
-            var axis = Vector2.Normalize(new Vector2(spot[2], spot[3]));
-            if (Vector2.Dot(axis, forward) < 0f) axis = -axis;
-            var along = Vector2.Dot(pos - centre, axis);
-            if (along > 40f)
-            {
-                Stop("the rig drove past the automatic spot");
-                return;
-            }
-            Steer(AngleTo(pos, forward, centre + axis * (along + 14f), backwards: false));
-            Walk(s);
-            waitUntil = now + 2;
         }
     }
 }

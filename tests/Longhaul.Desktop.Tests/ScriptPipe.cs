@@ -233,6 +233,56 @@ public abstract class ScriptedPlayer(string shots, int stepFrames, string firstS
         waitUntil = now + 2;
     }
 
+    /// <summary>Stopped at a walking pace, K couples the trailer in reach; the step goes on to the next once it is on.</summary>
+    protected void Couple(ScriptState s, string next)
+    {
+        if (s.Is("job") && s.Is("coupled")) { Next(next); return; }
+        if (s.Is("closest") && MathF.Abs(s.Number("v")) < 0.5f) Press("K");
+        else Hold("W");
+        waitUntil = now + 30;
+    }
+
+    /// <summary>A walking pace forwards.</summary>
+    protected void Walk(ScriptState s)
+    {
+        var v = s.Number("v");
+        if (v < 4f) Hold("W");
+        else if (v > 7f) Hold("S");
+    }
+
+    /// <summary>
+    /// Forward along the automatic spot's axis until it holds the trailer parked, then stopped; the step goes on to
+    /// the next then.
+    /// </summary>
+    protected void Park(ScriptState s, string next)
+    {
+        if (s.Numbers("spot") is not { } spot || s.Place("pos") is not { } pos || s.Place("fwd") is not { } forward) return;
+        if (spot[4] == 1f)
+        {
+            if (MathF.Abs(s.Number("v")) > 0.3f)
+            {
+                Hold("S");
+                waitUntil = now + 2;
+                return;
+            }
+            Next(next);
+            return;
+        }
+        if (Answered(s)) return;
+        var centre = new Vector2(spot[0], spot[1]);
+        var axis = Vector2.Normalize(new Vector2(spot[2], spot[3]));
+        if (Vector2.Dot(axis, forward) < 0f) axis = -axis;
+        var along = Vector2.Dot(pos - centre, axis);
+        if (along > 40f)
+        {
+            Stop("the rig drove past the automatic spot");
+            return;
+        }
+        Steer(AngleTo(pos, forward, centre + axis * (along + 14f), backwards: false));
+        Walk(s);
+        waitUntil = now + 2;
+    }
+
     /// <summary>A pop-up on screen (a level up on the way) is answered with Enter; a red handbrake lamp with Space.</summary>
     protected bool Answered(ScriptState s)
     {

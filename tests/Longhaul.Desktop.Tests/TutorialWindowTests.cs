@@ -31,22 +31,65 @@ public sealed class TutorialWindowTests : IDisposable
     [Fact]
     public void A_newcomer_takes_the_tutorial_makes_the_driver_their_own_and_is_sent_to_the_gas_station()
     {
+        var (player, _) = Play(toTheReward: false, frames: 60000, step: 16);
+        Assert.True(player.Done, $"the tutorial stopped at \"{player.Step}\": {player.Why}\n{string.Join('\n', player.Steps)}");
+    }
+
+    /// <summary>
+    /// The whole tutorial after its opening: the autopilot takes the truck along the GPS to the gas station, the paint
+    /// shop, the garage and the transport hub, each task following the last once the truck stops where the route
+    /// ends; at the depot a job is taken on the panel over a trailer at the wall, the trailer backed under and coupled
+    /// with K, brought on the GPS to its destination, driven into the automatic spot and handed over with F; the last
+    /// task's drive to the second depot ends the tutorial with its reward, paid in free roam and saved. The drives
+    /// take tens of thousands of frames, so this plays on a 33 ms step and only as a long run.
+    /// </summary>
+    [LongRunFact]
+    public void A_newcomer_plays_the_first_tutorial_through_every_task_to_its_reward()
+    {
+        var (player, data) = Play(toTheReward: true, frames: 200000, step: 33);
+        Assert.True(player.Done, $"the tutorial stopped at \"{player.Step}\": {player.Why}\n{string.Join('\n', player.Steps)}");
+        var texts = player.FirstSuccessTexts.Split('|');
+        Assert.True(texts.Length > 2 && texts[0].Length > 0, $"the success pop-up's first frame showed \"{player.FirstSuccessTexts}\"");
+        Assert.True(player.MoneyBack > player.MoneyAtEnd, $"money {player.MoneyAtEnd} at the last task's end, {player.MoneyBack} back in free roam");
+        Assert.Equal(player.MoneyBack, SavedProfile.ReadProgress(data).Money);
+    }
+
+    private (Player Player, string Data) Play(bool toTheReward, int frames, int step)
+    {
         var data = Path.Combine(folder, "data");
         SavedProfile.PrepareInstallation(data);
         Directory.CreateDirectory(Kept);
         foreach (var old in Directory.GetFiles(Kept)) File.Delete(old);
 
-        var player = new Player(Kept);
-        var (exit, log) = ScriptPipe.Play(display, player.Answer, "--data-dir", data, "--window", "1280x720", "--step", "16", "--wait-loading", "--script-pipe", "--frames", "60000");
+        var player = new Player(Kept, toTheReward);
+        var (exit, log) = ScriptPipe.Play(display, player.Answer, "--data-dir", data, "--window", "1280x720", "--step", step.ToString(System.Globalization.CultureInfo.InvariantCulture), "--wait-loading", "--script-pipe", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         File.WriteAllText(Path.Combine(Kept, "run.log"), log);
-        Assert.True(player.Done, $"the tutorial stopped at \"{player.Step}\": {player.Why}\n{string.Join('\n', player.Steps)}");
         Assert.Equal(0, exit);
+        return (player, data);
     }
 
     /// <summary>The newcomer at the keyboard and mouse: one step after another, each answering what the screen shows.</summary>
-    private sealed class Player(string shots) : ScriptedPlayer(shots, StepFrames)
+    private sealed class Player(string shots, bool toTheReward) : ScriptedPlayer(shots, StepFrames)
     {
+        /// <summary>A drive across town may wait at red lights and in traffic on the way: some minutes of play.</summary>
+        private const int DriveFrames = 20000;
+        /// <summary>How long the truck may stand where its route ends before the task counts as not finishing there.</summary>
+        private const int StandFrames = 900;
+        private const string PaintTask = "Drive_to_the_paint_shop", GarageTask = "Drive_to_the_garage", HubTask = "Drive_to_the_transport_hub",
+            CoupleTask = "Take_a_job_at_the_depot_and_couple_its_trailer", DeliverTask = "Deliver_the_cargo", ParkTask = "Park_at_the_second_Fairhaven_depot";
         private string camera = "-";
+        private bool autopilot;
+        private int standing, steady;
+        private Vector2 lastPanel;
+        private Vector2? arrivedFacing;
+
+        public long MoneyAtEnd { get; private set; }
+        public long MoneyBack { get; private set; }
+        public string FirstSuccessTexts { get; private set; } = "";
+
+        protected override int Limit => Step.StartsWith("drive", StringComparison.Ordinal) ? DriveFrames : StepFrames;
+
+        protected override void Entered() => standing = steady = 0;
 
         protected override void Play(ScriptState s)
         {
@@ -83,13 +126,174 @@ public sealed class TutorialWindowTests : IDisposable
                     if (s.Text("camera") != camera && s.Text("camera") != "-")
                     {
                         Steps.Add($"  the camera {camera} -> {s.Text("camera")} at frame {now}");
-                        Finish();
+                        if (toTheReward) Next("drive to the gas station");
+                        else Finish();
                         return;
                     }
                     Press("C");
                     waitUntil = now + 60;
                     break;
+                case "drive to the gas station":
+                    Leg(s, DriveTask, PaintTask, "drive to the paint shop");
+                    break;
+                case "drive to the paint shop":
+                    Leg(s, PaintTask, GarageTask, "drive to the garage");
+                    break;
+                case "drive to the garage":
+                    Leg(s, GarageTask, HubTask, "drive to the transport hub");
+                    break;
+                case "drive to the transport hub":
+                    Leg(s, HubTask, CoupleTask, "drive to the depot");
+                    break;
+                case "drive to the depot":
+                    if (s.Text("task") != CoupleTask) { Stop($"the task is {s.Text("task")}"); return; }
+                    if (!Arrived(s)) return;
+                    arrivedFacing = s.Place("fwd");
+                    Next("turn round in the yard");
+                    break;
+                case "turn round in the yard":
+                    TurnRound(s);
+                    break;
+                case "a job at the wall":
+                    JobAtTheWall(s);
+                    break;
+                case "back under the trailer":
+                    BackUnder(s);
+                    break;
+                case "couple":
+                    Couple(s, "drive to the destination");
+                    break;
+                case "drive to the destination":
+                    if (s.Text("task") != DeliverTask) { Stop($"coupling led to the task {s.Text("task")}"); return; }
+                    if (Arrived(s)) Next("park");
+                    break;
+                case "park":
+                    Park(s, "hand over");
+                    break;
+                case "hand over":
+                    if (!s.Is("job")) { Next("the summary"); return; }
+                    if (s.Is("deliver")) Press("F");
+                    waitUntil = now + 30;
+                    break;
+                case "the summary":
+                    // The first Enter shows the summary's totals at once, the next closes it.
+                    if (s.Text("popup") != "-") { Press("Return"); waitUntil = now + 60; return; }
+                    if (s.Text("task") == ParkTask) Next("drive to the second depot");
+                    break;
+                case "drive to the second depot":
+                    if (s.Text("popup").Contains("MissionSucces", StringComparison.Ordinal))
+                    {
+                        FirstSuccessTexts = s.Text("texts");
+                        Steps.Add($"  the success pop-up at frame {now}: {FirstSuccessTexts}");
+                        answer.Add("autopilot off");
+                        Next("the reward");
+                        return;
+                    }
+                    MoneyAtEnd = s.Money;
+                    if (s.Text("task") != ParkTask) return;
+                    if (Arrived(s) && ++standing > StandFrames) Stop($"the truck stands at {s.Text("pos")} where the route to the second depot ends, and the tutorial does not end");
+                    break;
+                case "the reward":
+                    if (s.Text("popup") != "-") { Press("Return"); waitUntil = now + 60; return; }
+                    steady = s.Is("world") ? steady + 1 : 0;
+                    if (s.Text("mission") != "-" || steady < 60) return;
+                    MoneyBack = s.Money;
+                    Next("save");
+                    break;
+                case "save":
+                    // The pause menu saves the profile.
+                    if (!s.Is("pause")) { Press("P"); waitUntil = now + 90; return; }
+                    Finish();
+                    break;
             }
+        }
+
+        /// <summary>
+        /// The autopilot along the GPS route the task set, true once the truck stands where the route ends (in the
+        /// target's yard, or with the guidance over); the autopilot hands the truck back then.
+        /// </summary>
+        private bool Arrived(ScriptState s)
+        {
+            if (Answered(s)) return false;
+            if (!autopilot)
+            {
+                if (s.Int("gps") == 0 || !s.Is("target")) return false;
+                answer.Add("autopilot on");
+                autopilot = true;
+                return false;
+            }
+            if ((now - stepFrom) % 1500 == 0) answer.Add(Shot($"{Step.Replace(' ', '-')}-{now - stepFrom}"));
+            if (MathF.Abs(s.Number("v")) > 0.5f || (s.Is("target") && !s.Is("inyard"))) return false;
+            answer.Add("autopilot off");
+            autopilot = false;
+            Steps.Add($"  stopped at the route's end at frame {now}, at {s.Text("pos")} heading {s.Text("fwd")}");
+            return true;
+        }
+
+        /// <summary>A drive to a place on the GPS: done once the task that follows it shows.</summary>
+        private void Leg(ScriptState s, string task, string following, string next)
+        {
+            if (s.Text("task") == following)
+            {
+                if (autopilot) answer.Add("autopilot off");
+                autopilot = false;
+                Steps.Add($"  {following} at frame {now}, at {s.Text("pos")}");
+                Next(next);
+                return;
+            }
+            if (s.Text("task") != task) return;
+            if (!autopilot) { Arrived(s); return; }
+            if (!Arrived(s)) { standing = 0; return; }
+            // Stopped at the route's end with the task unchanged: the autopilot may take it on again.
+            if ((standing += 1) > StandFrames) Stop($"the truck stands at {s.Text("pos")} where the route ends, and the task {task} does not finish");
+            else { answer.Add("autopilot on"); autopilot = true; }
+        }
+
+        /// <summary>
+        /// The truck came into the yard facing the trailers at the wall: on full right lock at a walking pace until it
+        /// faces the way it came in from, and stopped, its back to the wall.
+        /// </summary>
+        private void TurnRound(ScriptState s)
+        {
+            if (Answered(s) || s.Place("fwd") is not { } forward || arrivedFacing is not { } facing) return;
+            if (Vector2.Dot(forward, -facing) > 0.97f)
+            {
+                if (MathF.Abs(s.Number("v")) > 0.3f) { Hold("S"); waitUntil = now + 2; return; }
+                Steps.Add($"  turned round at {s.Text("pos")} heading {s.Text("fwd")} at frame {now}");
+                Next("a job at the wall");
+                return;
+            }
+            Hold("D", 4);
+            Walk(s);
+            waitUntil = now + 2;
+        }
+
+        /// <summary>
+        /// Backing towards the wall until the camera, swinging round, shows the panel over a trailer there; its button
+        /// clicked once the panel stands still.
+        /// </summary>
+        private void JobAtTheWall(ScriptState s)
+        {
+            if (s.Is("reserved")) { Next("back under the trailer"); return; }
+            if (Answered(s)) return;
+            var panel = s.Text("jobpanel").Split('@');
+            if (panel.Length < 4 || panel[3] == "-")
+            {
+                var v = s.Number("v");
+                if (v > -3f) Hold("S");
+                else if (v < -5f) Hold("W");
+                waitUntil = now + 2;
+                return;
+            }
+            if (MathF.Abs(s.Number("v")) > 0.3f) { Hold("W"); waitUntil = now + 2; return; }
+            var take = panel[3].Split(',').Select(n => float.Parse(n, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            var point = new Vector2(take[0], take[1]);
+            var settled = Vector2.Distance(point, lastPanel) < 1f;
+            lastPanel = point;
+            if (!settled) { waitUntil = now + 2; return; }
+            Steps.Add($"  the job panel's button at {point} at frame {now}");
+            Click(point);
+            waitUntil = now + 60;
         }
     }
 }

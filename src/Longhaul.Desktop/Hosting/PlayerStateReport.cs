@@ -185,13 +185,16 @@ public static class PlayerStateReport
     }
 
     /// <summary>
-    /// The trailers that wait with a job, each as its job's kind and place; and the panel over one of them on the
-    /// screen, as its kind, its window rectangle (left, top, right, bottom) and its close button's point.
+    /// The trailers that wait with a job, each as its job's kind and place; and the panel over the nearest of them to the
+    /// truck on the screen, as its kind, its window rectangle (left, top, right, bottom), its close button's point and
+    /// its "take this job" button's point.
     /// </summary>
     private static void WaitingTrailers(int windowHeight, Action<string, string> add)
     {
         var waiting = new List<string>();
         var panel = "-";
+        var nearest = float.MaxValue;
+        var truck = TrucksManager.Instance == null ? null : TrucksManager.Instance.SpawnedPlayerTruckController;
         for (var i = 0; i < Longhaul.Engine.SceneManager.SceneCount; i++)
         {
             var roots = new List<Longhaul.Engine.SceneObject>();
@@ -215,15 +218,17 @@ public static class PlayerStateReport
                         rect.GetWorldCorners(corners);
                         var buttons = new List<Button>();
                         rect.SceneObject.GetComponentsInChildren(buttons);
-                        var close = buttons.FirstOrDefault(b => b.SceneObject.Name == "Close Button");
-                        var at = "-";
-                        if (close != null)
+                        string At(string name)
                         {
+                            if (buttons.FirstOrDefault(b => b.SceneObject.Name == name && b.SceneObject.ActiveInHierarchy) is not { } button) return "-";
                             var own = new Vector3[4];
-                            ((RectTransform)close.Transform).GetWorldCorners(own);
-                            at = Point(Screen((own[0] + own[2]) / 2f));
+                            ((RectTransform)button.Transform).GetWorldCorners(own);
+                            return Point(Screen((own[0] + own[2]) / 2f));
                         }
-                        panel = $"{job.CargoJobType}@{Point(Screen(corners[1]))},{Point(Screen(corners[3]))}@{at}";
+                        var distance = truck == null ? 0f : Vector3.Distance(setup.Transform.Position, truck.Transform.Position);
+                        if (distance >= nearest) continue;
+                        nearest = distance;
+                        panel = $"{job.CargoJobType}@{Point(Screen(corners[1]))},{Point(Screen(corners[3]))}@{At("Close Button")}@{At("Accept Button")}";
                     }
                 }
             }

@@ -63,10 +63,18 @@ public sealed class AutopilotObstacleTests : TrafficFixture
         return box;
     }
 
+    // A stop bar as a junction's approach has it: across the lane, facing into the junction.
+    private static BoxCollider StopBar(Vector3 position, Vector3 facing)
+    {
+        var bar = Box("Stop Bar", TrafficLightsJunctions.StopLineLayer, position, new Vector3(3f, 2.4f, 0.4f));
+        bar.Transform.Rotation = Rotations.LookRotation(facing);
+        return bar;
+    }
+
     [Fact]
     public void Standing_well_short_of_a_stop_bar_the_truck_still_drives_up_to_it()
     {
-        Box("Stop Bar", TrafficLightsJunctions.StopLineLayer, new Vector3(45f, 1.2f, LaneZ), new Vector3(0.4f, 2.4f, 3f));
+        StopBar(new Vector3(45f, 1.2f, LaneZ), Vector3.UnitX);
         Stand(120);
         Assert.True(speed.UseTargetSpeedBasedOnFrontObstacle);
         Assert.InRange(speed.CurrentDistanceToFrontObstacle, 18f, 20f);
@@ -75,6 +83,25 @@ public sealed class AutopilotObstacleTests : TrafficFixture
         var allowed = speed.GetSpeedBehindObstacle(speed.CurrentDistanceToFrontObstacle, speed.OwnTargetSpeed, 0f);
         Assert.True(allowed > 7f, $"allowed {allowed:F1} mph of {speed.OwnTargetSpeed:F1}");
         Assert.Equal(allowed, speed.TargetSpeed, 0.5f);
+    }
+
+    /// <summary>
+    /// A bar at red holds the traffic arriving by its approach: the truck waits at one it meets going into the junction
+    /// that way, and drives on past the bar of another approach, which its scan finds as it swings wide in a turn.
+    /// </summary>
+    [Theory]
+    [InlineData("its own approach's, facing into the junction the truck's way", 1f, 0f, true)]
+    [InlineData("the street's it turns into, facing the truck", -1f, 0f, false)]
+    [InlineData("a crossing street's, facing across the truck's way", 0f, 1f, false)]
+    public void The_truck_waits_only_at_a_stop_bar_it_meets_the_way_the_bar_faces(string which, float facingX, float facingZ, bool holds)
+    {
+        _ = which;
+        StopBar(new Vector3(30f, 1.2f, LaneZ), new Vector3(facingX, 0f, facingZ));
+        Stand(60);
+
+        Assert.Equal(holds, speed.UseTargetSpeedBasedOnFrontObstacle);
+        if (holds) Assert.True(speed.TargetSpeed < 1f, $"the truck drives on at {speed.TargetSpeed:F1} mph");
+        else Assert.Equal(speed.OwnTargetSpeed, speed.TargetSpeed, 0.01f);
     }
 
     [Theory]
@@ -108,7 +135,7 @@ public sealed class AutopilotObstacleTests : TrafficFixture
         var lane = Road("Test Lane", "MainRoad", "a", "b", from, to);
         var at = new Vector3(42f, 0f, LaneZ);
         var car = Car(SpawnSocket(at, Vector3.Normalize(to - from), lane));
-        if (!facingTruck) Box("Stop Bar", TrafficLightsJunctions.StopLineLayer, new Vector3(50f, 1.2f, LaneZ), new Vector3(0.4f, 2.4f, 3f));
+        if (!facingTruck) StopBar(new Vector3(50f, 1.2f, LaneZ), Vector3.UnitX);
         // The car stands at once: the truck, or its stop bar, is too near ahead of it.
         Stand(100);
         Assert.Same(car, speed.FrontObstacleCarController);

@@ -255,7 +255,7 @@ public class TruckAISpeedController : TruckComponent, ITruckAutopilotSpeed
             {
                 var collider = hits[h].Collider;
                 // The player's truck drives through triggers, such as a junction's blockers that hold the traffic back.
-                if (collider == null || collider.IsTrigger || IsOwnTruck(collider)) continue;
+                if (collider == null || collider.IsTrigger || IsOwnTruck(collider) || IsOtherWaysStopBar(collider, direction)) continue;
                 obstacle = collider;
                 distance += hits[h].Distance;
                 break;
@@ -310,6 +310,18 @@ public class TruckAISpeedController : TruckComponent, ITruckAutopilotSpeed
         car.FadeOut(true);
         StandingBehindCarTime = 0f;
     }
+
+    /// <summary>
+    /// Whether the collider is a stop bar that holds another way's traffic: a bar faces into the junction along its
+    /// approach, and only a route that meets it going that way waits at it. A truck turning in a junction swings wide
+    /// over the lanes arriving from the street it turns into, and its scan would find their bar at red there and stop
+    /// it in the middle of the junction.
+    /// </summary>
+    private static bool IsOtherWaysStopBar(Collider collider, Vector3 direction) =>
+        collider.SceneObject.Layer == TrafficLightsJunctions.StopLineLayer && Vector3.Dot(collider.Transform.Forward, direction) < StopBarFacing;
+
+    /// <summary>The least cosine between a stop bar's facing and the route's way at it for the bar to hold the truck (60°).</summary>
+    private const float StopBarFacing = 0.5f;
 
     /// <summary>
     /// Whether the collider is the truck's own or its coupled trailer's: the scan from the cab toward a lane to the side,

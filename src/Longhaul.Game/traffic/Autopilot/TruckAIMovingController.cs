@@ -247,10 +247,40 @@ public class TruckAIMovingController : TruckComponent, ITruckAutopilot
         var (start, end) = (lane.StartRoadLaneSocket.SocketID, lane.EndRoadLaneSocket.SocketID);
         var route = gps.GetCurrentGPSPath();
         foreach (var edge in route)
-            if (edge != null && edge.StartRoadSocketID == start && edge.EndRoadSocketID == end) return null;
+            if (edge != null && edge.StartRoadSocketID == start && edge.EndRoadSocketID == end) return LaneOnToWayIn(roads, lane);
         foreach (var edge in route)
             if (edge != null && edge.StartRoadSocketID == end) return roads.TryToGetRouteSingleRoadLane(edge.StartRoadSocketID, edge.EndRoadSocketID);
         return null;
+    }
+
+    /// <summary>
+    /// At the route's end, the lane on from there that runs past the destination yard's way in, on the street in front
+    /// of it; none when there is no such lane or no yard. A route ends at the road network's node nearest the
+    /// destination, and for a yard halfway along a street that is the junction at one of the street's ends: coming
+    /// from the other end the route passes the way in, but coming from this end it stops at the street's mouth, and the
+    /// truck stood there for good, a block short of the yard.
+    /// </summary>
+    private SingleRoadLane? LaneOnToWayIn(RoadElementsManager roads, SingleRoadLane lane)
+    {
+        if (DestinationWayIn() is not { } wayIn || lane.StartRoadLaneSocket == null || lane.EndRoadLaneSocket == null) return null;
+        var (from, at) = (lane.StartRoadLaneSocket.SocketID, lane.EndRoadLaneSocket.SocketID);
+        SingleRoadLane? best = null;
+        var nearest = yardEntryStreetDepth;
+        foreach (var next in roads.SingleRoadLanesCollection)
+        {
+            if (next == null || next.StartRoadLaneSocket == null || next.EndRoadLaneSocket == null || next.CurrentSpline is not { } spline) continue;
+            if (next.StartRoadLaneSocket.SocketID != at || next.EndRoadLaneSocket.SocketID == from) continue;
+            var t = spline.GetNearestParameterToWorld(wayIn.Position);
+            if (t <= 0f || t >= MaxNearestTFLimitValue) continue;
+            var off = spline.GetWorldPoint(t) - wayIn.Position;
+            var distance = MathF.Sqrt(off.X * off.X + off.Z * off.Z);
+            if (distance >= nearest) continue;
+            nearest = distance;
+            best = next;
+        }
+        if (best == null) return null;
+        var routeLane = roads.TryToGetRouteSingleRoadLane(best.StartRoadLaneSocket!.SocketID, best.EndRoadLaneSocket!.SocketID);
+        return routeLane != null ? routeLane : best;
     }
 
     /// <summary>

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Game.Tests.Spawners;
+using Longhaul.Roads;
+using Longhaul.Traffic;
+using Longhaul.World;
+
+namespace Longhaul.Game.Tests.Vehicle;
+
+/// <summary>The autopilot arriving at a place whose yard lies halfway along a street of the generated world's town.</summary>
+public sealed class AutopilotArrivalTests : SpawnerFixture
+{
+    private const string Garage = "GARAGE/Fairhaven/Fairhaven Garage";
+
+    /// <summary>
+    /// The route ends at the junction at the street's near end, the network's node nearest the garage, a block short of
+    /// its way in: the truck drives on along the street from there and turns into the yard.
+    /// </summary>
+    [Fact]
+    public void A_truck_whose_route_ends_at_the_junction_before_the_yard_drives_on_along_the_street_into_it()
+    {
+        var truck = StartInGeneratedWorld();
+        var goal = (EnterableKeyWorldLocation)WorldKeyLocationsManager.Instance!.GetWorldLocationByName(Garage)!;
+        var wayIn = goal.YardWayOut!;
+        var gps = GPSController.Instance!;
+        // On the street's lane towards the garage, a block and a half before its way in, beyond the junction.
+        var lane = RoadElementsManager.Instance!.SingleRoadLanesCollection
+            .Where(l => l != null && l.CurrentSpline != null)
+            .Select(l => (Lane: l, T: l.CurrentSpline!.GetNearestParameterToWorld(wayIn.Position - Vector3.UnitX * 150f)))
+            .Where(c => Vector3.Dot(c.Lane.CurrentSpline!.GetWorldTangent(c.T), Vector3.UnitX) > 0.95f)
+            .MinBy(c => Vector3.Distance(c.Lane.CurrentSpline!.GetWorldPoint(c.T), wayIn.Position - Vector3.UnitX * 150f));
+        StandAt(truck, lane.Lane.CurrentSpline!.GetWorldPoint(lane.T));
+        gps.SetTargetGPSLocation(Garage, null, false, true, true, GPSController.GPSType.PLAYER_CUSTOM);
+        StepUntil(() => gps.GetCurrentGPSPath().Count > 0, 3000);
+        var last = gps.GetCurrentGPSPath()[^1].GetCurrentSpline()!;
+        var routeEnd = last.GetWorldPoint(1f);
+        Assert.True(Vector3.Dot(routeEnd - wayIn.Position, Vector3.UnitX) < -50f, $"the route ends at {routeEnd}, not short of the way in at {wayIn.Position}");
+        // Set off from a few metres short of the route's end, as out of the junction's turn: the truck stops at the end
+        // just past it, and the route searched again from there is that last piece once more.
+        StandAt(truck, routeEnd - Vector3.UnitX * 12f);
+        gps.SetTargetGPSLocation(Garage, null, false, true, true, GPSController.GPSType.PLAYER_CUSTOM);
+        StepUntil(() => gps.GetCurrentGPSPath().Count > 0, 3000);
+
+        truck.Brakes?.SetParkingBrakeState(false);
+        truck.SetAIControllersState(true);
+        var pilot = truck.GetComponent<TruckAIMovingController>()!;
+        var enteredYard = false;
+        for (var frame = 0; frame < 90 * 60 && gps.CurrentTargetGPSData != null; frame++)
+        {
+            Step();
+            enteredYard |= pilot.EnteringYardBy != null;
+        }
+
+        Assert.True(enteredYard, $"the truck did not turn into the yard: it stands at {truck.Transform.Position}, the route ended at {routeEnd}");
+        Assert.Null(gps.CurrentTargetGPSData);
+        Assert.True(GPSController.IsInYard(goal, truck.Transform.Position), $"the truck stopped at {truck.Transform.Position}, outside the yard");
+    }
+
+    private void StandAt(Longhaul.Vehicle.PlayerTruckController truck, Vector3 position)
+    {
+        truck.SetPosition(position + Vector3.UnitY, Rotations.LookRotation(Vector3.UnitX), false, false);
+        Step(60);
+        StepUntil(() => truck.IsGrounded, 3000);
+    }
+}

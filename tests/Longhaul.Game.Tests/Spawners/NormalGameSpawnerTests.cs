@@ -230,6 +230,26 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         Assert.True(Vector3.Distance(expected, TruckPosition) < 0.01f, $"truck at {TruckPosition}");
     }
 
+    [Fact]
+    public void Continue_puts_the_truck_at_the_last_checkpoint_it_passed_before_the_save()
+    {
+        StartWithProfile();
+        var passed = new CheckpointTrigger.CheckpointTriggerData
+        {
+            TruckSpawnPosition = new Vector3(25f, 1f, 60f),
+            TruckSpawnRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f),
+        };
+        RoadAssistanceManager.Instance!.SetCurrentCheckpointLocation(passed, false);
+        Saves.SaveCurrentProfileGame();
+
+        RestartGame();
+        ChooseSteering();
+        OpenWorld();
+        StepUntil(() => Trucks.SpawnedPlayerTruckController != null);
+        Assert.True(Vector3.Distance(passed.TruckSpawnPosition, TruckPosition) < 0.01f, $"truck at {TruckPosition}");
+        Assert.True(Vector3.Dot(Vector3.UnitX, Trucks.SpawnedPlayerTruckController!.Transform.Forward) > 0.99f);
+    }
+
     public enum BrokenSettings { NoDefaultLocation, NoTerritories, NamelessTerritory }
 
     [Theory]

@@ -36,14 +36,7 @@ public sealed partial class AICarSpeedSystem
         if (sweptBodyHalfExtents.X <= 0f || moving == null || moving.CurrentPathSegment == null || Owner == null) return null;
         // The car faces the path a little beyond its aim: the aim is counted from the point after its target.
         var aim = moving.distanceToGetCarRotation + AimBeyond;
-        moving.CollectPathAhead(sweepPath, sweptBodyLookAhead + aim);
-        sweepAlong.Clear();
-        var walked = 0f;
-        for (var i = 0; i < sweepPath.Count; i++)
-        {
-            if (i > 0) walked += Flat(sweepPath[i] - sweepPath[i - 1]).Length();
-            sweepAlong.Add(walked);
-        }
+        var walked = MeasurePathAhead(moving, sweptBodyLookAhead + aim);
         if (walked <= aim) return null;
         var reach = MathF.Min(sweptBodyLookAhead, walked - aim);
         // The body still turning out of a bend swings as much as one turning into the next.
@@ -78,6 +71,33 @@ public sealed partial class AICarSpeedSystem
             return found;
         }
         return null;
+    }
+
+    // Where the scan ahead starts: the start distance ahead of the car. Round a turn a long vehicle's front stands well
+    // off its path, over the next lane or the stop line of the street it turns into, so it starts on its path, the
+    // start distance along it.
+    private Vector3 ScanStart(AICarMovingSystem moving)
+    {
+        if (sweptBodyHalfExtents.X <= 0f || moving.CurrentPathSegment == null) return CurrentPosition + CurrentForward * startObstacleScanDistance;
+        // At the very end of the path there is no path to start on.
+        return MeasurePathAhead(moving, startObstacleScanDistance) < startObstacleScanDistance
+            ? CurrentPosition + CurrentForward * startObstacleScanDistance
+            : PointAt(startObstacleScanDistance);
+    }
+
+    // The path ahead of the car as far as the distance, with how far along it each of its points lies; the length
+    // it reaches (short of the distance where the path ends).
+    private float MeasurePathAhead(AICarMovingSystem moving, float distance)
+    {
+        moving.CollectPathAhead(sweepPath, distance);
+        sweepAlong.Clear();
+        var walked = 0f;
+        for (var i = 0; i < sweepPath.Count; i++)
+        {
+            if (i > 0) walked += Flat(sweepPath[i] - sweepPath[i - 1]).Length();
+            sweepAlong.Add(walked);
+        }
+        return walked;
     }
 
     // Something other than the car itself and its own trailer inside the box.

@@ -242,7 +242,7 @@ public sealed partial class AICarSpeedSystem : AICarBaseSystem
         moving.UpdateAllPointsForFrontObstacleScanning(length, startObstacleScanDistance, pathPointsToSkipInFrontObstacleScanning);
         CurrentPointsForScanning.Clear();
         CurrentPointsForScanning.AddRange(moving.CachedPointsForFrontObstacleScanning);
-        var start = CurrentPosition + CurrentForward * startObstacleScanDistance;
+        var start = ScanStart(moving);
         CachedStartScaningPoint = start;
         CurrentPointsForScanning.Insert(0, start);
         AICarCalculator.OptimizePointCollection(CurrentPointsForScanning, CurrentOptimizedPointsForScanning, TrafficSettings.Instance.MaxAngleToSkipFrontScanningPoint);

@@ -7,15 +7,37 @@ using Longhaul.World;
 namespace Longhaul.Game.Tests.Traffic;
 
 /// <summary>
-/// A bus or a coach turning right at a city corner of the generated world, a car coming the other way to the same
-/// corner: the long body swings out over the other lane, and it waits rather than swing into the car.
+/// Buses and coaches at the generated world's city junctions: round a corner the long body swings out over the other
+/// lane, and it waits rather than swing into a car; at a junction with lights it takes its turn on its green without
+/// stopping for the stop lines of the streets it crosses.
 /// </summary>
-public sealed class LongVehicleCornerTests : TrafficFixture
+public sealed class LongVehicleJunctionTests : TrafficFixture
 {
     private static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
 
     // A corner where two streets meet, no lights: a street from the south turns right into one running east.
     private const string Corner = "Junction 130", FromSouth = "815", FromEast = "818";
+    // A crossroads with lights: the streets from the south, west, east and north.
+    private const string Crossroads = "Junction 140";
+
+    public LongVehicleJunctionTests()
+    {
+        RoadLanesSettings.Instance = SettingsAssets.Load<RoadLanesSettings>(RoadLanesSettings.ResourcePath);
+        TrafficSettings.Instance = SettingsAssets.Load<TrafficSettings>(TrafficSettings.ResourcePath);
+        TrafficSettings.Instance.fadeInSeconds = 0.1f;
+    }
+
+    // The city streets west of a city in the world's south-west, with their junctions' lights.
+    private SectorContent Streets()
+    {
+        var content = new SectorBuilder(Layout.Value).Build((-6, -4));
+        new SectorAssembler(Layout.Value, new WorldMaterials(), new GeneratedSectorRoads(null, new TrafficLightsJunctions())).Assemble(content, "Sector Content");
+        Frames(3);
+        return content;
+    }
+
+    private SingleRoadLane Arriving(string junction, string socket) =>
+        Registry.SingleRoadLanesCollection.Single(l => l.Transform.Parent!.SceneObject.Name != junction && l.EndRoadLaneSocket!.SocketID == socket);
 
     [Theory]
     // The van reaches the corner as the coach is halfway round: it stops short of the coach's front at the mouth.
@@ -26,14 +48,8 @@ public sealed class LongVehicleCornerTests : TrafficFixture
     [InlineData("TRAFFIC_COACH", "TRAFFIC_VAN", 40f)]
     public void A_long_vehicle_turning_at_a_city_corner_never_swings_into_a_car_at_its_mouth_and_both_drive_on(string longKind, string carKind, float carBack)
     {
-        RoadLanesSettings.Instance = SettingsAssets.Load<RoadLanesSettings>(RoadLanesSettings.ResourcePath);
-        TrafficSettings.Instance = SettingsAssets.Load<TrafficSettings>(TrafficSettings.ResourcePath);
-        TrafficSettings.Instance.fadeInSeconds = 0.1f;
-        var content = new SectorBuilder(Layout.Value).Build((-6, -4));
-        new SectorAssembler(Layout.Value, new WorldMaterials(), new GeneratedSectorRoads()).Assemble(content, "Sector Content");
-        Frames(3);
-        SingleRoadLane Arriving(string socket) => Registry.SingleRoadLanesCollection.Single(l => l.Transform.Parent!.SceneObject.Name != Corner && l.EndRoadLaneSocket!.SocketID == socket);
-        var (south, east) = (Arriving(FromSouth), Arriving(FromEast));
+        var content = Streets();
+        var (south, east) = (Arriving(Corner, FromSouth), Arriving(Corner, FromEast));
         var (longSpec, carSpec) = (Spec(longKind), Spec(carKind));
         var vehicle = Put(longSpec, south, 60f);
         var car = Put(carSpec, east, carBack);
@@ -51,6 +67,40 @@ public sealed class LongVehicleCornerTests : TrafficFixture
         }
         Assert.True(closest > 0f, $"the {longKind} and the {carKind} overlapped by {-closest:F2} m");
         Assert.True(vehicleTurned && carTurned, $"the {longKind} {(vehicleTurned ? "came round" : "stands at " + vehicle.CurrentPosition)}, the {carKind} {(carTurned ? "came round" : "stands at " + car.CurrentPosition)}");
+    }
+
+    [Theory]
+    // Right from the south into the east street, whose cars wait at its red.
+    [InlineData("TRAFFIC_COACH", "817", "822")]
+    // Right from the east into the north street, left from the west into the south street, right from the north.
+    [InlineData("TRAFFIC_COACH", "822", "824")]
+    [InlineData("TRAFFIC_BUS", "821", "817")]
+    [InlineData("TRAFFIC_BUS", "824", "821")]
+    public void A_long_vehicle_turning_at_a_junction_with_lights_takes_its_turn_on_its_green_without_stopping_in_it(string kind, string from, string to)
+    {
+        var content = Streets();
+        var turn = Registry.SingleRoadLanesCollection.Single(l => l.Transform.Parent!.SceneObject.Name == Crossroads && l.StartRoadLaneSocket!.SocketID == from && l.EndRoadLaneSocket!.SocketID == to);
+        foreach (var other in Registry.SingleRoadLanesCollection.Where(l => l.Transform.Parent == turn.Transform.Parent && l.StartRoadLaneSocket!.SocketID == from && l != turn))
+            other.occurenceProbability = 0f;
+        var spec = Spec(kind);
+        var vehicle = Put(spec, Arriving(Crossroads, from), 60f);
+        var centre = content.Junctions.Single(j => j.Node.id == 140).Node.Position;
+
+        int inside = 0, stood = 0;
+        var left = false;
+        for (var frame = 0; frame < (int)(60f / Step) && vehicle.IsInitialized && !left; frame++)
+        {
+            Frames(1);
+            var away = Vector2.Distance(new Vector2(vehicle.CurrentPosition.X, vehicle.CurrentPosition.Z), new Vector2(centre.X, centre.Z));
+            if (away < 11f)
+            {
+                inside++;
+                if (vehicle.SpeedSystem!.CurrentSpeed < 2f) stood++;
+            }
+            left = inside > 0 && away > 25f;
+        }
+        Assert.True(left, $"the {kind} stands at {vehicle.CurrentPosition}");
+        Assert.True(stood == 0, $"the {kind} stood {stood * Step:F2} s of its {inside * Step:F2} s in the junction");
     }
 
     private static TrafficCarSpec Spec(string kind) => TrafficCarSpec.All.Single(s => s.AssetName == kind);

@@ -99,7 +99,7 @@ public sealed class WheelContactTeleportTests : IDisposable
         }
         Assert.True(fastest < 3f, $"kicked to {fastest} m/s");
         Assert.Contains(wheels, w => w.isEnabled && w.IsGrounded);
-        Assert.InRange(Vector3.Dot(body.Transform.Up, Vector3.UnitY), 0.99f, 1f);
+        Assert.True(Vector3.Dot(body.Transform.Up, Vector3.UnitY) > 0.99f, $"tilted: up {body.Transform.Up}");
     }
 
     // Only a weak reference comes out, so nothing but the game holds the sector.

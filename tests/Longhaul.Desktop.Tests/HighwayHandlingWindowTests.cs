@@ -58,7 +58,7 @@ public sealed class HighwayHandlingWindowTests : IDisposable
     }
 
     /// <summary>The lane's centre line, east to west, in the ground plane, with its heights.</summary>
-    private sealed class Lane(Vector3[] points)
+    internal sealed class Lane(Vector3[] points)
     {
         private readonly float[] along = Accumulate(points);
 

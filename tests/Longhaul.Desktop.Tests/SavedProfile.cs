@@ -243,6 +243,7 @@ public static class SavedProfile
         (System.Numerics.Vector3 Position, float Yaw)? truckAt = null, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? quality = null,
         bool jobPanels = true, long? hardCurrency = null, (string Name, System.Numerics.Vector3 Spot)[]? foundCollectibles = null, bool autoGps = false,
         Longhaul.Engine.Color? paint = null, bool dynamicMirrors = false, bool companyFounded = false, float? drivenSeconds = null, float[]? driversOnErrands = null, int? truckLevel = null, string[]? trailers = null,
+        Longhaul.Trucks.TruckProperties.RarityLevel? truckRarity = null,
         string? delivery = null, string[]? depots = null)
     {
         lock (Gate)
@@ -314,6 +315,13 @@ public static class SavedProfile
                     var trucks = Longhaul.Trucks.TrucksManager.Instance!;
                     trucks.CurrentPlayerTruckSetup!.Data.SetLevel(truckLevelValue);
                     trucks.CurrentPlayerTruckSetup.NotifyLevelChanged();
+                    Longhaul.Save.GameSaveManager.Instance!.SaveManager(trucks);
+                }
+                if (truckRarity is { } rarity)
+                {
+                    // The player has raised the truck's rarity in the garage's maintenance.
+                    var trucks = Longhaul.Trucks.TrucksManager.Instance!;
+                    trucks.CurrentPlayerTruckSetup!.SetRarityLevel(rarity);
                     Longhaul.Save.GameSaveManager.Instance!.SaveManager(trucks);
                 }
                 if (paint is { } coat)

@@ -56,4 +56,78 @@ public sealed class UpgradesWindowTests : IDisposable
         Assert.True(after.Acceleration > before.Acceleration, $"acceleration {before.Acceleration} -> {after.Acceleration}");
         Assert.InRange(SavedProfile.ReadTrucks(data).Money, 1, 500_000 - 1);
     }
+
+    /// <summary>
+    /// A good truck hauling a loaded lowboy on Highway 20's slow lane: the player opens the upgrade page from the pause
+    /// menu, picks a part, buys its good tier's top level through the purchase pop-up, resumes and pulls away with W
+    /// held. One run buys the engine, the other the brakes; the same script, the same stepped game, so only the part
+    /// bought differs.
+    /// </summary>
+    private List<(int Frame, float Mph, int Gear, bool Coupled)> PullAwayAfterBuying(string run, int partY, out string data)
+    {
+        data = Path.Combine(folder, run);
+        var lane = HighwayHandlingWindowTests.Lane.WestboundSlowLane(SavedProfile.Headless(data, _ => Longhaul.World.WorldPlan.Load().roads.Single(r => r.id == 692)));
+        var (spot, heading) = lane.At(2100f);
+        SavedProfile.Create(data, money: 500_000, jobPanels: false, truckAt: (spot + new System.Numerics.Vector3(0f, 0.5f, 0f), heading), delivery: "LOWBOY_MASSIVE",
+            truckRarity: Longhaul.Trucks.TruckProperties.RarityLevel.GOOD);
+        var script = new Dictionary<int, string>
+        {
+            [20] = "press Return",
+            [150] = "press P",
+            [250] = "click 190,498",
+            [350] = "click 290,652",
+            [470] = $"click 215,{partY}",
+            // The good tier's third level: the levels of the tiers below come with it.
+            [570] = "click 643,585",
+            [630] = "click 768,645",
+            [700] = "click 470,393",
+            [780] = "click 1155,47",
+            [900] = $"hold W {PullFrames}",
+            [900 + PullFrames] = "quit",
+        };
+        var shots = new Dictionary<int, string> { [620] = run + "-level", [690] = run + "-purchase", [1500] = run + "-pull" };
+        var samples = new List<(int, float, int, bool)>();
+        IEnumerable<string> Player(ScriptState state)
+        {
+            var frame = state.Int("f");
+            if (frame >= 900) samples.Add((frame, state.Number("v"), state.Int("gear"), state.Is("coupled")));
+            if (shots.TryGetValue(frame, out var shot)) yield return $"shot {Shot(shot + ".png")}";
+            if (script.TryGetValue(frame, out var step)) yield return step;
+        }
+        var (exit, log) = ScriptPipe.Play(display, Player, "--data-dir", data, "--window", "1280x720", "--step", "16", "--wait-loading", "--script-pipe",
+            "--frames", (1000 + PullFrames).ToString());
+        File.WriteAllText(Shot(run + "-run.log"), log);
+        File.WriteAllLines(Shot(run + "-pull.txt"), samples.Select(s => s.ToString()));
+        Assert.Equal(0, exit);
+        // The rig rebuilt after the garage couples its trailer again while the coupling's sound is switched off, which
+        // the sound's sequence logs as an error; that is a fault of its own, not of the pull.
+        var errors = File.ReadAllLines(Path.Combine(data, "Longhaul.log")).Where(l => l.Contains("[Error]") && !l.Contains("CLIP_trailer_attach")).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        return samples;
+    }
+
+    private const int PullFrames = 1900;
+
+    [Fact]
+    public void A_bought_engine_level_pulls_a_loaded_rig_away_harder_than_a_brakes_level_bought_the_same_way()
+    {
+        var engine = PullAwayAfterBuying("engine", 268, out var engineData);
+        var brakes = PullAwayAfterBuying("brakes", 567, out var brakesData);
+
+        // Each run installed its part's level 8 (the good tier's third) and nothing else.
+        static int Level(string data, Longhaul.Trucks.BaseTruckUpgrade.UpgradeType type) => SavedProfile.Headless(data, _ =>
+            Longhaul.Trucks.TrucksManager.Instance!.CurrentPlayerTruckSetup!.TruckUpgradeSetup!.FindUpgradeOfType(type)!.GetUpgradeCurrentLevel());
+        Assert.Equal((8, 0), (Level(engineData, Longhaul.Trucks.BaseTruckUpgrade.UpgradeType.ENGINE), Level(engineData, Longhaul.Trucks.BaseTruckUpgrade.UpgradeType.BRAKES)));
+        Assert.Equal((0, 8), (Level(brakesData, Longhaul.Trucks.BaseTruckUpgrade.UpgradeType.ENGINE), Level(brakesData, Longhaul.Trucks.BaseTruckUpgrade.UpgradeType.BRAKES)));
+        Assert.All(engine.Concat(brakes), s => Assert.True(s.Coupled, $"the trailer came off at {s}"));
+
+        static float SecondsTo(List<(int Frame, float Mph, int Gear, bool Coupled)> run, float mph) =>
+            (run.FirstOrDefault(s => s.Mph >= mph).Frame - 900) * 0.016f;
+        var report = string.Join(", ", new[] { 20f, 30f, 40f }.Select(v => $"{v} mph in {SecondsTo(engine, v):0.0} s against {SecondsTo(brakes, v):0.0} s"))
+            + $"; {engine[^1].Mph:0.0} against {brakes[^1].Mph:0.0} mph at the end";
+        File.WriteAllText(Shot("pull-report.txt"), report);
+        // Measured: 40 mph in 13.8 s against 15.3 s, 61.1 against 57.6 mph after 30 s of W.
+        Assert.True(SecondsTo(engine, 40f) > 0f && SecondsTo(engine, 40f) <= SecondsTo(brakes, 40f) - 1f, report);
+        Assert.True(engine[^1].Mph >= brakes[^1].Mph + 2f, report);
+    }
 }

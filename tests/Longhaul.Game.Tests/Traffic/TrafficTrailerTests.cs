@@ -3,10 +3,14 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Traffic;
+using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Traffic;
 
-/// <summary>The traffic's lorries: the trailer each couples a few frames after it comes on the road, follows and brakes.</summary>
+/// <summary>
+/// The traffic's lorries: the trailer each couples a few frames after it comes on the road, follows and brakes, and
+/// what the lorry does about a car in its way.
+/// </summary>
 public sealed class TrafficTrailerTests : TrafficFixture
 {
     public TrafficTrailerTests()
@@ -261,6 +265,86 @@ public sealed class TrafficTrailerTests : TrafficFixture
         lorry.OnTriggerEnter(Hull(second));
         Assert.True(lorry.IsDamaged);
         Assert.False(second.IsDamaged);
+    }
+
+    // A lorry 60 m behind a car on a lane drawn through a point every 2 m, as the world's roads are (a scan reaches
+    // to the end of the piece it runs out in); the car stops short of a bar across the lane at 150 m.
+    private (AICarController Lorry, AICarController Car) LorryBehindACarStoppingAtABar()
+    {
+        var lane = new SingleRoadLaneFixture(
+            Road("Straight", "MainRoad", "A", "B", [.. Enumerable.Range(0, 501).Select(i => new Vector3(0f, 0f, i * 2f))]), Vector3.Zero, Vector3.UnitZ);
+        Frames(2);
+        TrafficSettings.Instance.frontObstacleScanningLayerMask = (1 << TrafficCarTemplates.TrafficLayer) | (1 << TrafficLightsJunctions.StopLineLayer);
+        var bar = new SceneObject("Stop Bar") { Layer = TrafficLightsJunctions.StopLineLayer };
+        bar.Transform.Position = new Vector3(0f, 1.2f, 150f);
+        bar.AddComponent<BoxCollider>().Size = new Vector3(3f, 2.4f, 0.4f);
+        var lorry = Lorry(lane);
+        var car = Car(SpawnSocket(new Vector3(0f, 0f, 62f), Vector3.UnitZ, lane.Lane));
+        return (lorry, car);
+    }
+
+    private static float Nose(AICarController lorry) => lorry.CurrentPosition.Z + Tractor().Length * 0.5f;
+
+    private static float Tail(AICarController car) => car.CurrentPosition.Z - TrafficCarSpec.All[0].Length * 0.5f;
+
+    [Fact]
+    public void A_lorry_coming_up_behind_a_car_that_stops_stops_behind_it()
+    {
+        var (lorry, car) = LorryBehindACarStoppingAtABar();
+        Frames((int)(30f / Step));
+        Assert.True(car.SpeedSystem!.CurrentSpeed < 0.5f && lorry.SpeedSystem!.CurrentSpeed < 0.5f,
+            $"car at {car.SpeedSystem.CurrentSpeed:F1} mph, lorry at {lorry.SpeedSystem!.CurrentSpeed:F1} mph");
+        Assert.True(car.CurrentPosition.Z > 140f, $"the car stopped at {car.CurrentPosition}");
+        var gap = Tail(car) - Nose(lorry);
+        Assert.InRange(gap, 1f, 12f);
+        Assert.False(car.IsDamaged);
+        Assert.False(lorry.IsDamaged);
+    }
+
+    /// <summary>
+    /// A lorry that cannot stop for a car standing in its way (its scan looking past it, as when a car pulls out just
+    /// before its cab) wrecks the car as the player's truck would: the wreck, a car near the truck or one far off
+    /// without a body of its own till then, falls free and is shoved on ahead of the cab, never inside it or under
+    /// the road.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lorry_driven_into_a_car_standing_in_its_way_wrecks_it_and_shoves_the_wreck_ahead(bool nearTheTruck)
+    {
+        var (lorry, car) = LorryBehindACarStoppingAtABar();
+        if (nearTheTruck)
+        {
+            // The player's truck parked beside the bar: the cars there run at the closest detail.
+            var truck = new SceneObject("Truck") { Layer = PlayerTruckController.VehicleLayer };
+            truck.Transform.Position = new Vector3(25f, 0.1f, 140f);
+            new SceneObject("Trucks").AddComponent<Longhaul.Trucks.TrucksManager>().SetSpawnedPlayerTruckController(truck.AddComponent<PlayerTruckController>());
+        }
+        lorry.SpeedSystem!.startObstacleScanDistance = 400f;
+        var closest = float.MaxValue;
+        var lowest = float.MaxValue;
+        var hitAt = -1;
+        var detailWhenHit = car.CurrentLogicLOD;
+        for (var i = 0; i < (int)(40f / Step) && (hitAt < 0 || i < hitAt + (int)(2f / Step)); i++)
+        {
+            if (!car.IsDamaged) detailWhenHit = car.CurrentLogicLOD;
+            Frames(1);
+            if (hitAt < 0 && car.IsDamaged) hitAt = i;
+            if (!car.IsInitialized) break;
+            closest = MathF.Min(closest, car.CurrentPosition.Z - Nose(lorry));
+            lowest = MathF.Min(lowest, car.CurrentPosition.Y);
+        }
+        Assert.True(hitAt >= 0, $"the lorry never wrecked the car: lorry at {lorry.CurrentPosition}, car at {car.CurrentPosition}");
+        Assert.Equal(nearTheTruck ? AICarController.LogicLOD.LOD_0 : AICarController.LogicLOD.LOD_2, detailWhenHit);
+        var wreck = car.CurrentRigidbody;
+        Assert.NotNull(wreck);
+        Assert.False(wreck!.IsKinematic);
+        Assert.True(wreck.UseGravity);
+        Assert.True(car.CollisionSystem!.HitSpeed > 10f, $"pushed as by a knock of {car.CollisionSystem.HitSpeed:F1} mph");
+        Assert.True(Vector3.Dot(car.CollisionSystem.HitDirection, Vector3.UnitZ) > 0.9f, $"pushed towards {car.CollisionSystem.HitDirection}");
+        // The car's middle stays ahead of the cab's front: it is not driven into or through.
+        Assert.True(closest > 0.5f, $"the lorry drove into the car: its middle came {closest:F2} m from the cab's front");
+        Assert.True(lowest > -0.15f, $"the wreck sank into the ground to {lowest:F2}");
     }
 
     [Fact]

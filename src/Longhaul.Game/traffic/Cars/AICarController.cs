@@ -183,6 +183,7 @@ public sealed class AICarController : PropertiesCache, IManualUpdate, IManualFix
         var started = TrafficTiming.Start();
         if (movingSystem != null) movingSystem.FixedUpdateSystem();
         if (speedSystem != null) speedSystem.FixedUpdateSystem();
+        if (collisionSystem != null) collisionSystem.WreckCarsInTheWay();
         TrafficTiming.Stop(started, TrafficTiming.Part.CarPhysicsStep);
     }
 

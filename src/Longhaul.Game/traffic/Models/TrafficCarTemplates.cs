@@ -153,6 +153,8 @@ public static class TrafficCarTemplates
             trailers.trailerAttachPoint = Child(root, "Trailer Attach Point", new Vector3(0f, TrafficCarSpec.KingpinHeight, spec.FifthWheelZ));
             trailers.trailersToSpawnCollection = TrafficTrailerTemplates.ChoicesFor(spec);
             car.trailerSystem = trailers;
+            // A lorry's cab, moved along its lane as the cars are, meets them in no physics step of its own.
+            car.collisionSystem.wrecksCarsInItsBox = true;
         }
         return root;
     }

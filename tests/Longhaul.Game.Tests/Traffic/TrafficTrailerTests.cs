@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
+using Longhaul.Roads;
 using Longhaul.Traffic;
 using Longhaul.Vehicle;
 
@@ -267,19 +268,22 @@ public sealed class TrafficTrailerTests : TrafficFixture
         Assert.False(second.IsDamaged);
     }
 
-    // A lorry 60 m behind a car on a lane drawn through a point every 2 m, as the world's roads are (a scan reaches
-    // to the end of the piece it runs out in); the car stops short of a bar across the lane at 150 m.
-    private (AICarController Lorry, AICarController Car) LorryBehindACarStoppingAtABar()
+    // A lorry 60 m behind a car on lanes drawn through a point every 2 m, as the world's roads are (a scan reaches to
+    // the end of the piece it runs out in); the car, on its own lane that far to the side of the lorry's, stops short
+    // of a bar across its lane at 150 m.
+    private (AICarController Lorry, AICarController Car) LorryBehindACarStoppingAtABar(float aside = 0f)
     {
-        var lane = new SingleRoadLaneFixture(
-            Road("Straight", "MainRoad", "A", "B", [.. Enumerable.Range(0, 501).Select(i => new Vector3(0f, 0f, i * 2f))]), Vector3.Zero, Vector3.UnitZ);
+        SingleRoadLane Lane(string name, float x) =>
+            Road(name, "MainRoad", name + " A", name + " B", [.. Enumerable.Range(0, 501).Select(i => new Vector3(x, 0f, i * 2f))]);
+        var lane = new SingleRoadLaneFixture(Lane("Lorry", 0f), Vector3.Zero, Vector3.UnitZ);
+        var carLane = aside == 0f ? lane.Lane : Lane("Car", aside);
         Frames(2);
         TrafficSettings.Instance.frontObstacleScanningLayerMask = (1 << TrafficCarTemplates.TrafficLayer) | (1 << TrafficLightsJunctions.StopLineLayer);
         var bar = new SceneObject("Stop Bar") { Layer = TrafficLightsJunctions.StopLineLayer };
-        bar.Transform.Position = new Vector3(0f, 1.2f, 150f);
-        bar.AddComponent<BoxCollider>().Size = new Vector3(3f, 2.4f, 0.4f);
+        bar.Transform.Position = new Vector3(aside + MathF.Sign(aside) * 0.5f, 1.2f, 150f);
+        bar.AddComponent<BoxCollider>().Size = new Vector3(aside == 0f ? 3f : 1f, 2.4f, 0.4f);
         var lorry = Lorry(lane);
-        var car = Car(SpawnSocket(new Vector3(0f, 0f, 62f), Vector3.UnitZ, lane.Lane));
+        var car = Car(SpawnSocket(new Vector3(aside, 0f, 62f), Vector3.UnitZ, carLane));
         return (lorry, car);
     }
 
@@ -287,10 +291,14 @@ public sealed class TrafficTrailerTests : TrafficFixture
 
     private static float Tail(AICarController car) => car.CurrentPosition.Z - TrafficCarSpec.All[0].Length * 0.5f;
 
-    [Fact]
-    public void A_lorry_coming_up_behind_a_car_that_stops_stops_behind_it()
+    [Theory]
+    [InlineData(0f)]
+    // A car standing at the edge of the lorry's lane (as one turning across it, or a wreck pushed aside): its side
+    // 1.1 m from the lane's middle, inside the cab's width.
+    [InlineData(2f)]
+    public void A_lorry_coming_up_behind_a_car_that_stops_stops_behind_it(float aside)
     {
-        var (lorry, car) = LorryBehindACarStoppingAtABar();
+        var (lorry, car) = LorryBehindACarStoppingAtABar(aside);
         Frames((int)(30f / Step));
         Assert.True(car.SpeedSystem!.CurrentSpeed < 0.5f && lorry.SpeedSystem!.CurrentSpeed < 0.5f,
             $"car at {car.SpeedSystem.CurrentSpeed:F1} mph, lorry at {lorry.SpeedSystem!.CurrentSpeed:F1} mph");

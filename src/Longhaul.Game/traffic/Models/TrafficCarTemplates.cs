@@ -120,6 +120,9 @@ public static class TrafficCarTemplates
         car.speedSystem.startObstacleScanDistance = spec.Length * 0.5f + 0.5f;
         // A bus or a coach swings its ends out of its lane round a city corner, and looks where its body will go.
         if (spec.Length > 10f) car.speedSystem.sweptBodyHalfExtents = new Vector3(spec.Width, spec.Height - 0.3f, spec.Length) * 0.5f;
+        // The spheres swept ahead are as wide as the vehicle (and no narrower than a car's): a lorry's cab sweeping only a
+        // car's width would not see a car standing at the edge of its lane, and drive into it.
+        car.speedSystem.frontObstacleSphereCastRadius = MathF.Max(1f, spec.Width * 0.5f);
         var moving = car.movingSystem;
         moving.wheelsRadius = spec.WheelRadius;
         // Low enough to stay under the deck of a bridge the car drives beneath.

@@ -226,6 +226,35 @@ public sealed class TrafficRegistryTests : TrafficFixture
         Assert.True(Vector3.Distance(car.CurrentPosition, socket.Transform.Position) < 30f);
     }
 
+    /// <summary>
+    /// Filling every socket as a game is spawned: the truck may stand on a socket of its lane (a driver saved in a
+    /// street); that one, and any nearer the truck than the spawner puts a car behind it, stay empty.
+    /// </summary>
+    [Fact]
+    public void Filling_every_socket_leaves_those_in_or_close_to_the_truck_empty()
+    {
+        TrafficCarTemplates.RegisterTemplates();
+        StartBundleManager();
+        var sockets = SocketManager();
+        var filled = new Dictionary<AISpawnSocket, bool>
+        {
+            [RegisteredSocket(sockets, 0f, 0f, Vector3.UnitZ)] = false,
+            [RegisteredSocket(sockets, 3.5f, 90f, -Vector3.UnitZ)] = false,
+            [RegisteredSocket(sockets, 40f, 180f, Vector3.UnitZ)] = false,
+            [RegisteredSocket(sockets, 60f, 180f, Vector3.UnitZ)] = true,
+            [RegisteredSocket(sockets, 500f, 0f, -Vector3.UnitZ)] = true,
+        };
+        var spawner = Spawner(Hatchbacks(pool: 5));
+        Frames(1);
+        spawner.SpawnCarForEverySocket();
+        Frames(1);
+        foreach (var (socket, expected) in filled)
+        {
+            var car = Cars.AICarControllersCollection.Any(c => Vector3.Distance(c.CurrentPosition, socket.Transform.Position) < 2f);
+            Assert.True(car == expected, $"the socket {socket.Transform.Position} {(expected ? "got no car" : "got a car")}");
+        }
+    }
+
     [Fact]
     public void A_car_given_back_to_a_full_pool_is_dropped_and_destroyed_with_its_bundle_reference()
     {

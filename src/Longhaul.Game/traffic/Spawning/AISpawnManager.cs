@@ -282,13 +282,17 @@ public sealed class AISpawnManager : SingletonBehaviour<AISpawnManager>, IManage
         return CurrentAvailableCars.Count == 0 ? null : CurrentAvailableCars[EngineRandom.Range(0, CurrentAvailableCars.Count)];
     }
 
-    /// <summary>One car at every registered socket, whatever the limit; only the per-type and per-lane-type limits apply.</summary>
+    /// <summary>
+    /// One car at every registered socket, whatever the limit; only the per-type and per-lane-type limits apply. A socket
+    /// nearer the player's truck than the spawner ever puts a car gets none: the roads' sockets stand in their lanes, a
+    /// truck put back where it was saved may stand on one, and a car put there would stand inside the truck.
+    /// </summary>
     public void SpawnCarForEverySocket()
     {
-        if (AISpawnSocketManager.Instance == null) return;
-        foreach (var socket in AISpawnSocketManager.Instance.AISpawnSocketCollection.ToArray())
+        if (AISpawnSocketManager.Instance is not { } sockets) return;
+        foreach (var socket in sockets.AISpawnSocketCollection.ToArray())
         {
-            if (socket == null) continue;
+            if (socket == null || sockets.IsNearPlayerTruck(socket)) continue;
             PickType(socket)?.SpawnNextCar(socket, Transform);
         }
     }

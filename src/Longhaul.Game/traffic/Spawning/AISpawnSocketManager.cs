@@ -91,6 +91,17 @@ public sealed partial class AISpawnSocketManager : SingletonBehaviour<AISpawnSoc
         return true;
     }
 
+    /// <summary>Whether the socket stands nearer the player's truck, or the trailer it pulls, than a car is ever spawned behind it.</summary>
+    public bool IsNearPlayerTruck(AISpawnSocket socket)
+    {
+        var truck = TrucksManager.Instance != null ? TrucksManager.Instance.SpawnedPlayerTruckController : null;
+        if (truck == null) return false;
+        var position = socket.Transform.Position;
+        if (Vector3.Distance(truck.Transform.Position, position) < minBackSocketDistanceToPlayerTruck) return true;
+        var trailer = truck.CurrentAttachedTrailer;
+        return trailer != null && Vector3.Distance(trailer.Transform.Position, position) < minBackSocketDistanceToPlayerTruck;
+    }
+
     private static float DotToSocket(AISpawnSocket socket, PlayerTruckController truck)
     {
         var towards = socket.Transform.Position - truck.Transform.Position;

@@ -92,6 +92,41 @@ public sealed class EveryKind
     [SaveField] public object? boxed;
     [SaveField] public Odometer odometer;
     [SaveField] public CompanyRoot? company;
+
+    /// <summary>A value in every field, at the ends of each kind's range where it has ends.</summary>
+    public static EveryKind Sample() => new()
+    {
+        flag = true,
+        unsigned8 = 250,
+        signed8 = -100,
+        signed16 = -30000,
+        unsigned16 = 65000,
+        signed32 = int.MinValue,
+        unsigned32 = uint.MaxValue,
+        signed64 = long.MinValue + 1,
+        unsigned64 = ulong.MaxValue - 1,
+        letter = '\u20AC',
+        single = -1.5e-7f,
+        precise = Math.PI,
+        money = -12345.6789m,
+        tint = new Color(0.1f, 0.2f, 0.3f, 0.4f),
+        tint32 = new Color32(1, 2, 3, 4),
+        flat = new Vector2(1, -2),
+        position = new Vector3(1.5f, 2.5f, -3.5f),
+        plane = new Vector4(1, 2, 3, 4),
+        rotation = new Quaternion(0.1f, 0.2f, 0.3f, 0.9f),
+        rarity = Rarity.Epic,
+        text = "Überland – 東京",
+        names = ["a", "", "b"],
+        rarities = [Rarity.Legendary, Rarity.Common, Rarity.Rare],
+        nested = [[1, 2], [], [3]],
+        outline = [new Vector2(1, 2), new Vector2(3, 4)],
+        labels = ["x", "y"],
+        rarityArray = [Rarity.Rare, Rarity.Epic],
+        boxed = 42L,
+        odometer = new Odometer { miles = 123456789012, tenths = 0.7f },
+        company = new CompanyRoot { level = 2, companyName = "Nested" },
+    };
 }
 
 public struct Odometer

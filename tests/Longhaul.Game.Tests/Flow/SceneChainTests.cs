@@ -103,10 +103,18 @@ public sealed class SceneChainTests : FlowFixture
         Assert.Empty(FlowErrors);
     }
 
-    [Fact]
-    public void The_loading_scene_holds_the_target_until_its_minimum_show_time_has_passed()
+    [Theory]
+    [InlineData("shown", true)]
+    // The way back to the menu: the cover lifts as soon as the loading scene is up, which the player then sees.
+    [InlineData("cover lifting once the loading scene is up", true)]
+    // The way from the menu into the world: only the world's spawner lifts the cover, so the loading scene is never seen.
+    [InlineData("cover standing", false)]
+    public void The_loading_scene_holds_the_target_for_its_minimum_show_time_while_it_can_be_seen(string screen, bool held)
     {
         StepUntil(() => Active == GameScenes.MainMenu);
+        var fader = ScreenFadeController.Instance!;
+        if (screen != "shown") fader.MakeInstantScreenVisibility(false);
+        if (screen == "cover lifting once the loading scene is up") fader.FadeOutIn(GameScenesLoader.Instance!.IsSceneLoaded);
 
         GameScenesLoader.Instance!.LoadGameScene(GameScenesSettings.AllGameScenes.USA);
         Assert.False(GameScenesLoader.Instance.IsSceneLoaded());
@@ -125,9 +133,10 @@ public sealed class SceneChainTests : FlowFixture
         }, dt: 0.1f);
 
         Assert.InRange(framesToLoader, 1, 2);
-        // Held for the minimum show time (1 s of 0.1 s frames), and let in within a few frames of both the show time
-        // and the load being done.
-        Assert.InRange(framesToWorld, 10, Math.Max(10, readyFrame) + 3);
+        // Held for the minimum show time (1 s of 0.1 s frames) where it is, and let in within a few frames of both the
+        // show time and the load being done.
+        var shownFrames = held ? (int)(GameSceneLoaderGUIModel.MinimumShowTime / 0.1f) : 0;
+        Assert.InRange(framesToWorld, Math.Max(shownFrames, readyFrame), Math.Max(shownFrames, readyFrame) + 3);
     }
 
     [Fact]

@@ -150,9 +150,15 @@ public sealed class ScreenFadeTests : FlowFixture
 
         Fader.StartMakeFadeAfterTime(true);
         var frames = StepUntil(() => Events.Contains("BeforeFadeIn"), dt: 0.1f);
-        StepUntil(() => Events.Contains("AfterFadeIn"), dt: 0.1f);
+        var fadeFrames = StepUntil(() => Events.Contains("AfterFadeIn"), dt: 0.1f);
 
-        Assert.InRange(frames, 10, 11);
+        var delayFrames = (int)MathF.Ceiling(Fader.DelayTime / 0.1f);
+        Assert.InRange(frames, delayFrames, delayFrames + 1);
+        // The spawners uncover a world the player waited for behind the loading bar: it fades in in the loaded
+        // world's time, shorter than the menus' fades.
+        var worldFadeFrames = (int)MathF.Ceiling(Fader.LoadedWorldFadeTime / 0.1f);
+        Assert.InRange(fadeFrames, worldFadeFrames, worldFadeFrames + 1);
+        Assert.True(Fader.LoadedWorldFadeTime < Fader.FadeTime);
         Assert.Equal(0f, CoverAlpha);
     }
 

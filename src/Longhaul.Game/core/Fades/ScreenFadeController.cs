@@ -53,7 +53,16 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     /// under it is the same scene, so it needs no long reveal, and the pause menu stands a second after the key.
     /// </summary>
     public float screenshotFadeTime = 0.5f;
-    public float delayTime = 1f;
+    /// <summary>
+    /// Seconds of real time between a spawner's word that the world stands and the start of its uncovering: the
+    /// world's first frames, which put its meshes and textures on the graphics card, pass behind the cover.
+    /// </summary>
+    public float delayTime = 0.25f;
+    /// <summary>
+    /// Seconds to uncover a world just loaded: the player waited for it behind the loading bar and needs no long
+    /// reveal (<see cref="fadeTime"/> is for the fades the player watches, over the menus and the pause screen).
+    /// </summary>
+    public float loadedWorldFadeTime = 0.5f;
     /// <summary>Rises from 0 (game visible) to 1 (covered): every fade ends on exactly those two values.</summary>
     public AnimationCurve fadeOutCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public Image? imageComponent;
@@ -67,6 +76,8 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     public float idleCoverTimeout = 120f;
 
     [NotCloned] private readonly List<Sequence> pendingUncovers = new();
+    // The length of the fade under way: the fade time, or the loaded world's for a spawner's delayed uncover.
+    [NotCloned] private float currentFadeTime = -1f;
     [NotCloned] private float idleCoverSince;
     [NotCloned] private float idleCoverProgress = -1f;
 
@@ -83,6 +94,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     public StartMode ActionOnStart { get => actionOnStart; set => actionOnStart = value; }
     public float FadeTime { get => fadeTime; set => fadeTime = value; }
     public float DelayTime { get => delayTime; set => delayTime = value; }
+    public float LoadedWorldFadeTime => loadedWorldFadeTime;
     public AnimationCurve FadeOutCurve => fadeOutCurve;
     public Image? ImageComponent => imageComponent;
     public RawImage? RawImageComponent => rawImageComponent;
@@ -92,6 +104,19 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
 
     /// <summary>Whether the cover hides any of the game: a fade runs, or the screen stands covered.</summary>
     public bool IsCovering => CoverAlpha > 0f;
+
+    /// <summary>
+    /// Whether the screen stands fully covered with nothing under way to lift the cover: no hold waiting for its
+    /// conditions, no delayed uncover, no fade. Only a new request shows the game again.
+    /// </summary>
+    public bool StandsCovered
+    {
+        get
+        {
+            pendingUncovers.RemoveAll(static s => !s.IsRunning);
+            return LastAction == StartMode.FADE_OUT && CurrentFadeTimer >= 1f && pendingUncovers.Count == 0;
+        }
+    }
 
     public void SetActionOnStart(StartMode mode) => actionOnStart = mode;
 
@@ -160,9 +185,11 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     }
 
     /// <summary>True fades the game in, false fades the cover in; no hold. Aborts whatever runs.</summary>
-    public void MakeScreenVisible(bool state, bool restart)
+    public void MakeScreenVisible(bool state, bool restart) => MakeScreenVisible(state, restart, fadeTime);
+
+    private void MakeScreenVisible(bool state, bool restart, float length)
     {
-        PrepareVisibilityRequest(state);
+        PrepareVisibilityRequest(state, length);
         if (restart) CurrentFadeTimer = state ? 1f : 0f;
         StartVisibilitySequence(state);
     }
@@ -170,7 +197,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     /// <summary>As <see cref="MakeScreenVisible"/>, but the fade reaches its end, with its events, at once.</summary>
     public void MakeInstantScreenVisibility(bool state)
     {
-        PrepareVisibilityRequest(state);
+        PrepareVisibilityRequest(state, fadeTime);
         CurrentFadeTimer = state ? 0f : 1f;
         StartVisibilitySequence(state);
     }
@@ -245,10 +272,11 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     /// <summary>Covers the game directly, without a hold or a fade-in after it.</summary>
     public void StartFadeOutSequence() => StartSequence(FadeOutSequence(false));
 
-    private void PrepareVisibilityRequest(bool state)
+    private void PrepareVisibilityRequest(bool state, float length)
     {
         idleCoverSince = Time.RealtimeSinceStartup;
         StopAllSequences();
+        currentFadeTime = length;
         SetInputBlocked(!state);
         LastAction = state ? StartMode.FADE_IN : StartMode.FADE_OUT;
         ConditionCheckFunction.Add(CheckBuiltInCondition);
@@ -266,6 +294,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
         // A fade-out under way or done goes on from where it stands.
         if (LastAction != StartMode.FADE_OUT) CurrentFadeTimer = 0f;
         LastAction = StartMode.FADE_OUT;
+        currentFadeTime = fadeTime;
         StartSequence(FadeOutSequence(true));
     }
 
@@ -339,7 +368,7 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     private IEnumerator MakeFadeAfterTime(bool state)
     {
         yield return Wait.RealSeconds(delayTime);
-        MakeScreenVisible(state, false);
+        MakeScreenVisible(state, false, state ? loadedWorldFadeTime : fadeTime);
     }
 
     private bool AreAllConditionsMet()
@@ -382,7 +411,8 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
     private void FadeStep(float target)
     {
         var coverIsStill = rawImageComponent != null && rawImageComponent.SceneObject.ActiveSelf;
-        var step = MathF.Min(Time.UnscaledDeltaTime, MaxFadeStepTime) / (coverIsStill ? screenshotFadeTime : fadeTime);
+        var length = coverIsStill ? screenshotFadeTime : currentFadeTime > 0f ? currentFadeTime : fadeTime;
+        var step = MathF.Min(Time.UnscaledDeltaTime, MaxFadeStepTime) / length;
         CurrentFadeTimer = Mathf.MoveTowards(CurrentFadeTimer, target, step);
         SetAlpha(fadeOutCurve.Evaluate(CurrentFadeTimer));
     }

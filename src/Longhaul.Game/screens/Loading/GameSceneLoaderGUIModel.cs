@@ -12,8 +12,12 @@ namespace Longhaul.Screens;
 /// </summary>
 public sealed class GameSceneLoaderGUIModel : Model
 {
-    /// <summary>Real seconds the loading screen shows before the target may come in, so it never just flickers.</summary>
-    private const float MinimumShowTime = 1f;
+    /// <summary>
+    /// Real seconds the loading screen shows before the target may come in, so it never just flickers. Behind a cover
+    /// that stands with nothing waiting to lift it (the main menu covers the screen and the world's spawner uncovers
+    /// it) the loading screen is never seen, and the target comes in as soon as it is ready.
+    /// </summary>
+    public const float MinimumShowTime = 1f;
 
     public SceneLoadOperation? CurrentAsyncOperation { get; private set; }
     public float LoadingProgress { get; private set; }
@@ -41,7 +45,9 @@ public sealed class GameSceneLoaderGUIModel : Model
     {
         SetProgress(0f);
         if (CurrentAsyncOperation == null) yield break;
-        yield return Wait.RealSeconds(MinimumShowTime);
+        var shownUntil = Time.RealtimeSinceStartup + MinimumShowTime;
+        while (Time.RealtimeSinceStartup < shownUntil && !IsHiddenByCover())
+            yield return null;
         var threshold = GameScenesLoader.Instance != null ? GameScenesLoader.Instance.minLoadingPercentage : 0.9f;
         while (CurrentAsyncOperation.Progress < threshold)
         {
@@ -52,6 +58,8 @@ public sealed class GameSceneLoaderGUIModel : Model
         LoadingTimes.Mark("target ready to come in");
         CurrentAsyncOperation.AllowSceneActivation = true;
     }
+
+    private static bool IsHiddenByCover() => ScreenFadeController.Instance is { StandsCovered: true };
 
     private void SetProgress(float value)
     {

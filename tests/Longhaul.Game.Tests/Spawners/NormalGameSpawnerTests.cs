@@ -18,7 +18,7 @@ namespace Longhaul.Game.Tests.Spawners;
 public sealed class NormalGameSpawnerTests : SpawnerFixture
 {
     [Fact]
-    public void A_normal_spawn_runs_its_phases_in_order_and_uncovers_about_a_second_after_the_truck_touches_down()
+    public void A_normal_spawn_runs_its_phases_in_order_and_uncovers_the_fader_s_delay_after_the_truck_touches_down()
     {
         StartWithProfile();
         var errorsBefore = Errors.Count;
@@ -28,7 +28,7 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         foreach (var file in Directory.GetFiles(profileFolder)) File.Delete(file);
 
         OpenWorld();
-        int? groundedFrame = null, uncoverFrame = null;
+        int? groundedFrame = null, uncoverFrame = null, shownFrame = null;
         bool? kinematicWhileStreaming = null;
         (int Hour, int Minute)? clockWhenSet = null;
         var frame = 0;
@@ -46,7 +46,11 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
                 clockWhenSet = (GameTimeManager.Instance!.CurrentGameTimeHour, GameTimeManager.Instance.CurrentGameTimeMinute);
             if (groundedFrame == null && Trucks.SpawnedPlayerTruckController != null && Trucks.SpawnedPlayerTruckController.IsTouchingGround) groundedFrame = frame;
             if (uncoverFrame == null && groundedFrame != null && Fader.CurrentFadeTimer < 1f) uncoverFrame = frame;
-            if (uncoverFrame != null && Fader.CurrentFadeTimer == 0f) break;
+            if (uncoverFrame != null && Fader.CurrentFadeTimer == 0f)
+            {
+                shownFrame = frame;
+                break;
+            }
             Step();
         }
 
@@ -68,6 +72,9 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         Assert.NotNull(uncoverFrame);
         var secondsCovered = (uncoverFrame!.Value - groundedFrame!.Value) * FrameTime;
         Assert.InRange(secondsCovered, Fader.DelayTime - 0.05f, Fader.DelayTime + 0.1f);
+        // The world just loaded is uncovered in the loaded world's fade time, not the menus' longer one.
+        var secondsFading = (shownFrame!.Value - uncoverFrame.Value + 1) * FrameTime;
+        Assert.InRange(secondsFading, Fader.LoadedWorldFadeTime - FrameTime, Fader.LoadedWorldFadeTime + FrameTime);
 
         Assert.Equal((12, 30), clockWhenSet);
         Assert.True(GameTimeManager.Instance!.CanSaveTime);
@@ -84,11 +91,38 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
     }
 
     [Fact]
+    public void Behind_the_cover_a_long_frame_runs_one_physics_step_until_the_truck_is_let_go_to_touch_down()
+    {
+        StartWithProfile();
+        var cap = Runtime.MaxPhysicsStepsPerFrame;
+        OpenWorld();
+        // Frames of a fifth of a second: ten steps' worth of time each, more than a frame may catch up.
+        var held = new List<long>();
+        var released = new List<long>();
+        while (FindSpawner<NormalGameSpawner>() is { } spawner && released.Count < 3)
+        {
+            var holding = spawner.CurrentSpawnPhase <= Phase.WAIT_FOR_SECTORS_LOADED;
+            var before = Runtime.PhysicsStepCount;
+            Runtime.Step(1, 0.2f);
+            (holding ? held : released).Add(Runtime.PhysicsStepCount - before);
+        }
+
+        Assert.True(held.Count >= 2, $"{held.Count} frames held");
+        Assert.All(held, steps => Assert.Equal(1, steps));
+        Assert.All(released, steps => Assert.True(steps > 1, $"{steps} steps in a long frame after the truck was let go"));
+        StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
+        Assert.Equal(cap, Runtime.MaxPhysicsStepsPerFrame);
+    }
+
+    [Fact]
     public void Without_a_profile_the_world_is_left_for_the_main_menu_with_one_request()
     {
         StartGame();
+        var cap = Runtime.MaxPhysicsStepsPerFrame;
         OpenWorld();
         Step(5);
+        // The spawn that gave up holds nothing of the world's physics.
+        Assert.Equal(cap, Runtime.MaxPhysicsStepsPerFrame);
 
         Assert.Equal(GameScenesSettings.AllGameScenes.Level_101_MainMenu, GameScenesLoader.Instance!.GameSceneToLoad);
         Assert.Single(Infos, m => m.EndsWith("you don't have any profile!", StringComparison.Ordinal));

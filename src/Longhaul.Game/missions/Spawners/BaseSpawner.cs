@@ -94,6 +94,7 @@ public abstract class BaseSpawner : PropertiesCache
     {
         if (isLeavingWorld) return;
         isLeavingWorld = true;
+        ReleaseWorldPhysics();
         var loader = GameScenesLoader.Instance;
         if (ScreenFadeController.Instance != null && loader != null) ScreenFadeController.Instance.FadeOutIn(loader.IsSceneLoaded);
         if (loader != null) loader.LoadGameScene(GameScenesSettings.AllGameScenes.Level_101_MainMenu);
@@ -178,9 +179,36 @@ public abstract class BaseSpawner : PropertiesCache
         return loader != null && loader.Loaded && loader.LoadedSectors.Count > 0;
     }
 
+    // The physics steps a frame may run while a spawn holds the world's physics; null while none does.
+    private static int? stepsBeforeHold;
+
+    static BaseSpawner() => Runtime.RegisterStaticReset(static () => stepsBeforeHold = null);
+
+    /// <summary>
+    /// While the world streams in under the cover with the truck held, the physics runs one step a frame: the frames
+    /// are long (the world, the truck and the sectors are being made) and nothing there needs the lost time made
+    /// up, which would run many steps in each of them. Lifted when the truck is let go to touch down.
+    /// </summary>
+    protected static void HoldWorldPhysics()
+    {
+        if (stepsBeforeHold != null || Runtime.Current is not { } runtime) return;
+        stepsBeforeHold = runtime.MaxPhysicsStepsPerFrame;
+        runtime.MaxPhysicsStepsPerFrame = 1;
+    }
+
+    protected static void ReleaseWorldPhysics()
+    {
+        if (stepsBeforeHold is not { } steps) return;
+        stepsBeforeHold = null;
+        if (Runtime.Current is { } runtime) runtime.MaxPhysicsStepsPerFrame = steps;
+    }
+
+    protected override void OnDestroyed() => ReleaseWorldPhysics();
+
     /// <summary>The truck touches down on the streamed ground and senses it at once.</summary>
     protected static void ReleaseTruck(PlayerTruckController? truck)
     {
+        ReleaseWorldPhysics();
         if (truck == null) return;
         HoldTruck(truck, false);
         if (truck.EnvironmentSensor != null) truck.EnvironmentSensor.ForceSensorUpdate();

@@ -53,6 +53,7 @@ public sealed class MissionGameSpawner : BaseSpawner
         else
         {
             if (ScreenFadeController.Instance != null) ScreenFadeController.Instance.MakeInstantScreenVisibility(false);
+            HoldWorldPhysics();
             if (FlagsManager.Instance != null)
             {
                 FlagsManager.Instance.SetCanOpenPauseGameGUIFlag(false);

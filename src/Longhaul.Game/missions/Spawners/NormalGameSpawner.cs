@@ -58,6 +58,7 @@ public sealed class NormalGameSpawner : BaseSpawner
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         if (GUIActions.Instance != null) GUIActions.Instance.OnPauseGameGUIClosed -= HandleOnPauseGameGUIClosed;
     }
 
@@ -66,6 +67,7 @@ public sealed class NormalGameSpawner : BaseSpawner
         reports.Start();
         spawnDeadline = Time.RealtimeSinceStartup + SPAWN_TIME_LIMIT;
         if (ScreenFadeController.Instance != null) ScreenFadeController.Instance.MakeInstantScreenVisibility(false);
+        HoldWorldPhysics();
         CurrentSpawnPhase = SpawnPhase.CHECK_OWN_TRUCK;
         if (FlagsManager.Instance != null)
         {
@@ -147,6 +149,8 @@ public sealed class NormalGameSpawner : BaseSpawner
                 return;
             }
             IsPauseGameGUIOpen = true;
+            // The player shops with the game shown: the world runs as it always does meanwhile.
+            ReleaseWorldPhysics();
             screens.OpenTruckShop();
             if (ScreenFadeController.Instance != null) ScreenFadeController.Instance.MakeScreenVisible(true, true);
             CurrentSpawnPhase = SpawnPhase.WAIT_FOR_BUY_TRUCK;

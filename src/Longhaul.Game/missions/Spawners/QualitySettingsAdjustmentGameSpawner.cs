@@ -44,6 +44,7 @@ public sealed class QualitySettingsAdjustmentGameSpawner : BaseSpawner
     protected override void OnFirstFrame()
     {
         if (ScreenFadeController.Instance != null) ScreenFadeController.Instance.MakeInstantScreenVisibility(false);
+        HoldWorldPhysics();
         if (fpsCounter == null) fpsCounter = GetComponent<FPSCounter>();
         CachedCampaignMissionData = CampaignManager.Instance == null ? null : CampaignManager.Instance.QualitySettingsAdjustmentMission;
         spawnDeadline = Time.RealtimeSinceStartup + SPAWN_TIME_LIMIT;

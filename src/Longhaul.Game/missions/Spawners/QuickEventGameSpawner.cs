@@ -61,6 +61,7 @@ public sealed class QuickEventGameSpawner : BaseSpawner
     {
         spawnDeadline = Time.RealtimeSinceStartup + SPAWN_TIME_LIMIT;
         if (ScreenFadeController.Instance != null) ScreenFadeController.Instance.MakeInstantScreenVisibility(false);
+        HoldWorldPhysics();
         CurrentSpawnPhase = SpawnPhase.SPAWN_PLAYER_TRUCK;
         // The driving controls show the event's time and its cancel button.
         if (ISpawnScreens.Current() is { } screens) screens.ShowQuickEventControls();

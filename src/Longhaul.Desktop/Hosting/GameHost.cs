@@ -9,8 +9,9 @@ namespace Longhaul.Desktop.Hosting;
 
 /// <summary>
 /// The window and its frame loop: each frame reads the devices into the engine's input state, ticks the runtime
-/// with the real frame time (the runtime's render system draws the cameras and passes at the end of the frame),
-/// saves a screenshot when asked, and presents.
+/// with the real frame time (the runtime's render system shows the frame before, then draws the cameras and passes
+/// at the end of the frame) and saves a screenshot when asked. A frame is shown one game frame after it is drawn,
+/// so the rasteriser's threads fill its pixels while the main thread runs the next frame's game.
 /// </summary>
 public sealed class GameHost
 {
@@ -140,63 +141,95 @@ public sealed class GameHost
     {
         using var frameTimes = OpenFrameTimes();
         var clock = new Stopwatch();
-        while (!Raylib.WindowShouldClose())
+        try
         {
-            clock.Restart();
-            double cpuAtStart = ThreadCpuClock.Milliseconds();
-            float dt = FrameCount == 0 ? 0f : options.FrameStep ?? Raylib.GetFrameTime();
-            Raylib.BeginDrawing();
-
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!Screen.FullScreenActual);
-            if (Screen.TakeFullScreenRequest() is { } wanted && wanted != Screen.FullScreenActual) SetFullScreen(wanted);
-            if (!Screen.FullScreenActual && Screen.TakeWindowSizeRequest() is { } size) SetWindowSize(size.Width, size.Height);
-            ApplyCursor();
-
-            translator.Fill(Devices, Input.State);
-            // A frame the script waits through takes none of its input: a press due at the next frame lands once,
-            // on the first frame after the loading, rather than held down through it.
-            bool waiting = WaitingForLoading();
-            if (!waiting) ApplyScript(ScriptFrame + 1);
-            else KeepScriptedPointer(null);
-            // Once the capture's first frame comes it records to the end, through any later waits.
-            if (soundCapture is { Recording: false } && !waiting && ScriptFrame + 1 >= options.SoundCaptureFrom)
+            while (!Raylib.WindowShouldClose())
             {
-                soundCapture.Recording = true;
-                Log.Info($"The sound capture records from frame {ScriptFrame + 1}, {Runtime.UnscaledTime + dt:F3} s into the game");
-            }
-            Input.State.Update(dt);
-            Runtime.Tick(dt);
-            HoldTargetFrameRate();
-
-            FrameCount++;
-            if (!waiting) ScriptFrame++;
-            foreach (var shot in options.Shots)
-                if (!waiting && shot.Frame == ScriptFrame) SaveScreenshot(Path.GetFullPath(shot.File));
-            bool last = options.Frames is { } n && ScriptFrame >= n;
-            if (last && options.Screenshot is { } file) SaveScreenshot(Path.GetFullPath(file));
-            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
-            if (f12)
-            {
-                SaveScreenshot(Path.Combine(DataFolder, "Screenshots", $"Longhaul-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-                librarySweeper?.CaptureComing();
-            }
-            double workMs = clock.Elapsed.TotalMilliseconds;
-
-            // The present waits for the rasteriser to finish the frame, so the frame's time is taken after it.
-            Raylib.EndDrawing();
-            if (f12) librarySweeper?.Sweep();
-            var timing = new FrameTiming(workMs, clock.Elapsed.TotalMilliseconds, ThreadCpuClock.Milliseconds() - cpuAtStart);
-            frameTimes?.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{timing.FrameMilliseconds:F3} {timing.MainThreadCpuMilliseconds:F3}"));
-            FrameEnded?.Invoke(this, timing);
-            if (last) break;
-            // The game's own quit (the main menu's button) ends the loop like closing the window does.
-            if (Application.TakeQuitRequest())
-            {
-                Runtime.SendApplicationQuit();
-                break;
+                if (!Frame(clock, frameTimes)) break;
             }
         }
+        finally
+        {
+            // The last frame drawn is shown before the window goes.
+            Renderer.PresentDrawnFrame();
+        }
         return 0;
+    }
+
+    /// <summary>
+    /// One frame: the input, the game's tick (which shows the frame before and draws this one), the screenshots, the
+    /// devices read for the next frame and the wait the held frame rate asks for. The frame's time runs from one
+    /// frame's start to the next, so it holds the present of the frame before, which waits for the rasteriser to
+    /// finish it. False when the run ends here.
+    /// </summary>
+    private bool Frame(Stopwatch clock, StreamWriter? frameTimes)
+    {
+        double sincePrevious = clock.Elapsed.TotalSeconds;
+        clock.Restart();
+        double cpuAtStart = ThreadCpuClock.Milliseconds();
+        float dt = FrameCount == 0 ? 0f : options.FrameStep ?? (float)sincePrevious;
+        Raylib.BeginDrawing();
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!Screen.FullScreenActual);
+        if (Screen.TakeFullScreenRequest() is { } wanted && wanted != Screen.FullScreenActual) SetFullScreen(wanted);
+        if (!Screen.FullScreenActual && Screen.TakeWindowSizeRequest() is { } size) SetWindowSize(size.Width, size.Height);
+        ApplyCursor();
+
+        translator.Fill(Devices, Input.State);
+        // A frame the script waits through takes none of its input: a press due at the next frame lands once,
+        // on the first frame after the loading, rather than held down through it.
+        bool waiting = WaitingForLoading();
+        if (!waiting) ApplyScript(ScriptFrame + 1);
+        else KeepScriptedPointer(null);
+        // Once the capture's first frame comes it records to the end, through any later waits.
+        if (soundCapture is { Recording: false } && !waiting && ScriptFrame + 1 >= options.SoundCaptureFrom)
+        {
+            soundCapture.Recording = true;
+            Log.Info($"The sound capture records from frame {ScriptFrame + 1}, {Runtime.UnscaledTime + dt:F3} s into the game");
+        }
+        Input.State.Update(dt);
+        Runtime.Tick(dt);
+        HoldTargetFrameRate();
+
+        FrameCount++;
+        if (!waiting) ScriptFrame++;
+        foreach (var shot in options.Shots)
+            if (!waiting && shot.Frame == ScriptFrame) SaveScreenshot(Path.GetFullPath(shot.File));
+        bool last = options.Frames is { } n && ScriptFrame >= n;
+        if (last && options.Screenshot is { } file) SaveScreenshot(Path.GetFullPath(file));
+        bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (f12)
+        {
+            SaveScreenshot(Path.Combine(DataFolder, "Screenshots", $"Longhaul-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            librarySweeper?.CaptureComing();
+        }
+        double workMs = clock.Elapsed.TotalMilliseconds;
+
+        // What raylib's end of drawing does, but the present: the frame drawn is shown at the next frame's
+        // drawing, after that frame's game has run while the rasteriser filled this one.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.PollInputEvents();
+        if (f12) librarySweeper?.Sweep();
+        WaitForHeldFrameRate(clock);
+        var timing = new FrameTiming(workMs, clock.Elapsed.TotalMilliseconds, ThreadCpuClock.Milliseconds() - cpuAtStart);
+        frameTimes?.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{timing.FrameMilliseconds:F3} {timing.MainThreadCpuMilliseconds:F3}"));
+        FrameEnded?.Invoke(this, timing);
+        if (last) return false;
+        // The game's own quit (the main menu's button) ends the loop like closing the window does.
+        if (Application.TakeQuitRequest())
+        {
+            Runtime.SendApplicationQuit();
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Sleeps out what is left of the held frame rate's frame time, if anything.</summary>
+    private void WaitForHeldFrameRate(Stopwatch clock)
+    {
+        if (heldFrameRate <= 0) return;
+        double left = 1.0 / heldFrameRate - clock.Elapsed.TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
     }
 
     /// <summary>Puts the script's presses, typing, holds, drags and wheel turns due at the frame into the input state.</summary>
@@ -288,7 +321,6 @@ public sealed class GameHost
         int wanted = Application.HeldFrameRate;
         if (wanted == heldFrameRate) return;
         heldFrameRate = wanted;
-        Raylib.SetTargetFPS(wanted);
         Log.Info(wanted > 0 ? $"Frame rate held at {wanted} per second" : "Frame rate is not held");
     }
 

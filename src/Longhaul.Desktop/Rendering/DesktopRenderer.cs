@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Longhaul.Desktop.Rendering;
 
-/// <summary>Everything the window draws each frame: the scene's cameras, then the passes.</summary>
+/// <summary>Everything the window draws each frame: the scene's cameras, then the passes; and when it is shown.</summary>
 public sealed class DesktopRenderer : IDisposable
 {
     private readonly List<(IRenderPass Pass, int Sequence)> passes = new();
@@ -53,9 +53,28 @@ public sealed class DesktopRenderer : IDisposable
 
     private int freedSinceTrim;
 
-    /// <summary>Draws one frame between raylib's BeginDrawing and EndDrawing.</summary>
+    /// <summary>Whether a drawn frame waits to be shown (see <see cref="Render"/>).</summary>
+    public bool FrameWaiting { get; private set; }
+
+    /// <summary>
+    /// Shows the frame drawn last, if it is not shown yet: waits for the rasteriser to finish it and puts it in the
+    /// window.
+    /// </summary>
+    public void PresentDrawnFrame()
+    {
+        if (!FrameWaiting) return;
+        FrameWaiting = false;
+        Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>
+    /// Draws one frame after raylib's BeginDrawing. The frame drawn before is shown first, and this one is handed to
+    /// the driver and left to be shown at the next frame's drawing (or by <see cref="PresentDrawnFrame"/>): the
+    /// rasteriser's threads fill its pixels while the main thread runs the next frame's game.
+    /// </summary>
     public void Render()
     {
+        PresentDrawnFrame();
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         // With no camera that clears the whole window the frame starts plain black rather than with whatever the
         // buffer held; a camera that clears it makes a second full-window clear needless.
@@ -76,6 +95,8 @@ public sealed class DesktopRenderer : IDisposable
             catch (Exception e) { Log.Error($"Render pass {pass.GetType().Name} failed: {e}"); }
         }
         Rlgl.DrawRenderBatchActive();
+        Gl.Flush();
+        FrameWaiting = true;
         if (++frames % 120 == 0)
         {
             // A sector let go frees dozens of copies at once; a stray one now and then is not worth a trim.

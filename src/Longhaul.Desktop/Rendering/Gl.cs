@@ -4,7 +4,7 @@ namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
 /// The few OpenGL calls rlgl does not offer: indexed instanced drawing with 32-bit indices (rlgl draws 16-bit
-/// ones only). Function pointers come from GLX, in the context raylib made current.
+/// ones only), a clear of chosen buffers and a flush. Function pointers come from GLX, in the context raylib made current.
 /// </summary>
 internal static unsafe class Gl
 {
@@ -16,6 +16,7 @@ internal static unsafe class Gl
     private static delegate* unmanaged<uint, int, uint, nint, int, uint, void> drawElementsInstancedBaseInstance;
     private static delegate* unmanaged<uint, byte*> getString;
     private static delegate* unmanaged<uint, void> clear;
+    private static delegate* unmanaged<void> flush;
     private static bool loaded;
 
     [DllImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB")]
@@ -31,6 +32,7 @@ internal static unsafe class Gl
             drawElementsInstanced = (delegate* unmanaged<uint, int, uint, nint, int, void>)GetProcAddress("glDrawElementsInstanced");
             getString = (delegate* unmanaged<uint, byte*>)GetProcAddress("glGetString");
             clear = (delegate* unmanaged<uint, void>)GetProcAddress("glClear");
+            flush = (delegate* unmanaged<void>)GetProcAddress("glFlush");
             // Starting instances from an offset saves re-pointing the instance inputs before every draw
             // (OpenGL 4.2, or ARB_base_instance); GLX hands out a pointer whether or not the context has it.
             if (HasBaseInstance())
@@ -49,6 +51,15 @@ internal static unsafe class Gl
     {
         if (clear != null) clear(mask);
         else Raylib_cs.Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>
+    /// Hands everything drawn so far to the driver without waiting for it: the software rasteriser's threads start
+    /// on the frame while the caller goes on.
+    /// </summary>
+    public static void Flush()
+    {
+        if (flush != null) flush();
     }
 
     public static bool CanDrawWideIndices => drawElementsInstanced != null;

@@ -29,10 +29,11 @@ namespace Longhaul.Desktop.Hosting;
 /// coupled trailer (the up axis's height, 1 upright); camera the kind of its camera; fifth its fifth wheel; trailer the
 /// kingpin and heading of the job's trailer; closest 1 while that trailer is in
 /// coupling reach; coupled 1 with a trailer on; gps the route's edges; target 1 while the GPS leads somewhere; inyard 1
-/// while the truck stands in the yard of the GPS target; handbrake 1 while the parking brake is on; spot the destination's automatic spot, its
-/// heading and 1 while it holds the trailer parked; deliver 1 while the Deliver button shows; money and xp;
+/// while the truck stands in the yard of the GPS target; handbrake 1 while the parking brake is on; spot the destination's automatic spot (the easy one in a quick event), its
+/// heading, 1 while it holds the trailer parked, 1 while it is shown, and the trailer it watches across and along it; deliver 1 while the Deliver button shows; money and xp;
 /// quickevents the offered quick events' map markers shown, each as its type and window point; quickstart the quick
-/// event description's start button while it shows; quickevent the type of the quick event being played; mission the
+/// event description's start button while it shows; quickevent the type of the quick event being played; countdown the
+/// driving screen's countdown while it runs, as its seconds left and its whole time; mission the
 /// campaign mission being played and task the task line it gives (spaces as underscores); missions the rows of the
 /// pause menu's campaign list, each as its mission and window point, and missionstart the list's start button while
 /// it shows; texts the texts the pop-up on screen shows, in its order, spaces as underscores; depots the
@@ -115,8 +116,17 @@ public static class PlayerStateReport
         Add("handbrake", B(truck != null && truck.Brakes is { IsParkingBrakeEnabled: true }));
         if (player != null && player.CurrentPlayerCargoJob is { } running)
         {
-            if (AutomaticSpot(running) is { } spot)
-                Add("spot", P(spot.Transform.Position) + "," + P(spot.Transform.Forward) + "," + B(spot.IsCurrentTrailerCorrectlyAlligned));
+            if (DeliverySpot(running) is { } spot)
+            {
+                var word = P(spot.Transform.Position) + "," + P(spot.Transform.Forward) + "," + B(spot.IsCurrentTrailerCorrectlyAlligned) + "," + B(spot.SceneObject.ActiveInHierarchy);
+                // Where the trailer it watches stands in the spot's frame: across and along it.
+                if (spot.LastTrackedTrailer is { } watched && spot.parkingAlignCheckTransform is { } spotFrame)
+                {
+                    var local = spotFrame.InverseTransformPoint(watched.Transform.TransformPoint(spot.TargetCenterOffset));
+                    word += "," + N(local.X) + "," + N(local.Z);
+                }
+                Add("spot", word);
+            }
         }
         var controls = GameGUIController.Instance == null ? null : GameGUIController.Instance.ControlsController;
         Add("deliver", B(controls != null && controls.view is Longhaul.Screens.ControlsGUIView { IsFinishCargoJobButtonVisible: true }));
@@ -174,6 +184,8 @@ public static class PlayerStateReport
         Add("texts", shownTexts.Count == 0 ? "-" : string.Join("|", shownTexts.Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Value.Replace(' ', '_').Replace('\n', '_'))));
         var current = Longhaul.Missions.QuickEventsManager.Instance is { } quickEvents && quickEvents != null ? quickEvents.CurrentQuickEvent : null;
         Add("quickevent", current == null ? "-" : current.QuickEventType);
+        var countdown = GameTimerGUIController.Instance;
+        Add("countdown", countdown != null && countdown.IsTimerActive ? N(countdown.TimeLeft) + "," + N(countdown.TotalTime) : "-");
         var campaign = Longhaul.Missions.CampaignManager.Instance;
         Add("mission", campaign != null && campaign.SpawnedMissionData is { } mission ? mission.missionName : "-");
         var task = MessageGUIController.Instance is { } messages && messages != null ? messages.CurrentTaskMessage : null;
@@ -327,12 +339,19 @@ public static class PlayerStateReport
         return shown.Where(e => StartDistance((CargoJob)e.CachedData!) <= nearest + 1f).OrderBy(e => ((CargoJob)e.CachedData!).JobDistanceInMiles).ToList();
     }
 
-    private static TrailerParkingLocationController? AutomaticSpot(CargoJob job)
+    /// <summary>
+    /// The destination's spot a delivery is parked in: the automatic one, or in a quick event, where the automatic spots
+    /// are off, the easy one.
+    /// </summary>
+    private static TrailerParkingLocationController? DeliverySpot(CargoJob job)
     {
+        var difficulty = Longhaul.Core.FlagsManager.Instance is { CurrentGameType: Longhaul.Core.FlagsManager.GameType.QUICK_EVENT_GAME }
+            ? CargoSettings.TrailerParkingTypeOfDifficulty.EASY
+            : CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC;
         var locations = WorldKeyLocationsManager.Instance;
         if (locations == null || locations.GetWorldLocationByName(job.EndKeyLocationData?.FullName) is not { } depot) return null;
         var spots = new List<TrailerParkingLocationController>();
         depot.SceneObject.GetComponentsInChildren(spots, true);
-        return spots.FirstOrDefault(s => s.DifficultyType == CargoSettings.TrailerParkingTypeOfDifficulty.AUTOMATIC);
+        return spots.FirstOrDefault(s => s.DifficultyType == difficulty);
     }
 }

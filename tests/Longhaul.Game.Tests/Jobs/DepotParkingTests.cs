@@ -278,6 +278,25 @@ public sealed class DepotParkingTests : IDisposable
         Assert.True(idle.ActiveSelf);
     }
 
+    /// <summary>
+    /// A rig that stands with its trailer in a destination's spot as the delivery begins (a quick event's rig is put
+    /// down in the depot it delivers to): the spot lights up around the trailer and watches it from the start.
+    /// </summary>
+    [Fact]
+    public void A_trailer_standing_in_a_spot_as_it_lights_up_is_watched_and_parked_without_driving_in()
+    {
+        var (area, spot, _, _) = Destination("Goal");
+        var trailer = CoupledTrailer(JobTo("Goal"));
+        var centre = trailer.SceneObject.GetObjectBoundsFromColliders().Center;
+        spot.Transform.Rotation = trailer.Transform.Rotation;
+        spot.Transform.Position = centre - Vector3.Transform(new Vector3(0.2f, 0f, 0.1f), trailer.Transform.Rotation);
+        deliveries.SpawnCargoJob(trailer);
+        Assert.True(spot.SceneObject.ActiveSelf);
+        runtime.Step(6, Frame);
+        Assert.Same(trailer, spot.LastTrackedTrailer);
+        Assert.True(area.CanShowFinishCargoJobButton);
+    }
+
     [Fact]
     public void Losing_the_right_to_uncouple_takes_a_parked_trailer_off_the_finish_button()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Longhaul.Desktop.Tests;
 
@@ -6,7 +7,8 @@ namespace Longhaul.Desktop.Tests;
 /// The quick events played in the game's window as a player plays them: the pause menu's map, the offered event's
 /// marker clicked (the map dragged to it when it lies off the screen), Start event, and in the event's own world the
 /// kind's task done with the player's keys: the patrol car left behind with W until it has lost sight of the truck
-/// long enough. The reward pop-up closed with Enter leads back to free roam, and the reward is in the saved
+/// long enough; the trailer driven round into the depot's easy spot and handed over with F. A kind not on offer is
+/// drawn anew by taking another offer and giving it up. The reward pop-up closed with Enter leads back to free roam, and the reward is in the saved
 /// profile; an event left to its time limit ends on the notice of a failure, back to free
 /// roam with nothing paid. The test reads the game's "State:" lines and answers each frame through the script pipe,
 /// so a run is the same on a slow machine; a run that stalls names the step it stopped at. A stepped run draws its
@@ -31,10 +33,11 @@ public sealed class QuickEventWindowTests : IDisposable
 
     [Theory]
     [InlineData("ESCAPE_POLICE")]
+    [InlineData("TRAILER_PARKING")]
     public void A_quick_event_is_picked_on_the_map_played_to_its_end_and_paid_back_in_free_roam(string kind)
     {
         var (player, before, saved) = Play(kind, win: true);
-        Assert.True(player.Won, $"the {kind} event ended on {player.EndPopUp}");
+        Assert.True(player.Won, $"the {kind} event ended on {player.EndPopUp}\n{string.Join('\n', player.Steps)}");
         Assert.True(player.MoneyBack > player.MoneyBefore, $"money {player.MoneyBefore} before the event, {player.MoneyBack} back in free roam");
         Assert.Equal(player.MoneyBack, saved.Money);
         Assert.True(saved.Experience > before.Experience, $"experience {before.Experience} -> {saved.Experience}");
@@ -61,7 +64,7 @@ public sealed class QuickEventWindowTests : IDisposable
 
         var player = new Player(kept, kind, win);
         var (exit, log) = ScriptPipe.Play(display, player.Answer, "--data-dir", data, "--window", "1280x720", "--step", "16", "--wait-loading", "--script-pipe", "--frames", "90000");
-        File.WriteAllText(Path.Combine(kept, "run.log"), log);
+        File.WriteAllText(Path.Combine(kept, "run.log"), log + "\n" + string.Join('\n', player.Steps));
         Assert.True(player.Done, $"the quick event stopped at \"{player.Step}\": {player.Why}\n{string.Join('\n', player.Steps)}");
         Assert.Equal(0, exit);
         return (player, before, SavedProfile.ReadProgress(data));
@@ -75,6 +78,11 @@ public sealed class QuickEventWindowTests : IDisposable
         public bool Won { get; private set; }
         public string EndPopUp { get; private set; } = "-";
         private string offered = "-";
+        private bool autopilot;
+        private Vector2? spotAxis;
+        private bool turning;
+        private bool refreshing;
+        private int refreshes;
 
         protected override int Limit => Step == "play" ? PlayFrames : StepFrames;
 
@@ -142,9 +150,21 @@ public sealed class QuickEventWindowTests : IDisposable
                     }
                     break;
                 case "the event's world":
+                    if (refreshing && Text("quickevent") is not "-" and var other && other != kind && WorldStands()) { Next("give up"); return; }
                     if (Text("quickevent") != kind || !WorldStands()) return;
-                    Steps.Add($"  the event starts at {Text("pos")}, GPS {Text("gps")}, job {Text("job")}, coupled {Text("coupled")}");
+                    Steps.Add($"  the event starts at {Text("pos")}, GPS {Text("gps")}, job {Text("job")}, coupled {Text("coupled")}, countdown {Text("countdown")}, spot {Text("spot")}");
                     Next("play");
+                    break;
+                case "give up":
+                    // Giving the event up ends it at once on the notice of a failure, closed with Enter.
+                    if (Text("popup").Contains("QuickEventEndPopUp", StringComparison.Ordinal)) { answer.Add("press Return"); waitUntil = now + 60; return; }
+                    if (Text("quickevent") == "-")
+                    {
+                        refreshing = false;
+                        Next("free roam");
+                        return;
+                    }
+                    GiveUp();
                     break;
                 case "play":
                     if (Text("popup").Contains("QuickEvent", StringComparison.Ordinal))
@@ -152,11 +172,14 @@ public sealed class QuickEventWindowTests : IDisposable
                         EndPopUp = Text("popup");
                         Won = EndPopUp.Contains("Reward", StringComparison.Ordinal);
                         Steps.Add($"  {EndPopUp} at frame {now} at {Text("pos")}: {Text("texts")}");
+                        if (autopilot) answer.Add("autopilot off");
+                        autopilot = false;
                         Next("the reward");
                         return;
                     }
                     if (Text("quickevent") == "-") { Stop("the event ended with no pop-up"); return; }
-                    if (win) PlayToWin();
+                    if ((now - stepFrom) % 1500 == 0) { answer.Add(Shot($"play-{now - stepFrom}")); Steps.Add($"  at {now - stepFrom}: {Text("pos")} v {Text("v")} countdown {Text("countdown")} gps {Text("gps")} spot {Text("spot")}"); }
+                    if (win) PlayToWin(state);
                     else if (Text("popup") != "-") { answer.Add("press Return"); waitUntil = now + 60; }
                     break;
                 case "the reward":
@@ -175,11 +198,77 @@ public sealed class QuickEventWindowTests : IDisposable
         }
 
         /// <summary>The kind's task, done as a player does it.</summary>
-        private void PlayToWin()
+        private void PlayToWin(ScriptState state)
         {
-            // Away from the patrol car on the throttle, with the parking brake let off; the event ends by itself.
-            if (Is("handbrake")) { answer.Add("press Space"); waitUntil = now + 10; }
-            else if (Number("v") < 25f) answer.Add("hold W 20");
+            switch (kind)
+            {
+                case "ESCAPE_POLICE":
+                    // Away from the patrol car on the throttle, with the parking brake let off; the event ends by itself.
+                    if (Is("handbrake")) { answer.Add("press Space"); waitUntil = now + 10; }
+                    else if (Number("v") < 25f) answer.Add("hold W 20");
+                    break;
+                case "TRAILER_PARKING":
+                    ParkAndHandOver(state);
+                    break;
+                default:
+                    // Along the GPS to the destination on the autopilot; the event ends on arrival.
+                    if (Answered(state) || autopilot || state.Int("gps") == 0) return;
+                    answer.Add("autopilot on");
+                    autopilot = true;
+                    Steps.Add($"  autopilot on at frame {now}");
+                    break;
+            }
+        }
+
+        /// <summary>
+        /// The rig starts in the depot's yard facing its street, beside the easy spot (the automatic spot is off in a
+        /// quick event): out towards the street far enough to turn, round into the spot's line and down it nose first
+        /// at a walking pace until the spot holds the trailer parked, then stopped, and F hands the job over; the event
+        /// ends with it.
+        /// </summary>
+        private void ParkAndHandOver(ScriptState state)
+        {
+            if (Answered(state) || state.Numbers("spot") is not { } spot || state.Place("pos") is not { } pos || state.Place("fwd") is not { } forward) return;
+            var v = state.Number("v");
+            waitUntil = now + 2;
+            if (spot[4] == 1f)
+            {
+                if (MathF.Abs(v) > 0.3f) Hold(v < 0f ? "W" : "S");
+                else if (state.Is("deliver")) Press("F");
+                return;
+            }
+            var centre = new Vector2(spot[0], spot[1]);
+            // The spot's axis, pointing the way the rig drives in: away from where it starts.
+            spotAxis ??= Vector2.Dot(centre - pos, new Vector2(spot[2], spot[3])) >= 0f ? new Vector2(spot[2], spot[3]) : -new Vector2(spot[2], spot[3]);
+            var axis = Vector2.Normalize(spotAxis.Value);
+            var along = Vector2.Dot(pos - centre, axis);
+            if (!turning && along > -48f)
+            {
+                // Out along the way the rig faces, clear of the spots, to have room for the turn.
+                Steer(AngleTo(pos, forward, pos + forward * 20f, backwards: false));
+                Pace(v, 9f);
+                return;
+            }
+            if (!turning) Steps.Add($"  turning into the spot's line at frame {now} at {state.Text("pos")}, countdown {state.Text("countdown")}");
+            turning = true;
+            if (along > 20f) { Stop($"the rig drove past the easy spot: {state.Text("spot")}"); return; }
+            // Onto the spot's line soon enough for the trailer to follow it straight in.
+            Steer(AngleTo(pos, forward, centre + axis * (along + 9f), backwards: false));
+            // Slow while the trailer's centre comes to the spot's, which it must meet within a metre.
+            Pace(v, spot.Length >= 8 && MathF.Abs(spot[7]) < 8f ? 3f : 7f);
+        }
+
+        private void Pace(float v, float mph)
+        {
+            if (v < mph - 0.5f) Hold("W");
+            else if (v > mph + 1f) Hold("S");
+        }
+
+        /// <summary>The driving screen's give-up button, under the countdown's left end, ends the event.</summary>
+        private void GiveUp()
+        {
+            answer.Add("click 275,219");
+            waitUntil = now + 60;
         }
 
         /// <summary>Clicks the event's marker once it is on the free part of the map, dragging the map towards it first.</summary>
@@ -189,8 +278,13 @@ public sealed class QuickEventWindowTests : IDisposable
             var marker = Text("quickevents").Split(';').FirstOrDefault(m => m.StartsWith(kind + "@", StringComparison.Ordinal));
             if (marker == null)
             {
-                if (now - stepFrom > 600) Stop($"no {kind} event on the map, only {Text("quickevents")}");
-                return;
+                // Only so many events are on offer at once: one taken and given up, the offers are drawn anew.
+                var other = Text("quickevents").Split(';').FirstOrDefault(m => m.Contains('@'));
+                if (now - stepFrom < 300 || other == null) return;
+                if (++refreshes > 3) { Stop($"no {kind} event on the map after {refreshes - 1} new draws, only {Text("quickevents")}"); return; }
+                marker = other;
+                refreshing = true;
+                Steps.Add($"  {kind} not on offer: {other} taken to give it up");
             }
             var (x, y) = Point(marker[(marker.IndexOf('@') + 1)..]);
             // The free map lies under the tabs and above the filters, clear of the description panel at the top right

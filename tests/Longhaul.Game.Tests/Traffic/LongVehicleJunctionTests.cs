@@ -7,9 +7,10 @@ using Longhaul.World;
 namespace Longhaul.Game.Tests.Traffic;
 
 /// <summary>
-/// Buses and coaches at the generated world's city junctions: round a corner the long body swings out over the other
-/// lane, and it waits rather than swing into a car; at a junction with lights it takes its turn on its green without
-/// stopping for the stop lines of the streets it crosses.
+/// Buses, coaches and lorries at the generated world's city junctions: round a corner the long body (a lorry's cab
+/// corners, and its trailer cutting in behind) swings out over the other lane, and it waits rather than swing into a
+/// car; at a junction with lights it takes its turn on its green without stopping for the stop lines of the streets
+/// it crosses.
 /// </summary>
 public sealed class LongVehicleJunctionTests : TrafficFixture
 {
@@ -25,6 +26,8 @@ public sealed class LongVehicleJunctionTests : TrafficFixture
         RoadLanesSettings.Instance = SettingsAssets.Load<RoadLanesSettings>(RoadLanesSettings.ResourcePath);
         TrafficSettings.Instance = SettingsAssets.Load<TrafficSettings>(TrafficSettings.ResourcePath);
         TrafficSettings.Instance.fadeInSeconds = 0.1f;
+        TrafficCarTemplates.RegisterTemplates();
+        StartBundleManager();
     }
 
     // The city streets west of a city in the world's south-west, with their junctions' lights.
@@ -46,6 +49,13 @@ public sealed class LongVehicleJunctionTests : TrafficFixture
     [InlineData("TRAFFIC_BUS", "TRAFFIC_HATCHBACK", 60f)]
     // The van comes round the corner as the coach's tail swings out at the start of its turn.
     [InlineData("TRAFFIC_COACH", "TRAFFIC_VAN", 40f)]
+    // A lorry turning in from the depot road: its cab's corner swings over the mouth into a car coming round into the
+    // depot road, and its trailer cuts the corner behind it.
+    [InlineData("TRAFFIC_TRACTOR_BOX", "TRAFFIC_VAN", 80f)]
+    [InlineData("TRAFFIC_TRACTOR_BOX", "TRAFFIC_HATCHBACK", 65f)]
+    [InlineData("TRAFFIC_TRACTOR_TANKER", "TRAFFIC_BOX_VAN", 60f)]
+    [InlineData("TRAFFIC_TRACTOR_TANKER", "TRAFFIC_HATCHBACK", 70f)]
+    [InlineData("TRAFFIC_TRACTOR_TANKER", "TRAFFIC_VAN", 75f)]
     public void A_long_vehicle_turning_at_a_city_corner_never_swings_into_a_car_at_its_mouth_and_both_drive_on(string longKind, string carKind, float carBack)
     {
         var content = Streets();
@@ -61,6 +71,7 @@ public sealed class LongVehicleJunctionTests : TrafficFixture
             Frames(1);
             if (!vehicle.IsInitialized || !car.IsInitialized) break;
             closest = MathF.Min(closest, Gap(vehicle, longSpec, car, carSpec));
+            if (vehicle.TrailerSystem?.Trailer is { } trailer) closest = MathF.Min(closest, TrailerGap(trailer, car, carSpec));
             // Round the corner: the coach heads east, the car south, each on its way out of the corner.
             vehicleTurned |= vehicle.CurrentPosition.X > content.Junctions.Single(j => j.Node.id == 130).Node.x + 15f;
             carTurned |= car.CurrentPosition.Z < content.Junctions.Single(j => j.Node.id == 130).Node.z - 20f;
@@ -123,18 +134,29 @@ public sealed class LongVehicleJunctionTests : TrafficFixture
         return car;
     }
 
+    private static float Gap(AICarController a, TrafficCarSpec aSpec, AICarController b, TrafficCarSpec bSpec) =>
+        Gap(a.CurrentPosition, a.CurrentForward, a.Transform.Right, aSpec.Length, aSpec.Width, b, bSpec);
+
+    // The trailer's hull against the car.
+    private static float TrailerGap(AITrailerController trailer, AICarController b, TrafficCarSpec bSpec)
+    {
+        var hull = trailer.SceneObject.GetComponent<Longhaul.Engine.Physics.BoxCollider>()!;
+        var t = trailer.Transform;
+        return Gap(t.TransformPoint(hull.Center), t.Forward, t.Right, hull.Size.Z, hull.Size.X, b, bSpec);
+    }
+
     // How far apart two bodies stand on the road, negative while they overlap: the widest gap between their shadows
     // on a line along one of their sides.
-    private static float Gap(AICarController a, TrafficCarSpec aSpec, AICarController b, TrafficCarSpec bSpec)
+    private static float Gap(Vector3 aCentre, Vector3 aForward, Vector3 aRight, float aLength, float aWidth, AICarController b, TrafficCarSpec bSpec)
     {
         static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
-        var (af, ar, bf, br) = (Flat(a.CurrentForward), Flat(a.Transform.Right), Flat(b.CurrentForward), Flat(b.Transform.Right));
-        var offset = b.CurrentPosition - a.CurrentPosition;
+        var (af, ar, bf, br) = (Flat(aForward), Flat(aRight), Flat(b.CurrentForward), Flat(b.Transform.Right));
+        var offset = b.CurrentPosition - aCentre;
         offset.Y = 0f;
         var gap = float.MinValue;
         foreach (var axis in new[] { af, ar, bf, br })
         {
-            var reach = MathF.Abs(Vector3.Dot(af, axis)) * aSpec.Length * 0.5f + MathF.Abs(Vector3.Dot(ar, axis)) * aSpec.Width * 0.5f
+            var reach = MathF.Abs(Vector3.Dot(af, axis)) * aLength * 0.5f + MathF.Abs(Vector3.Dot(ar, axis)) * aWidth * 0.5f
                         + MathF.Abs(Vector3.Dot(bf, axis)) * bSpec.Length * 0.5f + MathF.Abs(Vector3.Dot(br, axis)) * bSpec.Width * 0.5f;
             gap = MathF.Max(gap, MathF.Abs(Vector3.Dot(offset, axis)) - reach);
         }

@@ -118,8 +118,9 @@ public static class TrafficCarTemplates
         // The scan ahead starts just past the front bumper: from inside its own length a long vehicle would start its
         // sweep within the car it follows, and never see it.
         car.speedSystem.startObstacleScanDistance = spec.Length * 0.5f + 0.5f;
-        // A bus or a coach swings its ends out of its lane round a city corner, and looks where its body will go.
-        if (spec.Length > 10f) car.speedSystem.sweptBodyHalfExtents = new Vector3(spec.Width, spec.Height - 0.3f, spec.Length) * 0.5f;
+        // A bus or a coach swings its ends out of its lane round a city corner, and a lorry its cab's corners with its
+        // trailer cutting in behind: each looks where its body will go.
+        if (spec.Length > 10f || spec.PullsTrailer) car.speedSystem.sweptBodyHalfExtents = new Vector3(spec.Width, spec.Height - 0.3f, spec.Length) * 0.5f;
         // The spheres swept ahead are as wide as the vehicle (and no narrower than a car's): a lorry's cab sweeping only a
         // car's width would not see a car standing at the edge of its lane, and drive into it.
         car.speedSystem.frontObstacleSphereCastRadius = MathF.Max(1f, spec.Width * 0.5f);

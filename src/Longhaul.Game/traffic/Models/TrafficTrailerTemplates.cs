@@ -52,6 +52,9 @@ public static class TrafficTrailerTemplates
     /// <summary>The axle lines, from the front one back, under the trailer's tail.</summary>
     public static float[] Axles(float length) => [Nose - length + 1.6f + TandemSpacing, Nose - length + 1.6f];
 
+    /// <summary>Where a trailer of the length turns about, behind its kingpin: midway between its axles.</summary>
+    public static float AxleMiddle(float length) => Nose - length + 1.6f + TandemSpacing * 0.5f;
+
     private static SceneObject Build(Kind kind)
     {
         var root = SceneObject.CreateTemplate(kind.AssetName);

@@ -27,9 +27,12 @@ public sealed class AICarPathfindingSystem : AICarBaseSystem
             BaseElementName = source.GetParentRoadBaseElementName();
             RoadLaneType = source.CachedRoadProperties != null ? source.CachedRoadProperties.CurrentRoadPropertiesData.RoadLaneType : "";
             MaxSpeed = source.CurrentRoadLaneSpeed;
+            InJunction = source.GetComponentInParent<RoadConnection>() != null;
         }
 
         public string RoadLaneType { get; init; } = "";
+        /// <summary>A lane across a junction, from one road's end to another's.</summary>
+        public bool InJunction { get; init; }
         /// <summary>The lane's cruising speed for traffic, miles per hour.</summary>
         public float MaxSpeed { get; init; }
     }

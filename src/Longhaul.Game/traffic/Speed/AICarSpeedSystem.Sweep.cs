@@ -6,7 +6,8 @@ namespace Longhaul.Traffic;
 
 // A long vehicle round a tight turn: no way of steering keeps a 12 m body inside a 3.5 m lane on a city corner, so
 // its front and its tail swing out over the next lane. It looks where its whole body will stand along the stretch
-// ahead, and waits short of the first place where it would swing into a car or the truck.
+// ahead, and waits short of the first place where it would swing into a car or the truck. A lorry's cab swings its
+// corners out the same way, and its trailer cuts in behind it over the inside of the turn: it looks where both go.
 public sealed partial class AICarSpeedSystem
 {
     private const float SweepStep = 1.5f;
@@ -42,7 +43,17 @@ public sealed partial class AICarSpeedSystem
         // The body still turning out of a bend swings as much as one turning into the next.
         var facing = Flat(CurrentForward);
         facing = facing == Vector3.Zero ? Heading(0f, aim) : Vector3.Normalize(facing);
-        var turns = false;
+        var trailer = TrailerBehind(out var hull, out var kingpinZ);
+        var (trailerAxle, wheelbase, turns) = (Vector3.Zero, 0f, false);
+        if (trailer != null)
+        {
+            var trailerNow = Flat(trailer.Transform.Forward);
+            trailerNow = trailerNow == Vector3.Zero ? facing : Vector3.Normalize(trailerNow);
+            wheelbase = -TrafficTrailerTemplates.AxleMiddle(hull!.Size.Z);
+            trailerAxle = Flat(trailer.Transform.Position) - trailerNow * wheelbase;
+            // A trailer still swinging into line behind a straight cab sweeps the road beside it as it comes.
+            turns = Vectors.Angle(facing, trailerNow) > SweepTurnDegrees;
+        }
         for (var s = 0f; s <= reach && !turns; s += SweepStep) turns = Vectors.Angle(facing, Heading(s, aim)) > SweepTurnDegrees;
         if (!turns) return null;
 
@@ -63,14 +74,56 @@ public sealed partial class AICarSpeedSystem
                 var turn = baseTurn * moving.rotationMultiplierForCurrentAngleOffset.Evaluate(off) * MathF.Min(walkedSteps, 1f);
                 facing = Vector3.Normalize(Vector3.Lerp(facing, aimed, MathF.Min(1f, turn / off)));
             }
-            var centre = PointAt(s) + Vector3.UnitY * (sweptBodyHalfExtents.Y + 0.3f);
+            var ground = PointAt(s);
+            var centre = ground + Vector3.UnitY * (sweptBodyHalfExtents.Y + 0.3f);
             var found = BodyMeets(centre, half, facing, mask);
             if (found == null) found = BodyMeets(centre, half, aimed, mask);
+            if (found == null && trailer != null)
+            {
+                // The trailer's axles follow its kingpin as a towed wheel does: drawn straight towards it, a wheelbase
+                // behind it.
+                var kingpin = Flat(ground) + facing * kingpinZ;
+                var towards = kingpin - trailerAxle;
+                var trailerFacing = towards == Vector3.Zero ? facing : Vector3.Normalize(towards);
+                trailerAxle = kingpin - trailerFacing * wheelbase;
+                var trailerHalf = hull!.Size * 0.5f + new Vector3(SweepMargin, 0f, SweepMargin);
+                var trailerCentre = kingpin + trailerFacing * hull.Center.Z + Vector3.UnitY * (ground.Y + trailerHalf.Y + 0.3f);
+                found = BodyMeets(trailerCentre, trailerHalf, trailerFacing, mask);
+            }
             if (found == null) continue;
-            distance = s;
+            distance = MathF.Min(s, HoldAtTheMouth(moving));
             return found;
         }
         return null;
+    }
+
+    /// <summary>
+    /// How far a long vehicle about to turn across a junction may go before its front reaches the junction, counted as
+    /// the gap to a standing car is (the stop's room added); none once it is in the junction. Waiting further in, its
+    /// cab stands over the corner that the cars coming round into its street cut, and each waits for the other.
+    /// </summary>
+    private float HoldAtTheMouth(AICarMovingSystem moving)
+    {
+        var segment = moving.CurrentPathSegment;
+        if (segment == null || segment.InJunction || Owner == null || Owner.PathfindingSystem is not { } path || path.CurrentPath.Count == 0 || !path.CurrentPath[0].InJunction)
+            return float.MaxValue;
+        // The path ahead as measured starts with the car, its target and the rest of its lane's points; a lane's end
+        // beyond the stretch looked along is beyond what was met.
+        var end = segment.PathPoints.Count + 1;
+        if (end >= sweepAlong.Count) return float.MaxValue;
+        return sweepAlong[end] - sweptBodyHalfExtents.Z + minObstacleSpaceToObstacleSpeed.Evaluate(0f) + CurrentObstacleSpaceNoise;
+    }
+
+    // The trailer coupled behind a lorry, with its hull and where the kingpin stands along the lorry from its middle.
+    private AITrailerController? TrailerBehind(out BoxCollider? hull, out float kingpinZ)
+    {
+        hull = null;
+        kingpinZ = 0f;
+        if (Owner == null || Owner.TrailerSystem is not { IsTrailerSpawned: true } trailers || trailers.Trailer is not { } trailer || trailer == null) return null;
+        hull = trailer.SceneObject.GetComponent<BoxCollider>();
+        if (hull == null) return null;
+        kingpinZ = trailers.trailerAttachPoint != null ? trailers.trailerAttachPoint.Transform.LocalPosition.Z : 0f;
+        return trailer;
     }
 
     // Where the scan ahead starts: the start distance ahead of the car. Round a turn a long vehicle's front stands well

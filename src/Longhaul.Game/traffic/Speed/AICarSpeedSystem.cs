@@ -172,6 +172,15 @@ public sealed partial class AICarSpeedSystem : AICarBaseSystem
             obstacle = swept;
             distance = sweptDistance;
         }
+        // Who is in the junction ahead, or goes into it first, is waited for at the mouth as at a stop line.
+        var yieldTo = GetJunctionYield(out var yieldDistance);
+        var giving = yieldTo != null && (obstacle == null || yieldDistance < distance);
+        if (giving)
+        {
+            obstacle = yieldTo!.SceneObject;
+            distance = yieldDistance;
+            inTheSweep = false;
+        }
         UseTargetSpeedBasedOnFrontObstacle = obstacle != null;
         CurrentDistanceToFrontObstacle = distance;
         if (obstacle == null)
@@ -192,7 +201,7 @@ public sealed partial class AICarSpeedSystem : AICarBaseSystem
             var trailer = obstacle.GetComponentInParent<TruckTrailerController>();
             if (FrontObstaclePlayerTruckController == null && trailer != null) FrontObstaclePlayerTruckController = trailer.AttachedTruckController;
         }
-        TargetSpeedBasedOnFrontObstacle = SpeedCap(inTheSweep ? 0f : ObstacleSpeed(), distance, FrontObstacleCarController, sinceLastScan);
+        TargetSpeedBasedOnFrontObstacle = SpeedCap(inTheSweep || giving ? 0f : ObstacleSpeed(), distance, FrontObstacleCarController, sinceLastScan);
     }
 
     // The scans come a few cars a frame, each car's every few frames: an emergency brake over only the last frame

@@ -63,6 +63,9 @@ internal sealed class PhysicsBody
     internal const float RestSpeed = 0.05f;
     internal int IgnoredPairs;
 
+    /// <summary>How many joints hold the body.</summary>
+    internal int JointCount;
+
     /// <summary>While kinematic: the colliders of dynamic bodies it lets run into it (see <see cref="RigidBody.GivesWayTo"/>).</summary>
     internal Func<Collider, bool>? GivesWayTo;
 
@@ -212,6 +215,8 @@ internal sealed class PhysicsBody
     {
         if (Vector3.DistanceSquared(value, centerOfMass) < 1e-12f) return;
         var origin = Position;
+        // A joint holds its point fixed to the body's centre of mass: held where it is, it stays on the object.
+        if (JointCount > 0) World.HoldJointAnchors(this);
         centerOfMass = value;
         // Shapes that are already offset just slide, keeping their identity and so their contacts; the
         // raycast wheels move the centre of mass every frame.
@@ -222,6 +227,7 @@ internal sealed class PhysicsBody
             else RebuildShapes(c);
         }
         J.Position = (origin + Vector3.Transform(centerOfMass, J.Orientation.ToN())).ToJ();
+        if (JointCount > 0) World.PutBackJointAnchors();
     }
 
     /// <summary>

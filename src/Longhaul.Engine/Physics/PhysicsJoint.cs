@@ -91,6 +91,9 @@ internal sealed class PhysicsJoint
     /// <summary>Where the joint holds the second body, when it is not the shared anchor.</summary>
     public void SetAnchorB(Vector3 worldPoint) => socket.Anchor2 = worldPoint.ToJ();
 
+    /// <summary>Where the joint holds the first body, as a point of the world now.</summary>
+    public void SetAnchorA(Vector3 worldPoint) => socket.Anchor1 = worldPoint.ToJ();
+
     public JointAxisMotion GetMotion(int axis) => motions[axis];
     public (float Min, float Max) GetLimit(int axis) => limits[axis];
 
@@ -172,11 +175,40 @@ public sealed partial class PhysicsWorld
         if (a == b) throw new ArgumentException("a joint needs two different bodies", nameof(b));
         var joint = new PhysicsJoint(this, kind, a, b, worldAnchor, axesRotation);
         joints.Add(joint);
+        a.JointCount++;
+        if (b is not null) b.JointCount++;
         joint.EnableCollision = false;
         return joint;
     }
 
-    internal void RemoveJoint(PhysicsJoint joint) => joints.Remove(joint);
+    internal void RemoveJoint(PhysicsJoint joint)
+    {
+        if (!joints.Remove(joint)) return;
+        joint.A.JointCount--;
+        if (joint.B is not null) joint.B.JointCount--;
+    }
+
+    private readonly List<(PhysicsJoint Joint, bool OnA, Vector3 At)> heldAnchors = new();
+
+    /// <summary>Keeps in mind where the joints on the body hold it, in the world, before its centre of mass moves.</summary>
+    internal void HoldJointAnchors(PhysicsBody body)
+    {
+        heldAnchors.Clear();
+        foreach (var joint in joints)
+        {
+            if (joint.A == body) heldAnchors.Add((joint, true, joint.WorldAnchorA));
+            if (joint.B == body) heldAnchors.Add((joint, false, joint.WorldAnchorB));
+        }
+    }
+
+    /// <summary>Puts the held joint points back where they were, now measured from the moved centre of mass.</summary>
+    internal void PutBackJointAnchors()
+    {
+        foreach (var (joint, onA, at) in heldAnchors)
+            if (onA) joint.SetAnchorA(at);
+            else joint.SetAnchorB(at);
+        heldAnchors.Clear();
+    }
 
     private readonly Dictionary<(long, long), int> ignoredPairs = new();
 

@@ -125,6 +125,48 @@ public class JointTests : PhysicsFixture
         BodyMotionTests.AssertClose(new Vector3(0, 3, 0), lamp.Transform.Position, 0.005f);
     }
 
+    /// <summary>
+    /// A body's centre of mass follows its colliders, or is set by hand, after a joint holds it: the joint's point stays
+    /// where it is on the object. Before, it stayed put relative to the centre of mass, so the pair was flung apart.
+    /// </summary>
+    [Theory]
+    [InlineData("a collider added at the back")]
+    [InlineData("a collider switched off")]
+    [InlineData("the centre of mass set")]
+    [InlineData("the tractor's centre of mass set")]
+    public void A_joint_keeps_its_point_on_the_object_when_the_centre_of_mass_moves(string change)
+    {
+        var tractor = Body(Box("Tractor", new Vector3(0, 5, 0), new Vector3(2, 1, 3)), mass: 8000, gravity: false);
+        var deck = Box("Trailer", new Vector3(0, 5, -4), new Vector3(2, 1, 5));
+        var nose = Box("Nose", new Vector3(0, 5, -2), new Vector3(2, 2, 1));
+        nose.Transform.SetParent(deck.Transform, true);
+        var trailer = Body(deck, mass: 7000, gravity: false);
+        var joint = trailer.SceneObject.AddComponent<BallSocketJoint>();
+        joint.Anchor = new Vector3(0, 0, 2.5f);
+        joint.ConnectedBody = tractor;
+        Assert.True(joint.IsJoined);
+
+        switch (change)
+        {
+            case "a collider added at the back":
+                var back = new SceneObject("Back");
+                back.Transform.SetParent(trailer.Transform, false);
+                back.Transform.LocalPosition = new Vector3(0, -1, -2.5f);
+                back.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 1);
+                break;
+            case "a collider switched off": nose.SetActive(false); break;
+            case "the centre of mass set": trailer.CenterOfMass = new Vector3(0, -0.5f, -1.5f); break;
+            case "the tractor's centre of mass set": tractor.CenterOfMass = new Vector3(0, 0.5f, 1f); break;
+        }
+        Steps(50);
+
+        var onTrailer = trailer.Transform.TransformPoint(joint.Anchor);
+        var onTractor = tractor.Transform.TransformPoint(joint.ConnectedAnchor);
+        Assert.True(Vector3.Distance(onTrailer, onTractor) < 0.005f, $"apart by {Vector3.Distance(onTrailer, onTractor)}");
+        Assert.True(tractor.Velocity.Length() < 0.05f && trailer.Velocity.Length() < 0.05f, $"tractor at {tractor.Velocity}, trailer at {trailer.Velocity}");
+        BodyMotionTests.AssertClose(new Vector3(0, 5, 0), tractor.Transform.Position, 0.01f);
+    }
+
     [Fact]
     public void The_rest_orientation_is_the_one_the_bodies_show_when_they_are_connected()
     {

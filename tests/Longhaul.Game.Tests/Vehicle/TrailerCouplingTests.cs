@@ -99,6 +99,33 @@ public sealed class TrailerCouplingTests : IDisposable
         Assert.True(Tilt(trailer.Transform) < 3f);
     }
 
+    /// <summary>
+    /// An event's or a mission's job trailer is made on the truck's fifth wheel and coupled in the same frame, before its
+    /// first frame has put its wheels' fail-safe colliders on (moving its centre of mass): the standing rig reads no
+    /// speed (the police measured it as speeding, the top-speed record took it) and the trailer stays on the fifth wheel.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_trailer_made_on_the_fifth_wheel_and_coupled_at_once_leaves_the_rig_standing(string asset)
+    {
+        Drive(1f, 0f);
+        var standing = truck.Transform.Position;
+        var trailer = Trailer(asset, truck.TrailerAttachPoint!.Position);
+        trailer.Transform.Rotation = truck.TrailerAttachPoint!.Rotation;
+        truck.TryToAttachTrailer(trailer);
+
+        float fastest = 0f, worstGap = 0f;
+        Drive(3f, 0f, eachFrame: () =>
+        {
+            fastest = MathF.Max(fastest, MathF.Abs(truck.CurrentSpeed));
+            worstGap = MathF.Max(worstGap, Gap(trailer));
+        });
+        Assert.True(fastest < 1f, $"the standing truck read {fastest} mph");
+        Assert.True(worstGap < 0.05f, $"kingpin came {worstGap} off the fifth wheel");
+        var moved = truck.Transform.Position - standing;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.05f, $"the truck was moved {moved}");
+    }
+
     // Depot trailers wait with their backs to a wall; the truck may have backed a little past the kingpin or stop short of it.
     [Theory]
     [InlineData(-0.4f)]

@@ -199,11 +199,7 @@ public sealed class PoliceCarSpeedMeasurement
 
     public float GetCurrentRoadSpeedLimit() => Limit ?? 0f;
 
-    /// <summary>
-    /// Whether the truck goes faster than the limit. A truck just put in the world (its spawn protection still on) is
-    /// not measured: its body's first steps, settling and taking its trailer, are no driving.
-    /// </summary>
-    public bool ShouldPunishPlayer() => Truck is not { DamageController.IsImmuneToDamage: true } && GetTruckCurrentSpeed() > GetCurrentRoadSpeedLimit();
+    public bool ShouldPunishPlayer() => GetTruckCurrentSpeed() > GetCurrentRoadSpeedLimit();
 
     public float GetExceededSpeedDelta() => GetTruckCurrentSpeed() - GetCurrentRoadSpeedLimit();
 }

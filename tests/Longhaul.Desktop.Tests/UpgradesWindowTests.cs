@@ -99,9 +99,7 @@ public sealed class UpgradesWindowTests : IDisposable
         File.WriteAllText(Shot(run + "-run.log"), log);
         File.WriteAllLines(Shot(run + "-pull.txt"), samples.Select(s => s.ToString()));
         Assert.Equal(0, exit);
-        // The rig rebuilt after the garage couples its trailer again while the coupling's sound is switched off, which
-        // the sound's sequence logs as an error; that is a fault of its own, not of the pull.
-        var errors = File.ReadAllLines(Path.Combine(data, "Longhaul.log")).Where(l => l.Contains("[Error]") && !l.Contains("CLIP_trailer_attach")).ToList();
+        var errors = File.ReadAllLines(Path.Combine(data, "Longhaul.log")).Where(l => l.Contains("[Error]")).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
         return samples;
     }

@@ -239,6 +239,44 @@ public sealed class TruckSoundRigTests : Longhaul.Game.Tests.Core.GameTestRuntim
         Assert.DoesNotContain(Errors, e => !e.StartsWith("Failed deserialize manager"));
     }
 
+    /// <summary>
+    /// The garage's rebuild of the driven truck (its trailer uncoupled, the old truck taken out of the world, a new one
+    /// built in its place and the trailer coupled to it) plays no coupling sound: the truck taken away, switched off
+    /// until it is gone, hears nothing more (it started its switched-off clip, logged as an error), and the new truck
+    /// listens from its first frame.
+    /// </summary>
+    [Fact]
+    public void A_truck_rebuilt_with_its_trailer_couples_it_again_without_a_sound()
+    {
+        GameBootstrap.Start(false);
+        Runtime.Step(2);
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(4000f, 2f, 4000f);
+        var trucks = TrucksManager.Instance!;
+        trucks.SetCurrentPlayerTruckSetup(CatalogueTrucks.Copy());
+        var first = TruckBuildManager.Instance!.BuildInGameTruck(trucks.CurrentPlayerTruckSetup!)!.GetComponent<PlayerTruckController>()!;
+        first.EnableInput(false);
+        Runtime.Step(60, 0.02f);
+        var kingpin = first.TrailerAttachPoint!.Position;
+        var trailer = Longhaul.Jobs.TrailerTemplateBuilder.Build(Longhaul.Jobs.TrailerModels.Find("BOX_VAN_SMALL")!, "BOX_VAN_SMALL", asTemplate: false)
+            .GetComponent<TruckTrailerController>()!;
+        trailer.Transform.Position = new Vector3(kingpin.X, Longhaul.Jobs.TrailerTemplateBuilder.ParkedKingpinHeight, kingpin.Z - 0.5f);
+        Runtime.Step(30, 0.02f);
+        first.TryToAttachTrailer(trailer);
+        Assert.True(first.GetComponentInChildren<TruckAudioController>()!.attachTrailerSound!.IsPlaying, "the player's coupling is heard");
+        Runtime.Step(100, 0.02f);
+
+        new SceneObject("Refresh").AddComponent<Longhaul.Missions.PlayerTruckRefresh>().ForceRefresh();
+        Runtime.Step(1, 0.02f);
+        var rebuilt = trucks.SpawnedPlayerTruckController!;
+        Assert.NotSame(first, rebuilt);
+        Assert.Same(trailer, rebuilt.CurrentAttachedTrailer);
+        Assert.False(rebuilt.GetComponentInChildren<TruckAudioController>(true)!.attachTrailerSound!.IsPlaying);
+        Runtime.Step(30, 0.02f);
+        Assert.DoesNotContain(Errors, e => !e.StartsWith("Failed deserialize manager"));
+    }
+
     [Fact]
     public void Snow_over_the_land_turns_it_white_and_the_ground_under_the_wheels_to_snow()
     {

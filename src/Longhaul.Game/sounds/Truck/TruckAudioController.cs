@@ -29,7 +29,7 @@ public sealed class TruckAudioController : TruckComponent
 
     [NotCloned] private readonly List<SoundTruckComponent> cachedSoundComponents = new();
     [NotCloned] private PlayerTruckController? truck;
-    [NotCloned] private bool attachedToParts, attachedToHub, attachedToGameplay;
+    [NotCloned] private bool started, attachedToParts, attachedToHub, attachedToGameplay;
     [NotCloned] private TruckTurnLights? turnLights;
     [NotCloned] private TruckEnvironmentSensor? sensor;
     [NotCloned] private WorldSurfacesSettings.WorldSurface? currentSurface;
@@ -58,10 +58,27 @@ public sealed class TruckAudioController : TruckComponent
             SceneObject.SetActive(false);
             return;
         }
+        started = true;
         AttachToEvents();
         if (GameMaster.Instance != null && GameMaster.Instance.IsGamePaused) return;
         AudioMixer.SetMixerSnapshot(AudioMixer.InGameSnapshot);
         if (MusicManager.Instance != null && MusicManager.Instance.LocationsThemesGroup != null) MusicManager.Instance.LocationsThemesGroup.SetVolume(1f);
+    }
+
+    /// <summary>
+    /// A truck switched off (taken out of the world, say for its rebuild after the garage) hears nothing: its clips,
+    /// switched off with it, cannot play. It listens again when switched back on.
+    /// </summary>
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (started && !attachedToHub && !attachedToParts && !attachedToGameplay) AttachToEvents();
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        DetachFromEvents();
     }
 
     protected override void OnDestroyed()

@@ -92,6 +92,26 @@ public sealed class OdometerTests : SaveSetFixture
         Assert.Equal(0f, odometer.GetCurrentDistanceDelta());
     }
 
+    /// <summary>The player's driving time counts the frames the truck is driven, not a truck rocking on its springs where it stands.</summary>
+    [Fact]
+    public void A_truck_settling_where_it_stands_adds_no_driving_time_and_every_frame_driven_adds_its_time()
+    {
+        StartGame();
+        CreateProfile();
+        var truck = CatalogueTrucks.PlaceOnGround(6000f);
+        Trucks.SetSpawnedPlayerTruckController(truck);
+        Runtime.Step(50, Frame);
+        var player = PlayerManager.Instance!.Data!;
+        var standing = player.TimeDrivingTruck;
+        Runtime.Step(500, Frame);
+        Assert.Equal(standing, player.TimeDrivingTruck);
+
+        truck.SetPlayerTruckIsKinematicState(true, true);
+        Runtime.Step(1, Frame);
+        for (var i = 0; i < 10; i++) Slide(truck, UnitsFor(0.5f));
+        Assert.Equal(standing + 10 * Frame, player.TimeDrivingTruck, 4);
+    }
+
     [Fact]
     public void Reversing_counts_into_the_reverse_statistic_as_well()
     {

@@ -11,7 +11,8 @@ namespace Longhaul.Vehicle;
 /// shown on the HUD, to the truck's lifetime distance and experience, to the player's statistics and to the
 /// miles-driven leaderboard. A jump of 100 units or more in one frame (a teleport, a respawn) counts as nothing, and
 /// so does the truck rocking on its springs where it stands: the miles count in stretches of at least
-/// <see cref="SmallestCountedStretch"/> from where the last one ended.
+/// <see cref="SmallestCountedStretch"/> from where the last one ended, and the player's driving time counts the frames
+/// the truck moves at a driving pace.
 /// </summary>
 public class TruckOdometer : TruckComponent
 {
@@ -67,7 +68,7 @@ public class TruckOdometer : TruckComponent
         CurrentDistanceToAdd = UnitsToMiles(counted, false);
         DefaultMilesDistanceDelta = UnitsToMiles(counted, true);
         CountStretch(position, jumped: CurrentDelta >= peakDistanceToIgnore);
-        if (position != LastPosition && CurrentPlayerTruckLog != null) CountDrivingTime(Time.DeltaTime);
+        if (IsDrivenThisFrame(counted, Time.DeltaTime) && CurrentPlayerTruckLog != null) CountDrivingTime(Time.DeltaTime);
         LastPosition = position;
     }
 
@@ -84,6 +85,16 @@ public class TruckOdometer : TruckComponent
         CountDistance(UnitsToMiles(stretch, false));
         countedUpTo = position;
     }
+
+    /// <summary>
+    /// Whether the frame's move is driving: at least <see cref="SmallestDrivingSpeedMph"/>, the pace below which the truck
+    /// counts as standing. A truck settling or rocking on its springs moves by fractions of a millimetre.
+    /// </summary>
+    private static bool IsDrivenThisFrame(float units, float seconds) =>
+        units > 0f && seconds > 0f && Conversions.MPSToMPH(units / seconds) >= SmallestDrivingSpeedMph;
+
+    /// <summary>The pace (mph) from which a frame's move counts as driving time.</summary>
+    public const float SmallestDrivingSpeedMph = 1f;
 
     private bool IsGrounded()
     {

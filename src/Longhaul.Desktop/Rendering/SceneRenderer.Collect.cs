@@ -24,17 +24,30 @@ internal sealed unsafe partial class SceneRenderer
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            if (r.lodGroup is { } lod && !lod.Shows(r, camera)) continue;
             Mesh? mesh;
             Matrix4x4 matrix;
             Bounds bounds;
             int layer;
-            if (r is ICameraFacingRenderer facing)
+            // Most renderers are the world's meshes, prepared for this frame already: their layer and box are read
+            // from the frame's slots, and a renderer out of the view costs no look at the renderer itself.
+            if (i < preparedCount && ReferenceEquals(frameData[i].Renderer, r) && frameData[i].Valid)
+            {
+                ref var d = ref frameData[i];
+                layer = d.Layer;
+                if ((mask & (1 << layer)) == 0) continue;
+                if (!frustum.Intersects(d.Bounds)) continue;
+                if (r.lodGroup is { } lod && !lod.Shows(r, camera)) continue;
+                bounds = d.Bounds;
+                mesh = d.Mesh;
+                matrix = d.Matrix;
+            }
+            else if (r is ICameraFacingRenderer facing)
             {
                 layer = r.SceneObject.Layer;
                 if ((mask & (1 << layer)) == 0) continue;
                 bounds = facing.GetViewBounds(camera);
                 if (!frustum.Intersects(bounds)) continue;
+                if (r.lodGroup is { } lod && !lod.Shows(r, camera)) continue;
                 mesh = FacingMesh(r, facing, camera);
                 matrix = Matrix4x4.Identity;
             }
@@ -44,6 +57,7 @@ internal sealed unsafe partial class SceneRenderer
                 if ((mask & (1 << layer)) == 0) continue;
                 bounds = line.Bounds;
                 if (!frustum.Intersects(bounds)) continue;
+                if (r.lodGroup is { } lod && !lod.Shows(r, camera)) continue;
                 mesh = LineMesh(line, eye);
                 matrix = Matrix4x4.Identity;
             }
@@ -51,15 +65,15 @@ internal sealed unsafe partial class SceneRenderer
             {
                 // A before-render handler may have switched renderers on or off since the frame was prepared.
                 RendererFrameData fresh = default;
-                ref var d = ref (i < preparedCount && ReferenceEquals(frameData[i].Renderer, r) ? ref frameData[i] : ref fresh);
-                if (!ReferenceEquals(d.Renderer, r)) Prepare(r, ref d);
-                if (!d.Valid) continue;
-                layer = d.Layer;
+                Prepare(r, ref fresh);
+                if (!fresh.Valid) continue;
+                layer = fresh.Layer;
                 if ((mask & (1 << layer)) == 0) continue;
-                bounds = d.Bounds;
+                bounds = fresh.Bounds;
                 if (!frustum.Intersects(bounds)) continue;
-                mesh = d.Mesh;
-                matrix = d.Matrix;
+                if (r.lodGroup is { } lod && !lod.Shows(r, camera)) continue;
+                mesh = fresh.Mesh;
+                matrix = fresh.Matrix;
             }
             if (!camera.WithinLayerCullDistance(layer, bounds.Center)) continue;
             var gm = gpu.GetMesh(mesh!);

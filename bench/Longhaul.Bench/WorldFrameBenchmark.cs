@@ -6,7 +6,8 @@ namespace Longhaul.Bench;
 /// The world's frame budget on a scripted drive: a new driver starts a game, waits for the truck to land, then
 /// drives on the autopilot towards Granite Falls (through the first city's streets, then the highway north); 1,200
 /// frames from a few seconds after the autopilot came on are timed (the whole frame with the present, the main
-/// thread's CPU with the renderer's share of it, and the CPU of all the process's threads), and how far the truck
+/// thread's CPU with the renderer's share of it, the main thread's wait for the frame before to be shown, and the
+/// CPU of all the process's threads), and how far the truck
 /// came in them is printed. Run under X with
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- world</c>;
 /// "world night" sets the clock to 23:00 before the drive, so the town's lamps, windows and floodlights are lit.
@@ -27,6 +28,7 @@ public static class WorldFrameBenchmark
         var processCpu = new List<double>();
         var renderer = new List<double>();
         var gathering = new List<double>();
+        var present = new List<double>();
         long drawCalls = 0;
         var process = System.Diagnostics.Process.GetCurrentProcess();
         double processAt = 0;
@@ -50,6 +52,7 @@ public static class WorldFrameBenchmark
                 var stats = h.Renderer.Stats;
                 renderer.Add(stats.CollectMilliseconds + stats.SubmitMilliseconds);
                 gathering.Add(stats.CollectMilliseconds);
+                present.Add(h.Renderer.PresentMilliseconds);
                 drawCalls += stats.DrawCalls;
             }
             processAt = processNow;
@@ -63,12 +66,14 @@ public static class WorldFrameBenchmark
         processCpu.Sort();
         renderer.Sort();
         gathering.Sort();
+        present.Sort();
         double At(List<double> v, double p) => v[Math.Min(v.Count - 1, (int)(v.Count * p))];
         var driven = timedStart is { } a && truckAt is { } b ? System.Numerics.Vector3.Distance(a, b) : 0f;
         Console.WriteLine($"world frame benchmark: a drive on the autopilot{(night ? " at night" : "")}, 1280x720, {frame.Count} frames timed, the truck {driven:F0} m on in them");
         Console.WriteLine($"  whole frame, present included: median {At(frame, 0.5):F2} ms, 99th {At(frame, 0.99):F2}, max {frame[^1]:F2}");
         Console.WriteLine($"  main-thread CPU:               median {At(cpu, 0.5):F2} ms, 99th {At(cpu, 0.99):F2}, max {cpu[^1]:F2}");
         Console.WriteLine($"    of which the renderer's gathering and handing draws over: median {At(renderer, 0.5):F2} ms (the gathering {At(gathering, 0.5):F2}); {drawCalls / frame.Count} draw calls a frame");
+        Console.WriteLine($"  the present of the frame before (the wait for the rasteriser to finish it): median {At(present, 0.5):F2} ms, 99th {At(present, 0.99):F2}");
         Console.WriteLine($"  process CPU, all threads:      median {At(processCpu, 0.5):F2} ms, 99th {At(processCpu, 0.99):F2} (the software rasteriser's among them)");
         return 0;
     }

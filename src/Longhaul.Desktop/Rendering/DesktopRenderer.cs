@@ -62,10 +62,16 @@ public sealed class DesktopRenderer : IDisposable
     /// </summary>
     public void PresentDrawnFrame()
     {
+        PresentMilliseconds = 0;
         if (!FrameWaiting) return;
         FrameWaiting = false;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.SwapScreenBuffer();
+        PresentMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
+
+    /// <summary>How long the last present took, waiting for the rasteriser included (0 when nothing was shown).</summary>
+    public double PresentMilliseconds { get; private set; }
 
     /// <summary>
     /// Draws one frame after raylib's BeginDrawing. The frame drawn before is shown first, and this one is handed to

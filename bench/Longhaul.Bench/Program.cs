@@ -18,8 +18,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
         // What the game holds in memory over a long drive and a long stand.
         if (args.Length > 0 && args[0] == "memory") return MemoryDriveBenchmark.Run(args[1..]);
-        // The world's frame times on a scripted drive.
-        if (args.Length > 0 && args[0] == "world") return WorldFrameBenchmark.Run(night: args.Length > 1 && args[1] == "night");
+        // The world's frame times on a scripted drive ("world night", "world --level SIMPLE").
+        if (args.Length > 0 && args[0] == "world") return WorldFrameBenchmark.Run(args[1..]);
         // The lowest against the highest quality level, switched every 120 frames on one world.
         if (args.Length > 0 && args[0] == "quality-levels") return World.QualityLevelsFrameBenchmark.Run(args[1..]);
         // What the rear-view mirrors add to the world's frame on a scripted drive ("mirrors 120": drawn to 120 m).

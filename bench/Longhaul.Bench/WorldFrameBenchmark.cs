@@ -10,11 +10,30 @@ namespace Longhaul.Bench;
 /// CPU of all the process's threads), and how far the truck
 /// came in them is printed. Run under X with
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- world</c>;
-/// "world night" sets the clock to 23:00 before the drive, so the town's lamps, windows and floodlights are lit.
+/// "world night" sets the clock to 23:00 before the drive, so the town's lamps, windows and floodlights are lit;
+/// "world --level SIMPLE" drives at that quality level, chosen at the main menu as a player does in the settings
+/// (without it the level is the one a machine gets without the first start's measurement, the highest).
 /// </summary>
 public static class WorldFrameBenchmark
 {
-    public static int Run(bool night = false)
+    public static int Run(string[] args)
+    {
+        bool night = args.Contains("night");
+        int levelAt = Array.IndexOf(args, "--level");
+        Longhaul.GameEnvironment.QualitySettingsManager.QualityType? level = null;
+        if (levelAt >= 0)
+        {
+            if (levelAt + 1 >= args.Length || !Enum.TryParse<Longhaul.GameEnvironment.QualitySettingsManager.QualityType>(args[levelAt + 1], true, out var named))
+            {
+                Console.Error.WriteLine("--level takes one of " + string.Join(", ", Enum.GetNames<Longhaul.GameEnvironment.QualitySettingsManager.QualityType>()));
+                return 2;
+            }
+            level = named;
+        }
+        return Run(night, level);
+    }
+
+    public static int Run(bool night, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? level)
     {
         const int frames = 3600, driveFrom = 1000, settle = 180, timed = 1200;
         // The first start's frame-rate measurement is skipped, so the menu takes the new game at once rather than
@@ -32,8 +51,12 @@ public static class WorldFrameBenchmark
         long drawCalls = 0;
         var process = System.Diagnostics.Process.GetCurrentProcess();
         double processAt = 0;
+        string levelDrawn = "";
         host.FrameEnded += (h, timing) =>
         {
+            var quality = Longhaul.GameEnvironment.QualitySettingsManager.Instance;
+            if (level is { } wanted && h.FrameCount == 100 && quality != null) quality.UpdateQualitySettings(wanted, true, true);
+            if (h.FrameCount == driveFrom && quality != null) levelDrawn = $" at the {quality.CurrentQualityType} level";
             if (night && h.FrameCount == driveFrom - 60 && GameTimeManager.Instance is { } clock && clock != null) clock.SetGameTime(23, 0);
             if (h.FrameCount >= driveFrom && route.Update(h) is { } truck)
             {
@@ -69,7 +92,7 @@ public static class WorldFrameBenchmark
         present.Sort();
         double At(List<double> v, double p) => v[Math.Min(v.Count - 1, (int)(v.Count * p))];
         var driven = timedStart is { } a && truckAt is { } b ? System.Numerics.Vector3.Distance(a, b) : 0f;
-        Console.WriteLine($"world frame benchmark: a drive on the autopilot{(night ? " at night" : "")}, 1280x720, {frame.Count} frames timed, the truck {driven:F0} m on in them");
+        Console.WriteLine($"world frame benchmark: a drive on the autopilot{(night ? " at night" : "")}{levelDrawn}, 1280x720, {frame.Count} frames timed, the truck {driven:F0} m on in them");
         Console.WriteLine($"  whole frame, present included: median {At(frame, 0.5):F2} ms, 99th {At(frame, 0.99):F2}, max {frame[^1]:F2}");
         Console.WriteLine($"  main-thread CPU:               median {At(cpu, 0.5):F2} ms, 99th {At(cpu, 0.99):F2}, max {cpu[^1]:F2}");
         Console.WriteLine($"    of which the renderer's gathering and handing draws over: median {At(renderer, 0.5):F2} ms (the gathering {At(gathering, 0.5):F2}); {drawCalls / frame.Count} draw calls a frame");

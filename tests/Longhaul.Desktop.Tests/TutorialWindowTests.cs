@@ -79,7 +79,10 @@ public sealed class TutorialWindowTests : IDisposable
             CoupleTask = "Take_a_job_at_the_depot_and_couple_its_trailer", DeliverTask = "Deliver_the_cargo", ParkTask = "Park_at_the_second_Fairhaven_depot";
         private string camera = "-";
         private bool autopilot;
-        private int standing, steady;
+        /// <summary>A job this far or nearer stays in town: the wall's others go to the next towns, hundreds of miles on.</summary>
+        private const float ShortJobMiles = 100f;
+        private const int WallSlots = 5;
+        private int standing, steady, closed;
         private Vector2 lastPanel;
         private Vector2? arrivedFacing;
 
@@ -176,19 +179,15 @@ public sealed class TutorialWindowTests : IDisposable
                     waitUntil = now + 30;
                     break;
                 case "the summary":
+                    // Delivered at the second depot itself, the truck already stands where the last task leads.
+                    if (Succeeded(s)) return;
+                    MoneyAtEnd = s.Money;
                     // The first Enter shows the summary's totals at once, the next closes it.
                     if (s.Text("popup") != "-") { Press("Return"); waitUntil = now + 60; return; }
                     if (s.Text("task") == ParkTask) Next("drive to the second depot");
                     break;
                 case "drive to the second depot":
-                    if (s.Text("popup").Contains("MissionSucces", StringComparison.Ordinal))
-                    {
-                        FirstSuccessTexts = s.Text("texts");
-                        Steps.Add($"  the success pop-up at frame {now}: {FirstSuccessTexts}");
-                        answer.Add("autopilot off");
-                        Next("the reward");
-                        return;
-                    }
+                    if (Succeeded(s)) return;
                     MoneyAtEnd = s.Money;
                     if (s.Text("task") != ParkTask) return;
                     if (Arrived(s) && ++standing > StandFrames) Stop($"the truck stands at {s.Text("pos")} where the route to the second depot ends, and the tutorial does not end");
@@ -206,6 +205,18 @@ public sealed class TutorialWindowTests : IDisposable
                     Finish();
                     break;
             }
+        }
+
+        /// <summary>The tutorial's success pop-up, its first frame's texts kept; the reward follows.</summary>
+        private bool Succeeded(ScriptState s)
+        {
+            if (!s.Text("popup").Contains("MissionSucces", StringComparison.Ordinal)) return false;
+            FirstSuccessTexts = s.Text("texts");
+            Steps.Add($"  the success pop-up at frame {now}: {FirstSuccessTexts}");
+            answer.Add("autopilot off");
+            autopilot = false;
+            Next("the reward");
+            return true;
         }
 
         /// <summary>
@@ -269,16 +280,18 @@ public sealed class TutorialWindowTests : IDisposable
         }
 
         /// <summary>
-        /// Backing towards the wall until the camera, swinging round, shows the panel over a trailer there; its button
-        /// clicked once the panel stands still.
+        /// Backing towards the wall until the camera, swinging round, shows the panel over a trailer there. A newcomer
+        /// takes a job that stays in town: a card going further is put away with its close button, and the next card
+        /// shows; the short job's button is clicked once its panel stands still.
         /// </summary>
         private void JobAtTheWall(ScriptState s)
         {
             if (s.Is("reserved")) { Next("back under the trailer"); return; }
             if (Answered(s)) return;
             var panel = s.Text("jobpanel").Split('@');
-            if (panel.Length < 4 || panel[3] == "-")
+            if (panel.Length < 5 || panel[3] == "-")
             {
+                if (closed >= WallSlots) { Stop($"none of the {closed} jobs at the wall stays within {ShortJobMiles} mi"); return; }
                 var v = s.Number("v");
                 if (v > -3f) Hold("S");
                 else if (v < -5f) Hold("W");
@@ -286,12 +299,19 @@ public sealed class TutorialWindowTests : IDisposable
                 return;
             }
             if (MathF.Abs(s.Number("v")) > 0.3f) { Hold("W"); waitUntil = now + 2; return; }
-            var take = panel[3].Split(',').Select(n => float.Parse(n, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-            var point = new Vector2(take[0], take[1]);
+            var miles = float.Parse(panel[4], System.Globalization.CultureInfo.InvariantCulture);
+            var shortJob = miles <= ShortJobMiles;
+            var button = (shortJob ? panel[3] : panel[2]).Split(',').Select(n => float.Parse(n, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            var point = new Vector2(button[0], button[1]);
             var settled = Vector2.Distance(point, lastPanel) < 1f;
             lastPanel = point;
             if (!settled) { waitUntil = now + 2; return; }
-            Steps.Add($"  the job panel's button at {point} at frame {now}");
+            if (shortJob) Steps.Add($"  the job panel's button at {point} at frame {now}, a job of {miles} mi");
+            else
+            {
+                closed++;
+                Steps.Add($"  a job of {miles} mi put away with the card's close button at {point} at frame {now}");
+            }
             Click(point);
             waitUntil = now + 60;
         }

@@ -198,8 +198,8 @@ public static class PlayerStateReport
 
     /// <summary>
     /// The trailers that wait with a job, each as its job's kind and place; and the panel over the nearest of them to the
-    /// truck on the screen, as its kind, its window rectangle (left, top, right, bottom), its close button's point and
-    /// its "take this job" button's point.
+    /// truck on the screen, as its kind, its window rectangle (left, top, right, bottom), its close button's point, its
+    /// "take this job" button's point and the distance the card gives the job, in miles.
     /// </summary>
     private static void WaitingTrailers(int windowHeight, Action<string, string> add)
     {
@@ -240,7 +240,7 @@ public static class PlayerStateReport
                         var distance = truck == null ? 0f : Vector3.Distance(setup.Transform.Position, truck.Transform.Position);
                         if (distance >= nearest) continue;
                         nearest = distance;
-                        panel = $"{job.CargoJobType}@{Point(Screen(corners[1]))},{Point(Screen(corners[3]))}@{At("Close Button")}@{At("Accept Button")}";
+                        panel = $"{job.CargoJobType}@{Point(Screen(corners[1]))},{Point(Screen(corners[3]))}@{At("Close Button")}@{At("Accept Button")}@{N(job.JobDistanceInMiles)}";
                     }
                 }
             }

@@ -261,7 +261,8 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         StepUntil(() => Trucks.SpawnedPlayerTruckController != null);
 
         var expected = withRoadAssistance ? new Vector3(40f, 1f, 0f) : PlaceholderWorld.StartPosition;
-        Assert.True(Vector3.Distance(expected, TruckPosition) < 0.01f, $"truck at {TruckPosition}");
+        // Where on the map; the height is the ground's, where the truck is set down once the world stands.
+        Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Z), new Vector2(TruckPosition.X, TruckPosition.Z)) < 0.01f, $"truck at {TruckPosition}");
     }
 
     [Fact]
@@ -279,9 +280,20 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
         RestartGame();
         ChooseSteering();
         OpenWorld();
+        var spawner = FindSpawner<NormalGameSpawner>()!;
         StepUntil(() => Trucks.SpawnedPlayerTruckController != null);
-        Assert.True(Vector3.Distance(passed.TruckSpawnPosition, TruckPosition) < 0.01f, $"truck at {TruckPosition}");
-        Assert.True(Vector3.Dot(Vector3.UnitX, Trucks.SpawnedPlayerTruckController!.Transform.Forward) > 0.99f);
+        var truck = Trucks.SpawnedPlayerTruckController!;
+        Assert.True(Vector3.Dot(Vector3.UnitX, truck.Transform.Forward) > 0.99f);
+
+        // The place was saved a metre over the ground: the truck is set down when it is let go, and stands on its
+        // wheels within a few frames instead of after a fall of half a second, where it was saved.
+        StepUntil(() => spawner.CurrentSpawnPhase > Phase.WAIT_FOR_SECTORS_LOADED);
+        Assert.InRange(truck.Transform.Position.Y, 0f, 0.1f);
+        Assert.InRange(StepUntil(() => truck.IsGrounded, 60), 0, 3);
+        StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
+        Step(30);
+        Assert.InRange(truck.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.True(Vector2.Distance(new Vector2(25f, 60f), new Vector2(TruckPosition.X, TruckPosition.Z)) < 0.05f, $"truck at {TruckPosition}");
     }
 
     public enum BrokenSettings { NoDefaultLocation, NoTerritories, NamelessTerritory }

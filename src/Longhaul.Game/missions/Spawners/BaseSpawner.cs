@@ -205,13 +205,32 @@ public abstract class BaseSpawner : PropertiesCache
 
     protected override void OnDestroyed() => ReleaseWorldPhysics();
 
-    /// <summary>The truck touches down on the streamed ground and senses it at once.</summary>
+    /// <summary>How high over the ground found under it a released truck is set: its wheels meet the ground at once.</summary>
+    public const float SetDownClearance = 0.05f;
+
+    /// <summary>
+    /// The truck touches down on the streamed ground and senses it at once. A place to spawn stands a little over the
+    /// ground it marks (a saved place over a metre), so a truck put there never starts inside it; the truck is set
+    /// down to just over the ground found under it, so its wheels touch at the first step rather than after a fall
+    /// of half a second. A truck with a trailer coupled stays where it was put, the two together.
+    /// </summary>
     protected static void ReleaseTruck(PlayerTruckController? truck)
     {
         ReleaseWorldPhysics();
         if (truck == null) return;
-        HoldTruck(truck, false);
         if (truck.EnvironmentSensor != null) truck.EnvironmentSensor.ForceSensorUpdate();
+        SetDownOnGround(truck);
+        HoldTruck(truck, false);
+    }
+
+    private static void SetDownOnGround(PlayerTruckController truck)
+    {
+        var sensor = truck.EnvironmentSensor;
+        if (sensor == null || !sensor.IsTouchingGround || truck.CurrentAttachedTrailer != null) return;
+        var position = truck.Transform.Position;
+        var standing = sensor.CurrentRaycastData.Point.Y + SetDownClearance;
+        if (position.Y <= standing) return;
+        truck.Transform.Position = position with { Y = standing };
     }
 
     protected static void FillTrafficSockets()

@@ -51,9 +51,10 @@ public sealed class SceneChainTests : FlowFixture
         Assert.Equal(during.OrderBy(v => v), during);
         Assert.Equal(1f, during[^1]);
         Assert.Equal(0f, ScreenFadeController.Instance!.CurrentCanvasGroup!.Alpha);
-        // The clock was set to 12:30 behind the cover and has run through the truck's drop, the fader's delay and fade since.
+        // The clock was set to 12:30 behind the cover and has run through the truck's touch-down, the fader's delay
+        // and fade since: less than a game minute once the truck is set down on the ground instead of dropped.
         Assert.Equal(12, GameTimeManager.Instance!.CurrentGameTimeHour);
-        Assert.InRange(GameTimeManager.Instance.CurrentGameTimeMinute, 31, 35);
+        Assert.InRange(GameTimeManager.Instance.CurrentGameTimeMinute, 30, 35);
         Assert.Equal(GameTimeManager.TimeOfDay.DAY, GameTimeManager.Instance.CurrentTimeOfDay);
         Assert.Empty(FlowErrors);
     }

@@ -91,26 +91,29 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
     }
 
     [Fact]
-    public void Behind_the_cover_a_long_frame_runs_one_physics_step_until_the_truck_is_let_go_to_touch_down()
+    public void Behind_the_cover_a_long_frame_runs_one_physics_step_until_the_spawn_is_done()
     {
         StartWithProfile();
         var cap = Runtime.MaxPhysicsStepsPerFrame;
         OpenWorld();
         // Frames of a fifth of a second: ten steps' worth of time each, more than a frame may catch up.
         var held = new List<long>();
-        var released = new List<long>();
-        while (FindSpawner<NormalGameSpawner>() is { } spawner && released.Count < 3)
+        var after = new List<long>();
+        var grounded = false;
+        while (after.Count < 3)
         {
-            var holding = spawner.CurrentSpawnPhase <= Phase.WAIT_FOR_SECTORS_LOADED;
+            var spawning = FindSpawner<NormalGameSpawner>() != null;
             var before = Runtime.PhysicsStepCount;
             Runtime.Step(1, 0.2f);
-            (holding ? held : released).Add(Runtime.PhysicsStepCount - before);
+            (spawning ? held : after).Add(Runtime.PhysicsStepCount - before);
+            grounded |= spawning && Trucks.SpawnedPlayerTruckController is { IsGrounded: true };
         }
 
-        Assert.True(held.Count >= 2, $"{held.Count} frames held");
+        Assert.True(held.Count >= 4, $"{held.Count} frames held");
         Assert.All(held, steps => Assert.Equal(1, steps));
-        Assert.All(released, steps => Assert.True(steps > 1, $"{steps} steps in a long frame after the truck was let go"));
-        StepUntil(() => FindSpawner<NormalGameSpawner>() == null);
+        // The truck set down stood on its wheels on those single steps.
+        Assert.True(grounded);
+        Assert.All(after, steps => Assert.True(steps > 1, $"{steps} steps in a long frame after the spawn"));
         Assert.Equal(cap, Runtime.MaxPhysicsStepsPerFrame);
     }
 

@@ -187,7 +187,8 @@ public abstract class BaseSpawner : PropertiesCache
     /// <summary>
     /// While the world streams in under the cover with the truck held, the physics runs one step a frame: the frames
     /// are long (the world, the truck and the sectors are being made) and nothing there needs the lost time made
-    /// up, which would run many steps in each of them. Lifted when the truck is let go to touch down.
+    /// up, which would run many steps in each of them. Lifted when the spawn is done, or as soon as the truck is let
+    /// go where it has to fall to the ground.
     /// </summary>
     protected static void HoldWorldPhysics()
     {
@@ -216,21 +217,27 @@ public abstract class BaseSpawner : PropertiesCache
     /// </summary>
     protected static void ReleaseTruck(PlayerTruckController? truck)
     {
-        ReleaseWorldPhysics();
-        if (truck == null) return;
+        if (truck == null)
+        {
+            ReleaseWorldPhysics();
+            return;
+        }
         if (truck.EnvironmentSensor != null) truck.EnvironmentSensor.ForceSensorUpdate();
-        SetDownOnGround(truck);
+        // A truck set down stands within a step or two: the one step a frame lasts until the spawn is done, so the
+        // last frames behind the cover run quickly. A truck that has to fall gets its steps back to land sooner.
+        if (!SetDownOnGround(truck)) ReleaseWorldPhysics();
         HoldTruck(truck, false);
     }
 
-    private static void SetDownOnGround(PlayerTruckController truck)
+    /// <summary>True when the truck stands just over the ground found under it, set down there or put there already.</summary>
+    private static bool SetDownOnGround(PlayerTruckController truck)
     {
         var sensor = truck.EnvironmentSensor;
-        if (sensor == null || !sensor.IsTouchingGround || truck.CurrentAttachedTrailer != null) return;
+        if (sensor == null || !sensor.IsTouchingGround || truck.CurrentAttachedTrailer != null) return false;
         var position = truck.Transform.Position;
         var standing = sensor.CurrentRaycastData.Point.Y + SetDownClearance;
-        if (position.Y <= standing) return;
-        truck.Transform.Position = position with { Y = standing };
+        if (position.Y > standing) truck.Transform.Position = position with { Y = standing };
+        return true;
     }
 
     protected static void FillTrafficSockets()

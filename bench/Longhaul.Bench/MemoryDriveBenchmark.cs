@@ -8,17 +8,19 @@ using Longhaul.Trucks;
 namespace Longhaul.Bench;
 
 /// <summary>
-/// What the game holds in memory over a long run. A new driver's truck drives itself from the start depot to Granite
-/// Falls' gas station some 10 km north (the autopilot along the GPS route, across the streamed sectors), stands there
-/// five seconds, drives back to Fairhaven's gas station by the start depot, and so on out and back for the whole run,
-/// so the world drawn late in the run is the same as early on. Every 600 frames the process's resident memory, the
-/// managed heap (after a full collection, so only what is still held counts), the renderers enabled, the GPU copies of
-/// meshes and textures, the leg, how far along it the truck is and the ambience zone it last entered are printed; at
-/// each arrival the same once more; at the last sample, the meshes with GPU copies by name (and those no loaded scene
-/// draws, which a cache or pool keeps) and the largest textures. At the end the last sample is compared with the one
-/// five minutes in (by time), with the sample at least ten minutes earlier and five minutes in or later that stood
-/// nearest it on a leg the same way (by place: the same world drawn), and the arrivals at each end with each other.
-/// With <c>--stand</c> the truck stays at Granite Falls instead, for a long stand in the city.
+/// What the game holds in memory over a long run. A new driver's truck drives itself from the start depot in
+/// Fairhaven to Granite Falls' gas station some 10 km north (the autopilot along the GPS route, across the streamed
+/// sectors); five seconds after it has come in, road assistance takes it back to the start depot (as a player's call
+/// for it does), and it drives the same way again, lap after lap for the whole run, so the world drawn late in the
+/// run is the same as early on. Every 600 frames the process's resident memory, the managed heap (after a full
+/// collection, so only what is still held counts), what the collector holds from the system and how much of that lies
+/// free between objects, the renderers enabled, the GPU copies of meshes and textures, the lap, how far along it the
+/// truck is and the ambience zone it last entered are printed; at each arrival the same once more; at the last
+/// sample, the meshes with GPU copies by name (and those no loaded scene draws, which a cache or pool keeps) and the
+/// largest textures. At the end the last sample is compared with the one five minutes in (by time), with the sample
+/// at least ten minutes earlier and five minutes in or later that stood nearest it (by place: the same world drawn),
+/// and the arrivals with each other. With <c>--stand</c> the truck stays at Granite Falls' gas station instead, for a
+/// long stand in the city.
 /// Run with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- memory
 /// [FRAMES] [--minutes M] [--step] [--stand] [--frame-times FILE]</c> (18,000 frames by default, about five minutes
 /// at 60 frames a second; <c>--minutes</c> ends the run at that much game time instead). With <c>--step</c> each
@@ -27,9 +29,10 @@ namespace Longhaul.Bench;
 /// </summary>
 public static class MemoryDriveBenchmark
 {
-    private static readonly (Vector3 Position, string Name) Far = (new Vector3(-4497.82f, 95.62f, 5868.79f), "Granite Falls Gas Station");
-    private static readonly (Vector3 Position, string Name) Home = (new Vector3(-4827.9f, 86.2f, -3912.98f), "Fairhaven Gas Station");
-    // The truck stands this long at each end before it sets off back; as long without getting 20 m on, the route is searched again.
+    private static readonly Vector3 Target = new(-4497.82f, 95.62f, 5868.79f);
+    private const string TargetName = "Granite Falls Gas Station", StartDepot = "DEPOT/Fairhaven/Fairhaven Depot";
+    // The truck stands this long at the gas station before road assistance takes it back; as long as the second
+    // without getting 20 m on, the route is searched again.
     private const double StandSeconds = 5, StuckSeconds = 90;
 
     public static int Run(string[] args)
@@ -44,30 +47,32 @@ public static class MemoryDriveBenchmark
         const int driveFrom = 1000, every = 600;
         var host = BenchNewGame.Host("memory", frames, frameStep: stepped ? 0.016f : null,
             frameTimes: timesAt >= 0 && timesAt + 1 < args.Length ? args[timesAt + 1] : null);
-        var route = new AutopilotRoute(Far.Position, Far.Name);
+        var route = new AutopilotRoute(Target, TargetName);
         var samples = new List<Sample>();
-        var arrivals = new List<(string Place, Sample Sample)>();
+        var arrivals = new List<Sample>();
         var process = Process.GetCurrentProcess();
-        // The leg: 0 out to the far end, 1 back, 2 out again, ...; the metres driven along it; when it ended.
-        int leg = 0;
+        // The lap (from 1), the metres driven along it, when the truck came in and when it last got 20 m on.
+        int lap = 1;
         float along = 0f;
         Vector3? last = null;
         double? arrivedAt = null, movedAt = null;
         Vector3 movedFrom = default;
         var ending = false;
         Console.WriteLine($"memory over a run of {(minutes is { } m ? $"{m:F0} minutes" : $"{frames} frames")}, the truck on the autopilot " +
-            (stand ? "to Granite Falls, then standing:" : "out to Granite Falls and back to Fairhaven, over and over:"));
-        Console.WriteLine("  frame   minutes  resident MiB  managed MiB  renderers  GPU meshes  GPU textures  leg     metres along it  ambience zone");
+            (stand ? "to Granite Falls, then standing:" : "from the start depot to Granite Falls, taken back and again, lap after lap:"));
+        Console.WriteLine("  frame   minutes  resident MiB  managed MiB  GC committed  GC free MiB  renderers  GPU meshes  GPU textures  lap  metres along it  ambience zone");
         Sample Take(GameHost h)
         {
             double managed = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
+            var info = GC.GetGCMemoryInfo();
             process.Refresh();
             var gpu = h.Renderer.GpuCounts;
             var position = TrucksManager.Instance != null && TrucksManager.Instance.SpawnedPlayerTruckController is { } t ? t.Transform.Position : Vector3.Zero;
             var zone = Longhaul.Sounds.AmbientSoundTrigger.LastTriggeredCollider is { } z && z != null && z.GetComponent<Longhaul.Sounds.AmbientSoundTrigger>() is { } a && a != null ? a.clipToPlay : "none";
-            var s = new Sample(h.FrameCount, h.Runtime.UnscaledTime / 60, process.WorkingSet64 / 1048576.0, managed, Renderer.AllRenderers.Count,
-                gpu.Meshes, gpu.Textures, leg, along, position, zone);
-            Console.WriteLine($"  {s.Frame,5}  {s.Minutes,8:F1}  {s.Resident,12:F0}  {s.Managed,11:F0}  {s.Renderers,9}  {s.Meshes,10}  {s.Textures,12}  {LegName(s.Leg),-6}  {s.Along,15:F0}  {s.Zone}");
+            var s = new Sample(h.FrameCount, h.Runtime.UnscaledTime / 60, process.WorkingSet64 / 1048576.0, managed,
+                info.TotalCommittedBytes / 1048576.0, info.FragmentedBytes / 1048576.0, Renderer.AllRenderers.Count,
+                gpu.Meshes, gpu.Textures, lap, along, position, zone);
+            Console.WriteLine($"  {s.Frame,5}  {s.Minutes,8:F1}  {s.Resident,12:F0}  {s.Managed,11:F0}  {s.Committed,12:F0}  {s.Fragmented,11:F0}  {s.Renderers,9}  {s.Meshes,10}  {s.Textures,12}  {s.Lap,3}  {s.Along,15:F0}  {s.Zone}");
             return s;
         }
         host.FrameEnded += (h, _) =>
@@ -91,21 +96,22 @@ public static class MemoryDriveBenchmark
                 if (!stand && arrivedAt is null && route.Arrived)
                 {
                     arrivedAt = seconds;
-                    Console.WriteLine($"arrived at {(leg % 2 == 0 ? Far.Name : Home.Name)} at frame {h.FrameCount}, {seconds / 60:F1} minutes, {along:F0} m");
-                    arrivals.Add((leg % 2 == 0 ? Far.Name : Home.Name, Take(h)));
+                    Console.WriteLine($"lap {lap} came in at {TargetName} at frame {h.FrameCount}, {seconds / 60:F1} minutes, {along:F0} m");
+                    arrivals.Add(Take(h));
                 }
-                else if (arrivedAt is { } at && seconds - at >= StandSeconds)
+                else if (arrivedAt is { } at && seconds - at >= StandSeconds && Longhaul.Missions.RoadAssistanceManager.Instance is { } assistance)
                 {
-                    leg++;
+                    lap++;
                     along = 0f;
+                    last = null;
                     arrivedAt = null;
-                    movedAt = seconds;
-                    var next = leg % 2 == 0 ? Far : Home;
-                    route.Retarget(next.Position, next.Name);
+                    movedAt = null;
+                    assistance.TeleportCurrentPlayerToLocation(StartDepot);
+                    route = new AutopilotRoute(Target, TargetName);
                 }
                 else if (arrivedAt is null && !route.Arrived && seconds - movedAt > StuckSeconds)
                 {
-                    Console.WriteLine($"the truck has stood {StuckSeconds:F0} s at frame {h.FrameCount} on leg {LegName(leg)}: the route is searched again");
+                    Console.WriteLine($"the truck has stood {StuckSeconds:F0} s at frame {h.FrameCount} on lap {lap}: the route is searched again");
                     movedAt = seconds;
                     route.SearchAgain();
                 }
@@ -119,21 +125,20 @@ public static class MemoryDriveBenchmark
         if (code != 0 || samples.Count < 2) return code == 0 ? 1 : code;
         var lastSample = samples[^1];
         var early = samples.FirstOrDefault(x => x.Minutes >= 5) is { Frame: > 0 } e ? e : samples[0];
-        Console.WriteLine($"  peak resident {samples.Max(x => x.Resident):F0} MiB, managed {samples.Max(x => x.Managed):F0} MiB");
-        Console.WriteLine($"  by time: {lastSample.Minutes:F1} min / {early.Minutes:F1} min: resident {lastSample.Resident:F0} / {early.Resident:F0} = {lastSample.Resident / early.Resident:F3}, " +
-            $"managed {lastSample.Managed:F0} / {early.Managed:F0} = {lastSample.Managed / early.Managed:F3}, GPU meshes {lastSample.Meshes} / {early.Meshes}");
-        var alike = samples.Where(x => x.Minutes >= 5 && x.Minutes <= lastSample.Minutes - 10 && x.Leg % 2 == lastSample.Leg % 2)
+        Console.WriteLine($"  peak resident {samples.Max(x => x.Resident):F0} MiB, managed {samples.Max(x => x.Managed):F0} MiB, GC committed {samples.Max(x => x.Committed):F0} MiB");
+        Console.WriteLine($"  by time: {Compare(lastSample, early)}");
+        var alike = samples.Where(x => x.Minutes >= 5 && x.Minutes <= lastSample.Minutes - 10)
             .OrderBy(x => Vector3.Distance(x.Position, lastSample.Position)).FirstOrDefault();
-        if (alike.Frame > 0)
-            Console.WriteLine($"  by place: {lastSample.Minutes:F1} min (leg {LegName(lastSample.Leg)}) / {alike.Minutes:F1} min (leg {LegName(alike.Leg)}, " +
-                $"{Vector3.Distance(alike.Position, lastSample.Position):F0} m off): resident {lastSample.Resident:F0} / {alike.Resident:F0} = {lastSample.Resident / alike.Resident:F3}, " +
-                $"managed {lastSample.Managed:F0} / {alike.Managed:F0} = {lastSample.Managed / alike.Managed:F3}, GPU meshes {lastSample.Meshes} / {alike.Meshes}");
-        foreach (var place in arrivals.GroupBy(x => x.Place))
-            Console.WriteLine($"  arrivals at {place.Key}: " + string.Join(", ", place.Select(x => $"{x.Sample.Minutes:F1} min {x.Sample.Resident:F0} MiB ({x.Sample.Managed:F0} managed, {x.Sample.Meshes} meshes)")));
+        if (alike.Frame > 0) Console.WriteLine($"  by place ({Vector3.Distance(alike.Position, lastSample.Position):F0} m apart): {Compare(lastSample, alike)}");
+        if (arrivals.Count > 0)
+            Console.WriteLine("  arrivals: " + string.Join(", ", arrivals.Select(x => $"{x.Minutes:F1} min {x.Resident:F0} MiB ({x.Managed:F0} managed, {x.Committed:F0} committed, {x.Meshes} meshes)")));
         return 0;
     }
 
-    private static string LegName(int leg) => $"{(leg % 2 == 0 ? "out" : "back")} {leg / 2 + 1}";
+    private static string Compare(Sample late, Sample early) =>
+        $"{late.Minutes:F1} min (lap {late.Lap}, {late.Along:F0} m) / {early.Minutes:F1} min (lap {early.Lap}, {early.Along:F0} m): " +
+        $"resident {late.Resident:F0} / {early.Resident:F0} = {late.Resident / early.Resident:F3}, managed {late.Managed:F0} / {early.Managed:F0} = {late.Managed / early.Managed:F3}, " +
+        $"GC committed {late.Committed:F0} / {early.Committed:F0}, GPU meshes {late.Meshes} / {early.Meshes}";
 
     // The meshes with GPU copies by name: all of them, and those no mesh filter of a loaded scene holds (kept by a
     // cache, a pool or a template rather than drawn by the world), the most numerous first.
@@ -168,5 +173,5 @@ public static class MemoryDriveBenchmark
         foreach (var t in textures.Take(12)) Console.WriteLine($"    {t.Bytes / 1048576.0,6:F1} MiB  {t.Name}");
     }
 
-    private readonly record struct Sample(int Frame, double Minutes, double Resident, double Managed, int Renderers, int Meshes, int Textures, int Leg, float Along, Vector3 Position, string Zone);
+    private readonly record struct Sample(int Frame, double Minutes, double Resident, double Managed, double Committed, double Fragmented, int Renderers, int Meshes, int Textures, int Lap, float Along, Vector3 Position, string Zone);
 }

@@ -13,8 +13,6 @@ namespace Longhaul.Bench.Trucks;
 /// </summary>
 public sealed class AutopilotRoute(Vector3 target, string targetName)
 {
-    private Vector3 target = target;
-    private string targetName = targetName;
     private int grounded;
     private bool targetSet, driving;
 
@@ -47,14 +45,6 @@ public sealed class AutopilotRoute(Vector3 target, string targetName)
 
     /// <summary>Once the autopilot drives: whether the GPS has ended its guidance, the truck within arrival distance of the target.</summary>
     public bool Arrived => driving && GPSController.Instance is { } gps && gps.CurrentTargetGPSData == null;
-
-    /// <summary>The GPS set to another target, which the autopilot follows as soon as its route is there.</summary>
-    public void Retarget(Vector3 position, string name)
-    {
-        target = position;
-        targetName = name;
-        if (GPSController.Instance is { } gps) gps.SetTargetGPSLocation(position, name, false, false, true, GPSController.GPSType.PLAYER_CUSTOM);
-    }
 
     /// <summary>The route to the same target searched again from where the truck stands.</summary>
     public void SearchAgain()

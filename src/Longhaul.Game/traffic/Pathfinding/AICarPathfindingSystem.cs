@@ -27,12 +27,23 @@ public sealed class AICarPathfindingSystem : AICarBaseSystem
             BaseElementName = source.GetParentRoadBaseElementName();
             RoadLaneType = source.CachedRoadProperties != null ? source.CachedRoadProperties.CurrentRoadPropertiesData.RoadLaneType : "";
             MaxSpeed = source.CurrentRoadLaneSpeed;
-            InJunction = source.GetComponentInParent<RoadConnection>() != null;
+            if (source.GetComponentInParent<RoadConnection>() is not { } junction) return;
+            InJunction = true;
+            // The junction's ground: the round its roads' ends stand on.
+            var ends = junction.GetRoadSocketsCollection();
+            if (ends.Count == 0) return;
+            var centre = Vector3.Zero;
+            foreach (var end in ends) centre += end.Transform.Position;
+            JunctionCentre = centre / ends.Count;
+            foreach (var end in ends) JunctionRadius = MathF.Max(JunctionRadius, Vector3.Distance(end.Transform.Position, JunctionCentre));
         }
 
         public string RoadLaneType { get; init; } = "";
         /// <summary>A lane across a junction, from one road's end to another's.</summary>
         public bool InJunction { get; init; }
+        /// <summary>The middle of the junction the lane crosses, and how far from it its roads end.</summary>
+        public Vector3 JunctionCentre { get; init; }
+        public float JunctionRadius { get; init; }
         /// <summary>The lane's cruising speed for traffic, miles per hour.</summary>
         public float MaxSpeed { get; init; }
     }

@@ -1,11 +1,15 @@
 using System.Numerics;
+using Longhaul.Engine;
+using Longhaul.Trucks;
 
 namespace Longhaul.Traffic;
 
 // Taking turns at a junction. A lorry, a bus or a coach swings its body over the lanes beside its own as it turns,
 // and no car's scan along its own path sees that coming: so a long vehicle goes into a junction only when no other
 // vehicle is in it, or about to be before it, and the others hold at their mouths while it is in it. Where two lanes
-// of a junction run into the same lane, two vehicles do not take it at once: the one nearer its mouth goes first.
+// of a junction run into the same lane, two vehicles do not take it at once: the one nearer its mouth goes first. The
+// player's rig is a long vehicle too: while it or its trailer is in the junction, the cars hold at their mouths, clear
+// of the corners its trailer cuts.
 public sealed partial class AICarSpeedSystem
 {
     // How near the mouth of its junction lane a car begins to look who is in the junction.
@@ -14,16 +18,23 @@ public sealed partial class AICarSpeedSystem
     private const float ComingMph = 2f;
     // Two junction lanes whose ends lie this close run into the same lane.
     private const float SameExitMetres = 1f;
+    // The truck's middle this far outside the round of a junction's road ends still has its nose or tail over it.
+    private const float TruckInJunctionMargin = 2f;
 
     /// <summary>
-    /// The car this one gives way to at the junction just ahead, with the distance from the scan's start to the mouth
-    /// of its junction lane; none when it may go on.
+    /// The vehicle this one gives way to at the junction just ahead (a car, or the player's truck), with the distance
+    /// from the scan's start to the mouth of its junction lane; none when it may go on.
     /// </summary>
-    public AICarController? GetJunctionYield(out float distance)
+    public SceneObject? GetJunctionYield(out float distance)
     {
         distance = float.MaxValue;
         if (Owner == null || TrafficCarsManager.Instance is not { } registry) return null;
         if (!JunctionLaneAhead(Owner, out var lane, out var toMouth) || toMouth <= 0f || toMouth > JunctionLookAhead) return null;
+        if (TruckInJunction(lane) is { } truck)
+        {
+            distance = toMouth - startObstacleScanDistance;
+            return truck;
+        }
         var longOne = IsLong(Owner);
         var cars = registry.AICarControllersCollection;
         for (var i = 0; i < cars.Count; i++)
@@ -40,9 +51,20 @@ public sealed partial class AICarSpeedSystem
                         && (otherToMouth < toMouth || otherToMouth == toMouth && other.SceneObject.InstanceId < Owner.SceneObject.InstanceId);
             if (!inside && !first) continue;
             distance = toMouth - startObstacleScanDistance;
-            return other;
+            return other.SceneObject;
         }
         return null;
+    }
+
+    // The player's truck when it, or the trailer it pulls, stands on the ground of the lane's junction.
+    private static SceneObject? TruckInJunction(AICarPathfindingSystem.PathSegment lane)
+    {
+        if (lane.JunctionRadius <= 0f || TrucksManager.Instance == null || TrucksManager.Instance.SpawnedPlayerTruckController is not { } truck || truck == null) return null;
+        if (Within(truck.Transform.Position)) return truck.SceneObject;
+        return truck.CurrentAttachedTrailer is { } trailer && trailer != null && Within(trailer.Transform.Position) ? truck.SceneObject : null;
+
+        bool Within(Vector3 at) =>
+            Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(lane.JunctionCentre.X, lane.JunctionCentre.Z)) < lane.JunctionRadius + TruckInJunctionMargin;
     }
 
     private static bool IsLong(AICarController car) => car.SpeedSystem is { } speed && speed.sweptBodyHalfExtents.X > 0f;

@@ -177,7 +177,7 @@ public sealed partial class AICarSpeedSystem : AICarBaseSystem
         var giving = yieldTo != null && (obstacle == null || yieldDistance < distance);
         if (giving)
         {
-            obstacle = yieldTo!.SceneObject;
+            obstacle = yieldTo;
             distance = yieldDistance;
             inTheSweep = false;
         }

@@ -12,7 +12,7 @@ namespace Longhaul.Bench.Trucks;
 /// city's streets and junctions onto the state road and the highway. Measured once the roads hold 40 cars or more: the
 /// main thread's time in the traffic per frame (the cars' frame and physics-step work, the registry and the spawner;
 /// median, 99th percentile and maximum), the cars on the road, and every half second the cars that overlap another
-/// car or stand more than 1.5 m off every lane; what the driver sees of it (<see cref="SightCounts"/>); and the frames
+/// car or stand more than 1.5 m off every lane, and the cars wrecked; what the driver sees of it (<see cref="SightCounts"/>); and the frames
 /// that cost 4 ms or more, by part. Run under X with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run
 /// --project bench/Longhaul.Bench -c Release -- traffic [FRAMES [PICTURE-FOLDER]]</c>; it fails (exit 1) when the roads never held 40 cars,
 /// when the median frame costs 1.5 ms or more, or when any car was seen overlapping or off its lane.
@@ -44,6 +44,9 @@ public static class TrafficBenchmark
         var shortfall = new Shortfall();
         var spikes = new List<string>();
         var onRoad = new HashSet<AICarController>();
+        // Every car seen wrecked, once: a lorry's cab or the truck ran into it, or it into them.
+        var wrecked = new HashSet<AICarController>();
+        var wrecks = new List<string>();
         var lastParts = new long[TrafficTiming.PartTicks.Length];
         var partsOfSpikes = new double[TrafficTiming.PartTicks.Length];
         var parts = new double[TrafficTiming.PartTicks.Length];
@@ -96,6 +99,8 @@ public static class TrafficBenchmark
                 spikes.Add($"frame {h.FrameCount}: {cost:F1} ms ({named}), {came} cars came on the road, {went} left it");
             }
             sight.Look(cars);
+            foreach (var car in cars)
+                if (car != null && car.IsDamaged && wrecked.Add(car)) wrecks.Add($"frame {h.FrameCount}: {Describe(car)}");
             if (h.FrameCount % 30 != 0) return;
             shortfall.Look(spawner, registry);
             samples++;
@@ -121,6 +126,8 @@ public static class TrafficBenchmark
                           + $"{(GC.CollectionCount(0) - collectionsFrom) * 1000.0 / costs.Count:F1} collections of the young objects every 1,000 frames");
         Console.WriteLine($"  {samples} looks at every car: {overlapping} cars seen overlapping another, {offLane} seen more than {OffLaneMetres} m off every lane");
         foreach (var example in examples.Take(8)) Console.WriteLine("    " + example);
+        Console.WriteLine($"  {wrecks.Count} cars wrecked while measured");
+        foreach (var wreck in wrecks.Take(8)) Console.WriteLine("    " + wreck);
         sight.Print();
         shortfall.Print();
         Console.WriteLine($"  {spikes.Count} frames of {SpikeMs} ms or more in the traffic, their time by part: "

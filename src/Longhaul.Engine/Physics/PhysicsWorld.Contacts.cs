@@ -109,6 +109,9 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<Jitter2.Collision.Shapes.RigidBodyShape, StaticTriggerProxy> staticTriggerProxies = new();
     // Counts changes of the static triggers (added, removed, moved) and of which layers meet.
     private int staticTriggersVersion;
+    // Static triggers added since the last step: a body asleep in one never looks it up, so each is looked at once
+    // from its own side (a zone switched on round a truck that stands still in it).
+    private readonly List<(PhysicsCollider Collider, Jitter2.Collision.Shapes.RigidBodyShape Shape)> newStaticTriggers = new();
 
     private sealed class StaticTriggerProxy(Jitter2.Collision.Shapes.RigidBodyShape shape, PhysicsCollider collider)
         : Jitter2.Collision.IDynamicTreeProxy
@@ -132,6 +135,7 @@ public sealed partial class PhysicsWorld
                 staticTriggerProxies.Add(shape, proxy);
                 staticTriggerTree.AddProxy(proxy, false);
                 staticTriggersVersion++;
+                newStaticTriggers.Add((c, shape));
             }
         }
         else if (!triggers.Contains(c)) triggers.Add(c);
@@ -140,6 +144,7 @@ public sealed partial class PhysicsWorld
     internal void UntrackTrigger(PhysicsCollider c)
     {
         triggers.Remove(c);
+        newStaticTriggers.RemoveAll(t => t.Collider == c);
         if (staticTriggerProxies.Count == 0) return;
         foreach (var shape in c.Shapes)
             if (staticTriggerProxies.Remove(shape, out var proxy))
@@ -223,6 +228,16 @@ public sealed partial class PhysicsWorld
                     }
                 }
         }
+        // The bodies asleep in a static trigger just added: the awake ones were tested above.
+        foreach (var (trigger, triggerShape) in newStaticTriggers)
+        {
+            triggerCandidates.Clear();
+            J.DynamicTree.Query(triggerCandidates, triggerShape.WorldBoundingBox);
+            foreach (var proxy in triggerCandidates)
+                if (proxy is Jitter2.Collision.Shapes.RigidBodyShape other && other is IEngineShape { Collider: { Body: { IsSleeping: true } } o } && o != trigger)
+                    TestTrigger(trigger, triggerShape, o, other);
+        }
+        newStaticTriggers.Clear();
         triggerCandidates.Clear();
     }
 

@@ -261,4 +261,27 @@ public class ContactTests : PhysicsFixture
         Steps(3);
         Assert.Equal(expected, string.Join(" ", log!.Events.Select(e => e.Kind)));
     }
+    /// <summary>
+    /// A zone switched on round a body that has come to rest and sleeps in it (a truck stopped in a yard whose zone
+    /// starts listening) hears it enter, as it hears a body that is awake.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_zone_switched_on_round_a_resting_body_hears_it_enter(bool asleep)
+    {
+        Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var truck = Box("Truck", new Vector3(0, 0.5f, 0), Vector3.One);
+        var body = Body(truck);
+        var log = truck.AddComponent<TriggerLog>();
+        var zone = Box("Zone", Vector3.Zero, new Vector3(6, 4, 6), trigger: true);
+        zone.SetActive(false);
+        Steps(asleep ? 200 : 5);
+        Assert.Equal(asleep, body.IsSleeping);
+
+        zone.SetActive(true);
+        Steps(3);
+
+        Assert.Equal("enter", log.Events.Select(e => e.Kind).FirstOrDefault());
+    }
 }

@@ -22,6 +22,33 @@ public sealed class DealershipWindowTests : IDisposable
 
     private static string Shot(string name) => Path.Combine(Kept, name);
 
+    /// <summary>
+    /// The game played on the profile in the data folder, stepped 16 ms a frame: the script's step at its frame, a
+    /// shot of the frames named; the run's log kept by its name. Every frame's state line is given back, and the run
+    /// must end well and log no error.
+    /// </summary>
+    private Dictionary<int, ScriptState> Play(string data, string run, int frames, Dictionary<int, string> script, Dictionary<int, string> shots)
+    {
+        var seen = new Dictionary<int, ScriptState>();
+        IEnumerable<string> Player(ScriptState state)
+        {
+            var frame = state.Int("f");
+            seen[frame] = state;
+            if (shots.TryGetValue(frame, out var shot)) yield return $"shot {Shot(shot + ".png")}";
+            if (script.TryGetValue(frame, out var step)) yield return step;
+        }
+        var (exit, log) = ScriptPipe.Play(display, Player, "--data-dir", data, "--window", "1280x720", "--step", "16", "--wait-loading", "--script-pipe",
+            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        File.WriteAllText(Path.Combine(Kept, run + "-run.log"), log);
+        Assert.Equal(0, exit);
+        Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
+        return seen;
+    }
+
+    /// <summary>The money button of a pop-up: its text is the price shown, "$ 219 200".</summary>
+    private static long Price(ScriptState s) =>
+        long.Parse(new string(Assert.Single(s.Text("texts").Split('|'), t => t.StartsWith('$')).Where(char.IsDigit).ToArray()));
+
     [Fact]
     public void A_truck_bought_in_the_showroom_is_driven_away_from_the_garage_and_the_old_one_sold_from_the_sell_list()
     {
@@ -61,17 +88,7 @@ public sealed class DealershipWindowTests : IDisposable
             [1310] = "sale",
             [1410] = "sold",
         };
-        var seen = new Dictionary<int, ScriptState>();
-        IEnumerable<string> Player(ScriptState state)
-        {
-            var frame = state.Int("f");
-            seen[frame] = state;
-            if (shots.TryGetValue(frame, out var shot)) yield return $"shot {Shot(shot + ".png")}";
-            if (script.TryGetValue(frame, out var step)) yield return step;
-        }
-        var (exit, log) = ScriptPipe.Play(display, Player, "--data-dir", data, "--window", "1280x720", "--step", "16", "--wait-loading", "--script-pipe", "--frames", "1500");
-        File.WriteAllText(Path.Combine(Kept, "showroom-run.log"), log);
-        Assert.Equal(0, exit);
+        var seen = Play(data, "showroom", 1500, script, shots);
 
         // A card's face, the orange of the stat bars and of the pop-up's header.
         var face = new Color(36 / 255f, 43 / 255f, 56 / 255f, 1f);
@@ -94,11 +111,8 @@ public sealed class DealershipWindowTests : IDisposable
         Assert.True(Prices("sell-list.png", 374, 1184) < 20 && Prices("sell-list.png", 100, 362) > 200, "only the old truck is offered for sale");
         Assert.True(Faces("sell-list.png", 100, 268, 362, 464) + Picture.Load(Shot("sell-list.png")).Count(100, 268, 362, 464, p => p.B > p.R + 20) > 20_000, "the old truck's card");
         Assert.True(Accents("sale.png", 290, 170, 990, 234) > 20_000, "the sale pop-up is up");
-        Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
 
         // The money moves by exactly the prices on the pop-ups' money buttons: down by the purchase's, up by the sale's.
-        static long Price(ScriptState s) =>
-            long.Parse(new string(Assert.Single(s.Text("texts").Split('|'), t => t.StartsWith('$')).Where(char.IsDigit).ToArray()));
         var price = Price(seen[580]);
         var value = Price(seen[1310]);
         Assert.Equal(3_000_000, seen[580].Money);
@@ -159,22 +173,8 @@ public sealed class DealershipWindowTests : IDisposable
             [1530] = "world-sold",
             [1650] = "world-road",
         };
-        var seen = new Dictionary<int, ScriptState>();
-        IEnumerable<string> Player(ScriptState state)
-        {
-            var frame = state.Int("f");
-            seen[frame] = state;
-            if (shots.TryGetValue(frame, out var shot)) yield return $"shot {Shot(shot + ".png")}";
-            if (script.TryGetValue(frame, out var step)) yield return step;
-        }
-        var (exit, log) = ScriptPipe.Play(display, Player, "--data-dir", data, "--window", "1280x720", "--step", "16", "--wait-loading", "--script-pipe", "--frames", "1760");
-        File.WriteAllText(Path.Combine(Kept, "world-run.log"), log);
-        Assert.Equal(0, exit);
-        Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(data, "Longhaul.log")));
+        var seen = Play(data, "world", 1760, script, shots);
 
-        // The money button of a pop-up: its text is the price shown, "$ 219 200".
-        static long Price(ScriptState s) =>
-            long.Parse(new string(Assert.Single(s.Text("texts").Split('|'), t => t.StartsWith('$')).Where(char.IsDigit).ToArray()));
         var purchase = seen[700];
         var sale = seen[1430];
         // Driven in from the yard's edge and standing; Enter opens the dealership of that place.

@@ -131,6 +131,21 @@ public static partial class PopUpTemplates
         model.pauseGameOnEnable = true;
     }
 
+    /// <summary>
+    /// A pop-up that pauses the game while it is shown: its root and panel (see <see cref="Root(string, out RectTransform)"/>)
+    /// with its controller, model and view on the root, linked.
+    /// </summary>
+    public static SceneObject Root<TController, TModel, TView>(string name, out RectTransform panel, out TView view)
+        where TController : PopUpController, new() where TModel : PopUpModel, new() where TView : PopUpView, new()
+    {
+        var root = Root(name, out panel);
+        var controller = root.AddComponent<TController>();
+        var model = root.AddComponent<TModel>();
+        view = root.AddComponent<TView>();
+        Link(controller, model, view);
+        return root;
+    }
+
     public static SceneObject Root(string name, out RectTransform panel)
     {
         var root = SceneObject.CreateTemplate(name, typeof(RectTransform));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using static Longhaul.Gui.PopUpTemplates;
@@ -14,17 +13,9 @@ public static class MissionPopUps
     public const string CampaignMissionSuccesPopUpAsset = "CampaignMissionSuccesPopUp";
     public const string MissionFailedPopUpAsset = "MissionFailedPopUp";
 
-    public static void RegisterTemplates()
-    {
-        BundleAssetReaders.RegisterTemplate(BundleName, CampaignMissionSuccesPopUpAsset, BuildCampaignMissionSuccesPopUp);
-        BundleAssetReaders.RegisterTemplate(BundleName, MissionFailedPopUpAsset, BuildMissionFailedPopUp);
-    }
-
-    public static void AuthorPopUps(PopUpsManager manager)
-    {
-        manager.campaignMissionSuccesPopUp = new AssetBundleObjectAsset(BundleName, CampaignMissionSuccesPopUpAsset);
-        manager.missionFailedControllerPopUp = new AssetBundleObjectAsset(BundleName, MissionFailedPopUpAsset);
-    }
+    public static readonly PopUpSet PopUps = new(
+        new(CampaignMissionSuccesPopUpAsset, BuildCampaignMissionSuccesPopUp, static (manager, asset) => manager.campaignMissionSuccesPopUp = asset),
+        new(MissionFailedPopUpAsset, BuildMissionFailedPopUp, static (manager, asset) => manager.missionFailedControllerPopUp = asset));
 
     /// <summary>Queues the success notice with what the mission paid and the missions it opens, before its first frame.</summary>
     public static CampaignMissionSuccesPopUpController? ShowCampaignMissionSuccesPopUp(this PopUpsManager manager,
@@ -42,21 +33,11 @@ public static class MissionPopUps
 
     public static SceneObject BuildCampaignMissionSuccesPopUp()
     {
-        var root = Root(CampaignMissionSuccesPopUpAsset, out var panel);
+        var root = Root<CampaignMissionSuccesPopUpController, CampaignMissionSuccesPopUpModel, CampaignMissionSuccesPopUpView>(CampaignMissionSuccesPopUpAsset, out var panel, out var view);
         panel.Place(new Vector2(0.5f, 0.5f), new Vector2(640, 460));
-        var controller = root.AddComponent<CampaignMissionSuccesPopUpController>();
-        var model = root.AddComponent<CampaignMissionSuccesPopUpModel>();
-        var view = root.AddComponent<CampaignMissionSuccesPopUpView>();
         view.headerLabel = HeaderLabel(panel, MissionTexts.POPUP_MISSION_SUCCESS_HEADER, 600);
 
-        var rewards = UITemplates.Part("Rewards", panel).Place(new Vector2(0.5f, 1f), new Vector2(560, 180), new Vector2(0, -80));
-        var layout = rewards.Add<VerticalLayoutGroup>();
-        layout.Spacing = 4;
-        layout.ChildForceExpandHeight = false;
-        view.moneyRewardText = RewardLine(rewards, "Money", MissionTexts.MISSION_REWARD_MONEY, new Color(0.55f, 0.86f, 0.45f, 1f));
-        view.hardCurrencyRewardText = RewardLine(rewards, "Hard Currency", MissionTexts.MISSION_REWARD_HARD_CURRENCY, HardCurrencyColor);
-        view.playerExperienceRewardText = RewardLine(rewards, "Player Experience", MissionTexts.MISSION_REWARD_PLAYER_XP, new Color(0.45f, 0.72f, 0.98f, 1f));
-        view.companyExperienceRewardText = RewardLine(rewards, "Company Experience", MissionTexts.MISSION_REWARD_COMPANY_XP, new Color(0.95f, 0.62f, 0.3f, 1f));
+        (view.moneyRewardText, view.hardCurrencyRewardText, view.playerExperienceRewardText, view.companyExperienceRewardText) = RewardLines(panel, -80);
 
         var unlocked = UITemplates.Part("Unlocked Missions", panel).Place(new Vector2(0.5f, 0f), new Vector2(560, 120), new Vector2(0, 104));
         var title = LocalizedLabel("Title", unlocked, MissionTexts.POPUP_MISSION_SUCCESS_UNLOCKED, 20, TextColor);
@@ -72,8 +53,24 @@ public static class MissionPopUps
         view.unlockedMissionElementTemplate.SceneObject.SetActive(false);
 
         view.closeButton = AnsweredByEnter(CaptionButton("Close Button", panel, LocalizationKeys.GENERAL_OK, AcceptColor, new Vector2(0, 24)));
-        Link(controller, model, view);
         return root;
+    }
+
+    /// <summary>
+    /// The lines of what a mission or a quick event pays, from the given height under the panel's top: money, hard
+    /// currency, player experience and company experience.
+    /// </summary>
+    public static (LocalizedUIText Money, LocalizedUIText HardCurrency, LocalizedUIText PlayerExperience, LocalizedUIText CompanyExperience) RewardLines(
+        RectTransform panel, float top)
+    {
+        var rewards = UITemplates.Part("Rewards", panel).Place(new Vector2(0.5f, 1f), new Vector2(560, 180), new Vector2(0, top));
+        var layout = rewards.Add<VerticalLayoutGroup>();
+        layout.Spacing = 4;
+        layout.ChildForceExpandHeight = false;
+        return (RewardLine(rewards, "Money", MissionTexts.MISSION_REWARD_MONEY, new Color(0.55f, 0.86f, 0.45f, 1f)),
+            RewardLine(rewards, "Hard Currency", MissionTexts.MISSION_REWARD_HARD_CURRENCY, HardCurrencyColor),
+            RewardLine(rewards, "Player Experience", MissionTexts.MISSION_REWARD_PLAYER_XP, new Color(0.45f, 0.72f, 0.98f, 1f)),
+            RewardLine(rewards, "Company Experience", MissionTexts.MISSION_REWARD_COMPANY_XP, new Color(0.95f, 0.62f, 0.3f, 1f)));
     }
 
     /// <summary>A line of the reward: its own object, so the line hides as a whole when it has nothing to pay.</summary>
@@ -89,17 +86,13 @@ public static class MissionPopUps
 
     public static SceneObject BuildMissionFailedPopUp()
     {
-        var root = Root(MissionFailedPopUpAsset, out var panel);
-        var controller = root.AddComponent<MissionFailedController>();
-        var model = root.AddComponent<MissionFailedModel>();
-        var view = root.AddComponent<MissionFailedView>();
+        var root = Root<MissionFailedController, MissionFailedModel, MissionFailedView>(MissionFailedPopUpAsset, out var panel, out var view);
         root.AddComponent<CanvasGroup>();
         HeaderLabel(panel, MissionTexts.POPUP_MISSION_FAILED_HEADER, 600);
         var message = LocalizedLabel("Message", panel, MissionTexts.POPUP_MISSION_FAILED_MESSAGE, 24, TextColor);
         message.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 150), new Vector2(0, 10));
         view.restartButton = AnsweredByEnter(CaptionButton("Restart Button", panel, MissionTexts.POPUP_MISSION_FAILED_RESTART, AcceptColor, new Vector2(-130, 44)));
         view.backToNormalGameButton = CaptionButton("Back To Normal Game Button", panel, LocalizationKeys.POPUP_PAUSE_BACK_TO_FREE_ROAM, CancelColor, new Vector2(130, 44));
-        Link(controller, model, view);
         return root;
     }
 }

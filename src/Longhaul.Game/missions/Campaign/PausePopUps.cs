@@ -1,7 +1,5 @@
 using System.Numerics;
-using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using static Longhaul.Gui.PopUpTemplates;
@@ -17,17 +15,9 @@ public static class PausePopUps
     public const string PauseMissionPopUpAsset = "PauseMissionPopUp";
     public const string PauseQuickEventPopUpAsset = "PauseQuickEventPopUp";
 
-    public static void RegisterTemplates()
-    {
-        BundleAssetReaders.RegisterTemplate(BundleName, PauseMissionPopUpAsset, BuildPauseMissionPopUp);
-        BundleAssetReaders.RegisterTemplate(BundleName, PauseQuickEventPopUpAsset, BuildPauseQuickEventPopUp);
-    }
-
-    public static void AuthorPopUps(PopUpsManager manager)
-    {
-        manager.pauseMissionControllerPopUp = new AssetBundleObjectAsset(BundleName, PauseMissionPopUpAsset);
-        manager.pauseQuickEventControllerPopUp = new AssetBundleObjectAsset(BundleName, PauseQuickEventPopUpAsset);
-    }
+    public static readonly PopUpSet PopUps = new(
+        new(PauseMissionPopUpAsset, BuildPauseMissionPopUp, static (manager, asset) => manager.pauseMissionControllerPopUp = asset),
+        new(PauseQuickEventPopUpAsset, BuildPauseQuickEventPopUp, static (manager, asset) => manager.pauseQuickEventControllerPopUp = asset));
 
     public static PauseMissionController? ShowPauseMissionPopUp(this PopUpsManager manager, bool addToQueue) =>
         manager.SpawnPopUp<PauseMissionController>(manager.pauseMissionControllerPopUp, addToQueue);
@@ -38,10 +28,7 @@ public static class PausePopUps
     /// <summary>Restart and leave share their places with the tutorial's restart and skip: only one pair is shown.</summary>
     public static SceneObject BuildPauseMissionPopUp()
     {
-        var root = Root(PauseMissionPopUpAsset, out var panel);
-        var controller = root.AddComponent<PauseMissionController>();
-        var model = root.AddComponent<PauseMissionModel>();
-        var view = root.AddComponent<PauseMissionView>();
+        var root = Root<PauseMissionController, PauseMissionModel, PauseMissionView>(PauseMissionPopUpAsset, out var panel, out var view);
         PauseLayout(panel, LocalizationKeys.POPUP_PAUSE_MISSION_HEADER, 370);
         view.resumeGameButton = PauseButton("Resume Button", panel, LocalizationKeys.POPUP_PAUSE_RESUME, AcceptColor, new Vector2(0, 236));
         view.gameSettingsButton = SettingsButton(panel, new Vector2(0, 166));
@@ -51,21 +38,16 @@ public static class PausePopUps
         view.skipTutorialGameButton = PauseButton("Skip Tutorial Button", panel, LocalizationKeys.POPUP_PAUSE_SKIP_TUTORIAL, CancelColor, new Vector2(0, 26)).SceneObject;
         view.restartTutorialButton.SetActive(false);
         view.skipTutorialGameButton.SetActive(false);
-        Link(controller, model, view);
         return root;
     }
 
     public static SceneObject BuildPauseQuickEventPopUp()
     {
-        var root = Root(PauseQuickEventPopUpAsset, out var panel);
-        var controller = root.AddComponent<PauseQuickEventController>();
-        var model = root.AddComponent<PauseQuickEventModel>();
-        var view = root.AddComponent<PauseQuickEventView>();
+        var root = Root<PauseQuickEventController, PauseQuickEventModel, PauseQuickEventView>(PauseQuickEventPopUpAsset, out var panel, out var view);
         PauseLayout(panel, LocalizationKeys.POPUP_PAUSE_QUICK_EVENT_HEADER, 300);
         view.resumeGameButton = PauseButton("Resume Button", panel, LocalizationKeys.POPUP_PAUSE_RESUME, AcceptColor, new Vector2(0, 166));
         view.gameSettingsButton = SettingsButton(panel, new Vector2(0, 96));
         view.backToNormalGameButton = PauseButton("Back To Normal Game Button", panel, LocalizationKeys.POPUP_PAUSE_BACK_TO_FREE_ROAM, CancelColor, new Vector2(0, 26));
-        Link(controller, model, view);
         return root;
     }
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using Longhaul.Progression;
@@ -16,17 +15,9 @@ public static class QuickEventPopUps
     public const string QuickEventRewardPopUpAsset = "QuickEventRewardPopUp";
     public const string QuickEventEndPopUpAsset = "QuickEventEndPopUp";
 
-    public static void RegisterTemplates()
-    {
-        BundleAssetReaders.RegisterTemplate(BundleName, QuickEventRewardPopUpAsset, BuildQuickEventRewardPopUp);
-        BundleAssetReaders.RegisterTemplate(BundleName, QuickEventEndPopUpAsset, BuildQuickEventEndPopUp);
-    }
-
-    public static void AuthorPopUps(PopUpsManager manager)
-    {
-        manager.quickEventRewardPopUp = new AssetBundleObjectAsset(BundleName, QuickEventRewardPopUpAsset);
-        manager.quickEventEndPopUp = new AssetBundleObjectAsset(BundleName, QuickEventEndPopUpAsset);
-    }
+    public static readonly PopUpSet PopUps = new(
+        new(QuickEventRewardPopUpAsset, BuildQuickEventRewardPopUp, static (manager, asset) => manager.quickEventRewardPopUp = asset),
+        new(QuickEventEndPopUpAsset, BuildQuickEventEndPopUp, static (manager, asset) => manager.quickEventEndPopUp = asset));
 
     /// <summary>Queues the reward of a success, its amounts and the event's own message set before its first frame.</summary>
     public static QuickEventRewardPopUpController? ShowQuickEventRewardPopUp(this PopUpsManager manager, QuickEventReward reward,
@@ -44,54 +35,29 @@ public static class QuickEventPopUps
 
     public static SceneObject BuildQuickEventRewardPopUp()
     {
-        var root = Root(QuickEventRewardPopUpAsset, out var panel);
+        var root = Root<QuickEventRewardPopUpController, QuickEventRewardPopUpModel, QuickEventRewardPopUpView>(QuickEventRewardPopUpAsset, out var panel, out var view);
         panel.Place(new Vector2(0.5f, 0.5f), new Vector2(640, 420));
-        var controller = root.AddComponent<QuickEventRewardPopUpController>();
-        var model = root.AddComponent<QuickEventRewardPopUpModel>();
-        var view = root.AddComponent<QuickEventRewardPopUpView>();
         view.headerLabel = HeaderLabel(panel, QuickEventTexts.POPUP_QUICK_EVENT_SUCCESS_HEADER, 600);
         view.description = LocalizedLabel("Description", panel, "", 22, TextColor);
         view.description.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(580, 60), new Vector2(0, -76));
 
-        var rewards = UITemplates.Part("Rewards", panel).Place(new Vector2(0.5f, 1f), new Vector2(560, 180), new Vector2(0, -140));
-        var layout = rewards.Add<VerticalLayoutGroup>();
-        layout.Spacing = 4;
-        layout.ChildForceExpandHeight = false;
-        view.moneyRewardText = RewardLine(rewards, "Money", MissionTexts.MISSION_REWARD_MONEY, new Color(0.55f, 0.86f, 0.45f, 1f));
-        view.hardCurrencyRewardText = RewardLine(rewards, "Hard Currency", MissionTexts.MISSION_REWARD_HARD_CURRENCY, HardCurrencyColor);
-        view.playerExperienceRewardText = RewardLine(rewards, "Player Experience", MissionTexts.MISSION_REWARD_PLAYER_XP, new Color(0.45f, 0.72f, 0.98f, 1f));
-        view.companyExperienceRewardText = RewardLine(rewards, "Company Experience", MissionTexts.MISSION_REWARD_COMPANY_XP, new Color(0.95f, 0.62f, 0.3f, 1f));
+        (view.moneyRewardText, view.hardCurrencyRewardText, view.playerExperienceRewardText, view.companyExperienceRewardText) = MissionPopUps.RewardLines(panel, -140);
         var companyIcon = UITemplates.Part("Company Icon", (RectTransform)view.companyExperienceRewardText.Transform.Parent!).Place(new Vector2(0f, 0.5f), new Vector2(28, 28), new Vector2(40, 0));
         view.companyExperienceRewardIcon = companyIcon.Add<Image>();
         view.companyExperienceRewardIcon.Color = new Color(0.95f, 0.62f, 0.3f, 1f);
 
         view.closeButton = AnsweredByEnter(CaptionButton("Close Button", panel, LocalizationKeys.GENERAL_OK, AcceptColor, new Vector2(0, 24)));
-        Link(controller, model, view);
         return root;
-    }
-
-    private static LocalizedUIText RewardLine(RectTransform parent, string name, string key, Color color)
-    {
-        var line = UITemplates.Part(name, parent).Place(new Vector2(0.5f, 1f), new Vector2(560, 40));
-        line.Add<LayoutElement>().PreferredHeight = 40;
-        var text = LocalizedLabel("Value", line, key, 26, color);
-        text.RectTransform.Stretch();
-        text.FontStyle = FontStyle.Bold;
-        return text;
     }
 
     public static SceneObject BuildQuickEventEndPopUp()
     {
-        var root = Root(QuickEventEndPopUpAsset, out var panel);
+        var root = Root<QuickEventEndPopUpController, QuickEventEndPopUpModel, QuickEventEndPopUpView>(QuickEventEndPopUpAsset, out var panel, out var view);
         panel.Place(new Vector2(0.5f, 0.5f), new Vector2(600, 300));
-        var controller = root.AddComponent<QuickEventEndPopUpController>();
-        var model = root.AddComponent<QuickEventEndPopUpModel>();
-        var view = root.AddComponent<QuickEventEndPopUpView>();
         view.headerLabel = HeaderLabel(panel, QuickEventTexts.POPUP_QUICK_EVENT_FAILED_HEADER, 560);
         var message = LocalizedLabel("Message", panel, QuickEventTexts.POPUP_QUICK_EVENT_FAILED_MESSAGE, 22, TextColor);
         message.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(540, 110), new Vector2(0, 10));
         view.closeButton = AnsweredByEnter(CaptionButton("Close Button", panel, LocalizationKeys.GENERAL_OK, AcceptColor, new Vector2(0, 24)));
-        Link(controller, model, view);
         return root;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
-using Longhaul.Engine.Bundles;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
 using static Longhaul.Gui.PopUpTemplates;
@@ -18,17 +17,9 @@ public static class GpsPopUps
 
     public const string TeleportationWarningPopUpAsset = "TeleportationWarningPopUp";
 
-    public static void RegisterTemplates()
-    {
-        BundleAssetReaders.RegisterTemplate(BundleName, SetGPSToNearestLocationTypePopUpAsset, BuildSetGPSToNearestLocationTypePopUp);
-        BundleAssetReaders.RegisterTemplate(BundleName, TeleportationWarningPopUpAsset, BuildTeleportationWarningPopUp);
-    }
-
-    public static void AuthorPopUps(PopUpsManager manager)
-    {
-        manager.setGPSToNeareastLocationTypePopUp = new AssetBundleObjectAsset(BundleName, SetGPSToNearestLocationTypePopUpAsset);
-        manager.teleportationWarningPopUp = new AssetBundleObjectAsset(BundleName, TeleportationWarningPopUpAsset);
-    }
+    public static readonly PopUpSet PopUps = new(
+        new(SetGPSToNearestLocationTypePopUpAsset, BuildSetGPSToNearestLocationTypePopUp, static (manager, asset) => manager.setGPSToNeareastLocationTypePopUp = asset),
+        new(TeleportationWarningPopUpAsset, BuildTeleportationWarningPopUp, static (manager, asset) => manager.teleportationWarningPopUp = asset));
 
     /// <summary>The offer of a route to the nearest garage, rest area or gas station; the caller sets up which.</summary>
     public static SetGPSToNearestLocationTypePopUpController? ShowSetGPSToNearestLocationTypePopUp(this PopUpsManager manager, bool addToQueue) =>
@@ -37,16 +28,12 @@ public static class GpsPopUps
     /// <summary>The question before a free journey that fails the delivery under way; the message names the destination.</summary>
     public static SceneObject BuildTeleportationWarningPopUp()
     {
-        var root = Root(TeleportationWarningPopUpAsset, out var panel);
-        var controller = root.AddComponent<YesNoPopUpController>();
-        var model = root.AddComponent<YesNoPopUpModel>();
-        var view = root.AddComponent<YesNoPopUpView>();
+        var root = Root<YesNoPopUpController, YesNoPopUpModel, YesNoPopUpView>(TeleportationWarningPopUpAsset, out var panel, out var view);
         view.headerLabel = HeaderLabel(panel, GpsTexts.FAST_TRAVEL_TITLE, 600);
         view.messageLabel = LocalizedLabel("Message", panel, GpsTexts.FAST_TRAVEL_MESSAGE_CARGO_FAIL, 24, TextColor);
         view.messageLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(580, 150), new Vector2(0, 10));
         view.acceptButton = CaptionButton("Accept Button", panel, "GENERAL_YES", AcceptColor, new Vector2(-130, 44));
         view.cancelButton = CaptionButton("Cancel Button", panel, "GENERAL_NO", CancelColor, new Vector2(130, 44));
-        Link(controller, model, view);
         return root;
     }
 

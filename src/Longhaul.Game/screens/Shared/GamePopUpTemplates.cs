@@ -14,38 +14,35 @@ namespace Longhaul.Screens;
 /// </summary>
 public static class GamePopUpTemplates
 {
+    /// <summary>The subsystems' pop-ups that are kept as a set: each named once, for its template and the manager's reference.</summary>
+    private static readonly PopUpSet[] Sets = [PausePopUps.PopUps, GpsPopUps.PopUps, MissionPopUps.PopUps, QuickEventPopUps.PopUps];
+
     public static void RegisterTemplates()
     {
         PopUpTemplates.RegisterTemplates();
-        PausePopUps.RegisterTemplates();
+        foreach (var set in Sets) set.RegisterTemplates();
         RoadAssistancePopUps.RegisterTemplates();
         ProgressionPopUps.RegisterTemplates();
         TruckCustomizationTemplates.RegisterPopUps();
-        GpsPopUps.RegisterTemplates();
         DeliveryPopUps.RegisterTemplates();
         ControlPopUps.RegisterTemplates();
         ProfilePopUps.RegisterTemplates();
         IdlePopUps.RegisterTemplates();
-        MissionPopUps.RegisterTemplates();
         CompanyPopUps.RegisterTemplates();
-        QuickEventPopUps.RegisterTemplates();
     }
 
     /// <summary>The manager as the persistent set makes it: the text pop-ups pause the game while shown.</summary>
     public static void AuthorManager(PopUpsManager manager)
     {
         PopUpTemplates.AuthorManager(manager);
-        PausePopUps.AuthorPopUps(manager);
+        foreach (var set in Sets) set.AuthorPopUps(manager);
         RoadAssistancePopUps.AuthorPopUps(manager);
         ProgressionPopUps.AuthorPopUps(manager);
-        GpsPopUps.AuthorPopUps(manager);
         DeliveryPopUps.AuthorPopUps(manager);
         ControlPopUps.AuthorPopUps(manager);
         ProfilePopUps.AuthorPopUps(manager);
         IdlePopUps.AuthorPopUps(manager);
-        MissionPopUps.AuthorPopUps(manager);
         CompanyPopUps.AuthorPopUps(manager);
-        QuickEventPopUps.AuthorPopUps(manager);
         RegisterTemplates();
     }
 }

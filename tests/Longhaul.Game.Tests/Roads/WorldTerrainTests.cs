@@ -1,12 +1,16 @@
 using System.Numerics;
+using Longhaul.Game.Tests.Core;
 using Longhaul.Geometry;
 using Longhaul.Tools.World;
 using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Roads;
 
-/// <summary>The generated world's terrain meshes, as sectors build them, against its roads, junctions and lots.</summary>
-public sealed class WorldTerrainTests
+/// <summary>
+/// The generated world's terrain meshes, as sectors build them, against its roads, junctions and lots. Each test starts
+/// a fresh runtime, so the terrain is built with the shipped settings whatever an earlier test put in their place.
+/// </summary>
+public sealed class WorldTerrainTests : GameTestRuntime
 {
     /// <summary>How far a road's surface may stand above the ground beside and under it.</summary>
     private const float Allowance = 1f;

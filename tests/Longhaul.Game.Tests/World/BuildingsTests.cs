@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Engine;
+using Longhaul.Game.Tests.Core;
 using Longhaul.Geometry;
 using Longhaul.World;
 using static Longhaul.World.KeyLocationData;
@@ -11,7 +12,7 @@ namespace Longhaul.Game.Tests.World;
 /// The generated buildings read as solid as their colliders: looked at from outside or from inside (where a camera
 /// pulled into a wall ends up), the first face met on each wall faces the eye, so no wall is culled away.
 /// </summary>
-public sealed class BuildingsTests
+public sealed class BuildingsTests : GameTestRuntime
 {
     private static readonly Lazy<WorldLayout> Layout = new(() => new WorldLayout(SettingsAssets.Load<WorldPlan>(WorldPlan.ResourcePath)));
 

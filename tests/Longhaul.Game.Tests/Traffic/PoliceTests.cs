@@ -140,6 +140,29 @@ public sealed class PoliceTests : TrafficFixture
     }
 
     [Fact]
+    public void Fines_a_collect_fines_event_asks_for_are_counted_and_told_but_cost_nothing_until_it_ends()
+    {
+        Fines.objectHitCooldown = 0f;
+        police.SetupSingleRoadLine(StandingLane(30f));
+        Fines.speedExceedPenalty = [new() { speedExceedDelta = 5f, penaltyValue = 150 }];
+        var collecting = new SceneObject("Fines event").AddComponent<Longhaul.Missions.CollectFinesQuickEvent>();
+        collecting.SetRequirement(3000, 30f);
+        collecting.Prepare();
+
+        police.NotifyPlayerHitObject(new SceneObject("Car").AddComponent<ObjectCollisionPoliceData>());
+        police.NotifyPlayerExceedSpeed(20f);
+        Assert.Equal([100, 150], fines);
+        Assert.Equal(250, collecting.FinesCollected);
+        Assert.Equal(10_000, wallet.Money);
+
+        // The event over, won or lost, a fine is paid again.
+        collecting.EndByFail();
+        police.NotifyPlayerHitObject(new SceneObject("Car").AddComponent<ObjectCollisionPoliceData>());
+        Assert.Equal(10_000 - 290, wallet.Money);
+        Assert.Equal(250, collecting.FinesCollected);
+    }
+
+    [Fact]
     public void A_reloaded_profile_restarts_the_cooldowns_with_the_timer()
     {
         Fines.driveRedTrafficLightCooldown = 30f;

@@ -197,10 +197,20 @@ public sealed class CollectFinesQuickEvent : BaseQuickEvent
         {
             hub.OnPlayerGetFined += HandleOnPlayerGetFined;
             listening = true;
+            SetFinesTakeMoney(false);
         }
     }
 
-    public override void SpawnQuickEventContext() => QuickEventKindHelpers.PlaceBesideStart(policePrefabToSpawn, QuickEventSourceLocation, policeOffsetFromStart);
+    // The fines collected are the event's task: counted and shown, the money stays the player's.
+    private static void SetFinesTakeMoney(bool take)
+    {
+        if (PoliceManager.Instance is { } police && police != null) police.PunishController.CollectsFinesWithoutTakingMoney = !take;
+    }
+
+    public override void SpawnQuickEventContext() => SpawnedPolice = QuickEventKindHelpers.PlaceBesideStart(policePrefabToSpawn, QuickEventSourceLocation, policeOffsetFromStart);
+
+    /// <summary>The police car placed for the event, once it is prepared.</summary>
+    [field: NotCloned] public SceneObject? SpawnedPolice { get; private set; }
 
     public void HandleOnPlayerGetFined(int fine)
     {
@@ -215,6 +225,7 @@ public sealed class CollectFinesQuickEvent : BaseQuickEvent
         if (!listening) return;
         if (GameplayActions.Instance is { } hub) hub.OnPlayerGetFined -= HandleOnPlayerGetFined;
         listening = false;
+        SetFinesTakeMoney(true);
     }
 }
 

@@ -53,6 +53,13 @@ public sealed class PlayerPunishController
     /// <summary>Seconds of game time this controller has counted.</summary>
     [field: NotCloned] public float CurrentPunishmentTimer { get; private set; }
 
+    /// <summary>
+    /// While on, a fine is counted, told to the game and shown as ever, but no money is taken: the fines a quick event
+    /// asks the player to collect are its task, and paying them out of the player's money would leave a won event
+    /// poorer than the reward makes up for.
+    /// </summary>
+    [field: NotCloned] public bool CollectsFinesWithoutTakingMoney { get; set; }
+
     public void SetPenaltyModificator(float value) => PenaltyModificator = value;
 
     /// <summary>The speed excess of the table's first row; 0 without rows.</summary>
@@ -140,12 +147,12 @@ public sealed class PlayerPunishController
         if (GameStatisticsManager.Instance != null) GameStatisticsManager.Instance.SendStatistics(type);
     }
 
-    private static void ApplyPenalty(int penaltyValue, string penaltyDescriptionLocalizationKey, object[] parameters)
+    private void ApplyPenalty(int penaltyValue, string penaltyDescriptionLocalizationKey, object[] parameters)
     {
         if (PlayerManager.Instance != null) ProfileManager.Instance.OrNull()?.CurrentUserStatistic?.SaveStatisticTotalTrafficViolations(1);
         SendStatistics(GameStatisticsManager.StatisticsType.TRAFFIC_VIOLATIONS);
         var fine = GetFineReducedByPlayerSkill(penaltyValue);
-        if (VirtualCurrencyManager.Instance != null) VirtualCurrencyManager.Instance.SubstractMoney(fine, VirtualCurrencyManager.VirtualCurrencySubstractType.UNKNOWN);
+        if (!CollectsFinesWithoutTakingMoney && VirtualCurrencyManager.Instance != null) VirtualCurrencyManager.Instance.SubstractMoney(fine, VirtualCurrencyManager.VirtualCurrencySubstractType.UNKNOWN);
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnPlayerGetFined(fine);
         if (MessageGUIController.Instance != null) MessageGUIController.Instance.ShowInstantInformation(penaltyDescriptionLocalizationKey, false, parameters);
         if (DeviceActionManager.Instance != null) DeviceActionManager.Instance.MakeSingleVibration();

@@ -121,11 +121,12 @@ public sealed class UpgradesWindowTests : IDisposable
 
         static float SecondsTo(List<(int Frame, float Mph, int Gear, bool Coupled)> run, float mph) =>
             (run.FirstOrDefault(s => s.Mph >= mph).Frame - 900) * 0.016f;
-        var report = string.Join(", ", new[] { 20f, 30f, 40f }.Select(v => $"{v} mph in {SecondsTo(engine, v):0.0} s against {SecondsTo(brakes, v):0.0} s"))
+        var report = string.Join(", ", new[] { 20f, 30f, 40f, 50f }.Select(v => $"{v} mph in {SecondsTo(engine, v):0.0} s against {SecondsTo(brakes, v):0.0} s"))
             + $"; {engine[^1].Mph:0.0} against {brakes[^1].Mph:0.0} mph at the end";
         File.WriteAllText(Shot("pull-report.txt"), report);
-        // Measured: 40 mph in 13.8 s against 15.3 s, 61.1 against 57.6 mph after 30 s of W.
+        // Measured: 40 mph in 13.8 s against 15.3 s, 50 mph in 20.7-20.8 s against 23.2-23.4 s. The speed after 30 s
+        // of W is no measure: it hangs on the moment of the last shift (57.5 mph in sixth, 53.8 in fifth, one build).
         Assert.True(SecondsTo(engine, 40f) > 0f && SecondsTo(engine, 40f) <= SecondsTo(brakes, 40f) - 1f, report);
-        Assert.True(engine[^1].Mph >= brakes[^1].Mph + 2f, report);
+        Assert.True(SecondsTo(engine, 50f) > 0f && SecondsTo(engine, 50f) <= SecondsTo(brakes, 50f) - 1.5f, report);
     }
 }

@@ -91,29 +91,36 @@ public sealed class NormalGameSpawnerTests : SpawnerFixture
     }
 
     [Fact]
-    public void Behind_the_cover_a_long_frame_runs_one_physics_step_until_the_spawn_is_done()
+    public void Behind_the_cover_a_long_frame_runs_one_physics_step_until_the_spawned_game_shows()
     {
         StartWithProfile();
+        // No steering question after the uncovering: it would pause the game that shows.
+        ChooseSteering();
         var cap = Runtime.MaxPhysicsStepsPerFrame;
+        var shown = false;
+        GameplayActions.Instance!.OnAfterFadeIn += () => shown = true;
         OpenWorld();
         // Frames of a fifth of a second: ten steps' worth of time each, more than a frame may catch up.
         var held = new List<long>();
         var after = new List<long>();
         var grounded = false;
+        var uncovering = 0;
         while (after.Count < 3)
         {
-            var spawning = FindSpawner<NormalGameSpawner>() != null;
+            var covered = !shown;
+            if (covered && FindSpawner<NormalGameSpawner>() == null) uncovering++;
             var before = Runtime.PhysicsStepCount;
             Runtime.Step(1, 0.2f);
-            (spawning ? held : after).Add(Runtime.PhysicsStepCount - before);
-            grounded |= spawning && Trucks.SpawnedPlayerTruckController is { IsGrounded: true };
+            (covered ? held : after).Add(Runtime.PhysicsStepCount - before);
+            grounded |= covered && Trucks.SpawnedPlayerTruckController is { IsGrounded: true };
         }
 
         Assert.True(held.Count >= 4, $"{held.Count} frames held");
         Assert.All(held, steps => Assert.Equal(1, steps));
-        // The truck set down stood on its wheels on those single steps.
+        // The truck set down stood on its wheels on those single steps, and the uncovering after the spawn ran on them.
         Assert.True(grounded);
-        Assert.All(after, steps => Assert.True(steps > 1, $"{steps} steps in a long frame after the spawn"));
+        Assert.True(uncovering >= 2, $"{uncovering} frames uncovering");
+        Assert.All(after, steps => Assert.True(steps > 1, $"{steps} steps in a long frame once the game shows"));
         Assert.Equal(cap, Runtime.MaxPhysicsStepsPerFrame);
     }
 

@@ -181,14 +181,19 @@ public abstract class BaseSpawner : PropertiesCache
 
     // The physics steps a frame may run while a spawn holds the world's physics; null while none does.
     private static int? stepsBeforeHold;
+    private static bool liftOnceShown;
 
-    static BaseSpawner() => Runtime.RegisterStaticReset(static () => stepsBeforeHold = null);
+    static BaseSpawner() => Runtime.RegisterStaticReset(static () =>
+    {
+        stepsBeforeHold = null;
+        liftOnceShown = false;
+    });
 
     /// <summary>
     /// While the world streams in under the cover with the truck held, the physics runs one step a frame: the frames
     /// are long (the world, the truck and the sectors are being made) and nothing there needs the lost time made
-    /// up, which would run many steps in each of them. Lifted when the spawn is done, or as soon as the truck is let
-    /// go where it has to fall to the ground.
+    /// up, which would run many steps in each of them. Lifted once the spawn is done and the game shows, or as soon as
+    /// the truck is let go where it has to fall to the ground.
     /// </summary>
     protected static void HoldWorldPhysics()
     {
@@ -204,7 +209,31 @@ public abstract class BaseSpawner : PropertiesCache
         if (Runtime.Current is { } runtime) runtime.MaxPhysicsStepsPerFrame = steps;
     }
 
-    protected override void OnDestroyed() => ReleaseWorldPhysics();
+    protected override void OnDestroyed() => ReleaseWorldPhysicsOnceShown();
+
+    /// <summary>
+    /// The spawn is done: a hold still in force lasts through the uncovering, whose frames would otherwise each catch
+    /// up as many steps as a frame may run, and is lifted as soon as the game shows (at once when nothing covers it).
+    /// </summary>
+    private static void ReleaseWorldPhysicsOnceShown()
+    {
+        if (stepsBeforeHold == null) return;
+        if (ScreenFadeController.Instance is { IsCovering: true } && GameplayActions.Instance is { } actions)
+        {
+            if (liftOnceShown) return;
+            liftOnceShown = true;
+            actions.OnAfterFadeIn += LiftOnceShown;
+            return;
+        }
+        ReleaseWorldPhysics();
+    }
+
+    private static void LiftOnceShown()
+    {
+        if (GameplayActions.Instance != null) GameplayActions.Instance.OnAfterFadeIn -= LiftOnceShown;
+        liftOnceShown = false;
+        ReleaseWorldPhysics();
+    }
 
     /// <summary>How high over the ground found under it a released truck is set: its wheels meet the ground at once.</summary>
     public const float SetDownClearance = 0.05f;
@@ -223,8 +252,8 @@ public abstract class BaseSpawner : PropertiesCache
             return;
         }
         if (truck.EnvironmentSensor != null) truck.EnvironmentSensor.ForceSensorUpdate();
-        // A truck set down stands within a step or two: the one step a frame lasts until the spawn is done, so the
-        // last frames behind the cover run quickly. A truck that has to fall gets its steps back to land sooner.
+        // A truck set down stands within a step or two: the one step a frame lasts until the game shows, so the last
+        // frames behind the cover and the uncovering run quickly. A truck that has to fall gets its steps back to land sooner.
         if (!SetDownOnGround(truck)) ReleaseWorldPhysics();
         HoldTruck(truck, false);
     }

@@ -69,6 +69,7 @@ public sealed class QualityBenchmarkSpawnerTests : SpawnerFixture
     [Fact]
     public void The_benchmark_drives_behind_the_cover_measures_chooses_the_level_and_goes_on_to_the_menu()
     {
+        var cap = Runtime.MaxPhysicsStepsPerFrame;
         var spawner = StartBenchmark(2f, () => Quality.qualitySettingsAdjustmentCollection =
         [
             new() { measurementMinimumFPS = 0f, targetQualityLevel = QualityType.FASTEST },
@@ -77,11 +78,16 @@ public sealed class QualityBenchmarkSpawnerTests : SpawnerFixture
         ]);
         var phases = new List<Phase>();
         float coverDuringMeasuring = 1f;
+        var stepsWhileMeasuring = int.MaxValue;
         StepUntil(() =>
         {
             if (spawner == null) return true;
             if (phases.Count == 0 || phases[^1] != spawner.CurrentSpawnPhase) phases.Add(spawner.CurrentSpawnPhase);
-            if (spawner.CurrentSpawnPhase == Phase.DETERMINE_QUALITY) coverDuringMeasuring = Math.Min(coverDuringMeasuring, Fader.CurrentCanvasGroup!.Alpha);
+            if (spawner.CurrentSpawnPhase == Phase.DETERMINE_QUALITY)
+            {
+                coverDuringMeasuring = Math.Min(coverDuringMeasuring, Fader.CurrentCanvasGroup!.Alpha);
+                stepsWhileMeasuring = Math.Min(stepsWhileMeasuring, Runtime.MaxPhysicsStepsPerFrame);
+            }
             return MainMenuLoading;
         });
 
@@ -91,6 +97,8 @@ public sealed class QualityBenchmarkSpawnerTests : SpawnerFixture
         Assert.Equal((QualityType.GOOD, QualityType.GOOD), (Quality.CurrentQualityType, Quality.RecommendedQualitySettingsType));
         Assert.True(Preferences.HasKey(QUALITY_SETTINGS_ADJUSTED_PLAYER_PREFS_KEY));
         Assert.Equal(1f, coverDuringMeasuring);
+        // Measured with the world's physics as the game runs it, not the loading's one step a frame.
+        Assert.Equal(cap, stepsWhileMeasuring);
         Assert.Equal(1f, LoadingProgressController.Instance!.QualityAdjusterProgressRaw);
         Assert.False(GameTimeManager.Instance!.CanSaveTime);
         Assert.DoesNotContain(Errors, e => !e.StartsWith("Failed deserialize manager"));

@@ -85,6 +85,8 @@ public sealed class QualitySettingsAdjustmentGameSpawner : BaseSpawner
                 break;
             case SpawnPhase.WAIT_FOR_TRUCK_IS_GROUNDED:
                 if (!IsTruckOnGround()) break;
+                // The frame rate is measured with the world running as it does in the game, all its physics steps.
+                ReleaseWorldPhysics();
                 if (fpsCounter != null) fpsCounter.ClearData();
                 CurrentSpawnPhase = SpawnPhase.DETERMINE_QUALITY;
                 break;

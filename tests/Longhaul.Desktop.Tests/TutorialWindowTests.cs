@@ -82,6 +82,8 @@ public sealed class TutorialWindowTests : IDisposable
         /// <summary>A job this far or nearer stays in town: the wall's others go to the next towns, hundreds of miles on.</summary>
         private const float ShortJobMiles = 100f;
         private const int WallSlots = 5;
+        /// <summary>Below the speed at which the depot takes its cards away (mph).</summary>
+        private const float CreepMiles = Longhaul.Jobs.DepotController.JobPanelsMaximumSpeed - 0.8f;
         private int standing, steady, closed;
         private Vector2 lastPanel;
         private Vector2? arrivedFacing;
@@ -270,7 +272,7 @@ public sealed class TutorialWindowTests : IDisposable
             if (Vector2.Dot(forward, -facing) > 0.97f)
             {
                 if (MathF.Abs(s.Number("v")) > 0.3f) { Hold("S"); waitUntil = now + 2; return; }
-                Steps.Add($"  turned round at {s.Text("pos")} heading {s.Text("fwd")} at frame {now}");
+                Steps.Add($"  turned round at {s.Text("pos")} heading {s.Text("fwd")} at frame {now}; the trailers waiting: {s.Text("trailers")}");
                 Next("a job at the wall");
                 return;
             }
@@ -282,7 +284,9 @@ public sealed class TutorialWindowTests : IDisposable
         /// <summary>
         /// Backing towards the wall until the camera, swinging round, shows the panel over a trailer there. A newcomer
         /// takes a job that stays in town: a card going further is put away with its close button, and the next card
-        /// shows; the short job's button is clicked once its panel stands still.
+        /// shows; the short job's button is clicked once its panel stands still. The truck creeps while it looks: a
+        /// truck faster than the depot's walking pace takes the wall's cards away, and they all come back, the put-away
+        /// ones too, once it slows down again.
         /// </summary>
         private void JobAtTheWall(ScriptState s)
         {
@@ -293,8 +297,8 @@ public sealed class TutorialWindowTests : IDisposable
             {
                 if (closed >= WallSlots) { Stop($"none of the {closed} jobs at the wall stays within {ShortJobMiles} mi"); return; }
                 var v = s.Number("v");
-                if (v > -3f) Hold("S");
-                else if (v < -5f) Hold("W");
+                if (v > -1.2f) Hold("S");
+                else if (v < -CreepMiles) Hold("W");
                 waitUntil = now + 2;
                 return;
             }

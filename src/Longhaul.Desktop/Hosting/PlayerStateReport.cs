@@ -218,7 +218,7 @@ public static class PlayerStateReport
                 foreach (var setup in setups)
                 {
                     if (setup.CurrentReferencedCargoJob is not { } job || setup.GetComponent<Longhaul.Vehicle.TruckTrailerController>() is { IsAttached: true }) continue;
-                    waiting.Add(job.CargoJobType + "@" + N(setup.Transform.Position.X) + "," + N(setup.Transform.Position.Z));
+                    waiting.Add(job.CargoJobType + "@" + N(setup.Transform.Position.X) + "," + N(setup.Transform.Position.Z) + "@" + N(job.JobDistanceInMiles));
                     if (setup.SpawnedCargoJobInformation is { } shown && shown != null && shown.SceneObject.ActiveInHierarchy
                         && shown.GetComponent<FloatingWorldPanel>() is { IsOnScreen: true, Panel: { } rect })
                     {

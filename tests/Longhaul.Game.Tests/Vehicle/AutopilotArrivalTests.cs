@@ -56,6 +56,50 @@ public sealed class AutopilotArrivalTests : SpawnerFixture
         Assert.True(GPSController.IsInYard(goal, truck.Transform.Position), $"the truck stopped at {truck.Transform.Position}, outside the yard");
     }
 
+    /// <summary>
+    /// The GPS searches the route again when the truck leaves the route's lanes for the yard, and that route runs from
+    /// the yard's way out: the truck turning in, once it is in the place, keeps turning in through the search, to the
+    /// route's end in the yard.
+    /// </summary>
+    [Fact]
+    public void A_route_searched_again_while_the_truck_turns_into_the_yard_does_not_turn_it_back_out()
+    {
+        var truck = StartInGeneratedWorld();
+        var goal = (EnterableKeyWorldLocation)WorldKeyLocationsManager.Instance!.GetWorldLocationByName(Garage)!;
+        var wayIn = goal.YardWayOut!;
+        var gps = GPSController.Instance!;
+        // On the street's lane towards the garage, 60 m before its way in.
+        var before = wayIn.Position - Vector3.UnitX * 60f;
+        var lane = RoadElementsManager.Instance!.SingleRoadLanesCollection
+            .Where(l => l != null && l.CurrentSpline != null)
+            .Select(l => (Lane: l, T: l.CurrentSpline!.GetNearestParameterToWorld(before)))
+            .Where(c => Vector3.Dot(c.Lane.CurrentSpline!.GetWorldTangent(c.T), Vector3.UnitX) > 0.95f)
+            .MinBy(c => Vector3.Distance(c.Lane.CurrentSpline!.GetWorldPoint(c.T), before));
+        StandAt(truck, lane.Lane.CurrentSpline!.GetWorldPoint(lane.T));
+        gps.SetTargetGPSLocation(Garage, null, false, true, true, GPSController.GPSType.PLAYER_CUSTOM);
+        StepUntil(() => gps.GetCurrentGPSPath().Count > 0, 3000);
+
+        truck.Brakes?.SetParkingBrakeState(false);
+        truck.SetAIControllersState(true);
+        var pilot = truck.GetComponent<TruckAIMovingController>()!;
+        var searched = false;
+        var leftAfterEntering = false;
+        for (var frame = 0; frame < 90 * 60 && gps.CurrentTargetGPSData != null; frame++)
+        {
+            Step();
+            if (!searched && pilot.EnteringYardBy != null && WorldInteractionController.Instance?.CurrentInteractedLocation == goal)
+            {
+                searched = true;
+                gps.SetTargetGPSLocation(Garage, null, false, true, true, GPSController.GPSType.PLAYER_CUSTOM);
+            }
+            leftAfterEntering |= searched && pilot.LeavingYardBy != null;
+        }
+
+        Assert.True(searched, $"the truck never turned in through the way in: it stands at {truck.Transform.Position}");
+        Assert.False(leftAfterEntering, "the route searched again in the yard turned the truck back to the way out");
+        Assert.True(GPSController.IsInYard(goal, truck.Transform.Position), $"the truck stopped at {truck.Transform.Position}, outside the yard");
+    }
+
     private void StandAt(Longhaul.Vehicle.PlayerTruckController truck, Vector3 position)
     {
         truck.SetPosition(position + Vector3.UnitY, Rotations.LookRotation(Vector3.UnitX), false, false);

@@ -178,7 +178,9 @@ public class TruckAIMovingController : TruckComponent, ITruckAutopilot
         if (best == null) return;
         CurrentSingleRoadLane = roads.TryToGetRouteSingleRoadLane(best.StartRoadSocketID, best.EndRoadSocketID);
         HaveCorrectEdge = CurrentSingleRoadLane != null;
-        if (HaveCorrectEdge && LeavingYardBy == null) LeavingYardBy = YardWayOutAhead(position);
+        // A truck turning into the destination's yard is in that yard once through its way in: a route searched again
+        // from there starts at the way out, and taking it up as leaving the yard turned the truck round and out again.
+        if (HaveCorrectEdge && LeavingYardBy == null && EnteringYardBy == null) LeavingYardBy = YardWayOutAhead(position);
     }
 
     /// <summary>

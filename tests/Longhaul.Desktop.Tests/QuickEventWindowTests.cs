@@ -178,7 +178,7 @@ public sealed class QuickEventWindowTests : IDisposable
                         return;
                     }
                     if (Text("quickevent") == "-") { Stop("the event ended with no pop-up"); return; }
-                    if ((now - stepFrom) % 1500 == 0) { answer.Add(Shot($"play-{now - stepFrom}")); Steps.Add($"  at {now - stepFrom}: {Text("pos")} v {Text("v")} countdown {Text("countdown")} gps {Text("gps")} spot {Text("spot")}"); }
+                    if ((now - stepFrom) % 1500 == 0) { answer.Add(Shot($"play-{now - stepFrom}")); Steps.Add($"  at {now - stepFrom}: {Text("pos")} v {Text("v")} countdown {Text("countdown")} gps {Text("gps")} spot {Text("spot")} wayin {Text("wayin")} autopilot {Text("autopilot")}"); }
                     if (win) PlayToWin(state);
                     else if (Text("popup") != "-") { answer.Add("press Return"); waitUntil = now + 60; }
                     break;

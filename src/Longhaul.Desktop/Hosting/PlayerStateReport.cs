@@ -30,7 +30,9 @@ namespace Longhaul.Desktop.Hosting;
 /// kingpin and heading of the job's trailer; closest 1 while that trailer is in
 /// coupling reach; coupled 1 with a trailer on; gps the route's edges; target 1 while the GPS leads somewhere; inyard 1
 /// while the truck stands in the yard of the GPS target; handbrake 1 while the parking brake is on; spot the destination's automatic spot (the easy one in a quick event), its
-/// heading, 1 while it holds the trailer parked, 1 while it is shown, and the trailer it watches across and along it; deliver 1 while the Deliver button shows; money and xp;
+/// heading, 1 while it holds the trailer parked, 1 while it is shown, and the trailer it watches across and along it;
+/// wayin the way into the GPS target's yard and its heading out of it; autopilot what the autopilot does while it
+/// drives: entering a yard, leaving one, or following the lanes; deliver 1 while the Deliver button shows; money and xp;
 /// quickevents the offered quick events' map markers shown, each as its type and window point; quickstart the quick
 /// event description's start button while it shows; quickevent the type of the quick event being played; countdown the
 /// driving screen's countdown while it runs, as its seconds left and its whole time; mission the
@@ -114,6 +116,10 @@ public static class PlayerStateReport
         Add("target", B(gps != null && gps.CurrentTargetGPSData != null));
         Add("inyard", B(gps != null && truck != null && gps.CurrentTargetYard is { } yard && GPSController.IsInYard(yard, truck.Transform.Position)));
         Add("handbrake", B(truck != null && truck.Brakes is { IsParkingBrakeEnabled: true }));
+        if (gps != null && gps.CurrentTargetYard is { YardWayOut: { } wayIn })
+            Add("wayin", P(wayIn.Position) + "," + P(wayIn.Forward));
+        if (truck != null && truck.GetComponent<Longhaul.Traffic.TruckAIMovingController>() is { AIControlActive: true } pilot)
+            Add("autopilot", (pilot.EnteringYardBy != null ? "entering" : pilot.LeavingYardBy != null ? "leaving" : "lanes"));
         if (player != null && player.CurrentPlayerCargoJob is { } running)
         {
             if (DeliverySpot(running) is { } spot)

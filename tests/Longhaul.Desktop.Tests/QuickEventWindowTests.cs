@@ -7,7 +7,8 @@ namespace Longhaul.Desktop.Tests;
 /// The quick events played in the game's window as a player plays them: the pause menu's map, the offered event's
 /// marker clicked (the map dragged to it when it lies off the screen), Start event, and in the event's own world the
 /// kind's task done with the player's keys: the patrol car left behind with W until it has lost sight of the truck
-/// long enough; the trailer driven round into the depot's easy spot and handed over with F. A kind not on offer is
+/// long enough; the trailer driven round into the depot's easy spot and handed over with F; the traffic cars rammed one
+/// after another until the fines asked for are collected. A kind not on offer is
 /// drawn anew by taking another offer and giving it up. The reward pop-up closed with Enter leads back to free roam, and the reward is in the saved
 /// profile; an event left to its time limit ends on the notice of a failure, back to free
 /// roam with nothing paid. The test reads the game's "State:" lines and answers each frame through the script pipe,
@@ -53,6 +54,21 @@ public sealed class QuickEventWindowTests : IDisposable
         Assert.Equal(before.Experience, saved.Experience);
     }
 
+    /// <summary>
+    /// Given up once the first cars are rammed: the notice of a failure, nothing paid, and the fines collected on the
+    /// way cost the player nothing.
+    /// </summary>
+    [Fact]
+    public void Fines_collected_and_then_given_up_fail_and_cost_nothing()
+    {
+        var (player, before, saved) = Play("COLLECT_FINES", win: false);
+        Assert.False(player.Won, "giving up won the event");
+        Assert.True(player.FinesCollected > 0, "no car was fined before giving up");
+        Assert.Equal(player.MoneyBefore, player.MoneyBack);
+        Assert.Equal(player.MoneyBack, saved.Money);
+        Assert.Equal(before.Experience, saved.Experience);
+    }
+
     private (Player Player, (long Money, long HardCurrency, float Experience, Longhaul.Jobs.CargoJob? RunningJob) Before, (long Money, long HardCurrency, float Experience, Longhaul.Jobs.CargoJob? RunningJob) Saved) Play(string kind, bool win)
     {
         var data = Path.Combine(folder, "data");
@@ -77,12 +93,16 @@ public sealed class QuickEventWindowTests : IDisposable
         public long MoneyBack { get; private set; }
         public bool Won { get; private set; }
         public string EndPopUp { get; private set; } = "-";
+        public int FinesCollected { get; private set; }
         private string offered = "-";
         private bool autopilot;
         private Vector2? spotAxis;
         private bool turning;
         private bool refreshing;
         private int refreshes;
+        private string lastFines = "-";
+        private int stuck, backUntil, passOverUntil;
+        private string backSteer = "A";
 
         protected override int Limit => Step == "play" ? PlayFrames : StepFrames;
 
@@ -181,6 +201,7 @@ public sealed class QuickEventWindowTests : IDisposable
                     if ((now - stepFrom) % 1500 == 0) { answer.Add(Shot($"play-{now - stepFrom}")); Steps.Add($"  at {now - stepFrom}: {Text("pos")} v {Text("v")} countdown {Text("countdown")} gps {Text("gps")} spot {Text("spot")} wayin {Text("wayin")} autopilot {Text("autopilot")}"); }
                     if (win) PlayToWin(state);
                     else if (Text("popup") != "-") { answer.Add("press Return"); waitUntil = now + 60; }
+                    else if (kind == "COLLECT_FINES") GiveUpOnceFined(state);
                     break;
                 case "the reward":
                     // The reward pop-up is closed with Enter; free roam follows once no pop-up is left.
@@ -209,6 +230,9 @@ public sealed class QuickEventWindowTests : IDisposable
                     break;
                 case "TRAILER_PARKING":
                     ParkAndHandOver(state);
+                    break;
+                case "COLLECT_FINES":
+                    RamCars(state);
                     break;
                 default:
                     // Along the GPS to the destination on the autopilot; the event ends on arrival.
@@ -262,6 +286,65 @@ public sealed class QuickEventWindowTests : IDisposable
         {
             if (v < mph - 0.5f) Hold("W");
             else if (v > mph + 1f) Hold("S");
+        }
+
+        /// <summary>
+        /// Fines are collected the quick way: the rig driven into the traffic cars, one after another, each hit fined
+        /// more than the last while the hits come fast. The nearest car not yet hit is aimed at, at a town pace and
+        /// slower in a sharp turn; the rig backs off a few seconds when it stands held against something.
+        /// </summary>
+        private void RamCars(ScriptState state)
+        {
+            if (Answered(state) || state.Place("pos") is not { } pos || state.Place("fwd") is not { } forward) return;
+            var v = state.Number("v");
+            waitUntil = now + 2;
+            if (Text("fines") != lastFines)
+            {
+                lastFines = Text("fines");
+                Steps.Add($"  fines {lastFines} at frame {now} at {Text("pos")}");
+            }
+            var cars = Text("cars") is "-" ? [] : Text("cars").Split(';').Select(c => Point(c) is var (x, z) ? new Vector2(x, z) : default).ToList();
+            // Held against a wall or a kerb, the nearest car is left for the next while the rig backs off.
+            var aim = cars.Count > (now < passOverUntil ? 1 : 0) ? cars[now < passOverUntil ? 1 : 0] : (Vector2?)null;
+            var angle = aim is { } a ? AngleTo(pos, forward, a, backwards: false) : 0f;
+            if (backUntil > now)
+            {
+                Hold("S");
+                // Backing, the wheel swings the nose the other way: towards the car aimed at.
+                Hold(backSteer);
+                return;
+            }
+            stuck = MathF.Abs(v) < 1f ? stuck + 1 : 0;
+            if (stuck > 90)
+            {
+                stuck = 0;
+                backUntil = now + 180;
+                passOverUntil = now + 600;
+                backSteer = angle > 0f ? "A" : "D";
+                Steps.Add($"  held fast at {Text("pos")} at frame {now}: backing off");
+                return;
+            }
+            if (aim == null)
+            {
+                // No car near: on along the road at a town pace until one comes.
+                if (v < 15f) Hold("W");
+                return;
+            }
+            Steer(angle);
+            var pace = MathF.Abs(angle) > 40f ? 8f : 22f;
+            if (v < pace) Hold("W");
+            else if (v > pace + 4f) Hold("S");
+        }
+
+        /// <summary>The first cars rammed and fined, the event is given up.</summary>
+        private void GiveUpOnceFined(ScriptState state)
+        {
+            if (state.Numbers("fines") is { } fines && fines[0] > 0f)
+            {
+                FinesCollected = (int)fines[0];
+                GiveUp();
+            }
+            else RamCars(state);
         }
 
         /// <summary>The driving screen's give-up button, under the countdown's left end, ends the event.</summary>

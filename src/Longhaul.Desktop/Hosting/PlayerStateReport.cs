@@ -44,10 +44,28 @@ namespace Longhaul.Desktop.Hosting;
 /// density's factor and the traffic's car limit, the steering scheme, the language, the route line drawn, the frame-rate
 /// cap, the refresh wait, the window's size and full screen, the music, effects and voice groups' levels in dB, the
 /// driving aids' and camera axes' switches and the two sensitivities); revert the settings page's "back to defaults"
-/// button while a settings page shows.
+/// button while a settings page shows; fines the fines collected and required while a collect-fines event runs; cars
+/// the nearest traffic cars within 250 m (and the event's police car) whose hit the police would still fine, nearest first.
 /// </summary>
 public static class PlayerStateReport
 {
+    /// <summary>The nearest cars on the roads round the truck whose hit the police would still fine, nearest first.</summary>
+    private static string MarkedCarsNear(Vector3 truck, Longhaul.Engine.SceneObject? police)
+    {
+        var near = new List<(float Distance, Vector3 Place)>();
+        if (police != null && police.ActiveInHierarchy && police.GetComponent<Longhaul.Traffic.ObjectCollisionPoliceData>() is { Enabled: true })
+            near.Add((Vector3.Distance(police.Transform.Position, truck), police.Transform.Position));
+        if (Longhaul.Traffic.TrafficCarsManager.Instance is not { } traffic || traffic == null) return "-";
+        foreach (var car in traffic.AICarControllersCollection)
+        {
+            if (car == null || !car.SceneObject.ActiveInHierarchy || car.GetComponent<Longhaul.Traffic.ObjectCollisionPoliceData>() is not { Enabled: true }) continue;
+            var place = car.Transform.Position;
+            var distance = Vector3.Distance(place, truck);
+            if (distance < 250f) near.Add((distance, place));
+        }
+        return near.Count == 0 ? "-" : string.Join(";", near.OrderBy(c => c.Distance).Take(4).Select(c => c.Place.X.ToString("0.#", CultureInfo.InvariantCulture) + "," + c.Place.Z.ToString("0.#", CultureInfo.InvariantCulture)));
+    }
+
     public static string Line(int frame, int windowHeight)
     {
         var s = new StringBuilder("State:");
@@ -190,6 +208,8 @@ public static class PlayerStateReport
         Add("texts", shownTexts.Count == 0 ? "-" : string.Join("|", shownTexts.Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Value.Replace(' ', '_').Replace('\n', '_'))));
         var current = Longhaul.Missions.QuickEventsManager.Instance is { } quickEvents && quickEvents != null ? quickEvents.CurrentQuickEvent : null;
         Add("quickevent", current == null ? "-" : current.QuickEventType);
+        Add("fines", current is Longhaul.Missions.CollectFinesQuickEvent fines ? fines.FinesCollected.ToString(CultureInfo.InvariantCulture) + "," + fines.FinesToCollect.ToString(CultureInfo.InvariantCulture) : "-");
+        Add("cars", truck == null ? "-" : MarkedCarsNear(truck.Transform.Position, (current as Longhaul.Missions.CollectFinesQuickEvent)?.SpawnedPolice));
         var countdown = GameTimerGUIController.Instance;
         Add("countdown", countdown != null && countdown.IsTimerActive ? N(countdown.TimeLeft) + "," + N(countdown.TotalTime) : "-");
         var campaign = Longhaul.Missions.CampaignManager.Instance;

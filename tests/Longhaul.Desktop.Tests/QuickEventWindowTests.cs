@@ -22,6 +22,8 @@ public sealed class QuickEventWindowTests : IDisposable
     private const int StepFrames = 4000;
     /// <summary>An event played to its end, or left to its time limit: some minutes of play.</summary>
     private const int PlayFrames = 30000;
+    /// <summary>A sightseeing trip: its time limit of some nine minutes and a little more.</summary>
+    private const int TripFrames = 40000;
     private readonly XDisplay display = new();
     private readonly string folder = Directory.CreateTempSubdirectory("longhaul-quick-event-").FullName;
     private static readonly string Kept = Path.Combine(Path.GetTempPath(), "longhaul-quick-event-window");
@@ -35,7 +37,16 @@ public sealed class QuickEventWindowTests : IDisposable
     [Theory]
     [InlineData("ESCAPE_POLICE")]
     [InlineData("TRAILER_PARKING")]
-    public void A_quick_event_is_picked_on_the_map_played_to_its_end_and_paid_back_in_free_roam(string kind)
+    public void A_quick_event_is_picked_on_the_map_played_to_its_end_and_paid_back_in_free_roam(string kind) => PlayedToItsEndAndPaid(kind);
+
+    /// <summary>
+    /// The sightseeing trip from a city's garage to the lookout nearest one (some 4.5 km as the crow flies), driven on
+    /// the autopilot along the GPS: its nine minutes of game time make it a long run.
+    /// </summary>
+    [LongRunFact]
+    public void A_sightseeing_trip_is_driven_to_its_lookout_and_paid_back_in_free_roam() => PlayedToItsEndAndPaid("SIGHTSEEING");
+
+    private void PlayedToItsEndAndPaid(string kind)
     {
         var (player, before, saved) = Play(kind, win: true);
         Assert.True(player.Won, $"the {kind} event ended on {player.EndPopUp}\n{string.Join('\n', player.Steps)}");
@@ -104,7 +115,7 @@ public sealed class QuickEventWindowTests : IDisposable
         private int stuck, backUntil, passOverUntil;
         private string backSteer = "A";
 
-        protected override int Limit => Step == "play" ? PlayFrames : StepFrames;
+        protected override int Limit => Step == "play" ? (kind == "SIGHTSEEING" ? TripFrames : PlayFrames) : StepFrames;
 
         private ScriptState s = ScriptState.Parse("State:");
         private int steady;

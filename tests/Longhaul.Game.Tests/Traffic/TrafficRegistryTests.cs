@@ -276,4 +276,31 @@ public sealed class TrafficRegistryTests : TrafficFixture
         Assert.Empty(Cars.AICarControllersCollection);
         Assert.Null(type.carToSpawn.ReferencedObject);
     }
+
+    /// <summary>
+    /// Every start of the game makes its spawner from the one template: a spawner sharing its car types' lists with the
+    /// template would start with the cars of the game before it on its books and count them against its limits.
+    /// </summary>
+    [Fact]
+    public void A_spawner_made_from_the_template_after_another_starts_with_none_of_its_cars()
+    {
+        TrafficCarTemplates.RegisterTemplates();
+        StartBundleManager();
+        var lane = Road("Lane", "MainRoad", "A", "B", Vector3.Zero, new Vector3(0f, 0f, 500f));
+        Frames(2);
+        var template = SceneObject.CreateTemplate("Spawner");
+        template.AddComponent<AISpawnManager>().aiCarTypesCollection = [Hatchbacks(pool: 0, max: 1)];
+
+        var first = SceneObject.Instantiate(template).GetComponent<AISpawnManager>()!;
+        first.DisableTraffic();
+        Assert.NotNull(first.aiCarTypesCollection[0].SpawnNextCar(SpawnSocket(new Vector3(0f, 0f, 5f), Vector3.UnitZ, lane), first.Transform));
+        Frames(2);
+        SceneObject.Destroy(first.SceneObject);
+        Frames(1);
+
+        var next = SceneObject.Instantiate(template).GetComponent<AISpawnManager>()!.aiCarTypesCollection[0];
+        Assert.Empty(next.ActiveAICarControllers);
+        Assert.Empty(next.AICarControllersPool);
+        Assert.True(next.CanSpawnNextCar("MainRoad"));
+    }
 }

@@ -50,7 +50,11 @@ public sealed class AISpawnManager : SingletonBehaviour<AISpawnManager>, IManage
     public float CurrentAICarsMultiplierByUserSettings =>
         UserSettingsManager.Instance != null ? UserSettingsManager.Instance.CurrentAICarsMultiplierByUserSettings : 1f;
 
-    /// <summary>One kind of traffic car: its template, how many may drive at once, how many idle ones are kept.</summary>
+    /// <summary>
+    /// One kind of traffic car: its template, how many may drive at once, how many idle ones are kept. Each spawner
+    /// made from a template has its own, so its cars on the road and in the pool are its alone.
+    /// </summary>
+    [Serializable]
     public sealed class AICarType
     {
         public string nameOfType = "";

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Traffic;
+using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Traffic;
 
@@ -119,5 +121,42 @@ public sealed class TrafficCarMotionTests : TrafficFixture
         // No spawner took it back, so it is not left standing on the road.
         Frames(1);
         Assert.True(car == null);
+    }
+
+    [Fact]
+    public void When_the_world_is_recentred_under_a_driving_car_it_moves_with_its_road_and_drives_on_along_the_lane()
+    {
+        // A world stored recentred: the territory the car drives in, and the next one, whose content sits 1000 m east.
+        new SceneObject("Flags").AddComponent<FlagsManager>().IsSectorsMovedFlag.SetFlag(true);
+        WorldTerritoriesSettings.Instance = new WorldTerritoriesSettings
+        {
+            worldSectorGroupCollection = { new() { name = "Here" }, new() { name = "There", offset = new Vector3(1000f, 0f, 0f) } },
+        };
+        var territories = new SceneObject("Territories").AddComponent<WorldTerritoriesManager>();
+        territories.SetCurrentWorldTerritory("Here");
+        var lane = Road("Long", "MainRoad", "A", "B", new Vector3(2f, 0f, 0f), new Vector3(2f, 0f, 600f));
+        var road = lane.Transform.Parent!;
+        Frames(2);
+        var car = Car(SpawnSocket(new Vector3(2f, 0f, 5f), Vector3.UnitZ, lane));
+        Frames(120);
+        var before = car.CurrentPosition;
+        Assert.InRange(before.X, 1.9f, 2.1f);
+
+        // The road and the car's territory move 1000 m east between two steps.
+        road.Position += new Vector3(1000f, 0f, 0f);
+        territories.SetCurrentWorldTerritory("There");
+        Frames(1);
+        var after = car.CurrentPosition;
+        Assert.True(car.IsInitialized);
+        Assert.InRange(after.X, 1001.9f, 1002.1f);
+        Assert.InRange(after.Z - before.Z, 0f, 1f);
+
+        // Re-anchored on the moved lane, it drives on along it.
+        for (var frame = 0; frame < 300; frame++)
+        {
+            Frames(1);
+            Assert.InRange(car.CurrentPosition.X, 1001.8f, 1002.2f);
+        }
+        Assert.True(car.CurrentPosition.Z > after.Z + 20f, $"the car stands at {car.CurrentPosition}");
     }
 }

@@ -114,52 +114,11 @@ public sealed class LongVehicleJunctionTests : TrafficFixture
         Assert.True(stood == 0, $"the {kind} stood {stood * Step:F2} s of its {inside * Step:F2} s in the junction");
     }
 
-    private static TrafficCarSpec Spec(string kind) => TrafficCarSpec.All.Single(s => s.AssetName == kind);
-
-    // A car of the kind on the lane the distance before its end, on its way.
-    private AICarController Put(TrafficCarSpec spec, SingleRoadLane lane, float back)
-    {
-        var points = lane.GetPathPointsCopy();
-        var at = points[^1];
-        for (var i = points.Count - 1; i > 0 && back > 0f; i--)
-        {
-            var piece = Vector3.Distance(points[i], points[i - 1]);
-            at = Vector3.Lerp(points[i], points[i - 1], MathF.Min(1f, back / piece));
-            back -= piece;
-        }
-        var car = SceneObject.Instantiate(TrafficCarTemplates.Build(spec)).GetComponent<AICarController>()!;
-        car.currentObjectVisibility = null;
-        car.SetupCar(SpawnSocket(at, Vector3.Normalize(points[^1] - points[^2]), lane), spec.AssetName);
-        Cars.AddAICarToCollection(car);
-        return car;
-    }
-
-    private static float Gap(AICarController a, TrafficCarSpec aSpec, AICarController b, TrafficCarSpec bSpec) =>
-        Gap(a.CurrentPosition, a.CurrentForward, a.Transform.Right, aSpec.Length, aSpec.Width, b, bSpec);
-
     // The trailer's hull against the car.
     private static float TrailerGap(AITrailerController trailer, AICarController b, TrafficCarSpec bSpec)
     {
         var hull = trailer.SceneObject.GetComponent<Longhaul.Engine.Physics.BoxCollider>()!;
         var t = trailer.Transform;
         return Gap(t.TransformPoint(hull.Center), t.Forward, t.Right, hull.Size.Z, hull.Size.X, b, bSpec);
-    }
-
-    // How far apart two bodies stand on the road, negative while they overlap: the widest gap between their shadows
-    // on a line along one of their sides.
-    private static float Gap(Vector3 aCentre, Vector3 aForward, Vector3 aRight, float aLength, float aWidth, AICarController b, TrafficCarSpec bSpec)
-    {
-        static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
-        var (af, ar, bf, br) = (Flat(aForward), Flat(aRight), Flat(b.CurrentForward), Flat(b.Transform.Right));
-        var offset = b.CurrentPosition - aCentre;
-        offset.Y = 0f;
-        var gap = float.MinValue;
-        foreach (var axis in new[] { af, ar, bf, br })
-        {
-            var reach = MathF.Abs(Vector3.Dot(af, axis)) * aLength * 0.5f + MathF.Abs(Vector3.Dot(ar, axis)) * aWidth * 0.5f
-                        + MathF.Abs(Vector3.Dot(bf, axis)) * bSpec.Length * 0.5f + MathF.Abs(Vector3.Dot(br, axis)) * bSpec.Width * 0.5f;
-            gap = MathF.Max(gap, MathF.Abs(Vector3.Dot(offset, axis)) - reach);
-        }
-        return gap;
     }
 }

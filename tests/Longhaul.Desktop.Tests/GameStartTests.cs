@@ -131,8 +131,9 @@ public sealed class SceneChainWindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var picture = Picture.Load(file);
-        // The chase view's button tops the inner ring, straight above the pointer (read under its caption: the welcome
-        // message fading out over the top of the screen may still cross its upper half), the high beam's the outer one.
+        // The chase view's button tops the inner ring, straight above the pointer, above and under its caption: the
+        // welcome message fading out over the top of the screen goes under the menu. The high beam's tops the outer one.
+        picture.AssertColor(200, 147, new Longhaul.Engine.Color(0.62f, 0.78f, 0.92f), tolerance: 24);
         picture.AssertColor(200, 166, new Longhaul.Engine.Color(0.62f, 0.78f, 0.92f), tolerance: 24);
         picture.AssertColor(200, 94, new Longhaul.Engine.Color(0.98f, 0.86f, 0.4f), tolerance: 24);
     }

@@ -270,11 +270,32 @@ public sealed class UISystem : EngineSystem
         canvas.clipRects.Clear();
         clipSources.Clear();
         var raycaster = canvas.SceneObject.GetComponent<GraphicRaycaster>();
-        var state = new FlattenState { Alpha = 1, Blocks = true, RaycasterOn = raycaster is not null && raycaster.IsActiveAndEnabled, Clip = -1 };
+        var (alpha, blocks) = GroupsAbove(canvas);
+        var state = new FlattenState { Alpha = alpha, Blocks = blocks, RaycasterOn = raycaster is not null && raycaster.IsActiveAndEnabled, Clip = -1 };
         Visit(canvas, canvas.Transform, state, isRoot: true);
         canvas.clipSourceRects.Clear();
         canvas.clipSourceRects.AddRange(clipSources);
         canvas.structureDirty = false;
+    }
+
+    /// <summary>
+    /// The fade and ray blocking a nested canvas sorted on its own takes from the canvas groups above it: it draws in
+    /// its own place but still belongs to the screen around it, so that screen's fade-out fades it too.
+    /// </summary>
+    private static (float Alpha, bool Blocks) GroupsAbove(Canvas canvas)
+    {
+        float alpha = 1f;
+        bool blocks = true;
+        if (canvas.IsRootCanvas) return (alpha, blocks);
+        for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
+        {
+            var group = t.SceneObject.GetComponent<CanvasGroup>();
+            if (group is null || !group.Enabled) continue;
+            alpha *= group.Alpha;
+            blocks &= group.BlocksRaycasts;
+            if (group.IgnoreParentGroups) break;
+        }
+        return (alpha, blocks);
     }
 
     [ThreadStatic] private static List<(RectTransform Rect, int Parent)>? clipSourcesStore;

@@ -86,6 +86,37 @@ public class EventRoutingTests
     }
 
     [Fact]
+    public void A_nested_canvas_sorted_on_its_own_keeps_the_fade_and_blocking_of_the_groups_above_it()
+    {
+        using var s = new UITestScene();
+        s.Box("low", s.Root, 0, 0, 500, 500);
+        var screen = UIObjects.Create("screen", s.Root).Stretch();
+        var group = screen.Add<CanvasGroup>();
+        var menu = s.Box("menu", screen, 100, 100, 200, 200);
+        var canvas = menu.RectTransform.Add<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 10;
+        menu.RectTransform.Add<GraphicRaycaster>();
+        s.Frame();
+        Assert.Equal("menu", UISystem.Current!.RaycastTop(new Vector2(150, 150)).SceneObject?.Name);
+
+        // The screen fading out fades the menu on its own canvas with it; a screen that lets pointers through lets them
+        // through the menu too; a group on the way that ignores its parents stops the walk up.
+        group.Alpha = 0.25f;
+        s.Frame();
+        Assert.Equal(0.25f, canvas.entries.Single(e => ReferenceEquals(e.Graphic, menu)).Alpha, 3);
+        group.BlocksRaycasts = false;
+        s.Frame();
+        Assert.Equal("low", UISystem.Current!.RaycastTop(new Vector2(150, 150)).SceneObject?.Name);
+        var own = UIObjects.Create("own", screen).Stretch();
+        own.Add<CanvasGroup>().IgnoreParentGroups = true;
+        menu.RectTransform.SetParent(own, false);
+        s.Frame();
+        Assert.Equal(1f, canvas.entries.Single(e => ReferenceEquals(e.Graphic, menu)).Alpha, 3);
+        Assert.Equal("menu", UISystem.Current!.RaycastTop(new Vector2(150, 150)).SceneObject?.Name);
+    }
+
+    [Fact]
     public void Moving_pointer_gets_enter_exit_and_drag_in_order()
     {
         using var s = new UITestScene();

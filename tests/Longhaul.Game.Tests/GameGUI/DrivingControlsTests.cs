@@ -331,6 +331,22 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
     }
 
     [Fact]
+    public void The_round_context_menu_opens_over_the_message_area_and_takes_the_clicks_there()
+    {
+        var messages = WorldScene.SpawnMessageArea().GetComponentInParent<Canvas>()!;
+        GameGUIController.Instance!.GameGUIContextActivator!.targetExpansionPanel!.Show(true);
+        Step(2);
+        var lights = (RectTransform)FindDeep(GameGUIController.Instance.Transform, LocalizationKeys.GAMEGUI_CONTEXT_ROAD_LIGHTS)!;
+        var sorted = UISystem.Current!.SortedCanvases.ToList();
+        var menu = sorted.FindIndex(c => c.entries.Any(e => ReferenceEquals(e.Graphic.Transform, lights)));
+        Assert.True(menu > sorted.IndexOf(messages), $"the menu's canvas draws {menu}th, the messages' {sorted.IndexOf(messages)}th");
+
+        var on = truck.LightsController!.CheckLightsState(TruckLight.LightType.ROAD_LIGHT);
+        Click(LocalizationKeys.GAMEGUI_CONTEXT_ROAD_LIGHTS);
+        Assert.Equal(!on, truck.LightsController.CheckLightsState(TruckLight.LightType.ROAD_LIGHT));
+    }
+
+    [Fact]
     public void The_trailer_button_shows_for_a_trailer_in_reach_and_couples_it()
     {
         new SceneObject("trailers").AddComponent<TrailerManager>();

@@ -99,7 +99,7 @@ public static class WorldScene
     internal static SceneObject SpawnMessageArea()
     {
         var canvas = UIObjects.CreateCanvas("Messages Canvas", new Vector2(1280, 720));
-        canvas.GetComponent<Canvas>()!.SortingOrder = GameGUITemplates.GameGUISortingOrder + 1;
+        canvas.GetComponent<Canvas>()!.SortingOrder = GameGUITemplates.MessagesSortingOrder;
         GameGUITemplates.ExpandFromReference(canvas.GetComponent<CanvasScaler>()!);
         return SceneObject.Instantiate(MessageGUITemplate.Build(), canvas.GetComponent<RectTransform>()!);
     }

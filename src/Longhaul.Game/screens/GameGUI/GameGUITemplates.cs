@@ -20,8 +20,11 @@ public static class GameGUITemplates
     public const string GameGUIAsset = "GameGUI";
     public const string PauseGameGUIAsset = "PauseGameGUI";
 
-    // The driving screen sits under the pop-ups; the pause screen above the driving screen, under the pop-ups.
+    // The driving screen sits under the pop-ups; the pause screen above the driving screen, under the pop-ups. The
+    // world's message area lies over the driving screen, and the round context menu, opened by the player, over both.
     public const int GameGUISortingOrder = 10;
+    public const int MessagesSortingOrder = GameGUISortingOrder + 1;
+    public const int ContextPanelSortingOrder = GameGUISortingOrder + 2;
     public const int PauseGameGUISortingOrder = 15;
 
     private static readonly Color Band = GuiPalette.HudBand;

@@ -37,6 +37,11 @@ public static class GameGUIContextTemplate
         var rim = HUDSpeedGaugeTemplate.Round(0.42f, 0.5f);
 
         var rect = UITemplates.Part("Context Panel", parent).Place(new Vector2(0.5f, 0.5f), new Vector2(PanelSize, PanelSize));
+        // Drawn and hit over the message area, whose lines fade out over the driving screen while the menu is open.
+        var canvas = rect.Add<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = GameGUITemplates.ContextPanelSortingOrder;
+        rect.Add<GraphicRaycaster>();
         var backdrop = rect.Add<Image>();
         backdrop.Sprite = disc;
         backdrop.Color = Backdrop;

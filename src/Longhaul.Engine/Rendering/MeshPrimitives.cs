@@ -29,6 +29,27 @@ public static class MeshPrimitives
         return Build("Box", positions, normals, uvs, indices);
     }
 
+    private static readonly Dictionary<Vector3, Mesh> sharedBoxes = new();
+
+    /// <summary>
+    /// One box of <see cref="Box"/>'s shape for each size asked for, shared by everyone who asks for that size: parts
+    /// repeated all over the world (poles, lamp housings, lenses) draw from one mesh and one GPU copy instead of one
+    /// each. Nobody may change the mesh given; the set is meant for a handful of fixed sizes, as it is never emptied.
+    /// Safe to ask from the loading threads.
+    /// </summary>
+    public static Mesh SharedBox(Vector3 size)
+    {
+        lock (sharedBoxes)
+        {
+            if (!sharedBoxes.TryGetValue(size, out var mesh))
+            {
+                mesh = Box(size);
+                sharedBoxes.Add(size, mesh);
+            }
+            return mesh;
+        }
+    }
+
     /// <summary>A flat square in the XZ plane facing up, split into <paramref name="divisions"/>² cells.</summary>
     public static Mesh Plane(float sizeX, float sizeZ, int divisions = 1)
     {

@@ -300,4 +300,39 @@ public sealed class TrafficLightsTests : TrafficFixture
 
         Assert.Equal(1000 - fine, wallet.Money);
     }
+
+    /// <summary>
+    /// The poles, housings and lamps of every signalled junction are alike, so they draw from one mesh each for the
+    /// whole world; only the stop lines, as wide as their approach's lanes, have a mesh of their own. A city's
+    /// junctions made a mesh for every part (nine for each approach), and streaming a city in and out made them again.
+    /// </summary>
+    [Fact]
+    public void The_junctions_lights_share_their_meshes()
+    {
+        var layout = Layout.Value;
+        var builder = new Longhaul.World.SectorBuilder(layout);
+        var junctions = layout.Plan.nodes.Where(node => node.kind == "city")
+            .Select(node => builder.BuildRoads(layout.SectorOf(node.Position)).Junctions.Single(j => j.Node.id == node.id))
+            .Where(j => TrafficLightsJunctions.Approaches(j).Count >= 3).Take(2).ToList();
+        Assert.Equal(2, junctions.Count);
+        var filters = new List<Longhaul.Engine.Rendering.MeshFilter>();
+        var approaches = 0;
+        foreach (var content in junctions)
+        {
+            var junction = new SceneObject("Junction");
+            new TrafficLightsJunctions().Furnish(junction, content);
+            var found = new List<Longhaul.Engine.Rendering.MeshFilter>();
+            junction.GetComponentsInChildren(found, true);
+            filters.AddRange(found);
+            approaches += TrafficLightsJunctions.Approaches(content).Count;
+        }
+
+        var byPart = filters.GroupBy(f => f.SceneObject.Name).ToDictionary(g => g.Key, g => g.Select(f => f.SharedMesh).Distinct().Count());
+        Assert.Equal(approaches, filters.Count(f => f.SceneObject.Name == "Pole"));
+        foreach (var part in new[] { "Pole", "Head", "Lamp 0", "Lamp 1", "Lamp 2", "Lamp On 0", "Lamp On 1", "Lamp On 2" })
+            Assert.Equal(1, byPart[part]);
+        // The dark lamps and the lit ones just in front of them: two meshes for all six lamps of every light.
+        Assert.Equal(2, filters.Where(f => f.SceneObject.Name.StartsWith("Lamp", StringComparison.Ordinal)).Select(f => f.SharedMesh).Distinct().Count());
+        Assert.Equal(approaches, byPart["Stop Line"]);
+    }
 }

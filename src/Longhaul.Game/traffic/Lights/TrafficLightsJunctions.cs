@@ -154,15 +154,15 @@ public sealed class TrafficLightsJunctions : IJunctionSignals
 
         // The pole stands at the right-hand kerb just short of the junction; its lamps face the arriving drivers.
         var pole = approach.RoadEnd + approach.Right * (approach.Reach + 1f) - approach.Inward * StopLineSetBack;
-        Visual(obj, "Pole", MeshPrimitives.Box(new Vector3(0.18f, 4.4f, 0.18f)), Pole, pole + Vector3.UnitY * 2.2f, facing);
+        Visual(obj, "Pole", MeshPrimitives.SharedBox(new Vector3(0.18f, 4.4f, 0.18f)), Pole, pole + Vector3.UnitY * 2.2f, facing);
         var head = pole + Vector3.UnitY * 4.1f;
-        Visual(obj, "Head", MeshPrimitives.Box(new Vector3(0.46f, 1.3f, 0.32f)), Housing, head, facing);
+        Visual(obj, "Head", MeshPrimitives.SharedBox(new Vector3(0.46f, 1.3f, 0.32f)), Housing, head, facing);
         var lamps = new SceneObject?[3];
         for (var k = 0; k < 3; k++)
         {
             var centre = head + Vector3.UnitY * (0.4f - k * 0.4f) - approach.Inward * 0.17f;
-            Visual(obj, "Lamp " + k, MeshPrimitives.Box(new Vector3(0.3f, 0.3f, 0.02f)), Lamps[k].Off, centre, facing);
-            lamps[k] = Visual(obj, "Lamp On " + k, MeshPrimitives.Box(new Vector3(0.32f, 0.32f, 0.03f)), Lamps[k].On, centre - approach.Inward * 0.01f, facing);
+            Visual(obj, "Lamp " + k, MeshPrimitives.SharedBox(new Vector3(0.3f, 0.3f, 0.02f)), Lamps[k].Off, centre, facing);
+            lamps[k] = Visual(obj, "Lamp On " + k, MeshPrimitives.SharedBox(new Vector3(0.32f, 0.32f, 0.03f)), Lamps[k].On, centre - approach.Inward * 0.01f, facing);
         }
 
         var bar = StopLine(obj, approach);

@@ -189,11 +189,11 @@ public static class YardFurniture
     {
         var mast = Part(yard, "Beacon Mast", at + Vector3.UnitY * 5f);
         var pole = mast.AddComponent<MeshFilter>();
-        pole.SharedMesh = MeshPrimitives.Box(new Vector3(0.2f, 10f, 0.2f));
+        pole.SharedMesh = MeshPrimitives.SharedBox(new Vector3(0.2f, 10f, 0.2f));
         mast.AddComponent<MeshRenderer>().SharedMaterials = [new Material(Shader.Lit) { Color = new Color(0.6f, 0.62f, 0.65f, 1f), Name = "Beacon mast" }];
         var lamp = Part(mast, "Beacon", new Vector3(0f, 5.3f, 0f));
         var lampMaterial = new Material(Shader.Unlit) { Color = BeaconOn, Name = "Beacon" };
-        lamp.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Box(new Vector3(0.5f, 0.5f, 0.5f));
+        lamp.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.SharedBox(new Vector3(0.5f, 0.5f, 0.5f));
         lamp.AddComponent<MeshRenderer>().SharedMaterials = [lampMaterial];
         var pulse = lamp.AddComponent<UpdateMaterialColorByGradient>();
         pulse.targetMaterial = lampMaterial;

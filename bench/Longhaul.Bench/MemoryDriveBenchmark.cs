@@ -14,20 +14,25 @@ namespace Longhaul.Bench;
 /// for it does), and it drives the same way again, lap after lap for the whole run, so the world drawn late in the
 /// run is the same as early on. Every 600 frames the process's resident memory, the managed heap (after a full
 /// collection, so only what is still held counts), what the collector holds from the system and how much of that lies
-/// free between objects, the renderers enabled, the GPU copies of meshes and textures, the lap, how far along it the
+/// free between objects, the renderers enabled, the GPU copies of meshes (of meshes the game still holds: a copy whose
+/// mesh the collection just took is not counted, though it is freed only at the renderer's next sweep) and of
+/// textures, the lap, how far along it the
 /// truck is and the ambience zone it last entered are printed; at each arrival the same once more; at the last
-/// sample, the meshes with GPU copies by name (and those no loaded scene draws, which a cache or pool keeps) and the
-/// largest textures. At the end the last sample is compared with the one five minutes in (by time), with the sample
+/// sample, the meshes with GPU copies by name, by the object that draws them, and those no loaded scene draws (which a
+/// cache, a pool or a forgotten reference keeps), and the largest textures. At the end the last sample is compared with the one five minutes in (by time), with the sample
 /// at least ten minutes earlier and five minutes in or later that stood nearest it (by place: the same world drawn),
 /// and the arrivals with each other. With <c>--stand</c> the truck stays at Granite Falls' gas station instead, for a
-/// long stand in the city.
+/// long stand in the city. With <c>--hop</c> it does not drive: road assistance takes the standing truck to Granite
+/// Falls' gas station and back to the start depot in turn, every 1,200 frames from frame 1,500 (the pop-ups closed as
+/// they come), so the sectors of both cities stream in and out many times in a few minutes: what each round leaves
+/// behind shows quickly.
 /// Run with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- memory
-/// [FRAMES] [--minutes M] [--step] [--stand] [--frame-times FILE]</c> (18,000 frames by default, about five minutes
+/// [FRAMES] [--minutes M] [--step] [--stand] [--hop] [--frame-times FILE]</c> (18,000 frames by default, about five minutes
 /// at 60 frames a second; <c>--minutes</c> ends the run at that much game time instead). With <c>--step</c> each
 /// frame is 16 ms of game time however long it took, so the drive covers the same road at the same frame on a busy
 /// machine; <c>--frame-times</c> writes each frame's wall and main-thread times to FILE.
 /// </summary>
-public static class MemoryDriveBenchmark
+public static partial class MemoryDriveBenchmark
 {
     private static readonly Vector3 Target = new(-4497.82f, 95.62f, 5868.79f);
     private const string TargetName = "Granite Falls Gas Station", StartDepot = "DEPOT/Fairhaven/Fairhaven Depot";
@@ -40,6 +45,7 @@ public static class MemoryDriveBenchmark
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 18000;
         var stepped = args.Contains("--step");
         var stand = args.Contains("--stand");
+        var hop = args.Contains("--hop");
         var timesAt = Array.IndexOf(args, "--frame-times");
         var minutesAt = Array.IndexOf(args, "--minutes");
         double? minutes = minutesAt >= 0 && minutesAt + 1 < args.Length ? double.Parse(args[minutesAt + 1], System.Globalization.CultureInfo.InvariantCulture) : null;
@@ -71,7 +77,7 @@ public static class MemoryDriveBenchmark
             var zone = Longhaul.Sounds.AmbientSoundTrigger.LastTriggeredCollider is { } z && z != null && z.GetComponent<Longhaul.Sounds.AmbientSoundTrigger>() is { } a && a != null ? a.clipToPlay : "none";
             var s = new Sample(h.FrameCount, h.Runtime.UnscaledTime / 60, process.WorkingSet64 / 1048576.0, managed,
                 info.TotalCommittedBytes / 1048576.0, info.FragmentedBytes / 1048576.0, Renderer.AllRenderers.Count,
-                gpu.Meshes, gpu.Textures, lap, along, position, zone);
+                h.Renderer.GpuMeshes.Count(), gpu.Textures, lap, along, position, zone);
             Console.WriteLine($"  {s.Frame,5}  {s.Minutes,8:F1}  {s.Resident,12:F0}  {s.Managed,11:F0}  {s.Committed,12:F0}  {s.Fragmented,11:F0}  {s.Renderers,9}  {s.Meshes,10}  {s.Textures,12}  {s.Lap,3}  {s.Along,15:F0}  {s.Zone}");
             return s;
         }
@@ -87,7 +93,17 @@ public static class MemoryDriveBenchmark
                 return;
             }
             if (ending) return;
-            if (route.Update(h) is { } truck)
+            if (hop)
+            {
+                if (TrucksManager.Instance != null && TrucksManager.Instance.SpawnedPlayerTruckController != null
+                    && Longhaul.Gui.PopUpsManager.Instance is { } popUps && popUps.CurrentPopUpController is { } popUp && popUp != null) popUp.ClosePopUp();
+                if (h.FrameCount >= 1500 && h.FrameCount % 1200 == 0 && Longhaul.Missions.RoadAssistanceManager.Instance is { } a)
+                {
+                    lap++;
+                    a.TeleportCurrentPlayerToLocation(lap % 2 == 0 ? "GAS_STATION/Granite Falls/Granite Falls Gas Station" : StartDepot);
+                }
+            }
+            else if (route.Update(h) is { } truck)
             {
                 var position = truck.Transform.Position;
                 if (last is { } before) along += Vector3.Distance(before, position);
@@ -166,12 +182,37 @@ public static class MemoryDriveBenchmark
                 Console.WriteLine($"    {g.Count(),5}  {g.Sum(m => (long)m.VertexCount),9} vertices  {g.Key}");
         }
         Print("GPU meshes", all);
+        // Which parts of the world make the most meshes: the meshes with GPU copies by the path of the object that
+        // draws them (numbers left out, so the same part of every sector, junction or car counts together).
+        var drawnBy = new Dictionary<Mesh, string>(ReferenceEqualityComparer.Instance);
+        var withCopies = new HashSet<Mesh>(all, ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < Longhaul.Engine.SceneManager.SceneCount; i++)
+        {
+            Longhaul.Engine.SceneManager.GetSceneAt(i).GetRootObjects(roots);
+            foreach (var root in roots)
+            {
+                root.GetComponentsInChildren(filters, includeInactive: true);
+                foreach (var filter in filters)
+                {
+                    if (filter.SharedMesh is not { } mesh || !withCopies.Contains(mesh)) continue;
+                    var path = filter.SceneObject.Name;
+                    for (var up = filter.Transform.Parent; up != null; up = up.Parent) path = up.SceneObject.Name + "/" + path;
+                    drawnBy[mesh] = Digits().Replace(path, "#");
+                }
+            }
+        }
+        Console.WriteLine("  GPU meshes by the object that draws them:");
+        foreach (var g in drawnBy.GroupBy(o => o.Value).OrderByDescending(g => g.Count()).Take(12))
+            Console.WriteLine($"    {g.Count(),5}  {g.Key}");
         Print("GPU meshes no loaded scene draws", all.Where(m => !inScenes.Contains(m)));
         var textures = host.Renderer.GpuTextures.Select(t => (t.Texture.Name, Bytes: t.Width * (long)t.Height * 4 * (t.Mipmaps ? 4 : 3) / 3,
             Source: t.Texture.Width * (long)t.Texture.Height * 4)).OrderByDescending(t => t.Bytes).ToList();
         Console.WriteLine($"  GPU textures: {textures.Count}, {textures.Sum(t => t.Bytes) / 1048576.0:F0} MiB on the GPU, {textures.Sum(t => t.Source) / 1048576.0:F0} MiB of pixels kept by the game");
         foreach (var t in textures.Take(12)) Console.WriteLine($"    {t.Bytes / 1048576.0,6:F1} MiB  {t.Name}");
     }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"-?\d+")]
+    private static partial System.Text.RegularExpressions.Regex Digits();
 
     private readonly record struct Sample(int Frame, double Minutes, double Resident, double Managed, double Committed, double Fragmented, int Renderers, int Meshes, int Textures, int Lap, float Along, Vector3 Position, string Zone);
 }

@@ -137,11 +137,19 @@ public static class WorldScene
         _ = MessageSettings.Instance;
     };
 
-    /// <summary>Builds the world's streamed side; tests put a small stand-in in its place.</summary>
-    public static Action BuildWorld { get; set; } = () =>
+    /// <summary>
+    /// Builds the world's streamed side; tests put a small stand-in in its place. The sectors start streaming round
+    /// the place a saved game continues at, so they build on the loading threads while the world's first frames run
+    /// rather than after the truck is there; a new driver's world streams round the start.
+    /// </summary>
+    public static Action BuildWorld { get; set; } = BuildGeneratedWorld;
+
+    /// <summary>The game's world: the generated map with its roads, depots, sounds, signs and railways.</summary>
+    public static void BuildGeneratedWorld()
     {
-        GeneratedWorld.Build(null, RoadsideRuns.Prepare(), new LocationFurnishers(new DepotFurnisher(), new DepotBuildingsFurnisher()), new WorldSoundsFurnisher(),
+        var saved = RoadAssistanceManager.Instance.OrNull()?.currentSavedLocation;
+        GeneratedWorld.Build(saved?.TruckSpawnPosition, RoadsideRuns.Prepare(), new LocationFurnishers(new DepotFurnisher(), new DepotBuildingsFurnisher()), new WorldSoundsFurnisher(),
             GeneratedSectorRoads.WithSigns(new TrafficLightsJunctions(), new PoliceRoadside()), new SectorRailwayStretches());
         SkyboxRailways.Build(WorldPlan.Load());
-    };
+    }
 }

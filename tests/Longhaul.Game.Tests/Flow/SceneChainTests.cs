@@ -141,6 +141,32 @@ public sealed class SceneChainTests : FlowFixture
     }
 
     [Fact]
+    public void What_the_world_s_start_reads_is_read_once_on_a_loading_thread_while_the_menu_shows()
+    {
+        var readings = 0;
+        using var read = new ManualResetEventSlim();
+        var mainThread = Environment.CurrentManagedThreadId;
+        var readOnMain = false;
+        WorldScene.PrepareWorld = () =>
+        {
+            readOnMain |= Environment.CurrentManagedThreadId == mainThread;
+            Interlocked.Increment(ref readings);
+            read.Set();
+        };
+        StepUntil(() => Active == GameScenes.MainMenu);
+        // Read before anything asks for the world.
+        Assert.True(read.Wait(TimeSpan.FromSeconds(60)), "the menu did not start the world's reading");
+        Assert.False(readOnMain);
+        CreateProfile();
+
+        GameScenesLoader.Instance!.LoadGameScene(GameScenesSettings.AllGameScenes.USA);
+        StepUntil(() => Active == GameScenes.World);
+
+        Assert.Equal(1, readings);
+        Assert.Empty(FlowErrors);
+    }
+
+    [Fact]
     public void Two_requests_in_one_frame_make_one_switch()
     {
         StepUntil(() => Active == GameScenes.MainMenu);

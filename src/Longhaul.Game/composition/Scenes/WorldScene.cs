@@ -104,15 +104,36 @@ public static class WorldScene
         return SceneObject.Instantiate(MessageGUITemplate.Build(), canvas.GetComponent<RectTransform>()!);
     }
 
-    /// <summary>
-    /// Runs on a loading thread while the loading screen stands its first second: the settings the world's start
-    /// reads are read there, so the main thread finds them ready instead of parsing them in the world's first frames.
-    /// </summary>
-    public static Task Prepare(IProgress<float> progress)
+    private static readonly object preparing = new();
+    private static Task? prepared;
+
+    static WorldScene() => Runtime.RegisterStaticReset(static () =>
     {
-        PrepareWorld();
+        lock (preparing) prepared = null;
+    });
+
+    /// <summary>
+    /// Runs on a loading thread while the world loads: the settings the world's start reads are read there, so the
+    /// main thread finds them ready instead of parsing them in the world's first frames. The main menu has it
+    /// started already, so the load finds them read.
+    /// </summary>
+    public static async Task Prepare(IProgress<float> progress)
+    {
+        await PrepareInBackground();
         progress.Report(1f);
-        return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// Starts reading what the world's start reads on a loading thread, once a run: the main menu starts it while
+    /// the player looks at it, and the world's load waits for the same reading. A reading that failed is tried again.
+    /// </summary>
+    public static Task PrepareInBackground()
+    {
+        lock (preparing)
+        {
+            if (prepared is null or { IsFaulted: true } or { IsCanceled: true }) prepared = Task.Run(PrepareWorld);
+            return prepared;
+        }
     }
 
     /// <summary>

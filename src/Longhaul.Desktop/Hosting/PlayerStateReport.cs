@@ -26,7 +26,7 @@ namespace Longhaul.Desktop.Hosting;
 /// offer the kind of the job the details show (CARGO, COMPANY, ...);
 /// reserved and job 1 while a job is reserved or running; pos, fwd and v the truck's place, heading and speed (mph);
 /// alt its height, gear the gear it runs in (0 neutral, below it reverse), up the least upward tilt of the truck and a
-/// coupled trailer (the up axis's height, 1 upright); camera the kind of its camera; fifth its fifth wheel; trailer the
+/// coupled trailer (the up axis's height to three places, 1 upright); camera the kind of its camera; fifth its fifth wheel; trailer the
 /// kingpin and heading of the job's trailer; closest 1 while that trailer is in
 /// coupling reach; coupled 1 with a trailer on; gps the route's edges; target 1 while the GPS leads somewhere; inyard 1
 /// while the truck stands in the yard of the GPS target; handbrake 1 while the parking brake is on; spot the destination's automatic spot (the easy one in a quick event), its
@@ -121,7 +121,8 @@ public static class PlayerStateReport
             if (truck.Transmission is { } gearbox) Add("gear", gearbox.CurrentGear.ToString(CultureInfo.InvariantCulture));
             var upright = truck.Transform.Up.Y;
             if (truck.CurrentAttachedTrailer is { } coupled && coupled != null) upright = MathF.Min(upright, coupled.Transform.Up.Y);
-            Add("up", N(upright));
+            // To three places: a lean of 10 degrees is 0.985, and two places read it as 0.98, the 11.5 degrees a test may bound.
+            Add("up", upright.ToString("0.###", CultureInfo.InvariantCulture));
             if (truck.CurrentCameraSystem is { } cameras && cameras != null) Add("camera", cameras.GetCurrentCameraType().ToString());
             if (truck.TrailerAttachPoint is { } fifth) Add("fifth", P(fifth.Position));
         }

@@ -12,7 +12,9 @@ namespace Longhaul.Bench;
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- world</c>;
 /// "world night" sets the clock to 23:00 before the drive, so the town's lamps, windows and floodlights are lit;
 /// "world --level SIMPLE" drives at that quality level, chosen at the main menu as a player does in the settings
-/// (without it the level is the one a machine gets without the first start's measurement, the highest).
+/// (without it the level is the one a machine gets without the first start's measurement, the highest);
+/// "world --at DEPOT/Granite Falls/Granite Falls Depot" has road assistance take the truck to that place before the
+/// drive, so the timed frames are drawn in that town.
 /// </summary>
 public static class WorldFrameBenchmark
 {
@@ -30,10 +32,11 @@ public static class WorldFrameBenchmark
             }
             level = named;
         }
-        return Run(night, level);
+        int at = Array.IndexOf(args, "--at");
+        return Run(night, level, at >= 0 && at + 1 < args.Length ? args[at + 1] : null);
     }
 
-    public static int Run(bool night, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? level)
+    public static int Run(bool night, Longhaul.GameEnvironment.QualitySettingsManager.QualityType? level, string? place = null)
     {
         const int frames = 3600, driveFrom = 1000, settle = 180, timed = 1200;
         // The first start's frame-rate measurement is skipped, so the menu takes the new game at once rather than
@@ -48,7 +51,7 @@ public static class WorldFrameBenchmark
         var renderer = new List<double>();
         var gathering = new List<double>();
         var present = new List<double>();
-        long drawCalls = 0;
+        long drawCalls = 0, triangles = 0;
         var process = System.Diagnostics.Process.GetCurrentProcess();
         double processAt = 0;
         string levelDrawn = "";
@@ -57,6 +60,8 @@ public static class WorldFrameBenchmark
             var quality = Longhaul.GameEnvironment.QualitySettingsManager.Instance;
             if (level is { } wanted && h.FrameCount == 100 && quality != null) quality.UpdateQualitySettings(wanted, true, true);
             if (h.FrameCount == driveFrom && quality != null) levelDrawn = $" at the {quality.CurrentQualityType} level";
+            if (place is not null && h.FrameCount == driveFrom - 300 && Longhaul.Missions.RoadAssistanceManager.Instance is { } assistance && assistance != null)
+                assistance.TeleportCurrentPlayerToLocation(place);
             if (night && h.FrameCount == driveFrom - 60 && GameTimeManager.Instance is { } clock && clock != null) clock.SetGameTime(23, 0);
             if (h.FrameCount >= driveFrom && route.Update(h) is { } truck)
             {
@@ -77,6 +82,7 @@ public static class WorldFrameBenchmark
                 gathering.Add(stats.CollectMilliseconds);
                 present.Add(h.Renderer.PresentMilliseconds);
                 drawCalls += stats.DrawCalls;
+                triangles += stats.Triangles;
             }
             processAt = processNow;
         };
@@ -92,10 +98,10 @@ public static class WorldFrameBenchmark
         present.Sort();
         double At(List<double> v, double p) => v[Math.Min(v.Count - 1, (int)(v.Count * p))];
         var driven = timedStart is { } a && truckAt is { } b ? System.Numerics.Vector3.Distance(a, b) : 0f;
-        Console.WriteLine($"world frame benchmark: a drive on the autopilot{(night ? " at night" : "")}{levelDrawn}, 1280x720, {frame.Count} frames timed, the truck {driven:F0} m on in them");
+        Console.WriteLine($"world frame benchmark: a drive on the autopilot{(night ? " at night" : "")}{levelDrawn}{(place is null ? "" : $" from {place}")}, 1280x720, {frame.Count} frames timed, the truck {driven:F0} m on in them");
         Console.WriteLine($"  whole frame, present included: median {At(frame, 0.5):F2} ms, 99th {At(frame, 0.99):F2}, max {frame[^1]:F2}");
         Console.WriteLine($"  main-thread CPU:               median {At(cpu, 0.5):F2} ms, 99th {At(cpu, 0.99):F2}, max {cpu[^1]:F2}");
-        Console.WriteLine($"    of which the renderer's gathering and handing draws over: median {At(renderer, 0.5):F2} ms (the gathering {At(gathering, 0.5):F2}); {drawCalls / frame.Count} draw calls a frame");
+        Console.WriteLine($"    of which the renderer's gathering and handing draws over: median {At(renderer, 0.5):F2} ms (the gathering {At(gathering, 0.5):F2}); {drawCalls / frame.Count} draw calls and {triangles / frame.Count} triangles a frame");
         Console.WriteLine($"  the present of the frame before (the wait for the rasteriser to finish it): median {At(present, 0.5):F2} ms, 99th {At(present, 0.99):F2}");
         Console.WriteLine($"  process CPU, all threads:      median {At(processCpu, 0.5):F2} ms, 99th {At(processCpu, 0.99):F2} (the software rasteriser's among them)");
         return 0;

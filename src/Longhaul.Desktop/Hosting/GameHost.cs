@@ -89,6 +89,8 @@ public sealed class GameHost
             Raylib.SetExitKey(KeyboardKey.Null);
 
             Renderer = new DesktopRenderer(Path.Combine(ContentFolder.Find(), "Fonts"));
+            // The frame's phases are timed by the main thread's own CPU clock where the system has one.
+            if (!double.IsNaN(ThreadCpuClock.Milliseconds())) FrameTimes.Now = ThreadCpuClock.Milliseconds;
             // A stepped run is the same on a slow machine and a fast one: its real time is the frames' steps, and
             // work the game does beside the frames (a sector's build, a sound's decoding, a route search) is waited
             // for at the frame that asks after it instead of landing however many frames later the machine allows.

@@ -174,6 +174,7 @@ internal sealed unsafe partial class SceneRenderer
                 Gl.DrawElementsInstanced(count, gm.WideIndices, gm.IndexByteOffset(first.SubMesh), j - i);
             }
             Stats.DrawCalls++;
+            Stats.Triangles += (long)count / 3 * (j - i);
             i = j;
         }
         if (mirrored || flipped) RaylibSpace.CullEngineBackFaces();

@@ -15,6 +15,8 @@ public struct RenderStats
     public int Cameras;
     public int DrawCalls;
     public int Instances;
+    /// <summary>Triangles handed to the rasteriser, every instance counted.</summary>
+    public long Triangles;
     /// <summary>Time spent gathering, culling and sorting what to draw.</summary>
     public double CollectMilliseconds;
     /// <summary>Time spent handing the draws to OpenGL.</summary>

@@ -95,6 +95,8 @@ public sealed class Runtime
     public double FixedTime { get; private set; }
     public int FrameCount { get; private set; }
     public long PhysicsStepCount { get; private set; }
+    /// <summary>Where the last frame's main-thread time went, phase by phase (a long frame's account).</summary>
+    public FrameTimes LastFrameTimes;
     public bool InPhysicsStep { get; private set; }
 
     /// <summary>How far the frame is into the next fixed step (0..1), for drawing bodies between steps.</summary>
@@ -153,46 +155,58 @@ public sealed class Runtime
         frameDeltaTime = Math.Min(realDeltaSeconds, MaximumDeltaTime) * timeScale;
         gameTime += frameDeltaTime;
 
+        var times = new FrameTimes.Clock();
+        long stepsBefore = PhysicsStepCount;
         try
         {
             Phase = FramePhase.SceneOperations;
             RunFrameStartActions();
             Scenes.ProcessOperations();
+            times.Lap(ref LastFrameTimes.SceneOperations);
 
             Phase = FramePhase.FirstFrame;
             RunFirstFrames();
+            times.Lap(ref LastFrameTimes.FirstFrames);
 
             Phase = FramePhase.PhysicsStep;
             RunPhysicsSteps();
+            times.Lap(ref LastFrameTimes.Physics);
 
             Phase = FramePhase.FirstFrame;
             RunFirstFrames();
+            times.Lap(ref LastFrameTimes.FirstFrames, add: true);
 
             Phase = FramePhase.Update;
             RunSystems(static x => x.BeforeUpdate());
             Updates.Run();
+            times.Lap(ref LastFrameTimes.Updates);
 
             Phase = FramePhase.Sequences;
             Sequences.RunFramePhase();
+            times.Lap(ref LastFrameTimes.Sequences);
 
             Phase = FramePhase.LateUpdate;
             LateUpdates.Run();
             RunSystems(static x => x.AfterLateUpdate());
+            times.Lap(ref LastFrameTimes.LateUpdates);
 
             Phase = FramePhase.EndOfFrame;
             RunSystems(static x => x.EndOfFrame());
             Sequences.RunEndOfFrame();
+            times.Lap(ref LastFrameTimes.EndOfFrame);
 
             Phase = FramePhase.Destroy;
             if (delayedDestroys.Count > 0) QueueDueDestroys();
             RunDeferredDestroys();
             Scenes.ProcessDeferredLoads();
             RunDeferredDestroys();
+            times.Lap(ref LastFrameTimes.Destroys);
         }
         finally
         {
             Phase = FramePhase.Idle;
             InPhysicsStep = false;
+            LastFrameTimes.PhysicsSteps = (int)(PhysicsStepCount - stepsBefore);
         }
         Platform.Preferences.SaveIfChanged();
     }

@@ -27,10 +27,11 @@ namespace Longhaul.Bench;
 /// they come), so the sectors of both cities stream in and out many times in a few minutes: what each round leaves
 /// behind shows quickly.
 /// Run with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- memory
-/// [FRAMES] [--minutes M] [--step] [--stand] [--hop] [--frame-times FILE]</c> (18,000 frames by default, about five minutes
+/// [FRAMES] [--minutes M] [--step] [--stand] [--hop] [--frame-times FILE] [--long-frames MS]</c> (18,000 frames by default, about five minutes
 /// at 60 frames a second; <c>--minutes</c> ends the run at that much game time instead). With <c>--step</c> each
 /// frame is 16 ms of game time however long it took, so the drive covers the same road at the same frame on a busy
-/// machine; <c>--frame-times</c> writes each frame's wall and main-thread times to FILE.
+/// machine; <c>--frame-times</c> writes each frame's wall and main-thread times to FILE; <c>--long-frames</c> prints
+/// what each frame whose main thread took MS or longer spent its time on.
 /// </summary>
 public static partial class MemoryDriveBenchmark
 {
@@ -53,6 +54,8 @@ public static partial class MemoryDriveBenchmark
         const int driveFrom = 1000, every = 600;
         var host = BenchNewGame.Host("memory", frames, frameStep: stepped ? 0.016f : null,
             frameTimes: timesAt >= 0 && timesAt + 1 < args.Length ? args[timesAt + 1] : null);
+        var longAt = Array.IndexOf(args, "--long-frames");
+        if (longAt >= 0 && longAt + 1 < args.Length) new LongFrames(double.Parse(args[longAt + 1], System.Globalization.CultureInfo.InvariantCulture)).Watch(host);
         var route = new AutopilotRoute(Target, TargetName);
         var samples = new List<Sample>();
         var arrivals = new List<Sample>();

@@ -8,7 +8,7 @@ namespace Longhaul.Bench.World;
 /// <summary>
 /// Every sector of the generated world built as the streamer builds it: the content on a worker thread (terrain,
 /// roads, junctions, buildings, trees), then the scene objects, meshes and colliders on the main thread. Prints the
-/// median, 99th percentile and maximum of each part over all sectors.
+/// median, 99th percentile and maximum of each part over all sectors, and of each step a streamed sector comes in by.
 /// </summary>
 public static class WorldSectorsBenchmark
 {
@@ -26,6 +26,7 @@ public static class WorldSectorsBenchmark
         var assemble = new List<double>();
         var watch = new Stopwatch();
         var triangles = 0L;
+        var parts = new Dictionary<string, List<double>>();
         for (var z = -cells / 2; z < cells / 2; z += step)
             for (var x = -cells / 2; x < cells / 2; x += step)
             {
@@ -35,13 +36,30 @@ public static class WorldSectorsBenchmark
                 triangles += content.TerrainTiles.Sum(t => t[0].Triangles.Sum(s => s.Count)) / 3 + content.Props.Triangles.Sum(t => t.Count) / 3
                     + content.TreeTiles.Values.Sum(t => t.Near.Triangles.Sum(s => s.Count)) / 3
                     + content.Pieces.Sum(p => p.Surface.Triangles.Sum(t => t.Count) / 3);
-                watch.Restart();
-                var sector = assembler.Assemble(content, "Sector Content");
-                assemble.Add(watch.Elapsed.TotalMilliseconds);
-                SceneObject.DestroyImmediate(sector);
+                // Step by step, as a sector streams in while the game shows: each part's own time.
+                SceneObject? sector = null;
+                double total = 0;
+                using (var steps = assembler.InSteps(content, "Sector Content").GetEnumerator())
+                {
+                    while (true)
+                    {
+                        watch.Restart();
+                        bool more = steps.MoveNext();
+                        double ms = watch.Elapsed.TotalMilliseconds;
+                        total += ms;
+                        var part = !more ? "night lights" : steps.Current is SceneObject root ? "root" : (string)steps.Current!;
+                        if (steps.Current is SceneObject made) sector = made;
+                        if (!parts.TryGetValue(part, out var list)) parts[part] = list = new List<double>();
+                        list.Add(ms);
+                        if (!more) break;
+                    }
+                }
+                assemble.Add(total);
+                if (sector != null) SceneObject.DestroyImmediate(sector);
             }
         Print("content, worker thread", build);
         Print("scene objects, main thread", assemble);
+        foreach (var (part, times) in parts) Print("  " + part, times);
         Console.WriteLine($"sectors {build.Count}, triangles per sector on average {triangles / build.Count}");
         runtime.Shutdown();
     }

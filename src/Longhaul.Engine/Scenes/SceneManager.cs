@@ -25,6 +25,17 @@ public static class SceneManager
     public static void Register(string name, Action<Scene> build, Func<IProgress<float>, Task>? prepare = null) =>
         States.Register(new SceneDefinition(name, build ?? throw new ArgumentNullException(nameof(build)), prepare));
 
+    /// <summary>
+    /// Registers a scene built in steps: a background load of it runs <paramref name="steps"/> over as many frames as
+    /// its operation's <see cref="SceneLoadOperation.StepBudgetMilliseconds"/> asks (at least one step a frame), and
+    /// completes once the last step has run; any other load runs them all at once.
+    /// </summary>
+    public static void Register(string name, Func<Scene, IEnumerable<object?>> steps, Func<IProgress<float>, Task>? prepare = null)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        States.Register(new SceneDefinition(name, scene => { foreach (var _ in steps(scene)) { } }, prepare) { Steps = steps });
+    }
+
     public static bool IsRegistered(string name) => States.IsRegistered(name);
 
     /// <summary>Loads at once between frames; called during a frame, the switch happens at the end of that frame.</summary>

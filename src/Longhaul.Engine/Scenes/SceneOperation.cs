@@ -8,6 +8,14 @@ public class SceneOperation
     internal SceneOperation(string sceneName) => SceneName = sceneName;
 
     public string SceneName { get; }
+    /// <summary>
+    /// The main thread's milliseconds a frame the operation may take before the rest of it waits for the next frame
+    /// (at least one step a frame): the build of a scene registered in steps, or an unload, object by object. By
+    /// default all of it at once; a runtime that waits for background work does it all at once too, so a stepped
+    /// run is the same on any machine.
+    /// </summary>
+    public double StepBudgetMilliseconds { get; set; } = double.PositiveInfinity;
+
     public bool IsDone { get; private set; }
     public virtual float Progress => IsDone ? 1f : 0f;
 
@@ -50,6 +58,7 @@ public sealed class SceneLoadOperation : SceneOperation
     public LoadSceneMode Mode { get; }
     public bool AllowSceneActivation { get; set; } = true;
     public Scene? Scene { get; internal set; }
+
 
     internal Task? Preparation { get; set; }
     internal bool Prepared { get; set; }

@@ -1,6 +1,10 @@
 namespace Longhaul.Engine;
 
-internal sealed record SceneDefinition(string Name, Action<Scene> Build, Func<IProgress<float>, Task>? Prepare);
+internal sealed record SceneDefinition(string Name, Action<Scene> Build, Func<IProgress<float>, Task>? Prepare)
+{
+    /// <summary>A build in steps: each item the enumeration yields ends a step, after which a frame may end.</summary>
+    public Func<Scene, IEnumerable<object?>>? Steps { get; init; }
+}
 
 /// <summary>The runtime's scenes: registrations, loaded scenes, the active one and pending operations.</summary>
 internal sealed class SceneStates
@@ -84,9 +88,54 @@ internal sealed class SceneStates
         try { definition.Build(scene); }
         catch (Exception ex) when (Guard.Swallow(ex)) { }
         finally { building = previous; }
+        Finish(scene, mode);
+        return scene;
+    }
+
+    private static void Finish(Scene scene, LoadSceneMode mode)
+    {
         scene.IsLoaded = true;
         SceneManager.RaiseLoaded(scene, mode);
-        return scene;
+    }
+
+    // A background load built in steps, under way over frames: its scene, the steps left and the operation.
+    private (SceneLoadOperation Load, Scene Scene, IEnumerator<object?> Steps)? stepping;
+
+    /// <summary>
+    /// Runs steps of the load under way until its budget for the frame is spent (at least one step a frame); true
+    /// once the scene is built and its operation complete.
+    /// </summary>
+    private bool ContinueSteps()
+    {
+        var (load, scene, steps) = stepping!.Value;
+        if (!loaded.Contains(scene))
+        {
+            // Unloaded half-built by a switch to another scene: the rest is not made.
+            steps.Dispose();
+            stepping = null;
+            load.Error = $"Scene '{scene.Name}' was unloaded while it was built";
+            load.Complete();
+            return true;
+        }
+        double budget = runtime.WaitsForBackgroundWork ? double.PositiveInfinity : load.StepBudgetMilliseconds;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var previous = building;
+        building = scene;
+        bool more;
+        try
+        {
+            do more = steps.MoveNext();
+            while (more && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds < budget);
+        }
+        catch (Exception ex) when (Guard.Swallow(ex)) { more = false; }
+        finally { building = previous; }
+        if (more) return false;
+        steps.Dispose();
+        stepping = null;
+        Finish(scene, load.Mode);
+        load.Scene = scene;
+        load.Complete();
+        return true;
     }
 
     // ---- background operations ----
@@ -135,6 +184,8 @@ internal sealed class SceneStates
     /// <summary>At the start of a frame: operations run in the order they were asked for; a held load holds the queue.</summary>
     public void ProcessOperations()
     {
+        if (stepping is not null && !ContinueSteps()) return;
+        if (unloading is not null && !ContinueUnload()) return;
         while (operations.Count > 0)
         {
             var op = operations[0];
@@ -160,6 +211,16 @@ internal sealed class SceneStates
                 if (!load.AllowSceneActivation) return;
                 operations.RemoveAt(0);
                 var definition = Find(load.SceneName);
+                if (definition is { Steps: { } steps } && load.Mode == LoadSceneMode.Additive)
+                {
+                    // Built over as many frames as its budget asks; the operations after it wait for it.
+                    var scene = new Scene(definition.Name);
+                    loaded.Add(scene);
+                    if (Active is null) Active = scene;
+                    stepping = (load, scene, steps(scene).GetEnumerator());
+                    if (!ContinueSteps()) return;
+                    continue;
+                }
                 if (definition is not null) load.Scene = Perform(definition, load.Mode);
                 load.Complete();
             }
@@ -168,6 +229,13 @@ internal sealed class SceneStates
                 operations.RemoveAt(0);
                 if (pendingUnloads.Remove(op, out var scene) && scene.IsLoaded)
                 {
+                    if (!double.IsPositiveInfinity(op.StepBudgetMilliseconds) && !runtime.WaitsForBackgroundWork && !IsLast(scene))
+                    {
+                        // Taken down over as many frames as its budget asks; the operations after it wait for it.
+                        unloading = (op, scene);
+                        if (!ContinueUnload()) return;
+                        continue;
+                    }
                     if (!Unload(scene, allowLast: false)) op.Error = $"Scene '{scene.Name}' is the last loaded scene";
                 }
                 op.Complete();
@@ -175,18 +243,43 @@ internal sealed class SceneStates
         }
     }
 
+    private bool IsLast(Scene scene)
+    {
+        foreach (var s in loaded)
+            if (!ReferenceEquals(s, scene) && !ReferenceEquals(s, kept)) return false;
+        return true;
+    }
+
+    // An unload under way over frames: its operation and its scene.
+    private (SceneOperation Op, Scene Scene)? unloading;
+
+    /// <summary>
+    /// Destroys the unloading scene's objects, the last-made first and two levels below its roots at most, until the
+    /// frame's budget is spent (at least one a frame); true once the scene is gone and its operation complete.
+    /// </summary>
+    private bool ContinueUnload()
+    {
+        var (op, scene) = unloading!.Value;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (scene.IsLoaded && scene.roots.Count > 0)
+        {
+            var doomed = scene.roots[^1].Transform;
+            for (int depth = 0; depth < 2 && doomed.ChildCount > 0; depth++) doomed = doomed.GetChild(doomed.ChildCount - 1);
+            doomed.owner.DestroyNow();
+            if (scene.roots.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= op.StepBudgetMilliseconds) return false;
+        }
+        unloading = null;
+        if (scene.IsLoaded && !Unload(scene, allowLast: false)) op.Error = $"Scene '{scene.Name}' is the last loaded scene";
+        op.Complete();
+        return true;
+    }
+
     private bool Unload(Scene scene, bool allowLast)
     {
-        if (!allowLast)
+        if (!allowLast && IsLast(scene))
         {
-            int others = 0;
-            foreach (var s in loaded)
-                if (!ReferenceEquals(s, scene) && !ReferenceEquals(s, kept)) others++;
-            if (others == 0)
-            {
-                Log.Error($"Scene '{scene.Name}' is the last loaded scene and stays loaded");
-                return false;
-            }
+            Log.Error($"Scene '{scene.Name}' is the last loaded scene and stays loaded");
+            return false;
         }
         scene.IsUnloading = true;
         foreach (var root in scene.roots.ToArray()) root.DestroyNow();
@@ -223,5 +316,7 @@ internal sealed class SceneStates
             foreach (var root in scene.roots.ToArray()) root.DestroyNow();
         operations.Clear();
         deferredLoads.Clear();
+        stepping = null;
+        unloading = null;
     }
 }

@@ -90,6 +90,63 @@ public class SceneManagerTests : IDisposable
         Assert.Contains("unloaded Garage", events);
     }
 
+    // A town of three parts made one by one: the root, then two blocks.
+    private static IEnumerable<object?> Town(Scene _)
+    {
+        var root = new SceneObject("town root");
+        yield return root;
+        new SceneObject("block a").Transform.SetParent(root.Transform);
+        yield return null;
+        new SceneObject("block b").Transform.SetParent(root.Transform);
+    }
+
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 1)]
+    public void A_scene_built_in_steps_comes_in_over_frames_within_its_budget_and_holds_the_operations_after_it(bool waitsForBackgroundWork, int frames)
+    {
+        runtime.WaitsForBackgroundWork = waitsForBackgroundWork;
+        SceneManager.Register("Town", Town);
+        var op = SceneManager.LoadSceneAsync("Town", LoadSceneMode.Additive);
+        // No time at all: one step a frame, unless the runtime waits for background work, which builds it whole.
+        op.StepBudgetMilliseconds = 0;
+        var after = SceneManager.LoadSceneAsync("Menu", LoadSceneMode.Additive);
+        var seen = new List<string>();
+        for (int frame = 1; frame <= frames; frame++)
+        {
+            runtime.Step(1);
+            seen.Add(string.Join(",", new[] { "town root", "block a", "block b" }.Where(n => SceneObject.Find(n) != null)) + (op.IsDone ? " done" : ""));
+            Assert.Equal(op.IsDone, after.IsDone);
+            Assert.Equal(op.IsDone, events.Contains("loaded Town Additive"));
+        }
+        string[] expected = frames == 1 ? ["town root,block a,block b done"] : ["town root", "town root,block a", "town root,block a,block b done"];
+        Assert.Equal(expected, seen);
+        Assert.Same(op.Scene, SceneObject.Find("block b")!.Scene);
+        Assert.True(op.Scene!.IsLoaded);
+    }
+
+    [Fact]
+    public void An_unload_within_a_budget_takes_the_scene_down_over_frames_and_holds_the_operations_after_it()
+    {
+        SceneManager.Register("Town", Town);
+        SceneManager.LoadSceneAsync("Town", LoadSceneMode.Additive);
+        runtime.Step(1);
+        runtime.WaitsForBackgroundWork = false;
+        var op = SceneManager.UnloadSceneAsync("Town");
+        op.StepBudgetMilliseconds = 0;
+        var after = SceneManager.LoadSceneAsync("Menu", LoadSceneMode.Additive);
+        var seen = new List<string>();
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            runtime.Step(1);
+            seen.Add(string.Join(",", new[] { "town root", "block a", "block b" }.Where(n => SceneObject.Find(n) != null)) + (op.IsDone ? " done" : ""));
+            Assert.Equal(op.IsDone, after.IsDone);
+            Assert.Equal(op.IsDone, events.Contains("unloaded Town"));
+        }
+        Assert.Equal(["town root,block a", "town root", " done"], seen);
+        Assert.Null(SceneManager.GetSceneByName("Town"));
+    }
+
     [Fact]
     public void Preparation_runs_in_the_background_and_reports_progress()
     {

@@ -193,7 +193,7 @@ public static class GeneratedWorld
             var contentName = SectorContentName(cell);
             var scenePath = $"Sectors/{cell.X}_{cell.Z}";
             CreateSector(plan, cell, scenePath, root.Transform);
-            StreamedWorld.RegisterContentScene(scenePath, () => builder.Build(cell), content => assembler.Assemble(content, contentName));
+            StreamedWorld.RegisterContentScene(scenePath, () => builder.Build(cell), content => assembler.InSteps(content, contentName));
         }
     }
 

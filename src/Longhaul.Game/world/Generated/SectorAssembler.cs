@@ -39,12 +39,34 @@ public sealed class SectorAssembler
     /// </summary>
     public SceneObject Assemble(SectorContent content, string rootName, List<Action>? colliders = null)
     {
+        object? root = null;
+        foreach (var made in InSteps(content, rootName, colliders)) root ??= made;
+        return (SceneObject)root!;
+    }
+
+    /// <summary>
+    /// <see cref="Assemble"/> part by part: the root first (the enumeration's first item), then after each part the
+    /// part's name (each terrain tile, the buildings, the trees, the solids, each road piece and junction, the event
+    /// spots, the roadside and near props, the signs, the railways and the night lights), every part in place and live
+    /// when the enumeration moves past it, so a streamed sector can come in over a few frames.
+    /// </summary>
+    public IEnumerable<object?> InSteps(SectorContent content, string rootName, List<Action>? colliders = null)
+    {
         deferred = colliders;
         var root = new SceneObject(rootName);
+        yield return root;
 
-        AssembleTerrain(root, content);
+        foreach (var _ in AssembleTerrain(root, content))
+        {
+            yield return "ground";
+            deferred = colliders;
+        }
         if (!content.Props.IsEmpty) AssembleProps(root, content.Props);
+        yield return "buildings";
+        deferred = colliders;
         AssembleTrees(root, content);
+        yield return "trees";
+        deferred = colliders;
         // The boxes are made switched off and switched on together once sized, so each joins the physics once, as
         // it stands, instead of first as a unit box that is then taken out and put back at its size.
         var solids = new SceneObject("Solids");
@@ -53,25 +75,42 @@ public sealed class SectorAssembler
         foreach (var (baseCentre, boxSize, yaw) in content.Boxes) Box(solids, baseCentre + Vector3.UnitY * (boxSize.Y * 0.5f), boxSize, yaw, WorldMaterials.ConcreteSurface);
         foreach (var (top, padSize, yaw) in content.Pads) Box(solids, top - Vector3.UnitY * (padSize.Y * 0.5f), padSize, yaw, WorldMaterials.ConcreteSurface);
         Run(() => { if (solids != null) solids.SetActive(true); });
-        foreach (var piece in content.Pieces) AssemblePiece(root, piece);
-        foreach (var junction in content.Junctions) AssembleJunction(root, junction);
+        yield return "solids";
+        foreach (var piece in content.Pieces)
+        {
+            deferred = colliders;
+            AssemblePiece(root, piece);
+            yield return "road piece";
+        }
+        foreach (var junction in content.Junctions)
+        {
+            deferred = colliders;
+            AssembleJunction(root, junction);
+            yield return "junction";
+        }
+        deferred = colliders;
         foreach (var spot in content.EventSpots) EventSpot(root, spot);
+        yield return "event spots";
         AssemblePooledProps(root, content);
+        yield return "roadside props";
         AssembleDistanceProps(root, content);
+        yield return "near props";
         if (roads != null && content.Signs.Count > 0)
         {
             var holder = new SceneObject("Road Signs");
             holder.Transform.SetParent(root.Transform, false);
             roads.AssembleSigns(content.Signs, holder.Transform);
         }
+        yield return "signs";
+        deferred = colliders;
         foreach (var (fragment, line) in content.Railways)
         {
             var stretch = new SceneObject("Railway " + fragment);
             stretch.Transform.SetParent(root.Transform, false);
             railways?.AssembleStretch(stretch, fragment, line);
         }
+        yield return "railways";
         AssembleNightLights(root, content);
-        return root;
     }
 
     /// <summary>
@@ -177,11 +216,12 @@ public sealed class SectorAssembler
 
     /// <summary>
     /// The sector's ground: one level-of-detail group per terrain tile, made by the terrain shaping from the levels
-    /// built off the main thread; the finest level of each carries the tile's collider.
+    /// built off the main thread; the finest level of each carries the tile's collider. Tile by tile, as the
+    /// enumeration moves on.
     /// </summary>
-    private void AssembleTerrain(SceneObject sector, SectorContent content)
+    private IEnumerable<object?> AssembleTerrain(SceneObject sector, SectorContent content)
     {
-        if (content.TerrainTiles.Count == 0) return;
+        if (content.TerrainTiles.Count == 0) yield break;
         var terrain = new SceneObject("Terrain");
         terrain.Transform.SetParent(sector.Transform, false);
         var template = new SceneObject("Terrain");
@@ -193,8 +233,11 @@ public sealed class SectorAssembler
             var levels = content.TerrainTiles[i];
             var group = shaping.CreateSliceGroup(filter, levels.Select((level, k) => level.ToMesh($"Terrain {i} LOD{k}")).ToArray(), terrain.Transform, i);
             if (group.GetLevels() is [{ Renderers: [{ } finest, ..] }, ..]) Collider(finest.SceneObject, levels[0], WorldMaterials.GrassSurface, Enumerable.Range(0, levels[0].Triangles.Length).ToArray());
+            // A tile at a time: the next may wait for the next frame.
+            if (i < content.TerrainTiles.Count - 1) yield return null;
         }
         SceneObject.DestroyImmediate(template);
+        yield return null;
     }
 
     /// <summary>Seconds of game time between one group of a sector's night lights and the next.</summary>

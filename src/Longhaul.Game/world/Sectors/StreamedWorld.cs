@@ -108,15 +108,22 @@ public static class StreamedWorld
     /// Registers a content scene whose content is made by <paramref name="prepare"/> on a loading thread and put in
     /// place by <paramref name="build"/> on the main thread.
     /// </summary>
-    public static void RegisterContentScene<T>(string scenePath, Func<T> prepare, Action<T> build) where T : class
+    public static void RegisterContentScene<T>(string scenePath, Func<T> prepare, Action<T> build) where T : class =>
+        RegisterContentScene(scenePath, prepare, content => Once(build, content));
+
+    private static IEnumerable<object?> Once<T>(Action<T> build, T content)
     {
-        SceneManager.Register(scenePath, scene =>
-        {
-            var content = pending.TryRemove(scenePath, out var ready) ? (T)ready : prepare();
-            var started = Stopwatch.GetTimestamp();
-            build(content);
-            LoadingTimes.SectorAssembled(started);
-        }, progress =>
+        build(content);
+        yield break;
+    }
+
+    /// <summary>
+    /// As <see cref="RegisterContentScene{T}(string, Func{T}, Action{T})"/>, the main thread's part made in steps, so
+    /// a sector streaming in while the game shows comes in over a few frames rather than in one long one.
+    /// </summary>
+    public static void RegisterContentScene<T>(string scenePath, Func<T> prepare, Func<T, IEnumerable<object?>> build) where T : class
+    {
+        SceneManager.Register(scenePath, scene => Timed(scenePath, prepare, build), progress =>
         {
             // A few sectors at a time and below normal priority: the renderer and the main thread keep their cores
             // while the truck drives into new sectors, and a sector comes a frame or two later instead. Behind the
@@ -141,6 +148,21 @@ public static class StreamedWorld
             progress.Report(1f);
             return Task.CompletedTask;
         });
+    }
+
+    // The content's steps, each step's main-thread time counted among the sectors' assembly.
+    private static IEnumerable<object?> Timed<T>(string scenePath, Func<T> prepare, Func<T, IEnumerable<object?>> build) where T : class
+    {
+        var content = pending.TryRemove(scenePath, out var ready) ? (T)ready : prepare();
+        using var steps = build(content).GetEnumerator();
+        while (true)
+        {
+            var started = Stopwatch.GetTimestamp();
+            bool more = steps.MoveNext();
+            LoadingTimes.SectorStep(started, last: !more);
+            if (!more) yield break;
+            yield return steps.Current;
+        }
     }
 
     /// <summary>How many sectors are built at once while the game shows.</summary>

@@ -25,6 +25,12 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
     /// <summary>The scene progress from which a held scene may be put in place.</summary>
     public const float ActivationProgress = 0.9f;
     public const string ProxySuffix = " Proxy";
+    /// <summary>
+    /// While the game shows, the main thread's milliseconds a frame a sector's content may take to come in or to go;
+    /// the rest of it follows in the next frames (a sector loads well ahead of the truck, so its last parts land out
+    /// of sight, and goes well behind it).
+    /// </summary>
+    public const double StepBudgetMilliseconds = 4;
 
     private static PARCL_Chunk? chunkActivating;
     private static readonly LinkedList<PARCL_Chunk> activationQueue = new();
@@ -189,7 +195,8 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
     {
         if (asyncLoadOp == null || asyncLoadOp.AllowSceneActivation || asyncLoadOp.Progress < ActivationProgress) return;
         // Behind the loading cover a long frame shows nothing: every scene that is ready comes in at once, and the
-        // world stands frames earlier. While the game shows, one a frame, so streaming adds no long frame.
+        // world stands frames earlier. While the game shows, one at a time and a few milliseconds of it a frame, so
+        // streaming adds no long frame.
         if (IsBehindLoadingCover)
         {
             asyncLoadOp.AllowSceneActivation = true;
@@ -197,6 +204,7 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
         }
         if (chunkActivating != null || activationQueue.First?.Value != this) return;
         chunkActivating = this;
+        asyncLoadOp.StepBudgetMilliseconds = StepBudgetMilliseconds;
         asyncLoadOp.AllowSceneActivation = true;
     }
 
@@ -252,7 +260,9 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
     private void DestroyContent(bool withProxy)
     {
         if (cachedSector != null) DisconnectTerrainSeams(cachedSector);
-        if (loadedScene is { IsLoaded: true } scene) SceneManager.UnloadSceneAsync(scene);
+        // A sector left behind goes a few milliseconds a frame while the game shows, all at once behind the cover.
+        if (loadedScene is { IsLoaded: true } scene && SceneManager.UnloadSceneAsync(scene) is { } unload && !IsBehindLoadingCover && Enabled)
+            unload.StepBudgetMilliseconds = StepBudgetMilliseconds;
         loadedScene = null;
         chunkRoot = null;
         chunkSector = null;

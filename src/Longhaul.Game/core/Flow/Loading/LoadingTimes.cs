@@ -28,6 +28,9 @@ public static class LoadingTimes
 
     public static bool IsTiming => clock.IsRunning;
 
+    /// <summary>Sectors put in place on the main thread since the last switch began, and the milliseconds they took.</summary>
+    public static (int Sectors, double Milliseconds) Assembled => (assembledSectors, assembledTicks * 1000.0 / Stopwatch.Frequency);
+
     /// <summary>Seconds since the switch began.</summary>
     public static double Seconds => clock.Elapsed.TotalSeconds;
 
@@ -64,11 +67,11 @@ public static class LoadingTimes
         Interlocked.Increment(ref preparedSectors);
     }
 
-    /// <summary>A sector's content put in place on the main thread from <paramref name="started"/> until now.</summary>
-    public static void SectorAssembled(long started)
+    /// <summary>A step of a sector's content put in place from <paramref name="started"/> until now; the last step counts the sector.</summary>
+    public static void SectorStep(long started, bool last)
     {
         assembledTicks += Stopwatch.GetTimestamp() - started;
-        assembledSectors++;
+        if (last) assembledSectors++;
     }
 
     /// <summary>Closes the pass: the total and what the sectors cost.</summary>

@@ -79,6 +79,7 @@ public sealed class QualityBenchmarkSpawnerTests : SpawnerFixture
         var phases = new List<Phase>();
         float coverDuringMeasuring = 1f;
         var stepsWhileMeasuring = int.MaxValue;
+        var heldWhileMeasuring = new HashSet<int>();
         StepUntil(() =>
         {
             if (spawner == null) return true;
@@ -87,6 +88,7 @@ public sealed class QualityBenchmarkSpawnerTests : SpawnerFixture
             {
                 coverDuringMeasuring = Math.Min(coverDuringMeasuring, Fader.CurrentCanvasGroup!.Alpha);
                 stepsWhileMeasuring = Math.Min(stepsWhileMeasuring, Runtime.MaxPhysicsStepsPerFrame);
+                heldWhileMeasuring.Add(Application.HeldFrameRate);
             }
             return MainMenuLoading;
         });
@@ -99,6 +101,9 @@ public sealed class QualityBenchmarkSpawnerTests : SpawnerFixture
         Assert.Equal(1f, coverDuringMeasuring);
         // Measured with the world's physics as the game runs it, not the loading's one step a frame.
         Assert.Equal(cap, stepsWhileMeasuring);
+        // Measured as fast as the machine goes, then held to the granted level's rate.
+        Assert.Equal([0], heldWhileMeasuring);
+        Assert.Equal(60, Application.HeldFrameRate);
         Assert.Equal(1f, LoadingProgressController.Instance!.QualityAdjusterProgressRaw);
         Assert.False(GameTimeManager.Instance!.CanSaveTime);
         Assert.DoesNotContain(Errors, e => !e.StartsWith("Failed deserialize manager"));

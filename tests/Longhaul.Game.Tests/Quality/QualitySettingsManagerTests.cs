@@ -211,6 +211,22 @@ public sealed class QualitySettingsManagerTests : FlowFixture
         Assert.Equal(1, saves);
     }
 
+    // Measured at three quarters of the window, a level drawn at the whole window is granted only for the rate that
+    // holds there: 60 frames a second at the tested level is some 34 at the full window.
+    [Theory]
+    [InlineData(15f, QualityType.FASTEST)]
+    [InlineData(17.4f, QualityType.FAST)]
+    [InlineData(45f, QualityType.SIMPLE)]
+    [InlineData(60f, QualityType.GOOD)]
+    [InlineData(95f, QualityType.BEAUTIFUL)]
+    [InlineData(110f, QualityType.FANTASTIC)]
+    public void The_game_s_thresholds_grant_a_level_for_the_rate_measured_at_the_tested_level(float averageAtTestedLevel, QualityType expected)
+    {
+        Manager.UpdateQualitySettings(QualityLevels.TestedLevel, true, false);
+        Manager.TryToSetQualitySettingsByFPSMeasurement(averageAtTestedLevel);
+        Assert.Equal(expected, Manager.RecommendedQualitySettingsType);
+    }
+
     [Fact]
     public void With_thresholds_out_of_order_the_last_one_reached_in_the_list_wins()
     {

@@ -35,16 +35,38 @@ public static class QualityLevels
             Level(QualityType.FANTASTIC, resolution: 4, frameRate: 60, textureLimit: 0, traffic: 1.25f, skidmarks: 1f, sky: 0.35f, buildings: 0f, trees: 0f, rails: 750f),
         ];
         AuthorImageEffects(manager);
-        // Measured at the tested level (three quarters of the window) under the display's frame cap.
+        // The frame rate a level asks for of the machine, drawn at that level; the first start measures at the tested
+        // level, so each threshold is read there (see AtTestedLevel).
         manager.qualitySettingsAdjustmentCollection =
         [
             Threshold(0f, QualityType.FASTEST),
-            Threshold(20f, QualityType.FAST),
-            Threshold(30f, QualityType.SIMPLE),
-            Threshold(42f, QualityType.GOOD),
-            Threshold(52f, QualityType.BEAUTIFUL),
-            Threshold(58f, QualityType.FANTASTIC),
+            Threshold(AtTestedLevel(manager, 20f, QualityType.FAST), QualityType.FAST),
+            Threshold(AtTestedLevel(manager, 30f, QualityType.SIMPLE), QualityType.SIMPLE),
+            Threshold(AtTestedLevel(manager, 42f, QualityType.GOOD), QualityType.GOOD),
+            Threshold(AtTestedLevel(manager, 52f, QualityType.BEAUTIFUL), QualityType.BEAUTIFUL),
+            Threshold(AtTestedLevel(manager, 58f, QualityType.FANTASTIC), QualityType.FANTASTIC),
         ];
+    }
+
+    /// <summary>The level the first start measures at (<see cref="QualitySettingsAdjustmentTrigger.qualityTypeToTest"/>).</summary>
+    public const QualityType TestedLevel = QualityType.SIMPLE;
+
+    /// <summary>
+    /// The frame rate at the tested level that stands for <paramref name="framesPerSecond"/> at <paramref name="level"/>.
+    /// This machine's software renderer takes its time by the pixels it fills, so a level drawn at a larger share of
+    /// the window runs slower by the ratio of the pixels: three quarters of the window (the tested level) has 56 % of
+    /// the full window's pixels, and 58 frames a second there is some 33 at the full window, not 58.
+    /// </summary>
+    public static float AtTestedLevel(QualitySettingsManager manager, float framesPerSecond, QualityType level)
+    {
+        float Share(QualityType type)
+        {
+            var record = manager.qualityParserCollection.Find(r => r.CurrentQualityType == type);
+            var index = record == null ? -1 : record.AndroidResolutionMultiplierIndex;
+            var scale = index >= 0 && index < manager.screenResolutionMultiplierCollection.Count ? manager.screenResolutionMultiplierCollection[index].ScreenMultiplier : 1f;
+            return scale * scale;
+        }
+        return MathF.Round(framesPerSecond * Share(level) / Share(TestedLevel));
     }
 
     /// <summary>

@@ -87,6 +87,7 @@ public sealed class QualitySettingsAdjustmentGameSpawner : BaseSpawner
                 if (!IsTruckOnGround()) break;
                 // The frame rate is measured with the world running as it does in the game, all its physics steps.
                 ReleaseWorldPhysics();
+                LiftHeldFrameRate();
                 if (fpsCounter != null) fpsCounter.ClearData();
                 CurrentSpawnPhase = SpawnPhase.DETERMINE_QUALITY;
                 break;
@@ -157,9 +158,29 @@ public sealed class QualitySettingsAdjustmentGameSpawner : BaseSpawner
             LoadingProgressController.Instance.NotifyOnQualityAdjusterProgressIncreased(CurrentFPSMeasurementTime / fpsMeasurementTime);
     }
 
+    /// <summary>
+    /// The tested level's frame rate is not held while the machine is measured: a machine that would draw the tested
+    /// level at twice that rate is told from one that only just reaches it, as the thresholds for the higher levels,
+    /// with more pixels to fill, ask.
+    /// </summary>
+    private void LiftHeldFrameRate()
+    {
+        heldFrameRate ??= Application.TargetFrameRate;
+        Application.TargetFrameRate = -1;
+    }
+
+    private void RestoreHeldFrameRate()
+    {
+        if (heldFrameRate is { } held) Application.TargetFrameRate = held;
+        heldFrameRate = null;
+    }
+
+    [NotCloned] private int? heldFrameRate;
+
     private void Finish()
     {
         CurrentSpawnPhase = SpawnPhase.FINISHED;
+        RestoreHeldFrameRate();
         if (FPSMeasurmentSampleCount <= 0f)
         {
             GiveUp("QualitySettingsAdjustmentGameSpawner - no frame rate was measured.");
@@ -180,6 +201,7 @@ public sealed class QualitySettingsAdjustmentGameSpawner : BaseSpawner
     private void GiveUp(string reason)
     {
         Log.Error(reason + " The default quality level is used; the benchmark runs again at the next start.");
+        RestoreHeldFrameRate();
         var quality = QualitySettingsManager.Instance;
         if (quality != null) quality.UpdateQualitySettings(quality.DefaultQualityType, false, true);
         GoOnToMainMenu();

@@ -13,7 +13,7 @@ namespace Longhaul.Missions;
 /// </summary>
 public sealed class QualitySettingsAdjustmentTrigger : PropertiesCache
 {
-    public QualitySettingsManager.QualityType qualityTypeToTest = QualitySettingsManager.QualityType.SIMPLE;
+    public QualitySettingsManager.QualityType qualityTypeToTest = QualityLevels.TestedLevel;
     public SceneObject? customObjectToActivateIfNoAdjustment;
 
     [NotCloned] private bool listening;

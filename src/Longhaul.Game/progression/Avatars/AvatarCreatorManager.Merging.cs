@@ -33,9 +33,17 @@ public sealed partial class AvatarCreatorManager
 
     private IEnumerator MergeAssets(AssetBundleObjectAsset[] assets, int index, Action<Texture2D?, int> callback)
     {
-        var textures = LoadLayers(assets);
+        var textures = new Texture2D?[assets.Length];
         try
         {
+            // The layers' pictures are read one a frame, the face first: half a dozen decoded in one frame made a
+            // long frame on the driving screen each time a driver's portrait was put together.
+            for (int i = 0; i < assets.Length; i++)
+            {
+                textures[i] = LoadLayer(assets[i]);
+                if (textures[0] == null) break;
+                if (i < assets.Length - 1) yield return null;
+            }
             yield return MergeSeveralTexture(index, callback, textures);
         }
         finally
@@ -44,13 +52,10 @@ public sealed partial class AvatarCreatorManager
         }
     }
 
-    private static Texture2D?[] LoadLayers(AssetBundleObjectAsset[] assets)
-    {
-        var textures = new Texture2D?[assets.Length];
-        for (int i = 0; i < assets.Length; i++)
-            textures[i] = assets[i].IsPointingToNothing ? null : assets[i].LoadAssetImmediate<Texture2D>(showWarning: false);
-        return textures;
-    }
+    private static Texture2D?[] LoadLayers(AssetBundleObjectAsset[] assets) => assets.Select(LoadLayer).ToArray();
+
+    private static Texture2D? LoadLayer(AssetBundleObjectAsset asset) =>
+        asset.IsPointingToNothing ? null : asset.LoadAssetImmediate<Texture2D>(showWarning: false);
 
     /// <summary>
     /// The spread merge: the layers laid over each other on a transparent picture of the face's size, row by row,

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Spawners;
+using Longhaul.Jobs;
 using Longhaul.Roads;
 using Longhaul.Traffic;
+using Longhaul.Vehicle;
 using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Vehicle;
@@ -98,6 +100,58 @@ public sealed class AutopilotArrivalTests : SpawnerFixture
         Assert.True(searched, $"the truck never turned in through the way in: it stands at {truck.Transform.Position}");
         Assert.False(leftAfterEntering, "the route searched again in the yard turned the truck back to the way out");
         Assert.True(GPSController.IsInYard(goal, truck.Transform.Position), $"the truck stopped at {truck.Transform.Position}, outside the yard");
+    }
+
+    /// <summary>
+    /// A quick event sets the rig rolling on the cruise control at its start speed: the autopilot switched on from there
+    /// drives at its own speed, slowing for the junction's turn and for the way in, and turns into the depot's yard
+    /// from the street it turns into just before it. Held at the cruise control's speed the rig ran wide of the turn,
+    /// off the street beside the yard and round the fields.
+    /// </summary>
+    [Fact]
+    public void A_rig_set_rolling_on_the_cruise_control_turns_off_the_town_street_and_into_the_depots_yard_on_the_autopilot()
+    {
+        const string Depot = "DEPOT/Oakridge/Oakridge Depot 2";
+        var truck = StartInGeneratedWorld();
+        var goal = (EnterableKeyWorldLocation)WorldKeyLocationsManager.Instance!.GetWorldLocationByName(Depot)!;
+        // On the street south of the depot, heading for the junction of the street the yard opens on, 90 m before it.
+        StandAt(truck, new Vector3(17960f, goal.Transform.Position.Y, 4555f));
+        var trailer = CoupleTrailer(truck, "BOX_VAN_LARGE");
+        var gps = GPSController.Instance!;
+        gps.SetTargetGPSLocation(Depot, null, false, true, true, GPSController.GPSType.PLAYER_CUSTOM);
+        StepUntil(() => gps.GetCurrentGPSPath().Count > 0, 3000);
+
+        truck.OverrideCurrentTruckSpeed(20f);
+        truck.SetAIControllersState(true);
+        var pilot = truck.GetComponent<TruckAIMovingController>()!;
+        var enteredYard = false;
+        var fastestEntering = 0f;
+        for (var frame = 0; frame < 90 * 60 && gps.CurrentTargetGPSData != null; frame++)
+        {
+            Step();
+            enteredYard |= pilot.EnteringYardBy != null;
+            if (pilot.EnteringYardBy != null) fastestEntering = MathF.Max(fastestEntering, truck.CurrentSpeed);
+        }
+
+        Assert.True(enteredYard, $"the rig did not turn into the yard: it stands at {truck.Transform.Position}");
+        Assert.True(fastestEntering < pilot.yardEntrySpeed + 3f, $"it turned in at {fastestEntering:F0} mph");
+        Assert.Null(gps.CurrentTargetGPSData);
+        Assert.True(GPSController.IsInYard(goal, trailer.Transform.Position), $"the trailer stopped at {trailer.Transform.Position}, outside the yard");
+    }
+
+    /// <summary>A trailer of the model made over the truck's fifth wheel, turned as the truck is, and coupled.</summary>
+    private TruckTrailerController CoupleTrailer(Longhaul.Vehicle.PlayerTruckController truck, string model)
+    {
+        var kingpin = truck.TrailerAttachPoint!.Position;
+        var built = TrailerTemplateBuilder.Build(TrailerModels.Find(model)!, model, asTemplate: false);
+        built.Transform.Position = kingpin + Vector3.UnitY * 0.2f;
+        built.Transform.Rotation = truck.Transform.Rotation;
+        var trailer = built.GetComponent<TruckTrailerController>()!;
+        Step(60);
+        trailer.Attach(truck);
+        Step(120);
+        Assert.Same(trailer, truck.CurrentAttachedTrailer);
+        return trailer;
     }
 
     private void StandAt(Longhaul.Vehicle.PlayerTruckController truck, Vector3 position)

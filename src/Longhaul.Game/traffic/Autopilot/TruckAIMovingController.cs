@@ -118,6 +118,10 @@ public class TruckAIMovingController : TruckComponent, ITruckAutopilot
     protected override void OnUpdate()
     {
         if (!AIControlActive || RootController == null) return;
+        // The autopilot holds its own speed: a cruise control left on (a quick event sets the truck rolling on it) would
+        // hand the truck full thrust every frame over the autopilot's braking, through junctions, red lights and the
+        // turn into a yard at the speed it holds.
+        if (RootController.CruiseControl is { IsEnabled: true } cruise) cruise.DisableCruiseControl();
         TryToGetCurrentSpline();
         if (TryToEnterYard()) return;
         TryToAdjustSpeed();

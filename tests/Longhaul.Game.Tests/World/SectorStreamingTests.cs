@@ -147,6 +147,34 @@ public sealed class SectorStreamingTests : GameTestRuntime
         Assert.Equal(sameFrame, frames.Distinct().Count() == 1);
     }
 
+    /// <summary>
+    /// A new world comes in (a quick event, a mission, the way back to free roam) in the frame a chunk's content scene
+    /// arrives, before the chunk took it in: the old world's chunk goes with its scene, and the next world's chunks
+    /// still come in while the game shows. Left at the head of the queue, the old chunk let no scene in after it: the
+    /// new world kept only what came in behind the loading cover, and a truck driving on fell off its last road.
+    /// </summary>
+    [Fact]
+    public void A_chunk_gone_with_its_world_in_the_frame_its_content_arrives_holds_back_no_chunk_of_the_next_world()
+    {
+        foreach (var kept in new[] { GameplayActions.Instance!.SceneObject, ManualUpdateManager.Instance!.SceneObject }) SceneObject.KeepAcrossScenes(kept);
+        SceneManager.Register("Test/Next World", _ => new SceneObject("Next World"));
+        var old = Chunk("F");
+        old.AddReference();
+        // From here each frame waits for the content it asks after: ready in this frame and let in, it arrives with
+        // the next frame's scene work, and the next world with it.
+        Runtime.WaitsForBackgroundWork = true;
+        Runtime.Step(1);
+        SceneManager.LoadSceneAsync("Test/Next World", LoadSceneMode.Single);
+        Runtime.Step(1);
+        Assert.False(old.IsAlive(), "the old world's chunk outlived its scene");
+
+        var next = Chunk("G");
+        next.AddReference();
+        for (var frame = 0; frame < 10 && !next.IsLoaded; frame++) Runtime.Step(1);
+        Assert.True(next.IsLoaded, "the next world's chunk never came in");
+        Assert.Null(SceneManager.GetSceneByName("Test/F"));
+    }
+
     [Fact]
     public void The_loader_gives_back_only_the_references_it_took_and_is_loaded_only_with_every_wanted_chunk_in_place()
     {

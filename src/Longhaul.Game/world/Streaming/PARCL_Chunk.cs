@@ -118,7 +118,17 @@ public sealed class PARCL_Chunk : PropertiesCache, IManualUpdate
             asyncLoadOp = null;
             loadState = LoadState.Unloaded;
         }
-        else if (FindContentRoot() != null || loadedScene != null) DestroyContent(withProxy: false);
+        else
+        {
+            // Content that arrived in this very frame, before the chunk took it in, goes with the chunk too.
+            if (asyncLoadOp is { Scene: { IsLoaded: true } arrived } && loadedScene == null) loadedScene = arrived;
+            if (FindContentRoot() != null || loadedScene != null) DestroyContent(withProxy: false);
+        }
+        // A chunk gone leaves the queue of scenes waiting to come in: left at its head, it would let no scene in after
+        // it while the game shows, and the world would stream no further.
+        activationQueue.Remove(this);
+        if (ReferenceEquals(chunkActivating, this)) chunkActivating = null;
+        asyncLoadOp = null;
         cachedSector = null;
     }
 

@@ -53,7 +53,11 @@ internal sealed unsafe class GpuResources : IDisposable
             mesh.HostData = gpu;
             meshList.Add((new WeakReference<Mesh>(mesh), gpu));
         }
-        if (gpu.Version != mesh.Version) gpu.Upload(mesh);
+        if (gpu.Version != mesh.Version)
+        {
+            gpu.Upload(mesh);
+            mesh.Uploaded();
+        }
         return gpu;
     }
 

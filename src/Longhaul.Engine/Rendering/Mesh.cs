@@ -30,7 +30,40 @@ public sealed partial class Mesh
 
     public void MarkDynamic() => IsDynamic = true;
 
-    public int VertexCount => vertices.Length;
+    public int VertexCount => released ? releasedVertexCount : vertices.Length;
+
+    // Let go once the host had its copy (see ReleaseDataOnceUploaded); the count of vertices it had is kept.
+    private bool released;
+    private int releasedVertexCount;
+
+    /// <summary>Whether the mesh lets go of its data once the host has uploaded it.</summary>
+    public bool ReleasesDataOnceUploaded { get; private set; }
+
+    /// <summary>Whether the vertices and indices are still here to read (false once let go after the upload).</summary>
+    public bool IsReadable => !released;
+
+    /// <summary>
+    /// For a mesh that is only drawn and never read or changed again (the world's trees, buildings and far ground):
+    /// once the host has its GPU copy, the vertices, normals, colours, texture coordinates and indices kept here are
+    /// let go, so the data is not held twice. The bounds, the vertex count and the sub-mesh count stay. Setting any
+    /// data afterwards makes the mesh a whole, readable one again, with only what was set. A mesh let go is drawn by
+    /// the host that uploaded it; another host's renderer would find nothing to upload.
+    /// </summary>
+    public void ReleaseDataOnceUploaded() => ReleasesDataOnceUploaded = true;
+
+    /// <summary>The host has the mesh as it stands: a mesh that asked to lets go of its data now.</summary>
+    internal void Uploaded()
+    {
+        if (!ReleasesDataOnceUploaded || released) return;
+        releasedVertexCount = vertices.Length;
+        released = true;
+        vertices = Array.Empty<Vector3>();
+        normals = Array.Empty<Vector3>();
+        tangents = Array.Empty<Vector4>();
+        colors = Array.Empty<Color32>();
+        for (int i = 0; i < uvs.Length; i++) uvs[i] = Array.Empty<Vector2>();
+        for (int i = 0; i < subMeshes.Count; i++) subMeshes[i] = Array.Empty<int>();
+    }
 
     public Vector3[] Vertices
     {
@@ -160,6 +193,8 @@ public sealed partial class Mesh
 
     public void RecalculateBounds()
     {
+        // Bounds worked out before the data was let go stand.
+        if (released) return;
         if (vertices.Length == 0)
         {
             bounds = default;
@@ -209,7 +244,13 @@ public sealed partial class Mesh
         Changed();
     }
 
-    private void Changed() => Version++;
+    private void Changed()
+    {
+        Version++;
+        if (!released) return;
+        released = false;
+        ReleasesDataOnceUploaded = false;
+    }
 
     private static int CheckChannel(int channel) =>
         (uint)channel < 4 ? channel : throw new ArgumentOutOfRangeException(nameof(channel), $"uv channel {channel}");
@@ -222,5 +263,5 @@ public sealed partial class Mesh
 
     private static T[] Copy<T>(T[]? values) => values is null ? Array.Empty<T>() : (T[])values.Clone();
 
-    public override string ToString() => $"Mesh {Name} ({vertices.Length} vertices, {subMeshes.Count} sub-meshes)";
+    public override string ToString() => $"Mesh {Name} ({VertexCount} vertices, {subMeshes.Count} sub-meshes)";
 }

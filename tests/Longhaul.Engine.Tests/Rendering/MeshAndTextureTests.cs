@@ -54,6 +54,42 @@ public class MeshAndTextureTests
         Assert.Equal(2, log.Errors.Count(e => e.Contains("road")));
     }
 
+    /// <summary>
+    /// A mesh only drawn gives up its data once the host has uploaded it, keeping what drawing and culling read
+    /// (bounds, counts) and the version, so the host does not upload it again; one not asked to keeps everything;
+    /// new data makes a released mesh whole again, and uploaded again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mesh_only_drawn_lets_go_of_its_data_once_uploaded(bool drawOnly)
+    {
+        var mesh = MeshPrimitives.Box(new Vector3(2, 4, 6));
+        mesh.SubMeshCount = 2;
+        mesh.SetTriangles([0, 1, 2], 1);
+        if (drawOnly) mesh.ReleaseDataOnceUploaded();
+        var (bounds, version) = (mesh.Bounds, mesh.Version);
+
+        mesh.Uploaded();
+        mesh.RecalculateBounds();
+
+        Assert.Equal(!drawOnly, mesh.IsReadable);
+        Assert.Equal(drawOnly ? 0 : 24, mesh.VertexData.Length);
+        Assert.Equal(drawOnly ? 0 : 36, mesh.GetIndexData(0).Length);
+        Assert.Equal(drawOnly ? 0 : 24, mesh.GetUVData(0).Length);
+        Assert.Equal(24, mesh.VertexCount);
+        Assert.Equal(2, mesh.SubMeshCount);
+        Assert.Equal(bounds, mesh.Bounds);
+        Assert.Equal(version, mesh.Version);
+
+        mesh.SetVertices([Vector3.Zero, Vector3.UnitX, Vector3.UnitY]);
+        mesh.Uploaded();
+        Assert.True(mesh.IsReadable);
+        Assert.False(mesh.ReleasesDataOnceUploaded);
+        Assert.Equal(3, mesh.VertexData.Length);
+        Assert.True(mesh.Version > version);
+    }
+
     [Fact]
     public void Bounds_follow_the_vertices_and_sub_meshes_keep_their_own_indices()
     {

@@ -207,7 +207,10 @@ public static class DistantScenery
             Skirt(e => Index(m - e, m), e => Surface(m - 1 - e, m - 1));
             Skirt(e => Index(0, m - e), e => Surface(0, m - 1 - e));
             Skirt(e => Index(m, e), e => Surface(m - 1, e));
-            return data.ToMesh("Distant Ground");
+            // Only drawn: its data need not stay once the renderer has it.
+            var mesh = data.ToMesh("Distant Ground");
+            mesh.ReleaseDataOnceUploaded();
+            return mesh;
         }
     }
 

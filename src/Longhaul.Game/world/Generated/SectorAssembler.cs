@@ -205,6 +205,9 @@ public sealed class SectorAssembler
             var whole = Visual(tile, $"Trees {x} {z} Near", near, materials.Props).GetComponent<MeshRenderer>()!;
             var distant = Visual(tile, $"Trees {x} {z} Far", far, materials.Props).GetComponent<MeshRenderer>()!;
             whole.SceneObject.Layer = distant.SceneObject.Layer = TreesLayer;
+            // The trees are only drawn: their data need not stay once the renderer has it.
+            whole.Mesh!.ReleaseDataOnceUploaded();
+            distant.Mesh!.ReleaseDataOnceUploaded();
             var group = tile.AddComponent<LodGroup>();
             group.SetLevels([new LodLevel(0f, whole)]);
             group.RecalculateBounds();

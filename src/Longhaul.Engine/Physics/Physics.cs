@@ -46,11 +46,11 @@ public static class Physics
     /// <summary>All hits along the ray, nearest first, into the caller's buffer; returns how many were written.</summary>
     public static int RaycastAll(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        World.RaycastAll(ray.Origin, ray.Direction, results, maxDistance, layerMask, triggers);
+        ClearPast(results, World.RaycastAll(ray.Origin, ray.Direction, results, maxDistance, layerMask, triggers));
 
     public static int RaycastAll(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        World.RaycastAll(origin, direction, results, maxDistance, layerMask, triggers);
+        ClearPast(results, World.RaycastAll(origin, direction, results, maxDistance, layerMask, triggers));
 
     /// <summary>The nearest hit on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers,
@@ -81,7 +81,7 @@ public static class Physics
     public static int SphereCastAll(Vector3 origin, float radius, Vector3 direction, RaycastHit[] results,
         float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        World.SphereCastAll(origin, radius, direction, results, maxDistance, layerMask, triggers);
+        ClearPast(results, World.SphereCastAll(origin, radius, direction, results, maxDistance, layerMask, triggers));
 
     /// <summary>Colliders touching a sphere, in creation order, into the caller's buffer.</summary>
     public static int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers,
@@ -115,6 +115,17 @@ public static class Physics
             if (n == results.Length) break;
             if (c.Owner is Collider component) results[n++] = component;
         }
-        return n;
+        return ClearPast(results, n);
+    }
+
+    /// <summary>
+    /// Empties a caller's buffer past the <paramref name="count"/> entries a query wrote: what an earlier query left
+    /// there would keep the colliders it met, and through them whole streamed-out sectors, for as long as the buffer
+    /// lives.
+    /// </summary>
+    private static int ClearPast<T>(T[] results, int count)
+    {
+        if (count < results.Length) Array.Clear(results, count, results.Length - count);
+        return count;
     }
 }

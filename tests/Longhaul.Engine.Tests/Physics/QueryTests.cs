@@ -83,6 +83,25 @@ public class QueryTests : PhysicsFixture
         Assert.Equal(["Ball", "Far", "Near"], hits.Take(n).Select(h => h.Collider!.Name));
     }
 
+    /// <summary>
+    /// A query leaves nothing of an earlier one in the caller's buffer past what it wrote: a stale hit kept its
+    /// collider, and through it the whole sector the collider stood in, long after the sector streamed out.
+    /// </summary>
+    [Fact]
+    public void A_query_empties_the_buffer_past_what_it_wrote()
+    {
+        var hits = new RaycastHit[8];
+        var colliders = new Collider[8];
+        Assert.Equal(4, P.RaycastAll(Vector3.Zero, Vector3.UnitX, hits, 100, P.AllLayers, QueryTriggerInteraction.Collide));
+        Assert.Equal(3, P.SphereCastAll(Vector3.Zero, 0.3f, Vector3.UnitX, hits, 100, P.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.All(hits.Skip(3), h => Assert.Null(h.Collider));
+        Assert.Equal(1, P.RaycastAll(Vector3.Zero, Vector3.UnitX, hits, 5, 1 << 9, QueryTriggerInteraction.Ignore));
+        Assert.All(hits.Skip(1), h => Assert.Null(h.Collider));
+        Assert.Equal(2, P.OverlapBox(new Vector3(5, 0, 0), new Vector3(1.5f, 1, 1), Quaternion.Identity, colliders));
+        Assert.Equal(1, P.OverlapSphere(new Vector3(8, 0, 0), 0.6f, colliders));
+        Assert.All(colliders.Skip(1), Assert.Null);
+    }
+
     [Fact]
     public void A_batch_of_rays_gives_what_single_casts_give()
     {

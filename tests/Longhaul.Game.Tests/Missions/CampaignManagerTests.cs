@@ -203,10 +203,11 @@ public sealed class CampaignManagerTests : GameTestRuntime
     [Fact]
     public void The_first_tutorial_marks_itself_done_as_it_spawns_and_its_end_completes_the_tutorial_not_the_selection()
     {
-        var tutorial = campaign.tutorialMission = Mission("Tutorial");
+        var tutorial = campaign.tutorialMission = Mission("Tutorial", money: 1000, hard: 5, xp: 100, replay: 0f);
         var selected = Mission("Wait");
         var profile = Profile(firstTutorial: true);
         campaign.SetSelectedMissionDataToSpawn(selected);
+        var before = Balances();
 
         campaign.SpawnCurrentCampaignMission();
         Assert.True(campaign.IsTutorialSpawned);
@@ -218,6 +219,12 @@ public sealed class CampaignManagerTests : GameTestRuntime
         Assert.Equal([tutorial], completed);
         Assert.False(selected.IsCompleted);
         Assert.True(FlagsManager.Instance.CanSaveGameFlag.CurrentValue);
+        // Done since its start, the newcomer's first run still pays the first-time reward, and only that run.
+        Assert.Equal((before.Money + 1000, before.Hard + 5, before.Xp + 100, before.CompanyXp), Balances());
+        campaign.SetSelectedMissionDataToSpawn(tutorial);
+        campaign.SpawnCurrentCampaignMission();
+        campaign.CompleteCurrentCampaignMission();
+        Assert.Equal((before.Money + 1000, before.Hard + 5, before.Xp + 100, before.CompanyXp), Balances());
     }
 
     [Fact]

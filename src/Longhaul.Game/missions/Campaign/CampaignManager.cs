@@ -155,6 +155,8 @@ public sealed partial class CampaignManager : SingletonBehaviour<CampaignManager
         var playsSecondTutorial = profiles != null && profiles.CurrentProfile is { IsPlayingSecondTutorial: true };
         if ((playsFirstTutorial || data == tutorialMission) && tutorialMission != null)
         {
+            // Marked done as it starts, the tutorial still pays its first-time reward at the end of a newcomer's run.
+            firstTutorialRewardDue = playsFirstTutorial && !IsReplayingTutorials;
             MarkFirstTutorialDone();
             SetCanSaveGame(false);
             SpawnTemplate(tutorialMission);
@@ -169,6 +171,9 @@ public sealed partial class CampaignManager : SingletonBehaviour<CampaignManager
 
     // The first tutorial counts as done the moment it starts: a player who leaves it never has to play it again.
     // During a replay the profile is a throw-away one, and nothing of it is written.
+    /// <summary>The first tutorial running was started by a newcomer, not replayed: its end pays the first-time reward.</summary>
+    private bool firstTutorialRewardDue;
+
     private void MarkFirstTutorialDone()
     {
         var profiles = ProfileManager.Instance;
@@ -231,8 +236,10 @@ public sealed partial class CampaignManager : SingletonBehaviour<CampaignManager
             }
         }
 
-        if (PopUpsManager.Instance is { } popUps && popUps != null) popUps.ShowCampaignMissionSuccesPopUp(finished.GetMissionReward(), unlocking, true);
-        finished.ApplyMissionReward();
+        var reward = finished.GetMissionReward(!finished.IsCompleted || (finished == tutorialMission && firstTutorialRewardDue));
+        if (finished == tutorialMission) firstTutorialRewardDue = false;
+        if (PopUpsManager.Instance is { } popUps && popUps != null) popUps.ShowCampaignMissionSuccesPopUp(reward, unlocking, true);
+        CampaignMissionData.ApplyMissionReward(reward);
         if (CurrentMissionExitBehaviour != null) MissionExitBehaviour.ApplyOnMissionExitLocation(CurrentMissionExitBehaviour.OnMissionSuccesLocationToExit);
         if (!finished.IsCompleted)
         {

@@ -122,16 +122,19 @@ public class CampaignMissionData
     }
 
     /// <summary>The full reward the first time; a replay pays the reward scaled by its multiplier and no hard currency.</summary>
-    public MissionRewardContent GetMissionReward()
+    public MissionRewardContent GetMissionReward() => GetMissionReward(!IsCompleted);
+
+    public MissionRewardContent GetMissionReward(bool firstTime)
     {
         var reward = firstTimeCompleted ?? new MissionRewardContent();
-        return IsCompleted ? reward.GetMultipliedReward(replayedMissionRewardMultiplier, 0) : reward.GetMultipliedReward(1f, reward.hardCurrency);
+        return firstTime ? reward.GetMultipliedReward(1f, reward.hardCurrency) : reward.GetMultipliedReward(replayedMissionRewardMultiplier, 0);
     }
 
-    /// <summary>Pays <see cref="GetMissionReward"/>: money, hard currency, player experience, company experience.</summary>
-    public void ApplyMissionReward()
+    /// <summary>Pays <see cref="GetMissionReward()"/>: money, hard currency, player experience, company experience.</summary>
+    public void ApplyMissionReward() => ApplyMissionReward(GetMissionReward());
+
+    public static void ApplyMissionReward(MissionRewardContent reward)
     {
-        var reward = GetMissionReward();
         if (VirtualCurrencyManager.Instance is { } currency && currency != null)
         {
             currency.AddMoney(reward.softCurrency, VirtualCurrencyManager.VirtualCurrencyAddType.MISSION);

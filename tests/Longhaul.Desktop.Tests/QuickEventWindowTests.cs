@@ -8,8 +8,9 @@ namespace Longhaul.Desktop.Tests;
 /// marker clicked (the map dragged to it when it lies off the screen), Start event, and in the event's own world the
 /// kind's task done with the player's keys: the patrol car left behind with W until it has lost sight of the truck
 /// long enough; the trailer driven round into the depot's easy spot and handed over with F; the traffic cars rammed one
-/// after another until the fines asked for are collected. A kind not on offer is
-/// drawn anew by taking another offer and giving it up. The reward pop-up closed with Enter leads back to free roam, and the reward is in the saved
+/// after another until the fines asked for are collected. A kind not on offer, or a
+/// collect-fines event asking for more than the rammer can collect in its time, is drawn anew by taking an offer and
+/// giving it up. The reward pop-up closed with Enter leads back to free roam, and the reward is in the saved
 /// profile; an event left to its time limit ends on the notice of a failure, back to free
 /// roam with nothing paid. The test reads the game's "State:" lines and answers each frame through the script pipe,
 /// so a run is the same on a slow machine; a run that stalls names the step it stopped at. A stepped run draws its
@@ -24,6 +25,13 @@ public sealed class QuickEventWindowTests : IDisposable
     private const int PlayFrames = 30000;
     /// <summary>A sightseeing trip: its time limit of some nine minutes and a little more.</summary>
     private const int TripFrames = 40000;
+    /// <summary>
+    /// The fines a second the rammer collects, one car after another, with time lost backing off walls: an event that
+    /// asks for more is taken and given up, so the offers are drawn anew, as a player passes over one out of reach.
+    /// </summary>
+    private const float ReachableFinesPerSecond = 25f;
+    /// <summary>How many times the offers may be drawn anew before the run gives up looking for the kind.</summary>
+    private const int Redraws = 8;
     private readonly XDisplay display = new();
     private readonly string folder = Directory.CreateTempSubdirectory("longhaul-quick-event-").FullName;
     private static readonly string Kept = Path.Combine(Path.GetTempPath(), "longhaul-quick-event-window");
@@ -37,6 +45,7 @@ public sealed class QuickEventWindowTests : IDisposable
     [Theory]
     [InlineData("ESCAPE_POLICE")]
     [InlineData("TRAILER_PARKING")]
+    [InlineData("COLLECT_FINES")]
     public void A_quick_event_is_picked_on_the_map_played_to_its_end_and_paid_back_in_free_roam(string kind) => PlayedToItsEndAndPaid(kind);
 
     /// <summary>
@@ -175,13 +184,19 @@ public sealed class QuickEventWindowTests : IDisposable
                 case "start event":
                     if (Text("quickstart") is not "-" and var start)
                     {
+                        if (!refreshing && kind == "COLLECT_FINES" && win && state.Numbers("quickterms") is [var seconds, var fines] && fines > seconds * ReachableFinesPerSecond)
+                        {
+                            if (++refreshes > Redraws) { Stop($"no {kind} event within reach after {refreshes - 1} new draws"); return; }
+                            refreshing = true;
+                            Steps.Add($"  {kind} asks {fines} in {seconds} s, out of reach: taken to give it up");
+                        }
                         var (x, y) = Point(start);
                         answer.Add(FormattableString.Invariant($"click {x:0},{y:0}"));
                         Next("the event's world");
                     }
                     break;
                 case "the event's world":
-                    if (refreshing && Text("quickevent") is not "-" and var other && other != kind && WorldStands()) { Next("give up"); return; }
+                    if (refreshing && Text("quickevent") is not "-" && WorldStands()) { Next("give up"); return; }
                     if (Text("quickevent") != kind || !WorldStands()) return;
                     Steps.Add($"  the event starts at {Text("pos")}, GPS {Text("gps")}, job {Text("job")}, coupled {Text("coupled")}, countdown {Text("countdown")}, spot {Text("spot")}");
                     Next("play");
@@ -375,7 +390,7 @@ public sealed class QuickEventWindowTests : IDisposable
                 // Only so many events are on offer at once: one taken and given up, the offers are drawn anew.
                 var other = Text("quickevents").Split(';').FirstOrDefault(m => m.Contains('@'));
                 if (now - stepFrom < 300 || other == null) return;
-                if (++refreshes > 3) { Stop($"no {kind} event on the map after {refreshes - 1} new draws, only {Text("quickevents")}"); return; }
+                if (++refreshes > Redraws) { Stop($"no {kind} event on the map after {refreshes - 1} new draws, only {Text("quickevents")}"); return; }
                 marker = other;
                 refreshing = true;
                 Steps.Add($"  {kind} not on offer: {other} taken to give it up");

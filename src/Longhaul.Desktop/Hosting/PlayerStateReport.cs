@@ -34,7 +34,8 @@ namespace Longhaul.Desktop.Hosting;
 /// wayin the way into the GPS target's yard and its heading out of it; autopilot what the autopilot does while it
 /// drives: entering a yard, leaving one, or following the lanes; deliver 1 while the Deliver button shows; money and xp;
 /// quickevents the offered quick events' map markers shown, each as its type and window point; quickstart the quick
-/// event description's start button while it shows; quickevent the type of the quick event being played; countdown the
+/// event description's start button while it shows, and quickterms the time limit it shows in seconds (0 while the
+/// GPS measures the road) and, for a collect-fines event, the fines it asks for; quickevent the type of the quick event being played; countdown the
 /// driving screen's countdown while it runs, as its seconds left and its whole time; mission the
 /// campaign mission being played and task the task line it gives (spaces as underscores); missions the rows of the
 /// pause menu's campaign list, each as its mission and window point, and missionstart the list's start button while
@@ -176,14 +177,17 @@ public static class PlayerStateReport
                     depots.Add($"{place.GPSName.Replace(' ', '_')}@{N(centre.X)},{N(centre.Y)}");
                 }
         Add("depots", depots.Count == 0 ? "-" : string.Join(";", depots));
-        var start = "-";
+        var (start, terms) = ("-", "-");
         if (menu != null && menu.MainPanelTabController is { QuickEventDescriptionController: { } panel } && panel != null && panel.SceneObject.ActiveInHierarchy
             && panel.GetComponent<Longhaul.Screens.QuickEventDescriptionGUIView>() is { startQuickEventButton: { } startButton } && startButton.ActiveInHierarchy)
         {
             var (point, _, _) = Window((RectTransform)startButton.Transform, windowHeight);
             start = $"{N(point.X)},{N(point.Y)}";
+            if (panel.model is Longhaul.Screens.QuickEventDescriptionGUIModel { SelectedQuickEvent: { } described })
+                terms = N(described.EventTimeDurationInSeconds) + (described is Longhaul.Missions.CollectFinesQuickEvent asked ? "," + asked.FinesToCollect.ToString(CultureInfo.InvariantCulture) : "");
         }
         Add("quickstart", start);
+        Add("quickterms", terms);
         var missionRows = new List<string>();
         var missionStart = "-";
         if (menu != null && menu.MainPanelTabController is { MissionSelectionTabController: { } missionsTab } && missionsTab != null

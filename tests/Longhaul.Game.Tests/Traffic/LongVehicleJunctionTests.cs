@@ -56,6 +56,12 @@ public sealed class LongVehicleJunctionTests : TrafficFixture
     [InlineData("TRAFFIC_TRACTOR_TANKER", "TRAFFIC_BOX_VAN", 60f)]
     [InlineData("TRAFFIC_TRACTOR_TANKER", "TRAFFIC_HATCHBACK", 70f)]
     [InlineData("TRAFFIC_TRACTOR_TANKER", "TRAFFIC_VAN", 75f)]
+    // A lorry coming round the corner into the depot road while a bus, a coach or another lorry comes up the road to
+    // turn out of it: the one waiting stands clear of where the lorry's trailer comes out of the turn, and neither
+    // waits for the other for good.
+    [InlineData("TRAFFIC_COACH", "TRAFFIC_TRACTOR_BOX", 40f)]
+    [InlineData("TRAFFIC_BUS", "TRAFFIC_TRACTOR_TANKER", 30f)]
+    [InlineData("TRAFFIC_TRACTOR_TANKER", "TRAFFIC_TRACTOR_BOX", 50f)]
     public void A_long_vehicle_turning_at_a_city_corner_never_swings_into_a_car_at_its_mouth_and_both_drive_on(string longKind, string carKind, float carBack)
     {
         var content = Streets();

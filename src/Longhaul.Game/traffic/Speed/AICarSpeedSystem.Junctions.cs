@@ -6,10 +6,10 @@ namespace Longhaul.Traffic;
 
 // Taking turns at a junction. A lorry, a bus or a coach swings its body over the lanes beside its own as it turns,
 // and no car's scan along its own path sees that coming: so a long vehicle goes into a junction only when no other
-// vehicle is in it, or about to be before it, and the others hold at their mouths while it is in it. Where two lanes
-// of a junction run into the same lane, two vehicles do not take it at once: the one nearer its mouth goes first. The
-// player's rig is a long vehicle too: while it or its trailer is in the junction, the cars hold at their mouths, clear
-// of the corners its trailer cuts.
+// vehicle is in it, or about to be before it, and the others hold back from their mouths while it is in it, clear of
+// the corner its trailer cuts or its tail swings over as it turns into their street. Where two lanes of a junction
+// run into the same lane, two vehicles do not take it at once: the one nearer its mouth goes first. The player's rig
+// is a long vehicle too: while it or its trailer is in the junction, the cars hold back from their mouths the same way.
 public sealed partial class AICarSpeedSystem
 {
     // How near the mouth of its junction lane a car begins to look who is in the junction.
@@ -20,6 +20,10 @@ public sealed partial class AICarSpeedSystem
     private const float SameExitMetres = 1f;
     // The truck's middle this far outside the round of a junction's road ends still has its nose or tail over it.
     private const float TruckInJunctionMargin = 2f;
+    // How much farther from its mouth a vehicle holds for a long one than for a car. A trailer turning into the street
+    // it waits in comes out of the turn across the front of its lane and straightens only a trailer's length on; a
+    // vehicle waiting at the mouth stood in its way, the lorry stopped short of it, and each waited for the other.
+    private const float HoldBackForLongVehicle = 12f;
 
     /// <summary>
     /// The vehicle this one gives way to at the junction just ahead (a car, or the player's truck), with the distance
@@ -32,7 +36,7 @@ public sealed partial class AICarSpeedSystem
         if (!JunctionLaneAhead(Owner, out var lane, out var toMouth) || toMouth <= 0f || toMouth > JunctionLookAhead) return null;
         if (TruckInJunction(lane) is { } truck)
         {
-            distance = toMouth - startObstacleScanDistance;
+            distance = toMouth - startObstacleScanDistance - HoldBackForLongVehicle;
             return truck;
         }
         var longOne = IsLong(Owner);
@@ -50,7 +54,7 @@ public sealed partial class AICarSpeedSystem
             var first = !inside && otherToMouth <= JunctionLookAhead && other.SpeedSystem is { } speed && speed.CurrentSpeed >= ComingMph
                         && (otherToMouth < toMouth || otherToMouth == toMouth && other.SceneObject.InstanceId < Owner.SceneObject.InstanceId);
             if (!inside && !first) continue;
-            distance = toMouth - startObstacleScanDistance;
+            distance = toMouth - startObstacleScanDistance - (IsLong(other) ? HoldBackForLongVehicle : 0f);
             return other.SceneObject;
         }
         return null;

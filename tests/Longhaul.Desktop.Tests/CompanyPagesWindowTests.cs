@@ -184,9 +184,7 @@ public sealed class CompanyPagesWindowTests : IDisposable
     // the truck's arrow lies over its middle and the badge of the quick event offered at the start over its right.
     private const string FairhavenPlace = "633,339", Resume = "1155,47";
 
-    // On the current build the expansion map's press on Fairhaven's place selects no place (the panel stays on
-    // "Choose a depot place on the map", no hub is bought). To be looked at before this runs again.
-    [Fact(Skip = "the expansion map's press on Fairhaven's place selects nothing on this build")]
+    [Fact]
     public void A_hub_built_at_the_start_depot_raises_its_buildings_in_the_yard_and_an_upgrade_adds_more()
     {
         var data = Path.Combine(folder, "data");

@@ -24,10 +24,7 @@ public sealed class DailyJobCardWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    // The player backs along the row of trailers the truck starts in front of. On the current build the daily trailer
-    // stands at the depot's other wall, 130 m away round the yard, and the player stands for good. It must drive to
-    // the daily trailer's wall first.
-    [Fact(Skip = "the daily trailer now stands at the depot's other wall, which the player does not drive to")]
+    [Fact]
     public void A_new_driver_backing_to_the_daily_trailer_sees_its_card_whole_and_closes_it()
     {
         var data = Path.Combine(folder, "data");

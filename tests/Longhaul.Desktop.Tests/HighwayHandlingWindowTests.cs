@@ -24,11 +24,7 @@ public sealed class HighwayHandlingWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    // On the current build the rig leans past the bound for 35 frames at 3,883 m in the bend (upright 0.979–0.980,
-    // 61.5 mph, 0.03 m off the lane, nothing hit), where an earlier build leaned 6.8 degrees at most: the lean follows
-    // the one-frame A/D corrections of this test's driver, which differ from build to build. Whether the rig's roll or
-    // the driver is at fault is to be found before this runs again.
-    [Fact(Skip = "the rig leans past the bound at 3,883 m in the bend on this build; the roll or the test's driver to be looked at")]
+    [Fact]
     public void A_loaded_rig_holds_the_lane_through_a_highway_bend_at_60_mph_and_climbs_the_grade_beyond_it()
     {
         var data = Path.Combine(folder, "data");

@@ -1,5 +1,4 @@
 using Longhaul.Engine;
-using Longhaul.Engine.Rendering;
 using Longhaul.GameEnvironment;
 
 namespace Longhaul.World;
@@ -33,20 +32,6 @@ public sealed class SetObjectActiveByDistance : BaseSetObjectByDistance
     public List<ObjectActiveSettings> objectActiveSettingsCollection = new();
 
     public List<ObjectActiveSettings> ObjectActiveSettingsCollection => objectActiveSettingsCollection;
-
-    /// <summary>
-    /// Measures at once when switched on: an object outside its band is off before its own first frame, so the
-    /// things of a yard far from the camera are not made, planted and simulated at the world's start only to be
-    /// hidden a few frames later; they come when the camera comes within their band.
-    /// </summary>
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        // The bands only: the measuring goes on at its own pace from here.
-        if (CurrentSourceType != SourceType.MAIN_CAMERA || Camera.Main is not { } camera) return;
-        var distance = System.Numerics.Vector3.Distance(camera.Transform.Position, Transform.Position);
-        foreach (var settings in objectActiveSettingsCollection) settings?.UpdateObjectAvtivity(distance, SceneObject);
-    }
 
     protected override void CurrentObjectAction()
     {

@@ -59,7 +59,6 @@ public sealed class SceneLoadOperation : SceneOperation
     public bool AllowSceneActivation { get; set; } = true;
     public Scene? Scene { get; internal set; }
 
-
     internal Task? Preparation { get; set; }
     internal bool Prepared { get; set; }
 

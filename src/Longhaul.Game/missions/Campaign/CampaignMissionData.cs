@@ -130,9 +130,7 @@ public class CampaignMissionData
         return firstTime ? reward.GetMultipliedReward(1f, reward.hardCurrency) : reward.GetMultipliedReward(replayedMissionRewardMultiplier, 0);
     }
 
-    /// <summary>Pays <see cref="GetMissionReward()"/>: money, hard currency, player experience, company experience.</summary>
-    public void ApplyMissionReward() => ApplyMissionReward(GetMissionReward());
-
+    /// <summary>Pays a mission's reward: money, hard currency, player experience, company experience.</summary>
     public static void ApplyMissionReward(MissionRewardContent reward)
     {
         if (VirtualCurrencyManager.Instance is { } currency && currency != null)

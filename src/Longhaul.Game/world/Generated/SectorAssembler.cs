@@ -52,21 +52,27 @@ public sealed class SectorAssembler
     /// </summary>
     public IEnumerable<object?> InSteps(SectorContent content, string rootName, List<Action>? colliders = null)
     {
-        deferred = colliders;
+        // The assembler is shared, and another sector may be put in place between two steps: each step starts with
+        // this sector's list of colliders to make later.
+        using var steps = Parts(content, rootName).GetEnumerator();
+        while (true)
+        {
+            deferred = colliders;
+            if (!steps.MoveNext()) yield break;
+            yield return steps.Current;
+        }
+    }
+
+    private IEnumerable<object?> Parts(SectorContent content, string rootName)
+    {
         var root = new SceneObject(rootName);
         yield return root;
 
-        foreach (var _ in AssembleTerrain(root, content))
-        {
-            yield return "ground";
-            deferred = colliders;
-        }
+        foreach (var _ in AssembleTerrain(root, content)) yield return "ground";
         if (!content.Props.IsEmpty) AssembleProps(root, content.Props);
         yield return "buildings";
-        deferred = colliders;
         AssembleTrees(root, content);
         yield return "trees";
-        deferred = colliders;
         // The boxes are made switched off and switched on together once sized, so each joins the physics once, as
         // it stands, instead of first as a unit box that is then taken out and put back at its size.
         var solids = new SceneObject("Solids");
@@ -78,17 +84,14 @@ public sealed class SectorAssembler
         yield return "solids";
         foreach (var piece in content.Pieces)
         {
-            deferred = colliders;
             AssemblePiece(root, piece);
             yield return "road piece";
         }
         foreach (var junction in content.Junctions)
         {
-            deferred = colliders;
             AssembleJunction(root, junction);
             yield return "junction";
         }
-        deferred = colliders;
         foreach (var spot in content.EventSpots) EventSpot(root, spot);
         yield return "event spots";
         AssemblePooledProps(root, content);
@@ -102,7 +105,6 @@ public sealed class SectorAssembler
             roads.AssembleSigns(content.Signs, holder.Transform);
         }
         yield return "signs";
-        deferred = colliders;
         foreach (var (fragment, line) in content.Railways)
         {
             var stretch = new SceneObject("Railway " + fragment);

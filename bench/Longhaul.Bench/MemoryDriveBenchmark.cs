@@ -27,8 +27,9 @@ namespace Longhaul.Bench;
 /// they come), so the sectors of both cities stream in and out many times in a few minutes: what each round leaves
 /// behind shows quickly.
 /// Run with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- memory
-/// [FRAMES] [--minutes M] [--step] [--stand] [--hop] [--frame-times FILE] [--long-frames MS]</c> (18,000 frames by default, about five minutes
-/// at 60 frames a second; <c>--minutes</c> ends the run at that much game time instead). With <c>--step</c> each
+/// [FRAMES] [--minutes M] [--step] [--stand] [--hop] [--frame-times FILE] [--long-frames MS] [--level LEVEL]</c> (18,000 frames by default, about five minutes
+/// at 60 frames a second; <c>--minutes</c> ends the run at that much game time instead; <c>--level</c> drives at that quality
+/// level, chosen at the main menu as a player does in the settings, rather than the highest). With <c>--step</c> each
 /// frame is 16 ms of game time however long it took, so the drive covers the same road at the same frame on a busy
 /// machine; <c>--frame-times</c> writes each frame's wall and main-thread times to FILE; <c>--long-frames</c> prints
 /// what each frame whose main thread took MS or longer spent its time on.
@@ -52,6 +53,17 @@ public static partial class MemoryDriveBenchmark
         double? minutes = minutesAt >= 0 && minutesAt + 1 < args.Length ? double.Parse(args[minutesAt + 1], System.Globalization.CultureInfo.InvariantCulture) : null;
         if (minutes is not null && !(args.Length > 0 && int.TryParse(args[0], out _))) frames = int.MaxValue;
         const int driveFrom = 1000, every = 600;
+        var levelAt = Array.IndexOf(args, "--level");
+        Longhaul.GameEnvironment.QualitySettingsManager.QualityType? level = null;
+        if (levelAt >= 0)
+        {
+            if (levelAt + 1 >= args.Length || !Enum.TryParse<Longhaul.GameEnvironment.QualitySettingsManager.QualityType>(args[levelAt + 1], true, out var named))
+            {
+                Console.Error.WriteLine("--level takes one of " + string.Join(", ", Enum.GetNames<Longhaul.GameEnvironment.QualitySettingsManager.QualityType>()));
+                return 2;
+            }
+            level = named;
+        }
         var host = BenchNewGame.Host("memory", frames, frameStep: stepped ? 0.016f : null,
             frameTimes: timesAt >= 0 && timesAt + 1 < args.Length ? args[timesAt + 1] : null);
         var longAt = Array.IndexOf(args, "--long-frames");
@@ -86,6 +98,8 @@ public static partial class MemoryDriveBenchmark
         }
         host.FrameEnded += (h, _) =>
         {
+            if (level is { } wanted && h.FrameCount == 100 && Longhaul.GameEnvironment.QualitySettingsManager.Instance is { } quality && quality != null)
+                quality.UpdateQualitySettings(wanted, true, true);
             var seconds = h.Runtime.UnscaledTime;
             if (minutes is { } end && seconds >= end * 60 && !ending)
             {

@@ -347,6 +347,30 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
     }
 
     [Fact]
+    public void Closed_eyes_cover_the_trailers_cards_the_message_area_and_the_open_menu_under_the_pop_ups_and_fade_with_the_screen()
+    {
+        var messages = WorldScene.SpawnMessageArea().GetComponentInParent<Canvas>()!;
+        var card = SceneObject.Instantiate(JobScreenTemplates.BuildWorldJobPanel()).GetComponentInChildren<Canvas>()!;
+        var popUp = SceneObject.Instantiate(PopUpTemplates.Root("Pop-up", out _)).GetComponent<Canvas>()!;
+        GameGUIController.Instance!.GameGUIContextActivator!.targetExpansionPanel!.Show(true);
+        Step(2);
+        var lid = FindDeep(GameGUIController.Instance.Transform, "Top Lid")!;
+        var lights = FindDeep(GameGUIController.Instance.Transform, LocalizationKeys.GAMEGUI_CONTEXT_ROAD_LIGHTS)!;
+        var sorted = UISystem.Current!.SortedCanvases.ToList();
+        int Holding(Transform graphic) => sorted.FindIndex(c => c.entries.Any(e => ReferenceEquals(e.Graphic.Transform, graphic)));
+        var eyes = Holding(lid);
+        foreach (var (what, index) in new[] { ("a trailer's job card", sorted.IndexOf(card)), ("the message area", sorted.IndexOf(messages)), ("the context menu", Holding(lights)) })
+            Assert.True(index >= 0 && eyes > index, $"the eyes draw {eyes}th, {what} {index}th");
+        Assert.True(sorted.IndexOf(popUp) > eyes, $"the pop-up draws {sorted.IndexOf(popUp)}th, the eyes {eyes}th");
+
+        // Drawn on their own, the eyes still belong to the driving screen: its fade fades them.
+        GameGUIController.Instance.mainCanvasGroup!.Alpha = 0.25f;
+        UISystem.Current.UpdateCanvases();
+        var entry = UISystem.Current.SortedCanvases[eyes].entries.First(e => ReferenceEquals(e.Graphic.Transform, lid));
+        Assert.Equal(0.25f, entry.Alpha, 3);
+    }
+
+    [Fact]
     public void The_trailer_button_shows_for_a_trailer_in_reach_and_couples_it()
     {
         new SceneObject("trailers").AddComponent<TrailerManager>();

@@ -10,7 +10,9 @@ namespace Longhaul.Screens;
 
 /// <summary>
 /// The fatigue overlay of the driving screen: the screen dims and two dark lids close from the top and the bottom,
-/// as eyes falling shut, over a second and a half. Nothing of it takes a pointer; a rest blocks input elsewhere.
+/// as eyes falling shut, over a second and a half. It sorts on its own canvas, so closed eyes shut out the whole view
+/// of the drive: the world, its trailers' job cards, the controls, the message area and the round context menu; it
+/// fades with the driving screen. Nothing of it takes a pointer; a rest blocks input elsewhere.
 /// </summary>
 public static class ExhaustionEffectTemplate
 {
@@ -25,6 +27,9 @@ public static class ExhaustionEffectTemplate
     public static PlayerExhaustionEffectGUI Build(Transform parent)
     {
         var rect = UITemplates.Part("Exhaustion Effect", parent).Stretch();
+        var canvas = rect.Add<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = GameGUITemplates.ExhaustionEffectSortingOrder;
         var group = rect.Add<CanvasGroup>();
         group.Interactable = false;
         group.BlocksRaycasts = false;

@@ -22,9 +22,12 @@ public static class GameGUITemplates
 
     // The driving screen sits under the pop-ups; the pause screen above the driving screen, under the pop-ups. The
     // world's message area lies over the driving screen, and the round context menu, opened by the player, over both.
+    // The driver's closing eyes shut out all of that and the job cards hung over the world's trailers; the pause
+    // screen and the pop-ups stay over them.
     public const int GameGUISortingOrder = 10;
     public const int MessagesSortingOrder = GameGUISortingOrder + 1;
     public const int ContextPanelSortingOrder = GameGUISortingOrder + 2;
+    public const int ExhaustionEffectSortingOrder = GameGUISortingOrder + 3;
     public const int PauseGameGUISortingOrder = 15;
 
     private static readonly Color Band = GuiPalette.HudBand;
@@ -116,7 +119,7 @@ public static class GameGUITemplates
 
         activator.targetExpansionPanel = GameGUIContextTemplate.Build(root.Transform);
         activator.targetRectTransform = (RectTransform)root.Transform;
-        // Over everything else: the driver's closing eyes cover the controls as well.
+        // The driver's closing eyes cover the controls as well, and draw over the screen's own canvases.
         ExhaustionEffectTemplate.Build(root.Transform);
         return root;
     }

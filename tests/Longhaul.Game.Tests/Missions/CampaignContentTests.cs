@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Bundles;
+using Longhaul.Engine.Physics;
 using Longhaul.Game.Tests.Core;
 using Longhaul.Geometry;
 using Longhaul.Gui;
@@ -79,6 +80,74 @@ public sealed class CampaignContentTests : GameTestRuntime
         Assert.Equal(ending.steps[kinds.IndexOf(nameof(EndMissionMissionAction))]["currentActivationType"]?.GetValue<string>(),
             ending.steps[unlock]["currentActivationType"]?.GetValue<string>());
     }
+
+    /// <summary>
+    /// Each authored mission can be played from its start to its success: every step has a moment it fires at (an
+    /// object switched on, the truck in the object's trigger, an event), every GPS target is a place of the world, and
+    /// following the objects that firing steps switch on, from those on at the start, reaches every object and a step
+    /// ending the mission with a success.
+    /// </summary>
+    [Fact]
+    public void Every_authored_mission_leads_from_its_start_through_every_object_to_its_success()
+    {
+        StartBundleManager();
+        var campaign = new SceneObject(nameof(CampaignManager)).AddComponent<CampaignManager>();
+        CampaignContent.Load().AuthorInto(campaign);
+        var places = WorldPlan.Load().locations.Select(l => $"{l.type}/{l.city}/{l.uniqueName}").ToHashSet(StringComparer.Ordinal);
+        var bundle = AssetBundleLibrary.Current.Load(CampaignMissionTemplates.BundleName)!;
+        var problems = new List<string>();
+        foreach (var mission in campaign.GetAvailableMissions())
+        {
+            var name = mission.campaignMissionObjectAsset.AssetName;
+            var template = MissionTemplateBuilder.Build(name, bundle.LoadAsset<MissionScript>(name + CampaignMissionTemplates.ScriptSuffix)!);
+            var steps = new List<BaseMissionAction>();
+            template.GetComponentsInChildren(steps, includeInactive: true);
+            foreach (var step in steps)
+            {
+                if (Fires(step) is { } never) problems.Add($"{name}/{step.SceneObject.Name}: {step.GetType().Name} {never}");
+                if (step is SetGPSMissionAction { currentGPSTargetType: SetGPSMissionAction.GPSTargetType.WORLD_KEY_LOCATION } gps && !places.Contains(gps.targetGPSLocation))
+                    problems.Add($"{name}/{step.SceneObject.Name}: the GPS leads to \"{gps.targetGPSLocation}\", which is no place of the world");
+            }
+
+            var on = steps.Select(s => s.SceneObject).Append(template).Where(o => o.ActiveSelf).ToHashSet();
+            bool Live(SceneObject o) => on.Contains(o) && (o.Transform.Parent is not { } parent || Live(parent.SceneObject));
+            for (var grown = true; grown;)
+            {
+                grown = false;
+                foreach (var step in steps.Where(s => Live(s.SceneObject) && Fires(s) == null))
+                    foreach (var next in SwitchesOn(step).Where(o => o != null))
+                        grown |= on.Add(next!);
+            }
+            foreach (var unreached in steps.Select(s => s.SceneObject).Distinct().Where(o => !Live(o)))
+                problems.Add($"{name}/{unreached.Name}: nothing switches it on");
+            if (!steps.Any(s => s is EndMissionMissionAction { endType: CampaignManager.EndMissionType.SUCCESS } && Live(s.SceneObject) && Fires(s) == null))
+                problems.Add($"{name}: no success is reached");
+            SceneObject.DestroyImmediate(template);
+        }
+        bundle.Release();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>Why the step never fires, or null when it has a moment it fires at.</summary>
+    private static string? Fires(BaseMissionAction step) => step switch
+    {
+        BaseEventMissionAction or BaseSetObjectStateOnEventMissionAction => null,
+        { currentActivationType: BaseMissionAction.ActivationType.NONE } => "has no moment it fires at",
+        { currentActivationType: BaseMissionAction.ActivationType.TRIGGER_ENTER or BaseMissionAction.ActivationType.TRIGGER_STAY }
+            when step.SceneObject.GetComponent<BoxCollider>() is not { IsTrigger: true } => "fires in a trigger its object lacks",
+        _ => null,
+    };
+
+    /// <summary>The objects a step switches on when it fires.</summary>
+    private static IEnumerable<SceneObject?> SwitchesOn(BaseMissionAction step) => step switch
+    {
+        BaseEventMissionAction e => [e.objectToActive],
+        BaseSetObjectStateOnEventMissionAction { currentOperation: BaseMissionAction.OperationType.ENABLE } e => [e.target],
+        SetObjectStateMissionAction { currentOperation: BaseMissionAction.OperationType.ENABLE } set => set.target ?? [],
+        BaseCameraPositionMissionAction camera => [camera.onFinishObjectEnable],
+        StartTimerMissionAction { currentOperation: BaseMissionAction.OperationType.ENABLE } timer => [timer.targetObject],
+        _ => [],
+    };
 
     /// <summary>
     /// A task that sends the truck to a place on the GPS and finishes in a box round that place: the box holds the

@@ -233,7 +233,11 @@ public sealed partial class PhysicsWorld : IDisposable
         World.DefaultDynamicTreeFilter(a, b)
         && !(a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static });
 
-    /// <summary>Skips pairs whose layers do not collide before any contact work is done.</summary>
+    /// <summary>
+    /// Skips pairs whose layers do not collide, and pairs with a trigger, before any contact work is done. A trigger
+    /// never makes a contact (its overlaps are tested after the step), yet a body deep inside one (a wheel in a town's
+    /// zone, a roadside bush in a district's) is the costliest contact there is to work out.
+    /// </summary>
     private sealed class LayerFilter(PhysicsWorld world) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -241,14 +245,15 @@ public sealed partial class PhysicsWorld : IDisposable
             if (proxyA is not IEngineShape a || proxyB is not IEngineShape b) return true;
             var ca = a.Collider;
             var cb = b.Collider;
+            if (ca.IsTrigger || cb.IsTrigger) return false;
             if ((world.layerCollisions[ca.Layer & 31] & (1u << (cb.Layer & 31))) == 0) return false;
             return ca.Body is not { IgnoredPairs: > 0 } bodyA || cb.Body is not { } bodyB || !world.PairIgnored(bodyA, bodyB);
         }
     }
 
     /// <summary>
-    /// Triggers take part in collision detection but never in the response: their overlaps are noted here and
-    /// the contact dropped. Other contacts go on to the mesh-edge filter.
+    /// Drops what reaches contact with a trigger (the broad phase lets none through); other contacts go on to the
+    /// mesh-edge filter.
     /// </summary>
     private sealed class ContactFilter(PhysicsWorld world, INarrowPhaseFilter? inner) : INarrowPhaseFilter
     {

@@ -347,6 +347,39 @@ public sealed class DepotSlotsTests : IDisposable
         Assert.Same(cargo, slots[2].CachedTrailerTruckController!.CargoSetup!.CurrentReferencedCargoJob);
     }
 
+    [Theory]
+    [InlineData("the slot trailers switched off")]
+    [InlineData("the depot taken down")]
+    public void A_trailer_the_wall_takes_down_is_let_go_while_its_job_stays_on_the_board(string how)
+    {
+        var board = new[] { Job(), Job("FLATBED_SMALL") };
+        var (depot, trailers) = OfferedOnANewWall(board);
+
+        if (how == "the slot trailers switched off") actions.NotifyOnChangeCanSpawnCargoJobsTrailersFlag(false);
+        else TakeDown(depot);
+        runtime.Step(3, Frame);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(board, job => Assert.Null(job.ReferencedSpawnedTrailer));
+        Assert.All(trailers, trailer => Assert.False(trailer.IsAlive, how + ": a trailer taken down is still held"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void TakeDown(WeakReference depot) => SceneObject.Destroy((SceneObject)depot.Target!);
+
+    // Only weak references come out, so nothing but the game holds the depot and its trailers.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private (WeakReference Depot, WeakReference[] Trailers) OfferedOnANewWall(CargoJob[] board)
+    {
+        var (depot, slots) = Depot(board.Length);
+        depot.AttachCargoJobs(board);
+        runtime.Step(1, Frame);
+        Assert.All(slots, slot => Assert.NotNull(slot.CachedTrailerTruckController));
+        return (new WeakReference(depot.SceneObject), slots.Select(s => new WeakReference(s.CachedTrailerTruckController!.SceneObject)).ToArray());
+    }
+
     public static TheoryData<string, float, float?, float, float> PushBacks => new()
     {
         // case, slot heading (degrees), wall (behind the spot's middle) or none, side offset of a post behind one corner, expected move forward

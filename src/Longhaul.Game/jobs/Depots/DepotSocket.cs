@@ -64,6 +64,12 @@ public sealed partial class DepotSocket : PropertiesCache
             jobs.OnCargoJobCanceled -= HandleOnCargoJobEndEvent;
         }
         isAttachedToEvents = false;
+        // A waiting trailer stands on the slot and goes with it; its job lives on in the offers.
+        if (!IsTaken)
+        {
+            ForgetTrailerOfJob(cachedTrailerTruckController);
+            cachedTrailerTruckController = null;
+        }
         UnregisterFromDepotController();
     }
 
@@ -89,8 +95,21 @@ public sealed partial class DepotSocket : PropertiesCache
 
     public void TryToRemoveTrailer()
     {
-        if (CachedTrailerTruckController is { } trailer) SceneObject.Destroy(trailer.SceneObject);
+        if (CachedTrailerTruckController is { } trailer)
+        {
+            ForgetTrailerOfJob(trailer);
+            SceneObject.Destroy(trailer.SceneObject);
+        }
         cachedTrailerTruckController = null;
+    }
+
+    /// <summary>
+    /// The job outlives the trailer the slot built for it (it stays on the board and in the save), so it lets go of
+    /// the trailer when the slot takes it down; otherwise each trailer taken down stays in memory with its models.
+    /// </summary>
+    private void ForgetTrailerOfJob(TruckTrailerController? trailer)
+    {
+        if (trailer is not null && LastAttachedCargoJob is { } job && ReferenceEquals(job.ReferencedSpawnedTrailer, trailer)) job.SetSpawnedTrailer(null);
     }
 
     public void TryToSetReservedByPlayerFlag()

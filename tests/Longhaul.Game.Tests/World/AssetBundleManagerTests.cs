@@ -160,6 +160,42 @@ public sealed class AssetBundleManagerTests : GameTestRuntime
     }
 
     [Fact]
+    public void A_record_that_lives_on_keeps_its_template_while_the_bundle_is_open_and_lets_go_once_it_closes()
+    {
+        var barrel = new AssetBundleObjectAsset("props", "Barrel");
+        var template = LoadedWeakly(barrel);
+        Collect();
+        AssertStillHeld(template, barrel);
+
+        barrel.ClearReferencedObject();
+        barrel.ClearReferencedObject();
+        Runtime.Step(1);
+        Assert.Equal("", Counts());
+        Collect();
+        Assert.False(template.IsAlive, "the closed bundle's template is still held by the record");
+        Assert.Null(barrel.ReferencedObject);
+        GC.KeepAlive(barrel);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference LoadedWeakly(AssetBundleObjectAsset record) => new(record.LoadAssetImmediate<SceneObject>()!);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void AssertStillHeld(WeakReference template, AssetBundleObjectAsset record)
+    {
+        Assert.True(template.IsAlive, "the template of an open bundle was lost");
+        Assert.Same(template.Target, record.ReferencedObject);
+        Assert.Same(template.Target, record.LoadAssetImmediate<SceneObject>());
+    }
+
+    private static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    [Fact]
     public void A_dormant_copy_holds_no_reference_until_it_comes_alive()
     {
         manager.LoadAssetBundle("props");

@@ -21,11 +21,16 @@ public class AssetBundleObjectAsset
     // that took them.
     private static readonly ConditionalWeakTable<AssetBundleObjectAsset, Holding> holdings = new();
 
+    // The asset and its bundle are held weakly: an open bundle keeps its own assets, and a record that lives on
+    // (a settings list, a job on the board) must not keep a closed bundle's files and destroyed templates.
     private sealed class Holding
     {
-        public object? Asset;
-        public AssetBundle? Bundle;
+        public WeakReference<object>? Asset;
+        public WeakReference<AssetBundle>? Bundle;
         public int References;
+
+        public object? Held => Asset != null && Asset.TryGetTarget(out var asset) ? asset : null;
+        public AssetBundle? HeldBundle => Bundle != null && Bundle.TryGetTarget(out var bundle) ? bundle : null;
     }
 
     public AssetBundleObjectAsset()
@@ -45,10 +50,10 @@ public class AssetBundleObjectAsset
     public string FullName => assetBundleName + "/" + assetName;
 
     /// <summary>The loaded asset while it is held; an asset of a bundle that has since closed counts as none.</summary>
-    public object? ReferencedObject => IsHolding(out var holding) ? holding.Asset : null;
+    public object? ReferencedObject => IsHolding(out var holding) ? holding.Held : null;
 
     private bool IsHolding(out Holding holding) =>
-        holdings.TryGetValue(this, out holding!) && holding.Asset != null && holding.Bundle is { IsLoaded: true } bundle
+        holdings.TryGetValue(this, out holding!) && holding.Held != null && holding.HeldBundle is { IsLoaded: true } bundle
         && AssetBundleManager.Instance.OrNull()?.GetAssetBundleData(assetBundleName)?.LoadedAssetBundle == bundle;
 
     public bool IsPointingToNothing => string.IsNullOrEmpty(assetBundleName) && string.IsNullOrEmpty(assetName);
@@ -74,7 +79,7 @@ public class AssetBundleObjectAsset
         if (IsHolding(out var holding))
         {
             // An asset of another type is not handed out, so it takes no reference either.
-            if (holding.Asset is not T held) return null;
+            if (holding.Held is not T held) return null;
             TakeReference(manager!, holding);
             return held;
         }
@@ -89,8 +94,8 @@ public class AssetBundleObjectAsset
             return null;
         }
         holding = holdings.GetOrCreateValue(this);
-        holding.Asset = asset;
-        holding.Bundle = manager.GetAssetBundleData(assetBundleName)!.LoadedAssetBundle;
+        holding.Asset = new WeakReference<object>(asset);
+        holding.Bundle = new WeakReference<AssetBundle>(manager.GetAssetBundleData(assetBundleName)!.LoadedAssetBundle!);
         holding.References = 0;
         TakeReference(manager, holding);
         return asset;

@@ -208,6 +208,27 @@ public sealed class CombineMastersTests : GameTestRuntime
         Assert.Equal(new Vector3(0, 0, 5), merged.Bounds.Center);
     }
 
+    [Fact]
+    public void The_objects_a_truck_merged_away_are_let_go_while_the_truck_drives_on()
+    {
+        var truck = BuildTruck(EventOfCombineExecution.CUSTOM);
+        var sources = Weakly(truck.Slave.CombineIncludedObjects);
+
+        truck.Master.CombineObjects();
+        Frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(sources, s => Assert.False(s.IsAlive, "a merged-away part object is still held"));
+        Assert.Equal(["Combined Grey", "Combined Red"], ChildNames(truck.Generic));
+        Assert.Equal(["beacon"], ChildNames(truck.Apart));
+        GC.KeepAlive(truck);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference[] Weakly(List<SceneObject?> objects) => objects.Select(o => new WeakReference(o)).ToArray();
+
     [Theory]
     [InlineData(EventOfCombineExecution.START, true)]
     [InlineData(EventOfCombineExecution.CUSTOM, false)]

@@ -50,6 +50,18 @@ public sealed class CombineTruckMaster : BaseCombineObjectMeshMaster
             MergeAndRemoveSources(record.combineIncludedParent);
             SetLayerBelow(record.combineIncludedParent, GetCombinePartTypeLayerToSet(record));
         }
+        ForgetMergedSources();
+    }
+
+    /// <summary>
+    /// The merged objects are destroyed and the parts are done with: the lists let go of them, or every truck would
+    /// carry its merged-away lamps and bodywork, meshes and all, for as long as it drives.
+    /// </summary>
+    private void ForgetMergedSources()
+    {
+        foreach (var slave in slaveCollection)
+            if (slave is not null) slave.CombineIncludedObjects.Clear();
+        slaveCollection.Clear();
     }
 
     private void PrepareCombine()

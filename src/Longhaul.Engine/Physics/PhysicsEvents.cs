@@ -64,6 +64,9 @@ internal static class PhysicsEvents
             }
             SceneObject.Destroy(joint);
         }
+        // The lists outlive the step: left filled, they would hold the last object's components, and through them
+        // the object and everything around it, after the game destroyed it.
+        recipients.Clear();
     }
 
     private static void DeliverTrigger(ContactEventKind kind, Collider self, Collider other)
@@ -169,6 +172,7 @@ internal static class PhysicsEvents
         {
             body.SceneObject.GetComponents(scratch);
             recipients.AddRange(scratch);
+            scratch.Clear();
         }
     }
 

@@ -14,10 +14,13 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Collider> colliders = new();
     private readonly List<Joint> joints = new();
     private readonly List<Joint> pendingJoints = new();
+    // Emptied after each use, so it holds no collider of an object the game destroys meanwhile.
     private readonly List<Collider> colliderScratch = new();
     private readonly List<Collider> reattach = new();
     // Objects with colliders that moved, or changed layer or components, since the colliders were last looked at.
     private readonly List<SceneObject> noticed = new();
+    private const int NoticedDropMinimum = 1024;
+    private int noticedDropAt = NoticedDropMinimum;
 
     public PhysicsWorld World { get; } = new();
 
@@ -59,6 +62,7 @@ public sealed class PhysicsSystem : EngineSystem
         rb.GetComponentsInChildren(colliderScratch);
         foreach (var c in colliderScratch)
             if (c.IsActiveAndEnabled && FindBody(c) == rb) { Detach(c); Attach(c); }
+        colliderScratch.Clear();
         rb.ApplyExplicitMassProperties(body);
         rb.previousPosition = rb.currentPosition = t.Position;
         rb.previousRotation = rb.currentRotation = t.Rotation;
@@ -82,6 +86,7 @@ public sealed class PhysicsSystem : EngineSystem
         bodies.Remove(rb);
         foreach (var c in colliderScratch)
             if (c.IsActiveAndEnabled) Attach(c);
+        colliderScratch.Clear();
     }
 
     internal void RefreshBodyColliders(RigidBody rb)
@@ -90,6 +95,7 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var c in colliders)
             if (c.attached == rb) colliderScratch.Add(c);
         foreach (var c in colliderScratch) { Detach(c); Attach(c); }
+        colliderScratch.Clear();
     }
 
     /// <summary>Sums the local changes from a collider's transform up to its body's; false when it is no longer below it.</summary>
@@ -129,7 +135,22 @@ public sealed class PhysicsSystem : EngineSystem
         colliders.Remove(c);
     }
 
-    internal void Notice(SceneObject obj) => noticed.Add(obj);
+    internal void Notice(SceneObject obj)
+    {
+        noticed.Add(obj);
+        if (noticed.Count >= noticedDropAt) DropDestroyedNoticed();
+    }
+
+    /// <summary>
+    /// The list empties at each step, but a paused game takes none while the world goes on streaming, and each
+    /// object destroyed meanwhile would stay held through it with everything around it (a teleport while paused held
+    /// whole sectors): past a bound the destroyed ones leave it, and the bound follows what stays.
+    /// </summary>
+    private void DropDestroyedNoticed()
+    {
+        noticed.RemoveAll(static o => o.destroyed);
+        noticedDropAt = Math.Max(NoticedDropMinimum, 2 * noticed.Count);
+    }
 
     private void Attach(Collider c)
     {
@@ -137,7 +158,7 @@ public sealed class PhysicsSystem : EngineSystem
         var obj = c.SceneObject;
         obj.physicsWatcher = this;
         obj.physicsNoticed = true;
-        noticed.Add(obj);
+        Notice(obj);
         var rb = FindBody(c);
         c.attached = rb;
         var shape = new PhysicsCollider(c.Kind);
@@ -272,6 +293,7 @@ public sealed class PhysicsSystem : EngineSystem
                 if (components[k] is Collider { shape: not null } c) TakeUp(c);
         }
         noticed.Clear();
+        noticedDropAt = NoticedDropMinimum;
         foreach (var c in reattach) { Detach(c); Attach(c); }
         reattach.Clear();
         if (pendingJoints.Count > 0) RetryPendingJoints();

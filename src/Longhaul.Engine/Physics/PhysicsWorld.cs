@@ -173,6 +173,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
         BeginStepEvents();
         J.Step(dt, MultiThreaded);
+        MovedProxiesTail.Clear(J.DynamicTree);
         StepCount++;
 
         for (int i = 0; i < pendingForces.Count; i++)

@@ -139,6 +139,45 @@ public sealed class AutopilotArrivalTests : SpawnerFixture
         Assert.True(GPSController.IsInYard(goal, trailer.Transform.Position), $"the trailer stopped at {trailer.Transform.Position}, outside the yard");
     }
 
+    /// <summary>
+    /// The route to Oakridge Depot 2 from the west along Market Street ends at the street's far end, the node nearest
+    /// the depot, short of the junction's left turn into Old Mill Road, the street the yard opens on. The rig, coming
+    /// along the street at its 55 mph, must see that turn as far off as it needs to brake for it and take it at a
+    /// crawl in its lane; seeing only the route's end it ran on at 40 mph into the junction and 25 m past it.
+    /// </summary>
+    [Fact]
+    public void A_rig_coming_along_the_street_at_its_speed_slows_in_time_for_the_turn_into_the_depots_street()
+    {
+        const string Depot = "DEPOT/Oakridge/Oakridge Depot 2";
+        var truck = StartInGeneratedWorld();
+        var goal = (EnterableKeyWorldLocation)WorldKeyLocationsManager.Instance!.GetWorldLocationByName(Depot)!;
+        // 250 m west of the junction, on Market Street's eastbound lane; Market Street ends at x 18050.6 and Old Mill
+        // Road's northbound lane runs at x 18063.3, 1.75 m inside the street's east side.
+        StandAt(truck, new Vector3(17800f, goal.Transform.Position.Y, 4555f));
+        var trailer = CoupleTrailer(truck, "BOX_VAN_LARGE");
+        var gps = GPSController.Instance!;
+        gps.SetTargetGPSLocation(Depot, null, false, true, true, GPSController.GPSType.PLAYER_CUSTOM);
+        StepUntil(() => gps.GetCurrentGPSPath().Count > 0, 3000);
+
+        truck.Brakes?.SetParkingBrakeState(false);
+        truck.SetAIControllersState(true);
+        var (fastest, intoJunction, eastmost) = (0f, float.NaN, 0f);
+        for (var frame = 0; frame < 90 * 60 && gps.CurrentTargetGPSData != null; frame++)
+        {
+            Step();
+            var at = truck.Transform.Position;
+            fastest = MathF.Max(fastest, truck.CurrentSpeed);
+            if (float.IsNaN(intoJunction) && at.X >= 18050.6f) intoJunction = truck.CurrentSpeed;
+            if (at.Z < 4620f) eastmost = MathF.Max(eastmost, at.X);
+        }
+
+        Assert.True(fastest > 40f, $"the rig got no faster than {fastest:F0} mph on the street");
+        Assert.True(intoJunction < 12f, $"it came into the junction at {intoJunction:F0} mph");
+        Assert.True(eastmost < 18066f, $"it ran wide of the turn to x {eastmost:F1}");
+        Assert.Null(gps.CurrentTargetGPSData);
+        Assert.True(GPSController.IsInYard(goal, trailer.Transform.Position), $"the trailer stopped at {trailer.Transform.Position}, outside the yard");
+    }
+
     /// <summary>A trailer of the model made over the truck's fifth wheel, turned as the truck is, and coupled.</summary>
     private TruckTrailerController CoupleTrailer(Longhaul.Vehicle.PlayerTruckController truck, string model)
     {

@@ -29,6 +29,12 @@ public class TruckAISpeedController : TruckComponent, ITruckAutopilotSpeed
     /// so it is down to a tight junction's speed when it gets there rather than braking in the middle of the turn.
     /// </summary>
     public float cornerLookAheadDistance = 120f;
+    /// <summary>
+    /// However fast the truck goes, the route is read for bends at least as far as it needs to slow from its speed to
+    /// <see cref="minimumCornerSpeed"/> with <see cref="cornerBrakingDeceleration"/>, and this much farther: at highway
+    /// speed a rig needs well over the fixed look-ahead, and a tight turn met only within it came at it too fast.
+    /// </summary>
+    public float cornerLookAheadMargin = 20f;
     public float cornerCurvatureWindow = 10f;
     public float cornerSteerReserve = 0.65f;
     public float maxCornerLateralAcceleration = 1.5f;
@@ -127,13 +133,22 @@ public class TruckAISpeedController : TruckComponent, ITruckAutopilotSpeed
         CurrentTurnAngle = TurnAngleTo(CurrentEndTurnPoint);
         BaseSpeed = UseCustomBaseSpeed ? CustomBaseSpeed : lane.TopRoadLaneSpeed;
         ReadSteering();
-        moving.GetRoutePointsAhead(cornerLookAheadDistance, routeAhead);
+        var lookAhead = GetCornerLookAheadDistance(RootController == null ? 0f : RootController.CurrentSpeed);
+        moving.GetRoutePointsAhead(lookAhead, routeAhead);
         CornerSpeedLimit = GetCornerSpeedLimit(routeAhead);
         OwnTargetSpeed = MathF.Min(GetTargetSpeed(BaseSpeed, CurrentTurnAngle, false, 0f), CornerSpeedLimit);
         TargetSpeed = MathF.Min(GetTargetSpeed(BaseSpeed, CurrentTurnAngle, UseTargetSpeedBasedOnFrontObstacle, TargetSpeedBasedOnFrontObstacle), CornerSpeedLimit);
     }
 
     private const float CornerSampleSpacing = 2f;
+
+    /// <summary>How far ahead (metres) the route is read for bends at the speed (mph).</summary>
+    public float GetCornerLookAheadDistance(float mph)
+    {
+        var (v, slowest) = (Conversions.MPHToMPS(MathF.Abs(mph)), Conversions.MPHToMPS(minimumCornerSpeed));
+        var braking = MathF.Max(0f, v * v - slowest * slowest) / (2f * cornerBrakingDeceleration);
+        return MathF.Max(cornerLookAheadDistance, braking + cornerLookAheadMargin);
+    }
 
     /// <summary>
     /// The fastest speed (mph) at which the truck can go now and still be slow enough for every bend of the line
@@ -231,6 +246,7 @@ public class TruckAISpeedController : TruckComponent, ITruckAutopilotSpeed
         var closing = MathF.Min(approachSpeed, targetSpeed) * Math.Clamp((distance - ApproachStopDistance) / (ApproachFullDistance - ApproachStopDistance), 0f, 1f);
         return MathF.Min(targetSpeed, MathF.Max(behind, closing));
     }
+
 
     private void UpdateTargetSpeedBasedOnDistanceToFrontObstacle(TruckAIMovingController moving)
     {

@@ -44,6 +44,14 @@ public class TruckAISpeedController : TruckComponent, ITruckAutopilotSpeed
     public float startObstacleScanDistance = 5f;
     public Vector3 startObstacleScanHeightOffset = new(0f, 0.5f, 0f);
     public float frontObstacleScanDistance = 50f;
+    /// <summary>
+    /// The deceleration (m/s²) the truck slows with for an obstacle found farther off than the curve reaches: the scan
+    /// reaches as far as the truck needs to slow from its speed to a standstill with it, short of the approach's
+    /// stretch, and the speed allowed is never more than it could still brake from to the obstacle's speed there. With
+    /// the fixed 50 units and the curve alone, a truck at highway speed found a standing car 45 m ahead, was allowed its
+    /// full speed until 40 m and could not stop in what was left.
+    /// </summary>
+    public float obstacleBrakingDeceleration = 2.5f;
     public int pathPointsToSkipInFrontObstacleScanning = 3;
     public float frontObstacleSphereCastRadius = 1f;
     /// <summary>
@@ -244,15 +252,24 @@ public class TruckAISpeedController : TruckComponent, ITruckAutopilotSpeed
         var f = speedDifferenceMultiplierToFrontObstacleDistance.Evaluate(distance);
         var behind = f >= 0f ? obstacleSpeed + f * (targetSpeed - obstacleSpeed) : obstacleSpeed * (1f - MathF.Abs(f));
         var closing = MathF.Min(approachSpeed, targetSpeed) * Math.Clamp((distance - ApproachStopDistance) / (ApproachFullDistance - ApproachStopDistance), 0f, 1f);
-        return MathF.Min(targetSpeed, MathF.Max(behind, closing));
+        var u = Conversions.MPHToMPS(MathF.Max(0f, obstacleSpeed));
+        var braking = Conversions.MPSToMPH(MathF.Sqrt(u * u + 2f * obstacleBrakingDeceleration * MathF.Max(0f, distance - ApproachStopDistance)));
+        return MathF.Min(MathF.Min(targetSpeed, braking), MathF.Max(behind, closing));
     }
 
+    /// <summary>How far (units) the route is scanned for obstacles at the truck's speed (mph).</summary>
+    public float GetFrontObstacleScanDistance(float mph)
+    {
+        var v = Conversions.MPHToMPS(MathF.Abs(mph));
+        return MathF.Max(frontObstacleScanDistance, v * v / (2f * obstacleBrakingDeceleration) + ApproachFullDistance);
+    }
 
     private void UpdateTargetSpeedBasedOnDistanceToFrontObstacle(TruckAIMovingController moving)
     {
         FrontObstacleCarController = null;
         var start = CurrentPosition + CurrentForward * startObstacleScanDistance;
-        CurrentPointsForScanning = moving.GetAllPointsForFrontObstacleScanning(frontObstacleScanDistance, startObstacleScanDistance, pathPointsToSkipInFrontObstacleScanning, null);
+        var scanDistance = GetFrontObstacleScanDistance(RootController == null ? 0f : RootController.CurrentSpeed);
+        CurrentPointsForScanning = moving.GetAllPointsForFrontObstacleScanning(scanDistance, startObstacleScanDistance, pathPointsToSkipInFrontObstacleScanning, null);
         CurrentPointsForScanning.Insert(0, start);
         AICarCalculator.OptimizePointCollection(CurrentPointsForScanning, CurrentOptimizedPointsForScanning, TrafficSettings.Instance.MaxAngleToSkipFrontScanningPoint);
         var distance = 0f;

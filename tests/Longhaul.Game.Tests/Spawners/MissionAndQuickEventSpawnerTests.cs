@@ -1,10 +1,13 @@
 using System.Numerics;
+using Longhaul.Composition;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.QuickEvents;
 using Longhaul.Game.Tests.Trucks;
 using Longhaul.Missions;
+using Longhaul.Roads;
 using Longhaul.Screens;
+using Longhaul.Traffic;
 using Longhaul.World;
 using MissionPhase = Longhaul.Missions.MissionGameSpawner.SpawnPhase;
 using QuickPhase = Longhaul.Missions.QuickEventGameSpawner.SpawnPhase;
@@ -174,6 +177,52 @@ public sealed class MissionAndQuickEventSpawnerTests : SpawnerFixture
         var controls = (ControlsGUIView)GameGUIManager.Instance!.CachedGameGUI!.ControlsController!.view!;
         Assert.True(controls.cancelQuickEventButton!.ActiveSelf);
         Assert.True(controls.quickEventTimeText!.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The town delivery starts its rig at a gas station, in the yard's slow limit, rolling on the cruise control at
+    /// the kind's start speed: held to the yard's limit, the rig rolls on lawfully with no key touched, and no police
+    /// car fines it for the speed it was given.
+    /// </summary>
+    [Fact]
+    public void A_quick_event_started_in_a_yard_sets_the_rig_rolling_no_faster_than_the_yards_limit()
+    {
+        StartInGeneratedWorld();
+        var manager = QuickEventsManager.Instance!;
+        var offers = manager.QuickEventSpawner!;
+        for (var draw = 0; draw < 20 && !offers.IsQuickEventOfTypeActive(QuickEventContent.DeliverCargo); draw++)
+        {
+            offers.ClearActiveQuickEvents();
+            offers.TryToCreateNewQuickEvents();
+        }
+        var delivery = offers.ActiveQuickEvents.Single(e => e.QuickEventType == QuickEventContent.DeliverCargo);
+        Assert.True(delivery.InitialSpeed > RoadLanesSettings.Instance.GetRoadLaneMaxSpeed(RoadSpeedLimit.YardLaneType), "the delivery starts no faster than a yard's limit");
+        manager.SetCurrentQuickEvent(delivery);
+        GameMaster.Instance!.StartQuickEventGame();
+        StepUntil(() => FindSpawner<QuickEventGameSpawner>() != null, 3000);
+        StepUntil(() => FindSpawner<QuickEventGameSpawner>() == null, 20000);
+
+        var truck = Trucks.SpawnedPlayerTruckController!;
+        var fines = new List<int>();
+        GameplayActions.Instance!.OnPlayerGetFined += fines.Add;
+        Assert.True(RoadSpeedLimit.InYard, $"the rig starts at {TruckPosition}, outside the gas station's yard");
+        var limit = RoadLanesSettings.Instance.GetRoadLaneMaxSpeed(RoadSpeedLimit.YardLaneType);
+        Assert.True(truck.CruiseControl!.IsEnabled, "the rig was not set rolling on the cruise control");
+        Assert.InRange(truck.CruiseControl.SpeedToMaintain, limit - 0.5f, limit);
+        var fastest = 0f;
+        for (var frame = 0; frame < 5 * 60; frame++)
+        {
+            Step();
+            fastest = MathF.Max(fastest, truck.CurrentSpeed);
+        }
+
+        // The cruise control ramps its thrust down only once over its speed, so it runs a little over: never as fast as
+        // the police fine.
+        var police = PoliceManager.Instance!;
+        var fined = limit * (1f + police.ExceedSpeedTolerat) + police.PunishController.GetFirstSpeedExceedDelta();
+        Assert.True(fastest < limit + 1.5f && fastest < fined, $"the rig rolled at up to {fastest:F1} mph in a {limit} mph yard (fined from {fined:F2})");
+        Assert.True(truck.CurrentSpeed > limit - 3f, $"the rig slowed to {truck.CurrentSpeed:F1} mph");
+        Assert.True(fines.Count == 0, $"fined {string.Join(", ", fines)} at {TruckPosition}, fastest {fastest:F1} mph");
     }
 
     [Fact]

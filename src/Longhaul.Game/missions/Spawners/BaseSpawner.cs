@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Roads;
 using Longhaul.Services;
 using Longhaul.Traffic;
 using Longhaul.Trucks;
@@ -64,6 +65,22 @@ public abstract class BaseSpawner : PropertiesCache
         root.SetActive(false);
         SceneObject.Destroy(root);
         trucks.SetSpawnedPlayerTruckController(null);
+    }
+
+    /// <summary>
+    /// Sets the spawned truck rolling at the game's start speed on the cruise control, held to the limit in force
+    /// where it stands: started faster than a yard's limit, a driver who did not brake at once was fined before
+    /// touching a key.
+    /// </summary>
+    public void SetTruckRollingAtStartSpeed(float speedInMPH)
+    {
+        if (CachedSpawnedTruck is not { } truck || truck == null) return;
+        if (truck.EnvironmentSensor is { } sensor && sensor != null)
+        {
+            sensor.RefreshNearestLane();
+            if (RoadSpeedLimit.InForce(sensor.NearestLane as SingleRoadLane, truck.Transform.Position) is { } limit) speedInMPH = MathF.Min(speedInMPH, limit);
+        }
+        truck.OverrideCurrentTruckSpeed(speedInMPH);
     }
 
     public bool IsTruckOnGround()

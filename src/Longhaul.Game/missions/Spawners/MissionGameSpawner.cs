@@ -111,7 +111,7 @@ public sealed class MissionGameSpawner : BaseSpawner
                 if (IsTruckOnGround()) CurrentSpawnPhase = SpawnPhase.SET_INITIAL_SPEED;
                 break;
             case SpawnPhase.SET_INITIAL_SPEED:
-                if (CachedSpawnedTruck != null) CachedSpawnedTruck.OverrideCurrentTruckSpeed(mission.InitialSpeed);
+                SetTruckRollingAtStartSpeed(mission.InitialSpeed);
                 if (ScreenFadeController.Instance != null) ScreenFadeController.Instance.StartMakeFadeAfterTime(true);
                 SteeringChoicePopUp.ShowIfNotChosen();
                 CurrentSpawnPhase = SpawnPhase.FINISH;

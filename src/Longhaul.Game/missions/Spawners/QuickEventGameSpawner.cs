@@ -139,7 +139,7 @@ public sealed class QuickEventGameSpawner : BaseSpawner
                 CurrentSpawnPhase = SpawnPhase.SET_INITIAL_SPEED;
                 break;
             case SpawnPhase.SET_INITIAL_SPEED:
-                if (CachedSpawnedTruck != null) CachedSpawnedTruck.OverrideCurrentTruckSpeed(quickEvent.InitialSpeed);
+                SetTruckRollingAtStartSpeed(quickEvent.InitialSpeed);
                 CurrentSpawnPhase = SpawnPhase.FINISH;
                 break;
             case SpawnPhase.FINISH:

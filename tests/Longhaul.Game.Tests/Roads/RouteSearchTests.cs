@@ -78,6 +78,10 @@ public sealed class RouteSearchTests : RouteGraphFixture
     [InlineData(60f, 0f, 1f, 0f, "West", "EW WT")]
     // On the road within reach of a lane running its way, that lane it is.
     [InlineData(0f, 68f, 1f, 0f, "West", "WE EW WT")]
+    // Out in the fields, farther from the road than the lane queries look (160 units either way), heading away
+    // from the target or towards it: led back to the road all the same.
+    [InlineData(0f, -200f, -0.7f, 0.7f, "West", "EW WT")]
+    [InlineData(-40f, -900f, 0f, -1f, "East", "WE EU")]
     public void From_off_the_road_the_route_starts_on_the_lane_toward_the_target(float x, float z, float forwardX, float forwardZ, string target,
         string expected)
     {

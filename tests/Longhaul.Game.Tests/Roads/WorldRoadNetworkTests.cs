@@ -109,6 +109,24 @@ public sealed class WorldRoadNetworkTests : GameTestRuntime
             }
     }
 
+    [Fact]
+    public void A_truck_strayed_into_the_fields_north_of_Market_Street_is_routed_back_to_the_road_and_on_to_Granite_Falls()
+    {
+        // 170 m from the nearest road, heading north-west over the fields away from it: farther out than the lane
+        // queries' growing box looks, where the truck stood for good once its route came back empty.
+        var from = new System.Numerics.Vector3(-4902f, 87f, -3651f);
+        var target = Plan.locations.First(l => l.uniqueName == "Granite Falls Gas Station").Position;
+        var finder = PathDistanceBaker.Setup();
+        var route = new List<RoadNetworkManager.Edge>();
+        Sequence.RunToEnd(finder.TryToGetShortestPath(from, System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(-1f, 0f, 1f)), target, found => route = found));
+
+        Assert.NotEmpty(route);
+        var first = route[0].GetCurrentSpline()!;
+        Assert.InRange(System.Numerics.Vector3.Distance(from, first.GetWorldPoint(first.GetNearestParameterToWorld(from))), 160f, 185f);
+        var last = route[^1].GetCurrentSpline()!;
+        Assert.True(System.Numerics.Vector3.Distance(target, last.GetWorldPoint(1f)) < 300f, $"the route ends at {last.GetWorldPoint(1f)}, the gas station stands at {target}");
+    }
+
     private static HashSet<string> Reach(string from, ILookup<string, string> next)
     {
         var seen = new HashSet<string> { from };

@@ -25,11 +25,49 @@ public sealed partial class RoadPathFinder : IRoadLanes
     /// The edges a route from the position starts on: those near it that run its way; with none (a truck in a yard
     /// or a field, or square to the road) every edge within <see cref="startEdgesNearestMargin"/> of the nearest one,
     /// whatever its heading. Those are both lanes of the road beside it, and the route's length picks the way onto
-    /// the road: the nearer lane alone may run away from the target, and its route turns round at its far end.
+    /// the road: the nearer lane alone may run away from the target, and its route turns round at its far end. A
+    /// truck farther out in the country than the growing box reaches starts from the nearest edges all the same: the
+    /// GPS searches again from wherever the truck stands, and a truck that strayed from the roads is led back to them.
     /// </summary>
-    public List<Edge> GetRouteStartEdges(Vector3 position, Vector3 forward, List<Edge> edgesCollection) =>
-        InSpecificRange(position, forward, edgesCollection, static edge => edge.GetCurrentSpline(), distanceToGetNearestRoadLane, 1f,
+    public List<Edge> GetRouteStartEdges(Vector3 position, Vector3 forward, List<Edge> edgesCollection)
+    {
+        var near = InSpecificRange(position, forward, edgesCollection, static edge => edge.GetCurrentSpline(), distanceToGetNearestRoadLane, 1f,
             startEdgesNearestMargin);
+        return near.Count > 0 ? near : NearestEdgesAnywhere(position, edgesCollection, startEdgesNearestMargin);
+    }
+
+    /// <summary>
+    /// The nearest edge of the list however far it is, then, in list order, every other edge no farther than the margin
+    /// beyond it. Edges are measured nearest box first, and only while a box could still hold an edge that counts.
+    /// </summary>
+    private static List<Edge> NearestEdgesAnywhere(Vector3 position, List<Edge> edges, float margin)
+    {
+        var boxed = new List<(int Index, Spline Spline, float BoxDistance)>();
+        for (int i = 0; i < edges.Count; i++)
+            if (edges[i]?.GetCurrentSpline() is { } spline) boxed.Add((i, spline, MathF.Sqrt(spline.GetWorldBounds().SqrDistance(position))));
+        boxed.Sort(static (a, b) => a.BoxDistance.CompareTo(b.BoxDistance));
+        var measured = new List<(int Index, float Distance)>();
+        var nearest = float.MaxValue;
+        var nearestIndex = -1;
+        foreach (var (index, spline, boxDistance) in boxed)
+        {
+            if (boxDistance > nearest + margin) break;
+            var distance = Vector3.Distance(position, spline.GetWorldPoint(spline.GetNearestParameterToWorld(position)));
+            measured.Add((index, distance));
+            if (distance < nearest || (distance == nearest && index < nearestIndex))
+            {
+                nearest = distance;
+                nearestIndex = index;
+            }
+        }
+        var result = new List<Edge>();
+        if (nearestIndex < 0) return result;
+        result.Add(edges[nearestIndex]);
+        measured.Sort(static (a, b) => a.Index.CompareTo(b.Index));
+        foreach (var (index, distance) in measured)
+            if (index != nearestIndex && distance <= nearest + margin) result.Add(edges[index]);
+        return result;
+    }
 
     /// <summary>The lane twin of <see cref="GetEdgesCollectionInSpecificRange"/>.</summary>
     public List<SingleRoadLane> GetSingleRoadLanesCollectionInSpecificRange(Vector3 position, Vector3 forward,

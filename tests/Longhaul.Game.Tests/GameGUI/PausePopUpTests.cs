@@ -130,24 +130,51 @@ public sealed class PausePopUpTests : GameTestRuntime
         public override void EndBySuccess() => Endings.Add("success");
     }
 
+    /// <summary>The way back from a quick event, counted: each reads the profile back.</summary>
+    private sealed class CountingSteps : IGameTypeStartSteps
+    {
+        public int ProfileReads { get; private set; }
+        public void ClearDeliveryBeforeMission() { }
+        public void LoadCurrentProfileGame() => ProfileReads++;
+        public void SaveFlagsAndWeather() { }
+        public void SaveCurrentProfileGame() { }
+    }
+
+    /// <summary>
+    /// The way back, pressed twice, fails the event once and leads back to free roam once: neither the second press
+    /// nor the failure notice's own timer, run out afterwards, reads the profile back again.
+    /// </summary>
     [Fact]
     public void Giving_a_quick_event_up_from_its_pause_pop_up_fails_it_once_and_drives_on_normally()
     {
-        var quickEvents = new SceneObject("quick events").AddComponent<QuickEventsManager>();
-        var quickEvent = new SceneObject("event").AddComponent<RecordingQuickEvent>();
-        quickEvents.Offered().Add(quickEvent);
-        quickEvents.SetCurrentQuickEvent(quickEvent);
-        PressPauseIn(GameType.QUICK_EVENT_GAME);
+        var wired = GameTypeStartSteps.Game;
+        var steps = new CountingSteps();
+        GameTypeStartSteps.Game = steps;
+        try
+        {
+            var quickEvents = new SceneObject("quick events").AddComponent<QuickEventsManager>();
+            var quickEvent = new SceneObject("event").AddComponent<RecordingQuickEvent>();
+            quickEvents.Offered().Add(quickEvent);
+            quickEvents.SetCurrentQuickEvent(quickEvent);
+            PressPauseIn(GameType.QUICK_EVENT_GAME);
 
-        var pause = (PauseQuickEventController)popUps.CurrentPopUpController!;
-        pause.GetBackIntoRegularGameClick();
-        pause.GetBackIntoRegularGameClick();
-        Step();
+            var pause = (PauseQuickEventController)popUps.CurrentPopUpController!;
+            pause.GetBackIntoRegularGameClick();
+            pause.GetBackIntoRegularGameClick();
+            Step();
 
-        Assert.Equal(["fail", "success"], quickEvent.Endings);
-        Assert.Null(quickEvents.CurrentQuickEvent);
-        Assert.True(quickEvent == null);
-        Assert.Equal(GameType.NORMAL_GAME, flags.CurrentGameType);
+            Assert.Equal(["fail", "success"], quickEvent.Endings);
+            Assert.Null(quickEvents.CurrentQuickEvent);
+            Assert.True(quickEvent == null);
+            Assert.Equal(GameType.NORMAL_GAME, flags.CurrentGameType);
+            Assert.Equal(1, steps.ProfileReads);
+            Step(5 * 60);
+            Assert.Equal(1, steps.ProfileReads);
+        }
+        finally
+        {
+            GameTypeStartSteps.Game = wired;
+        }
     }
 
     [Fact]

@@ -45,9 +45,9 @@ public sealed class QuickEventWindowTests : IDisposable
     [Theory]
     [InlineData("ESCAPE_POLICE")]
     [InlineData("TRAILER_PARKING")]
-    // On the current build the event drawn asks 3,600 in 80 s (45 a second) and the player plays it instead of passing it
-    // over for another draw: it stands by the depot and the time runs out. To be looked at before this row runs again.
-    [InlineData("COLLECT_FINES", Skip = "the event drawn asks more than the player can ram and the player does not pass it over")]
+    // The rammer collects 1,400 to 3,000 of the 3,000 in 157 s the current build draws (19 a second): it circles at a
+    // walking pace after cars that pass at the road's speed. To be run again once it reaches more.
+    [InlineData("COLLECT_FINES", Skip = "the rammer does not reliably collect 19 fines a second")]
     public void A_quick_event_is_picked_on_the_map_played_to_its_end_and_paid_back_in_free_roam(string kind) => PlayedToItsEndAndPaid(kind);
 
     /// <summary>
@@ -198,8 +198,11 @@ public sealed class QuickEventWindowTests : IDisposable
                     }
                     break;
                 case "the event's world":
-                    if (refreshing && Text("quickevent") is not "-" && WorldStands()) { Next("give up"); return; }
-                    if (Text("quickevent") != kind || !WorldStands()) return;
+                    // One look a frame at whether the world stands: an event taken to be given up may be of the kind
+                    // looked for (a collect-fines event out of reach), and is given up all the same.
+                    if (Text("quickevent") == "-" || !WorldStands()) return;
+                    if (refreshing) { Next("give up"); return; }
+                    if (Text("quickevent") != kind) { Stop($"the event played is {Text("quickevent")}, not the {kind} picked"); return; }
                     Steps.Add($"  the event starts at {Text("pos")}, GPS {Text("gps")}, job {Text("job")}, coupled {Text("coupled")}, countdown {Text("countdown")}, spot {Text("spot")}");
                     Next("play");
                     break;

@@ -7,13 +7,16 @@ public enum AudioDataLoadState { Unloaded, Loading, Loaded, Failed }
 public enum AudioType { Unknown, Wav, OggVorbis }
 
 /// <summary>
-/// A sound held as interleaved 32-bit float frames (one or two channels) at its own sample rate. Clips read from a
-/// file can drop their samples (<see cref="UnloadAudioData"/>) and read them again on demand; synthesised clips
-/// keep theirs. The sample array is never changed in place once a voice may be playing it: new data replaces it.
+/// A sound held as interleaved frames (one or two channels) at its own sample rate. Clips read from a file keep
+/// their samples as 16 bits (what the files hold; half the memory of floats, and the decoded sounds stay in memory
+/// for the drive) and can drop them (<see cref="UnloadAudioData"/>) and read them again on demand; clips made in
+/// code keep 32-bit floats. The sample array is never changed in place once a voice may be playing it: new data
+/// replaces it.
 /// </summary>
 public sealed class AudioClip
 {
-    private float[]? samples;
+    /// <summary>A <c>float[]</c> or a <c>short[]</c> (full scale 32768), interleaved.</summary>
+    private Array? samples;
     private readonly Func<AudioClip, DecodedAudio?>? reload;
     private volatile AudioDataLoadState loadState;
     /// <summary>Set once a background read has filled the clip (or failed).</summary>
@@ -68,7 +71,7 @@ public sealed class AudioClip
     public string? SourcePath { get; private init; }
     public bool IsDestroyed { get; private set; }
 
-    internal float[]? Data => samples;
+    internal Array? Data => samples;
 
     /// <summary>A silent clip of the given size, to be filled with <see cref="SetData"/>.</summary>
     public static AudioClip Create(string name, int frames, int channels, int frequency)
@@ -84,7 +87,7 @@ public sealed class AudioClip
     {
         int frames = (int)Math.Round(seconds * frequency);
         var clip = Create(name, frames, channels, frequency);
-        var data = clip.samples!;
+        var data = (float[])clip.samples!;
         for (int f = 0; f < frames; f++)
             for (int c = 0; c < channels; c++)
                 data[f * channels + c] = sample((double)f / frequency, c);
@@ -98,7 +101,7 @@ public sealed class AudioClip
     internal static AudioClip FromDecoded(string name, DecodedAudio audio, string? sourcePath, Func<AudioClip, DecodedAudio?>? reload)
     {
         var clip = new AudioClip(name, audio.Frames, audio.Channels, audio.Frequency, reload) { SourcePath = sourcePath };
-        clip.samples = audio.Samples;
+        clip.samples = Pcm16.From(audio.Samples);
         clip.loadState = AudioDataLoadState.Loaded;
         return clip;
     }
@@ -115,7 +118,7 @@ public sealed class AudioClip
             Samples = audio.Frames;
             Channels = audio.Channels;
             Frequency = audio.Frequency;
-            samples = audio.Samples;
+            samples = Pcm16.From(audio.Samples);
             loadState = AudioDataLoadState.Loaded;
         }
         filled?.Set();
@@ -126,8 +129,9 @@ public sealed class AudioClip
     {
         if (samples is null || offsetFrames < 0 || data.Length % Channels != 0) return false;
         if ((long)offsetFrames * Channels + data.Length > samples.Length) return false;
-        // A voice may be reading the old array: give it a fresh one rather than writing under it.
-        var copy = (float[])samples.Clone();
+        // A voice may be reading the old array: give it a fresh one rather than writing under it. A clip read from a
+        // file becomes floats, so what is written stays as it was given.
+        var copy = samples is float[] floats ? (float[])floats.Clone() : Pcm16.ToFloats((short[])samples);
         data.CopyTo(copy.AsSpan(offsetFrames * Channels));
         samples = copy;
         return true;
@@ -140,7 +144,12 @@ public sealed class AudioClip
         int start = offsetFrames * Channels;
         if (start > samples.Length) return false;
         int count = Math.Min(destination.Length, samples.Length - start);
-        samples.AsSpan(start, count).CopyTo(destination);
+        if (samples is float[] floats) floats.AsSpan(start, count).CopyTo(destination);
+        else
+        {
+            var pcm = ((short[])samples).AsSpan(start, count);
+            for (int i = 0; i < count; i++) destination[i] = pcm[i] * Pcm16.ToFloat;
+        }
         return true;
     }
 
@@ -173,6 +182,26 @@ public sealed class AudioClip
     }
 
     public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {Frequency} Hz)";
+}
+
+/// <summary>16-bit samples: a float of full scale 1 is 32768.</summary>
+internal static class Pcm16
+{
+    public const float ToFloat = 1f / 32768f;
+
+    public static short[] From(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)Math.Clamp(MathF.Round(samples[i] * 32768f), -32768f, 32767f);
+        return pcm;
+    }
+
+    public static float[] ToFloats(short[] pcm)
+    {
+        var floats = new float[pcm.Length];
+        for (int i = 0; i < pcm.Length; i++) floats[i] = pcm[i] * ToFloat;
+        return floats;
+    }
 }
 
 /// <summary>Decoded samples, interleaved.</summary>

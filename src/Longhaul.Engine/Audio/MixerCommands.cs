@@ -8,7 +8,8 @@ internal struct MixerCommand
     public MixerCommandKind Kind;
     public MixerVoice Voice;
     public int Sequence;
-    public float[]? Data;
+    /// <summary>The clip's samples: a <c>float[]</c> or a 16-bit <c>short[]</c>.</summary>
+    public Array? Data;
     public int Channels, Frames, Frequency;
     /// <summary>Absolute output frame at which a play starts; 0 means as soon as possible.</summary>
     public long StartFrame;

@@ -10,7 +10,7 @@ internal enum VoiceState { Stopped, Playing, Paused, Scheduled }
 /// </summary>
 internal sealed class MixerVoice
 {
-    internal float[]? Data;
+    internal Array? Data;
     internal int Channels, Frames;
     internal double Position, RateRatio;
     internal float Pitch = 1f;

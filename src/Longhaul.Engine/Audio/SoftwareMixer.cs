@@ -142,6 +142,28 @@ public sealed class SoftwareMixer
 
     private static void MixVoice(MixerVoice v, Span<float> output, int frames, long blockStart)
     {
+        // Clips read from files hold 16-bit samples, clips made in code floats: one loop for each, made by the JIT.
+        if (v.Data is short[] pcm) MixVoice<Pcm16Samples, short>(v, pcm, output, frames, blockStart);
+        else MixVoice<FloatSamples, float>(v, (float[])v.Data!, output, frames, blockStart);
+    }
+
+    private interface ISamples<T>
+    {
+        static abstract float Read(T sample);
+    }
+
+    private readonly struct FloatSamples : ISamples<float>
+    {
+        public static float Read(float sample) => sample;
+    }
+
+    private readonly struct Pcm16Samples : ISamples<short>
+    {
+        public static float Read(short sample) => sample * Pcm16.ToFloat;
+    }
+
+    private static void MixVoice<TRead, T>(MixerVoice v, T[] data, Span<float> output, int frames, long blockStart) where TRead : struct, ISamples<T>
+    {
         int first = 0;
         if (v.StartFrame > blockStart)
         {
@@ -149,7 +171,6 @@ public sealed class SoftwareMixer
             if (wait >= frames) return;
             first = (int)wait;
         }
-        var data = v.Data!;
         int length = v.Frames;
         int channels = v.Channels;
         double position = v.Position;
@@ -171,16 +192,16 @@ public sealed class SoftwareMixer
                 if (j >= length) j = loop ? 0 : i;
                 if (channels == 1)
                 {
-                    float a = data[i];
-                    float s = a + (data[j] - a) * frac;
+                    float a = TRead.Read(data[i]);
+                    float s = a + (TRead.Read(data[j]) - a) * frac;
                     output[o] += s * left;
                     output[o + 1] += s * right;
                 }
                 else
                 {
-                    float a = data[2 * i], b = data[2 * i + 1];
-                    output[o] += (a + (data[2 * j] - a) * frac) * left;
-                    output[o + 1] += (b + (data[2 * j + 1] - b) * frac) * right;
+                    float a = TRead.Read(data[2 * i]), b = TRead.Read(data[2 * i + 1]);
+                    output[o] += (a + (TRead.Read(data[2 * j]) - a) * frac) * left;
+                    output[o + 1] += (b + (TRead.Read(data[2 * j + 1]) - b) * frac) * right;
                 }
                 left += dLeft;
                 right += dRight;

@@ -22,6 +22,60 @@ public class MixerPlaybackTests : AudioTestBench
         Assert.True(source.IsPlaying);
     }
 
+    public static TheoryData<string> FileClips => new() { "mono", "stereo" };
+
+    [Theory]
+    [MemberData(nameof(FileClips))]
+    public void A_clip_read_from_a_file_keeps_half_the_bytes_and_mixes_as_the_floats_it_reads_as(string kind)
+    {
+        var file = kind == "mono" ? AudioFiles.Load(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "tone440.wav"))! : StereoSweep();
+        int count = file.Samples * file.Channels;
+        var floats = new float[count];
+        Assert.True(file.GetData(floats, 0));
+        var made = AudioClip.Create("floats", file.Samples, file.Channels, file.Frequency);
+        made.SetData(floats, 0);
+
+        var fromFile = Source(file, loop: true);
+        fromFile.Pitch = 0.7f;
+        fromFile.Play();
+        var heardFile = Render(Rate / 5);
+        fromFile.Stop();
+        var fromFloats = Source(made, loop: true);
+        fromFloats.Pitch = 0.7f;
+        fromFloats.Play();
+        var heardFloats = Render(Rate / 5);
+
+        Assert.Equal(2L * count, Buffer.ByteLength(file.Data!));
+        Assert.True(heardFile.Max(Math.Abs) > 0.2f, "the file clip was not heard");
+        for (int i = 0; i < heardFile.Length; i++)
+            Assert.True(Math.Abs(heardFile[i] - heardFloats[i]) < 1e-6f, $"{kind}: sample {i} mixes to {heardFile[i]} from the file and {heardFloats[i]} from floats");
+
+        // Written data is kept as given: the clip turns to floats.
+        Assert.True(file.SetData(new float[] { 0.123456f }.Concat(new float[file.Channels - 1]).ToArray(), 3));
+        var back = new float[file.Channels];
+        file.GetData(back, 3);
+        Assert.Equal(0.123456f, back[0]);
+    }
+
+    /// <summary>A 16-bit stereo file: a rising ramp on the left, a falling one on the right.</summary>
+    private static AudioClip StereoSweep()
+    {
+        const int frames = 4000;
+        var data = new byte[frames * 4];
+        for (int f = 0; f < frames; f++)
+        {
+            BitConverter.TryWriteBytes(data.AsSpan(f * 4), (short)(f * 16 - 32000));
+            BitConverter.TryWriteBytes(data.AsSpan(f * 4 + 2), (short)(32000 - f * 16));
+        }
+        var ms = new MemoryStream();
+        var w = new BinaryWriter(ms);
+        w.Write("RIFF"u8); w.Write(36 + data.Length); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)2);
+        w.Write(32000); w.Write(32000 * 4); w.Write((short)4); w.Write((short)16);
+        w.Write("data"u8); w.Write(data.Length); w.Write(data);
+        return AudioFiles.Decode("sweep", ms.ToArray(), AudioType.Wav)!;
+    }
+
     [Theory]
     [InlineData(0, 0.02)]
     [InlineData(1000, 0.02)]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Longhaul.Desktop.Tests;
@@ -10,7 +11,7 @@ namespace Longhaul.Desktop.Tests;
 /// itself back to the player's keys: C changes the camera. The test reads the game's "State:"
 /// lines and answers each frame through the script pipe, so a run is the same on a slow machine; a run that stalls
 /// names the step it stopped at. The frames of each step are kept under "longhaul-tutorial-window" in the temporary
-/// folder.
+/// folder, with the game's log and the frame each step ended at (steps.log).
 /// </summary>
 public sealed class TutorialWindowTests : IDisposable
 {
@@ -48,11 +49,25 @@ public sealed class TutorialWindowTests : IDisposable
     {
         var (player, data) = Play(toTheReward: true, frames: 200000, step: 33);
         Assert.True(player.Done, $"the tutorial stopped at \"{player.Step}\": {player.Why}\n{string.Join('\n', player.Steps)}");
-        var texts = player.FirstSuccessTexts.Split('|');
-        Assert.True(texts.Length > 2 && texts[0].Length > 0, $"the success pop-up's first frame showed \"{player.FirstSuccessTexts}\"");
-        Assert.True(player.MoneyBack > player.MoneyAtEnd, $"money {player.MoneyAtEnd} at the last task's end, {player.MoneyBack} back in free roam");
-        Assert.Equal(player.MoneyBack, SavedProfile.ReadProgress(data).Money);
+        Assert.True(player.FirstSuccessTexts.Split('|')[0].Length > 1, $"the success pop-up's first frame showed \"{player.FirstSuccessTexts}\"");
+        // The pop-up, read as the player reads it before closing it, shows what the tutorial pays; a line with nothing
+        // to pay is hidden, so a reward of nothing shows only the title and OK.
+        var texts = player.SuccessTexts.Split('|');
+        Assert.True(texts.Any(t => t.Contains('$', StringComparison.Ordinal) && Digits(t) == FirstTimeMoney.ToString(CultureInfo.InvariantCulture))
+            && texts.Any(t => t.EndsWith("XP", StringComparison.Ordinal) && Digits(t) == FirstTimeExperience.ToString(CultureInfo.InvariantCulture)),
+            $"the success pop-up showed \"{player.SuccessTexts}\" (its first frame \"{player.FirstSuccessTexts}\")");
+        // Counted from the delivery's pay: the tutorial's end pays the first-time reward on top, and the save keeps it.
+        Assert.Equal(player.MoneyAtEnd + FirstTimeMoney, player.MoneyBack);
+        Assert.Equal(player.ExperienceAtEnd + FirstTimeExperience, player.ExperienceBack, 0.5f);
+        var saved = SavedProfile.ReadProgress(data);
+        Assert.Equal(player.MoneyBack, saved.Money);
+        Assert.Equal(player.ExperienceBack, saved.Experience, 0.5f);
     }
+
+    /// <summary>What the first tutorial pays the first time it is played through: money and the driver's experience.</summary>
+    private const int FirstTimeMoney = 1000, FirstTimeExperience = 100;
+
+    private static string Digits(string text) => new(text.Where(char.IsAsciiDigit).ToArray());
 
     private (Player Player, string Data) Play(bool toTheReward, int frames, int step)
     {
@@ -64,6 +79,7 @@ public sealed class TutorialWindowTests : IDisposable
         var player = new Player(Kept, toTheReward);
         var (exit, log) = ScriptPipe.Play(display, player.Answer, "--data-dir", data, "--window", "1280x720", "--step", step.ToString(System.Globalization.CultureInfo.InvariantCulture), "--wait-loading", "--script-pipe", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         File.WriteAllText(Path.Combine(Kept, "run.log"), log);
+        File.WriteAllLines(Path.Combine(Kept, "steps.log"), player.Steps);
         Assert.Equal(0, exit);
         return (player, data);
     }
@@ -88,9 +104,14 @@ public sealed class TutorialWindowTests : IDisposable
         private Vector2 lastPanel;
         private Vector2? arrivedFacing;
 
+        /// <summary>Money and experience once the delivery is paid, before the tutorial's end pays its reward.</summary>
         public long MoneyAtEnd { get; private set; }
+        public float ExperienceAtEnd { get; private set; }
         public long MoneyBack { get; private set; }
+        public float ExperienceBack { get; private set; }
         public string FirstSuccessTexts { get; private set; } = "";
+        /// <summary>The success pop-up's texts as it stands before Enter closes it.</summary>
+        public string SuccessTexts { get; private set; } = "";
 
         protected override int Limit => Step.StartsWith("drive", StringComparison.Ordinal) ? DriveFrames : StepFrames;
 
@@ -176,29 +197,48 @@ public sealed class TutorialWindowTests : IDisposable
                     Park(s, "hand over");
                     break;
                 case "hand over":
-                    if (!s.Is("job")) { Next("the summary"); return; }
+                    if (!s.Is("job"))
+                    {
+                        // The delivery is paid as it ends; the tutorial's reward may follow while its summary shows.
+                        MoneyAtEnd = s.Money;
+                        ExperienceAtEnd = s.Number("xp");
+                        Next("the summary");
+                        return;
+                    }
                     if (s.Is("deliver")) Press("F");
                     waitUntil = now + 30;
                     break;
                 case "the summary":
                     // Delivered at the second depot itself, the truck already stands where the last task leads.
                     if (Succeeded(s)) return;
-                    MoneyAtEnd = s.Money;
                     // The first Enter shows the summary's totals at once, the next closes it.
                     if (s.Text("popup") != "-") { Press("Return"); waitUntil = now + 60; return; }
                     if (s.Text("task") == ParkTask) Next("drive to the second depot");
                     break;
                 case "drive to the second depot":
                     if (Succeeded(s)) return;
+                    // A fine on the way there is not the reward.
                     MoneyAtEnd = s.Money;
+                    ExperienceAtEnd = s.Number("xp");
                     if (s.Text("task") != ParkTask) return;
                     if (Arrived(s) && ++standing > StandFrames) Stop($"the truck stands at {s.Text("pos")} where the route to the second depot ends, and the tutorial does not end");
                     break;
                 case "the reward":
-                    if (s.Text("popup") != "-") { Press("Return"); waitUntil = now + 60; return; }
+                    if (s.Text("popup") != "-")
+                    {
+                        if (s.Text("popup").Contains("MissionSucces", StringComparison.Ordinal))
+                        {
+                            SuccessTexts = s.Text("texts");
+                            Steps.Add($"  the success pop-up at frame {now}, before Enter: {SuccessTexts}");
+                        }
+                        Press("Return");
+                        waitUntil = now + 60;
+                        return;
+                    }
                     steady = s.Is("world") ? steady + 1 : 0;
                     if (s.Text("mission") != "-" || steady < 60) return;
                     MoneyBack = s.Money;
+                    ExperienceBack = s.Number("xp");
                     Next("save");
                     break;
                 case "save":

@@ -152,7 +152,9 @@ public sealed class CampaignContentTests : GameTestRuntime
     /// <summary>
     /// A task that sends the truck to a place on the GPS and finishes in a box round that place: the box holds the
     /// yard from the point the GPS leads to (the place's truck spawn) out to its way in at the kerb, for the truck
-    /// following the route turns in there and may stop anywhere on the way to the spawn.
+    /// following the route turns in there and may stop anywhere on the way to the spawn. A box switched on by a
+    /// delivery's end also holds the rig where it stands in each of the place's parking bays: the delivery may end at
+    /// that place itself, with the truck already standing there as the box comes on.
     /// </summary>
     [Fact]
     public void Every_finish_area_the_gps_leads_to_holds_the_yard_from_its_way_in_to_where_the_route_ends()
@@ -172,6 +174,8 @@ public sealed class CampaignContentTests : GameTestRuntime
             var script = bundle.LoadAsset<MissionScript>(name + CampaignMissionTemplates.ScriptSuffix)!;
             var gpsTargets = Nodes(script.root).SelectMany(n => n.steps)
                 .Where(st => (string?)st["kind"] == nameof(SetGPSMissionAction)).Select(st => (string?)st["targetGPSLocation"]).ToHashSet();
+            var afterDelivery = Nodes(script.root).SelectMany(n => n.steps)
+                .Where(st => (string?)st["kind"] == nameof(CargoJobFinishedEventMissionAction)).Select(st => (string?)st["objectToActive"]).ToHashSet();
             foreach (var (node, centre) in Placed(script.root, Vector3.Zero))
             {
                 if (node.triggerSize is not { Length: 3 } size || node.location == null || !gpsTargets.Contains(node.location)) continue;
@@ -182,7 +186,18 @@ public sealed class CampaignContentTests : GameTestRuntime
                 var wayIn = new Vector2(place.x, place.z) + new Vector2(forward.X, forward.Z) * LocationProps.LotInner(city);
                 bool Holds(Vector2 p) => MathF.Abs(p.X - centre.X) <= size[0] / 2f && MathF.Abs(p.Y - centre.Z) <= size[2] / 2f;
                 areas.Add($"{name}/{node.name}");
-                foreach (var (what, point) in new[] { ("spawn", spawn), ("way in", wayIn) })
+                var points = new List<(string, Vector2)> { ("spawn", spawn), ("way in", wayIn) };
+                if (afterDelivery.Contains(node.name))
+                    foreach (var bay in place.parkingSpots)
+                    {
+                        // The trailer in the bay and the tractor ahead of it, as a rig driven into the bay stands.
+                        var (right, along) = MeshData.Axes(bay.yaw * MathF.PI / 180f);
+                        foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+                            points.Add(($"{bay.name} ({x * BayHalfWidth:0.#}, {(z < 0 ? -BayHalfLength : BayHalfLength + TractorLength):0.#})",
+                                new Vector2(bay.x, bay.z) + new Vector2(right.X, right.Z) * (x * BayHalfWidth)
+                                + new Vector2(along.X, along.Z) * (z < 0 ? -BayHalfLength : BayHalfLength + TractorLength)));
+                    }
+                foreach (var (what, point) in points)
                     if (!Holds(point))
                         problems.Add(FormattableString.Invariant($"{name}/{node.name}: the yard's {what} at {point.X:0},{point.Y:0} lies outside the box at {centre.X:0},{centre.Z:0} of {size[0]} x {size[2]} m"));
             }
@@ -190,7 +205,11 @@ public sealed class CampaignContentTests : GameTestRuntime
         bundle.Release();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.Contains("Tutorial1/Paint", areas);
+        Assert.Contains("Tutorial1/Park", areas);
     }
+
+    /// <summary>A parking bay's half width and half length, and a tractor's length ahead of a trailer that fills it (m).</summary>
+    private const float BayHalfWidth = 2.5f, BayHalfLength = 10f, TractorLength = 8f;
 
     /// <summary>Every object of the script with the place it stands at, as the mission's builder places it.</summary>
     private static IEnumerable<(MissionScriptNode Node, Vector3 Place)> Placed(MissionScriptNode node, Vector3 parentPlace)

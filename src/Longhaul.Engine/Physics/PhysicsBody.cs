@@ -128,7 +128,11 @@ internal sealed class PhysicsBody
     public Vector3 Position
     {
         get => J.Position.ToN() - Vector3.Transform(centerOfMass, J.Orientation.ToN());
-        set => J.Position = (value + Vector3.Transform(centerOfMass, J.Orientation.ToN())).ToJ();
+        set
+        {
+            J.Position = (value + Vector3.Transform(centerOfMass, J.Orientation.ToN())).ToJ();
+            if (motion == BodyMotion.Static) World.StaticBodyMoved(this);
+        }
     }
 
     public Quaternion Rotation
@@ -140,6 +144,7 @@ internal sealed class PhysicsBody
             var q = Quaternion.Normalize(value);
             J.Orientation = q.ToJ();
             J.Position = (origin + Vector3.Transform(centerOfMass, q)).ToJ();
+            if (motion == BodyMotion.Static) World.StaticBodyMoved(this);
         }
     }
 
@@ -631,6 +636,13 @@ internal sealed class PhysicsBody
 
     private void RemoveShapes(PhysicsCollider collider)
     {
+        if (collider.MeshProxy is not null)
+        {
+            ShapeVersion++;
+            World.ShapesLeaving(collider);
+            World.RemoveMeshProxy(collider);
+            return;
+        }
         if (collider.Shapes.Count == 0) return;
         ShapeVersion++;
         World.ShapesLeaving(collider);
@@ -683,6 +695,12 @@ internal sealed class PhysicsBody
                 BuildMeshShapes(c, position, rotation);
                 break;
         }
+        if (c.MeshProxy is not null)
+        {
+            ShapeVersion++;
+            World.AddMeshProxy(c.MeshProxy);
+            return;
+        }
         if (c.Shapes.Count == 0) return;
         ShapeVersion++;
         foreach (var s in c.Shapes) World.RegisterShape(s);
@@ -721,6 +739,13 @@ internal sealed class PhysicsBody
         }
         if (kept.Count == 0) return;
         var mesh = new TriangleMesh(placed, kept.ToArray(), false);
+        // Solid ground and roads take one broadphase entry for the whole mesh; a trigger mesh keeps a shape per
+        // triangle, as the trigger scans look shapes up.
+        if (!c.IsTrigger && !World.MeshesAsTriangleShapes)
+        {
+            c.MeshProxy = new StaticMeshProxy(c, J, mesh, source.ToArray());
+            return;
+        }
         for (int i = 0; i < source.Count; i++) c.Shapes.Add(new EngineTriangleShape(c, mesh, i, source[i]));
     }
 

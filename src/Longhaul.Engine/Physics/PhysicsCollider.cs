@@ -50,12 +50,21 @@ internal sealed class PhysicsCollider
     public PhysicsBody? Body { get; internal set; }
     internal readonly List<RigidBodyShape> Shapes = new(1);
 
+    /// <summary>A static triangle mesh's one broadphase entry, in place of a shape per triangle.</summary>
+    internal StaticMeshProxy? MeshProxy;
+
     public PhysicMaterial EffectiveMaterial => Material ?? PhysicMaterial.Default;
 
     public Bounds WorldBounds
     {
         get
         {
+            if (MeshProxy is { } mesh)
+            {
+                var whole = new Bounds();
+                whole.SetMinMax(mesh.WorldBoundingBox.Min.ToN(), mesh.WorldBoundingBox.Max.ToN());
+                return whole;
+            }
             if (Shapes.Count == 0)
             {
                 var p = Body is null ? LocalPosition : Body.TransformPoint(LocalPosition);

@@ -157,6 +157,8 @@ public sealed partial class PhysicsWorld
     /// <summary>A static body was moved: its triggers' boxes follow.</summary>
     internal void StaticBodyMoved(PhysicsBody body)
     {
+        foreach (var c in body.Colliders)
+            if (c.MeshProxy is { NodePtr: >= 0 } mesh) J.DynamicTree.Update(mesh);
         if (staticTriggerProxies.Count == 0) return;
         foreach (var c in body.Colliders)
             if (c.IsTrigger)
@@ -185,6 +187,11 @@ public sealed partial class PhysicsWorld
                 J.DynamicTree.Query(triggerCandidates, box);
                 foreach (var proxy in triggerCandidates)
                 {
+                    if (proxy is StaticMeshProxy mesh)
+                    {
+                        TestTriggerOnMesh(trigger, shape, mesh);
+                        continue;
+                    }
                     if (proxy is not Jitter2.Collision.Shapes.RigidBodyShape other || other is not IEngineShape engineShape) continue;
                     var o = engineShape.Collider;
                     if (o == trigger || o.Body is null || o.Body == triggerBody) continue;
@@ -252,6 +259,29 @@ public sealed partial class PhysicsWorld
         var t = body.TriggerTestedOrientation;
         return Vector3.DistanceSquared(position, body.TriggerTestedPosition) <= Slack * Slack
             && Vector4.DistanceSquared(new Vector4(q.X, q.Y, q.Z, q.W), new Vector4(t.X, t.Y, t.Z, t.W)) <= Slack * Slack * 0.01f;
+    }
+
+    private readonly List<int> triggerTriangles = new();
+
+    /// <summary>A moving trigger over a static mesh: the triangles under its box, each as a shape of its own.</summary>
+    private void TestTriggerOnMesh(PhysicsCollider trigger, Jitter2.Collision.Shapes.RigidBodyShape triggerShape, StaticMeshProxy mesh)
+    {
+        var o = mesh.Collider;
+        if (o == trigger || o.Body is null || o.Body == trigger.Body) return;
+        if (trigger.Body!.Motion == BodyMotion.Static || !LayersCollide(trigger.Layer, o.Layer)) return;
+        triggerTriangles.Clear();
+        mesh.Gather(triggerShape.WorldBoundingBox, triggerTriangles);
+        foreach (int t in triggerTriangles)
+        {
+            var triangle = mesh.Shape(t);
+            var bodyA = triggerShape.RigidBody!;
+            if (Jitter2.Collision.NarrowPhase.Overlap(triggerShape, triangle, bodyA.Orientation, mesh.Body.Orientation, bodyA.Position, mesh.Body.Position))
+            {
+                NoteTriggerOverlap(trigger, o);
+                break;
+            }
+        }
+        triggerTriangles.Clear();
     }
 
     private void TestTrigger(PhysicsCollider trigger, Jitter2.Collision.Shapes.RigidBodyShape triggerShape, PhysicsCollider other,
@@ -329,9 +359,11 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void ShapesLeaving(PhysicsCollider c)
     {
-        if (contactPairList.Count == 0 || c.Shapes.Count == 0) return;
+        if (contactPairList.Count == 0 || (c.Shapes.Count == 0 && c.MeshProxy is null)) return;
         var ids = new HashSet<ulong>();
         foreach (var s in c.Shapes) ids.Add(s.ShapeId);
+        if (c.MeshProxy is { } mesh)
+            foreach (var s in mesh.MadeShapes) ids.Add(s.ShapeId);
         foreach (var pair in contactPairList)
         {
             if (pair.A != c && pair.B != c) continue;

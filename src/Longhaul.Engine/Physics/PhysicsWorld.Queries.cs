@@ -30,6 +30,8 @@ public sealed partial class PhysicsWorld
         public readonly List<IDynamicTreeProxy> Candidates = new();
         public readonly List<RaycastHit> Hits = new();
         public readonly HashSet<IDynamicTreeProxy> Seen = new();
+        public readonly List<int> Triangles = new();
+        public readonly List<JBoundingBox> Pieces = new();
 
         public QueryContext(PhysicsWorld world)
         {
@@ -88,6 +90,9 @@ public sealed partial class PhysicsWorld
             : J.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), Math.Max(maxDistance, 0) * (1 + 1e-6f) + 1e-7f,
                 q.RayPre, q.RayPost, out proxy, out normal, out lambda);
         if (!found || proxy is not IEngineShape shape || lambda > maxDistance) return false;
+        // The tree gives the mesh; the nearest triangle is found again for the hit's triangle.
+        if (proxy is StaticMeshProxy mesh && mesh.RayNearest(origin.ToJ(), direction.ToJ(), out _, out _) is int t and >= 0)
+            shape = mesh.Shape(t);
         hit = MakeHit(shape, origin + direction * lambda, normal.ToN(), lambda);
         return true;
     }
@@ -109,8 +114,22 @@ public sealed partial class PhysicsWorld
         J.DynamicTree.Query(q.Candidates, o, d);
         foreach (var proxy in q.Candidates)
         {
-            if (!q.Accept(proxy) || proxy is not RigidBodyShape shape) continue;
-            if (!shape.RayCast(o, d, out var normal, out float lambda)) continue;
+            if (!q.Accept(proxy)) continue;
+            RigidBodyShape shape;
+            JVector normal;
+            float lambda;
+            if (proxy is StaticMeshProxy mesh)
+            {
+                int t = mesh.RayNearest(o, d, out normal, out lambda);
+                if (t < 0) continue;
+                shape = mesh.Shape(t);
+            }
+            else if (proxy is RigidBodyShape single)
+            {
+                shape = single;
+                if (!shape.RayCast(o, d, out normal, out lambda)) continue;
+            }
+            else continue;
             if (lambda > maxDistance || (lambda == 0 && normal.LengthSquared() == 0)) continue;
             AddNearest(q.Hits, MakeHit((IEngineShape)shape, origin + direction * lambda, normal.ToN(), lambda));
         }
@@ -134,6 +153,9 @@ public sealed partial class PhysicsWorld
             ? J.DynamicTree.SweepCastSphere(radius, o, d, q.SweepPre, q.SweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda)
             : J.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, q.SweepPre, q.SweepPost, out proxy, out _, out pointB, out normal, out lambda);
         if (!found || proxy is not IEngineShape shape || lambda > maxDistance) return false;
+        if (proxy is StaticMeshProxy mesh
+            && mesh.SweepNearest(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, o, d, out _, out _, out _, out _) is int t and >= 0)
+            shape = mesh.Shape(t);
         hit = MakeHit(shape, pointB.ToN(), SurfaceNormal(normal.ToN(), direction), lambda);
         return true;
     }
@@ -156,6 +178,7 @@ public sealed partial class PhysicsWorld
         float piece = Math.Max(radius * 4f, 20f);
         var seen = q.Seen;
         seen.Clear();
+        q.Pieces.Clear();
         for (float from = 0; from < length || from == 0; from += piece)
         {
             float to = Math.Min(length, from + piece);
@@ -163,6 +186,7 @@ public sealed partial class PhysicsWorld
             var b = origin + direction * to;
             var box = new JBoundingBox((Vector3.Min(a, b) - new Vector3(radius)).ToJ(), (Vector3.Max(a, b) + new Vector3(radius)).ToJ());
             int before = q.Candidates.Count;
+            q.Pieces.Add(box);
             J.DynamicTree.Query(q.Candidates, box);
             for (int i = q.Candidates.Count - 1; i >= before; i--)
                 if (!seen.Add(q.Candidates[i])) q.Candidates.RemoveAt(i);
@@ -175,16 +199,39 @@ public sealed partial class PhysicsWorld
         var d = direction.ToJ();
         foreach (var proxy in q.Candidates)
         {
-            if (!q.Accept(proxy) || proxy is not RigidBodyShape shape) continue;
-            if (!shape.Sweep(sphere, identity, o, d, out _, out var pointB, out var normal, out float lambda)) continue;
-            if (lambda > length || lambda < 0) continue;
-            var hit = lambda <= 0
-                ? MakeHit((IEngineShape)shape, origin, -direction, 0)
-                : MakeHit((IEngineShape)shape, pointB.ToN(), SurfaceNormal(normal.ToN(), direction), lambda);
-            AddNearest(q.Hits, hit);
+            if (!q.Accept(proxy)) continue;
+            if (proxy is StaticMeshProxy mesh)
+            {
+                // Each triangle under the sweep, as the mesh's shapes would each have been met.
+                q.Triangles.Clear();
+                foreach (var box in q.Pieces) mesh.Gather(box, q.Triangles);
+                q.Triangles.Sort();
+                int previous = -1;
+                foreach (int t in q.Triangles)
+                {
+                    if (t == previous) continue;
+                    previous = t;
+                    SweepSphere(q, mesh.Shape(t), sphere, o, d, origin, direction, length);
+                }
+                q.Triangles.Clear();
+                continue;
+            }
+            if (proxy is RigidBodyShape shape) SweepSphere(q, shape, sphere, o, d, origin, direction, length);
         }
+        q.Pieces.Clear();
         q.Seen.Clear();
         return Done(q, CopySorted(q.Hits, results));
+    }
+
+    private static void SweepSphere(QueryContext q, RigidBodyShape shape, in SupportPrimitives.Sphere sphere, in JVector o, in JVector d,
+        Vector3 origin, Vector3 direction, float length)
+    {
+        if (!shape.Sweep(sphere, JQuaternion.Identity, o, d, out _, out var pointB, out var normal, out float lambda)) return;
+        if (lambda > length || lambda < 0) return;
+        var hit = lambda <= 0
+            ? MakeHit((IEngineShape)shape, origin, -direction, 0)
+            : MakeHit((IEngineShape)shape, pointB.ToN(), SurfaceNormal(normal.ToN(), direction), lambda);
+        AddNearest(q.Hits, hit);
     }
 
     /// <summary>
@@ -235,7 +282,22 @@ public sealed partial class PhysicsWorld
         var position = center.ToJ();
         foreach (var proxy in q.Candidates)
         {
-            if (!q.Accept(proxy) || proxy is not RigidBodyShape shape || shape.RigidBody is null) continue;
+            if (!q.Accept(proxy)) continue;
+            if (proxy is StaticMeshProxy mesh)
+            {
+                if (found.Contains(mesh.Collider)) continue;
+                q.Triangles.Clear();
+                mesh.Gather(box, q.Triangles);
+                foreach (int t in q.Triangles)
+                    if (Jitter2.Collision.NarrowPhase.Overlap(query, mesh.Shape(t), orientation, mesh.Body.Orientation, position, mesh.Body.Position))
+                    {
+                        found.Add(mesh.Collider);
+                        break;
+                    }
+                q.Triangles.Clear();
+                continue;
+            }
+            if (proxy is not RigidBodyShape shape || shape.RigidBody is null) continue;
             var collider = ((IEngineShape)shape).Collider;
             if (found.Contains(collider)) continue;
             var body = shape.RigidBody;
@@ -251,6 +313,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The point on a collider nearest to <paramref name="point"/>; the point itself when it is inside.</summary>
     internal static Vector3 ClosestPoint(PhysicsCollider collider, Vector3 point)
     {
+        if (collider.MeshProxy is { } mesh) return mesh.ClosestPoint(point.ToJ(), out var on) ? on.ToN() : point;
         if (collider.Shapes.Count == 0) return point;
         var p = point.ToJ();
         var support = SupportPrimitives.CreatePoint();

@@ -65,6 +65,12 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public long StepCount { get; private set; }
 
+    /// <summary>
+    /// Static triangle meshes made from now on enter the broadphase a shape per triangle instead of as one entry:
+    /// slower to put in place, and the yardstick the one-entry meshes are held to.
+    /// </summary>
+    internal bool MeshesAsTriangleShapes { get; set; }
+
     // ---- layers ----
 
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -117,7 +123,12 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var joint in joints.ToArray())
             if (joint.A == body || joint.B == body) joint.Destroy();
         foreach (var c in body.Colliders)
+        {
             foreach (var s in c.Shapes) UnregisterShape(s);
+            // The body's removal takes the mesh's contacts with it; its broadphase entry is the world's own.
+            if (c.MeshProxy is { } mesh) ForgetMeshProxy(mesh);
+            c.MeshProxy = null;
+        }
         body.Removed = true;
         bodies.Remove(body);
         J.Remove(body.J);
@@ -129,6 +140,83 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     internal void UnregisterShape(RigidBodyShape shape) => shapesById.Remove(shape.ShapeId);
+
+    // ---- static triangle meshes ----
+
+    internal void AddMeshProxy(StaticMeshProxy mesh)
+    {
+        J.DynamicTree.AddProxy(mesh, false);
+    }
+
+    /// <summary>A mesh's collider is rebuilt or leaves: its entry goes, and with it the contacts of its triangles.</summary>
+    internal void RemoveMeshProxy(PhysicsCollider c)
+    {
+        if (c.MeshProxy is not { } mesh) return;
+        c.MeshProxy = null;
+        var body = mesh.Body;
+        if (mesh.MadeShapes.Count > 0 && body.Contacts.Count > 0)
+        {
+            var ids = new HashSet<ulong>();
+            foreach (var s in mesh.MadeShapes) ids.Add(s.ShapeId);
+            var gone = new List<Arbiter>();
+            foreach (var arbiter in body.Contacts)
+                if (ids.Contains(arbiter.Handle.Data.Key.Key1) || ids.Contains(arbiter.Handle.Data.Key.Key2)) gone.Add(arbiter);
+            foreach (var arbiter in gone) J.Remove(arbiter);
+        }
+        ForgetMeshProxy(mesh);
+    }
+
+    private void ForgetMeshProxy(StaticMeshProxy mesh)
+    {
+        lock (shapesById)
+            foreach (var s in mesh.MadeShapes) shapesById.Remove(s.ShapeId);
+        if (mesh.NodePtr >= 0) J.DynamicTree.RemoveProxy(mesh);
+    }
+
+    /// <summary>A triangle of a mesh that touches something: contacts name it by its shape's id.</summary>
+    private EngineTriangleShape MeshShape(StaticMeshProxy mesh, int triangle)
+    {
+        var shape = mesh.Shape(triangle);
+        lock (shapesById) shapesById.TryAdd(shape.ShapeId, shape);
+        return shape;
+    }
+
+    [ThreadStatic] private static List<int>? meshTriangles;
+
+    /// <summary>
+    /// A moving shape whose box reaches into a static mesh's box: each triangle under the shape's box is tested as the
+    /// world tests any pair of shapes, through the same contact filters, and its contact registered the same way.
+    /// </summary>
+    private void CollideMesh(StaticMeshProxy mesh, IDynamicTreeProxy otherProxy)
+    {
+        if (otherProxy is not RigidBodyShape other || other is not IEngineShape { Collider: var collider }) return;
+        var otherBody = other.RigidBody;
+        if (otherBody is null || otherBody.MotionType != MotionType.Dynamic || !otherBody.IsActive) return;
+        if ((layerCollisions[collider.Layer & 31] & (1u << (mesh.Collider.Layer & 31))) == 0) return;
+        if (collider.Body is { IgnoredPairs: > 0 } ignoring && mesh.Collider.Body is { } meshBody && PairIgnored(ignoring, meshBody)) return;
+        var found = meshTriangles ??= new List<int>(32);
+        found.Clear();
+        mesh.Gather(other.WorldBoundingBox, found);
+        var narrow = J.NarrowPhaseFilter;
+        foreach (int t in found)
+        {
+            RigidBodyShape a = MeshShape(mesh, t), b = other;
+            if (b.ShapeId < a.ShapeId) (a, b) = (b, a);
+            var bodyA = a.RigidBody;
+            var bodyB = b.RigidBody;
+            if (!NarrowPhase.MprEpa(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
+                    out var pointA, out var pointB, out var normal, out float penetration)) continue;
+            if (narrow is not null && !narrow.Filter(a, b, ref pointA, ref pointB, ref normal, ref penetration)) continue;
+            if (J.EnableAuxiliaryContactPoints)
+            {
+                var manifold = default(CollisionManifold);
+                manifold.BuildManifold(a, b, pointA, pointB, normal);
+                J.RegisterContact(a.ShapeId, b.ShapeId, bodyA, bodyB, normal, ref manifold);
+            }
+            else J.RegisterContact(a.ShapeId, b.ShapeId, bodyA, bodyB, pointA, pointB, normal);
+        }
+        found.Clear();
+    }
 
     internal void QueueForces(PhysicsBody body)
     {
@@ -223,7 +311,10 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal static PhysicsCollider? ColliderOf(IDynamicTreeProxy? proxy) => (proxy as IEngineShape)?.Collider;
 
-    internal PhysicsCollider? ColliderOfShapeId(ulong id) => shapesById.TryGetValue(id, out var s) ? s.Collider : null;
+    internal PhysicsCollider? ColliderOfShapeId(ulong id)
+    {
+        lock (shapesById) return shapesById.TryGetValue(id, out var s) ? s.Collider : null;
+    }
 
     /// <summary>
     /// Which shapes the broadphase keeps as pairs: never two on one body, and never two on static bodies. A streamed
@@ -231,8 +322,10 @@ public sealed partial class PhysicsWorld : IDisposable
     /// them all for contacts that can never happen. Static bodies are only ever made static, so no pair is lost.
     /// </summary>
     private static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-        World.DefaultDynamicTreeFilter(a, b)
-        && !(a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static });
+        World.DefaultDynamicTreeFilter(a, b) && !(IsStill(a) && IsStill(b));
+
+    private static bool IsStill(IDynamicTreeProxy p) =>
+        p is StaticMeshProxy || p is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
     /// <summary>
     /// Skips pairs whose layers do not collide, and pairs with a trigger, before any contact work is done. A trigger
@@ -243,6 +336,9 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            // A static mesh is collided here, triangle by triangle; the world itself only knows pairs of shapes.
+            if (proxyA is StaticMeshProxy meshA) { world.CollideMesh(meshA, proxyB); return false; }
+            if (proxyB is StaticMeshProxy meshB) { world.CollideMesh(meshB, proxyA); return false; }
             if (proxyA is not IEngineShape a || proxyB is not IEngineShape b) return true;
             var ca = a.Collider;
             var cb = b.Collider;

@@ -221,7 +221,9 @@ public sealed class TutorialWindowTests : IDisposable
                     MoneyAtEnd = s.Money;
                     ExperienceAtEnd = s.Number("xp");
                     if (s.Text("task") != ParkTask) return;
-                    if (Arrived(s) && ++standing > StandFrames) Stop($"the truck stands at {s.Text("pos")} where the route to the second depot ends, and the tutorial does not end");
+                    // Standing in the second depot's yard already, the GPS has no route to give: the truck stays put.
+                    var stands = Arrived(s) || (!autopilot && !s.Is("target") && MathF.Abs(s.Number("v")) < 0.5f);
+                    if (stands && ++standing > StandFrames) Stop($"the truck stands at {s.Text("pos")} at the second depot, and the tutorial does not end");
                     break;
                 case "the reward":
                     if (s.Text("popup") != "-")

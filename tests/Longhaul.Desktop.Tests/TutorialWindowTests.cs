@@ -113,7 +113,13 @@ public sealed class TutorialWindowTests : IDisposable
         /// <summary>The success pop-up's texts as it stands before Enter closes it.</summary>
         public string SuccessTexts { get; private set; } = "";
 
-        protected override int Limit => Step.StartsWith("drive", StringComparison.Ordinal) ? DriveFrames : StepFrames;
+        /// <summary>
+        /// Backing at a creep from where the truck turned round, up to 80 m from the wall, until a card shows: one run
+        /// backed 50 m in 6,000 frames (198 s of game time), 27 m short of the wall.
+        /// </summary>
+        private const int WallFrames = 12000;
+
+        protected override int Limit => Step.StartsWith("drive", StringComparison.Ordinal) ? DriveFrames : Step == "a job at the wall" ? WallFrames : StepFrames;
 
         protected override void Entered() => standing = steady = 0;
 

@@ -28,6 +28,24 @@ public static class BenchNewGame
         return data;
     }
 
+    /// <summary>
+    /// The quality level named by "--level LEVEL" among <paramref name="args"/> (none without it); false, with the
+    /// levels there are written out, when the name is missing or not a level.
+    /// </summary>
+    public static bool TryReadLevel(string[] args, out Longhaul.GameEnvironment.QualitySettingsManager.QualityType? level)
+    {
+        level = null;
+        var at = Array.IndexOf(args, "--level");
+        if (at < 0) return true;
+        if (at + 1 >= args.Length || !Enum.TryParse<Longhaul.GameEnvironment.QualitySettingsManager.QualityType>(args[at + 1], true, out var named))
+        {
+            Console.Error.WriteLine("--level takes one of " + string.Join(", ", Enum.GetNames<Longhaul.GameEnvironment.QualitySettingsManager.QualityType>()));
+            return false;
+        }
+        level = named;
+        return true;
+    }
+
     public static ScriptedKeyPress[] Presses(int from) =>
         [new(KeyCode.Return, from), new(KeyCode.Return, from + 60), new(KeyCode.Return, from + 90), new(KeyCode.Return, from + 120)];
 

@@ -53,17 +53,7 @@ public static partial class MemoryDriveBenchmark
         double? minutes = minutesAt >= 0 && minutesAt + 1 < args.Length ? double.Parse(args[minutesAt + 1], System.Globalization.CultureInfo.InvariantCulture) : null;
         if (minutes is not null && !(args.Length > 0 && int.TryParse(args[0], out _))) frames = int.MaxValue;
         const int driveFrom = 1000, every = 600;
-        var levelAt = Array.IndexOf(args, "--level");
-        Longhaul.GameEnvironment.QualitySettingsManager.QualityType? level = null;
-        if (levelAt >= 0)
-        {
-            if (levelAt + 1 >= args.Length || !Enum.TryParse<Longhaul.GameEnvironment.QualitySettingsManager.QualityType>(args[levelAt + 1], true, out var named))
-            {
-                Console.Error.WriteLine("--level takes one of " + string.Join(", ", Enum.GetNames<Longhaul.GameEnvironment.QualitySettingsManager.QualityType>()));
-                return 2;
-            }
-            level = named;
-        }
+        if (!BenchNewGame.TryReadLevel(args, out var level)) return 2;
         var host = BenchNewGame.Host("memory", frames, frameStep: stepped ? 0.016f : null,
             frameTimes: timesAt >= 0 && timesAt + 1 < args.Length ? args[timesAt + 1] : null);
         var longAt = Array.IndexOf(args, "--long-frames");

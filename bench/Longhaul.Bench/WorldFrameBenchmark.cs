@@ -21,17 +21,7 @@ public static class WorldFrameBenchmark
     public static int Run(string[] args)
     {
         bool night = args.Contains("night");
-        int levelAt = Array.IndexOf(args, "--level");
-        Longhaul.GameEnvironment.QualitySettingsManager.QualityType? level = null;
-        if (levelAt >= 0)
-        {
-            if (levelAt + 1 >= args.Length || !Enum.TryParse<Longhaul.GameEnvironment.QualitySettingsManager.QualityType>(args[levelAt + 1], true, out var named))
-            {
-                Console.Error.WriteLine("--level takes one of " + string.Join(", ", Enum.GetNames<Longhaul.GameEnvironment.QualitySettingsManager.QualityType>()));
-                return 2;
-            }
-            level = named;
-        }
+        if (!BenchNewGame.TryReadLevel(args, out var level)) return 2;
         int at = Array.IndexOf(args, "--at");
         return Run(night, level, at >= 0 && at + 1 < args.Length ? args[at + 1] : null);
     }

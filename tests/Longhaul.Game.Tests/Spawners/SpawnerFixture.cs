@@ -4,8 +4,10 @@ using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Platform;
 using Longhaul.Game.Tests.SaveSets;
+using Longhaul.Jobs;
 using Longhaul.Missions;
 using Longhaul.Trucks;
+using Longhaul.Vehicle;
 using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Spawners;
@@ -141,4 +143,18 @@ public abstract class SpawnerFixture : SaveSetFixture
     protected static SectorGenericRegionLoader Sectors => SectorGenericRegionLoader.Instance!;
 
     protected static Vector3 TruckPosition => Trucks.SpawnedPlayerTruckController!.Transform.Position;
+
+    /// <summary>A trailer of the model made over the truck's fifth wheel, turned as the truck is, and coupled.</summary>
+    protected TruckTrailerController CoupleTrailer(PlayerTruckController truck, string model)
+    {
+        var built = TrailerTemplateBuilder.Build(TrailerModels.Find(model)!, model, asTemplate: false);
+        built.Transform.Position = truck.TrailerAttachPoint!.Position + Vector3.UnitY * 0.2f;
+        built.Transform.Rotation = truck.Transform.Rotation;
+        var trailer = built.GetComponent<TruckTrailerController>()!;
+        Step(60);
+        trailer.Attach(truck);
+        Step(120);
+        Assert.Same(trailer, truck.CurrentAttachedTrailer);
+        return trailer;
+    }
 }

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Game.Tests.Spawners;
-using Longhaul.Jobs;
 using Longhaul.Roads;
 using Longhaul.Traffic;
-using Longhaul.Vehicle;
 using Longhaul.World;
 
 namespace Longhaul.Game.Tests.Vehicle;
@@ -176,21 +174,6 @@ public sealed class AutopilotArrivalTests : SpawnerFixture
         Assert.True(eastmost < 18066f, $"it ran wide of the turn to x {eastmost:F1}");
         Assert.Null(gps.CurrentTargetGPSData);
         Assert.True(GPSController.IsInYard(goal, trailer.Transform.Position), $"the trailer stopped at {trailer.Transform.Position}, outside the yard");
-    }
-
-    /// <summary>A trailer of the model made over the truck's fifth wheel, turned as the truck is, and coupled.</summary>
-    private TruckTrailerController CoupleTrailer(Longhaul.Vehicle.PlayerTruckController truck, string model)
-    {
-        var kingpin = truck.TrailerAttachPoint!.Position;
-        var built = TrailerTemplateBuilder.Build(TrailerModels.Find(model)!, model, asTemplate: false);
-        built.Transform.Position = kingpin + Vector3.UnitY * 0.2f;
-        built.Transform.Rotation = truck.Transform.Rotation;
-        var trailer = built.GetComponent<TruckTrailerController>()!;
-        Step(60);
-        trailer.Attach(truck);
-        Step(120);
-        Assert.Same(trailer, truck.CurrentAttachedTrailer);
-        return trailer;
     }
 
     private void StandAt(Longhaul.Vehicle.PlayerTruckController truck, Vector3 position)

@@ -2,10 +2,8 @@ using System.Numerics;
 using Longhaul.Engine;
 using Longhaul.Engine.Physics;
 using Longhaul.Game.Tests.Spawners;
-using Longhaul.Jobs;
 using Longhaul.Roads;
 using Longhaul.Traffic;
-using Longhaul.Vehicle;
 
 namespace Longhaul.Game.Tests.Vehicle;
 
@@ -109,16 +107,4 @@ public sealed class AutopilotHighwayTests : SpawnerFixture
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 
-    private TruckTrailerController CoupleTrailer(Longhaul.Vehicle.PlayerTruckController truck, string model)
-    {
-        var built = TrailerTemplateBuilder.Build(TrailerModels.Find(model)!, model, asTemplate: false);
-        built.Transform.Position = truck.TrailerAttachPoint!.Position + Vector3.UnitY * 0.2f;
-        built.Transform.Rotation = truck.Transform.Rotation;
-        var trailer = built.GetComponent<TruckTrailerController>()!;
-        Step(60);
-        trailer.Attach(truck);
-        Step(120);
-        Assert.Same(trailer, truck.CurrentAttachedTrailer);
-        return trailer;
-    }
 }

@@ -169,10 +169,13 @@ public class BodyMotionTests : PhysicsFixture
         Assert.All(World.J.RigidBodies.Where(b => b.MotionType == Jitter2.Dynamics.MotionType.Static), b => Assert.False(b.IsActive));
         Assert.Equal(0, World.J.DynamicTree.HashSetInfo.Count);
 
-        // A crate dropped on them still finds them and comes to rest on top.
+        // A crate dropped on them still finds them and comes to rest on top. Its pairs are read a second after the
+        // drop, while it is awake: once it has lain still long enough to sleep, a sleeping body beside sleeping
+        // statics pairs with nothing.
         var crate = Body(Box("Crate", new Vector3(0, 2, 0), Vector3.One));
-        Steps(150);
+        Steps(50);
         Assert.True(World.J.DynamicTree.HashSetInfo.Count > 0);
+        Steps(100);
         Assert.InRange(crate.Position.Y, 0.55f, 0.65f);
     }
 

@@ -61,7 +61,8 @@ public sealed class SaveKillTests : SaveSetFixture
             DataFolder.Override(folder);
             var errorsBefore = Errors.Count;
             StartGame(saves => counters = SaveKillChild.Install(saves));
-            Assert.Empty(Errors.Skip(errorsBefore));
+            var errors = Errors.Skip(errorsBefore).ToList();
+            Assert.True(errors.Count == 0, string.Join("\n", errors));
             Assert.NotNull(Profiles.CurrentProfile);
             Assert.Single(counters.Select(c => c.value).Distinct());
         }

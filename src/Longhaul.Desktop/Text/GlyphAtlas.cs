@@ -27,6 +27,23 @@ internal sealed class GlyphAtlas : IDisposable
     public int CodepointCount => codepoints.Count;
     public int Builds { get; private set; }
 
+    /// <summary>The frame a glyph of the atlas was last drawn in (or the atlas made), as its owner counts frames.</summary>
+    public int LastDrawnFrame { get; set; }
+
+    /// <summary>Whether the atlas was let go (see <see cref="Evict"/>) and waits to be built again when drawn from.</summary>
+    public bool Evicted { get; private set; }
+
+    /// <summary>
+    /// Frees the atlas's texture and glyph pictures, keeping its code points, so the next <see cref="Ready"/> builds it
+    /// again as it was.
+    /// </summary>
+    public void Evict()
+    {
+        if (Font.Texture.Id != 0) Raylib.UnloadFont(Font);
+        Font = default;
+        Evicted = true;
+    }
+
     public bool Contains(int codepoint) => codepoints.Contains(codepoint);
 
     /// <summary>Adds the code points of a text; returns whether any was new.</summary>
@@ -50,8 +67,9 @@ internal sealed class GlyphAtlas : IDisposable
     /// <summary>The font with every required glyph, rebuilding the atlas if needed.</summary>
     public Font Ready()
     {
-        if (!dirty) return Font;
+        if (!dirty && !Evicted) return Font;
         dirty = false;
+        Evicted = false;
         if (Font.Texture.Id != 0) Raylib.UnloadFont(Font);
         var points = codepoints.Count > 0 ? codepoints.OrderBy(c => c).ToArray() : new[] { 32 };
         Font = Raylib.LoadFontFromMemory(".ttf", fontFile, PixelSize, points, points.Length);

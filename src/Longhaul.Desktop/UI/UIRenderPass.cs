@@ -81,6 +81,7 @@ internal sealed class UIRenderPass : IRenderPass
 
     public void Render(RenderContext context)
     {
+        metrics.NextFrame();
         var ui = UISystem.Current;
         if (ui is null) return;
         var canvases = ui.SortedCanvases;
@@ -176,7 +177,7 @@ internal sealed class UIRenderPass : IRenderPass
                 var atlas = metrics.Atlas(face, px);
                 // A glyph first met while drawing is built for the next frame; drawing it now would rebuild mid-frame.
                 if (!atlas.Contains(cmd.CodePoint)) { atlas.Require(cmd.CodePoint); missedGlyphs = true; continue; }
-                var font = atlas.Font;
+                var font = metrics.Drawn(atlas);
                 // An atlas first asked for while drawing is built before the next drawing.
                 if (font.Texture.Id == 0) { missedGlyphs = true; continue; }
                 var baseline = Vector2.Transform(cmd.P0, m);

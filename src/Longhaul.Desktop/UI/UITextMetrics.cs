@@ -102,20 +102,61 @@ internal sealed unsafe class UITextMetrics : IGlyphSource, IDisposable
         }
     }
 
+    /// <summary>The atlases made so far, by face and pixel size.</summary>
+    internal IReadOnlyDictionary<(FontFace Face, int Px), GlyphAtlas> Atlases => atlases;
+
+    /// <summary>
+    /// An atlas none of whose glyphs was drawn for this many frames (half a minute at 60 frames a second) lets go of
+    /// its texture and glyph pictures. Every size a text is measured at, in a best fit's search or a label growing,
+    /// gets an atlas, so without this they pile up for the run, and on a software rasteriser each lies in the
+    /// process's memory.
+    /// </summary>
+    public const int IdleFrames = 1800;
+
+    private int frame;
+
     public GlyphAtlas Atlas(FontFace face, int px)
     {
         if (!atlases.TryGetValue((face, px), out var atlas))
         {
-            atlas = new GlyphAtlas(files[face], px, Enumerable.Empty<int>());
+            atlas = new GlyphAtlas(files[face], px, Enumerable.Empty<int>()) { LastDrawnFrame = frame };
             atlases[(face, px)] = atlas;
         }
         return atlas;
     }
 
-    /// <summary>Builds every atlas that got new code points; must run before any glyph of the frame is drawn.</summary>
+    /// <summary>
+    /// Builds every atlas that got new code points, but not one let go for want of use (it is built again when a glyph
+    /// of it is drawn, see <see cref="Drawn"/>); must run before any glyph of the frame is drawn.
+    /// </summary>
     public void PrepareAtlases()
     {
-        foreach (var a in atlases.Values) a.Ready();
+        foreach (var a in atlases.Values)
+            if (!a.Evicted) a.Ready();
+    }
+
+    /// <summary>
+    /// A glyph of the atlas is about to be drawn: it counts as in use, and one let go is built again first (the
+    /// draws batched so far are handed over before its texture is made).
+    /// </summary>
+    public Raylib_cs.Font Drawn(GlyphAtlas atlas)
+    {
+        atlas.LastDrawnFrame = frame;
+        if (atlas.Evicted)
+        {
+            Rlgl.DrawRenderBatchActive();
+            atlas.Ready();
+        }
+        return atlas.Font;
+    }
+
+    /// <summary>A frame is drawn: now and then the atlases idle for <see cref="IdleFrames"/> are let go.</summary>
+    public void NextFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        foreach (var a in atlases.Values)
+            if (!a.Evicted && frame - a.LastDrawnFrame > IdleFrames) a.Evict();
     }
 
     public void Dispose()

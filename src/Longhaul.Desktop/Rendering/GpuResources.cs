@@ -31,6 +31,24 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>How many meshes, textures and render targets have GPU copies now (swept ones no longer count).</summary>
     public (int Meshes, int Textures, int Targets) Counts => (meshList.Count, textureList.Count, targetList.Count);
 
+    /// <summary>The bytes of the meshes' GPU copies now (swept ones no longer count).</summary>
+    public long MeshBytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var (_, gpu) in meshList) sum += gpu.Bytes;
+            return sum;
+        }
+    }
+
+    /// <summary>The render targets with GPU copies now, with their size.</summary>
+    public IEnumerable<(RenderTexture Target, int Width, int Height)> LiveTargets()
+    {
+        foreach (var (key, gpu) in targetList)
+            if (key.TryGetTarget(out var target)) yield return (target, gpu.Target.Texture.Width, gpu.Target.Texture.Height);
+    }
+
     /// <summary>The meshes with GPU copies now that the game still holds.</summary>
     public IEnumerable<Mesh> LiveMeshes()
     {
@@ -215,6 +233,7 @@ internal sealed unsafe class GpuTexture : IDisposable
                 Rlgl.GenTextureMipmaps(Texture.Id, Texture.Width, Texture.Height, PixelFormat.UncompressedR8G8B8A8, &mips);
                 Texture.Mipmaps = mips;
             }
+            source.Uploaded();
             samplerVersion = int.MinValue;
         }
         if (samplerVersion != source.SamplerVersion)

@@ -22,7 +22,9 @@ public static class BundleMedia
 
     internal static Texture2D? ReadTexture(BundleAssetFile file)
     {
-        var texture = Texture2D.FromImage(file.Bytes, file.Name, out var error);
+        // The bundle keeps its files' bytes while it is open; the texture decodes them again should its pixels be read.
+        var bytes = file.Bytes;
+        var texture = Texture2D.FromImage(bytes, file.Name, out var error, () => bytes);
         if (texture is null) Log.Error($"[Bundles] \"{file.Bundle}/{file.Name}\" is not a readable picture: {error}");
         return texture;
     }

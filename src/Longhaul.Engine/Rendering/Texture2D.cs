@@ -6,24 +6,49 @@ namespace Longhaul.Engine.Rendering;
 /// </summary>
 public sealed class Texture2D : Texture
 {
-    private Color32[] pixels;
+    // Null once let go after the host's upload (see LetGoOfPixelsOnceUploaded) until something reads them again.
+    private Color32[]? pixels;
+    // How the pixels are had again once let go: the picture file decoded anew, or the picture painted anew.
+    private Func<Color32[]>? readBack;
 
     // Pictures under the resources folder are PNG, JPEG, TGA or BMP files, as in bundles.
     static Texture2D() => Resources.RegisterFileReader<Texture2D>(ImageCodec.Extensions, (file, name) =>
     {
-        var texture = FromImage(File.ReadAllBytes(file), name, out var error);
+        var texture = FromImage(File.ReadAllBytes(file), name, out var error, () => File.ReadAllBytes(file));
         if (texture is null) Log.Error($"Resource \"{file}\" is not a readable picture: {error}");
         return texture;
     });
 
-    /// <summary>A texture from a picture file's bytes (which run from the top row down), or null with the reason.</summary>
-    internal static Texture2D? FromImage(ReadOnlySpan<byte> bytes, string name, out string error)
+    /// <summary>
+    /// A texture from a picture file's bytes (which run from the top row down), or null with the reason. With
+    /// <paramref name="reread"/>, the way to the file's bytes again, the texture lets go of its pixels once the host
+    /// has its copy and decodes the file again when they are read.
+    /// </summary>
+    internal static Texture2D? FromImage(ReadOnlySpan<byte> bytes, string name, out string error, Func<byte[]>? reread = null)
     {
         if (!ImageCodec.TryToDecode(bytes, out int w, out int h, out var decoded, out error)) return null;
         var texture = new Texture2D(w, h) { Name = name };
-        for (int y = 0; y < h; y++) Array.Copy(decoded, (h - 1 - y) * w, texture.pixels, y * w, w);
+        FlipRows(decoded, texture.pixels!, w, h);
         texture.Apply();
+        if (reread != null) texture.readBack = () => Decode(reread(), name, w, h);
         return texture;
+    }
+
+    private static void FlipRows(Color32[] topDown, Color32[] bottomUp, int w, int h)
+    {
+        for (int y = 0; y < h; y++) Array.Copy(topDown, (h - 1 - y) * w, bottomUp, y * w, w);
+    }
+
+    // The file read again: a picture that no longer reads, or reads at another size, comes back cleared (logged).
+    private static Color32[] Decode(byte[] bytes, string name, int w, int h)
+    {
+        var again = new Color32[w * h];
+        if (!ImageCodec.TryToDecode(bytes, out int rw, out int rh, out var decoded, out var error))
+            Log.Error($"The picture of texture \"{name}\" no longer reads: {error}");
+        else if (rw != w || rh != h)
+            Log.Error($"The picture of texture \"{name}\" is now {rw}x{rh}, not the {w}x{h} it was read at");
+        else FlipRows(decoded, again, w, h);
+        return again;
     }
 
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipChain = true)
@@ -43,14 +68,55 @@ public sealed class Texture2D : Texture
     public int MipmapCount => MipChain ? 1 + (int)Math.Floor(Math.Log2(Math.Max(Width, Height))) : 1;
 
     /// <summary>Pixels as they stand, row by row from the bottom; the host reads these on upload.</summary>
-    public ReadOnlySpan<Color32> PixelData => pixels;
+    public ReadOnlySpan<Color32> PixelData => Pixels;
+
+    /// <summary>
+    /// For a picture that is only drawn (a file's picture, or one the game paints and can paint again): once the host
+    /// has its copy, the pixels kept here are let go, so the picture is not held twice. Reading them afterwards (the
+    /// host's copy at another texture limit, a blend, a pick) has them again from <paramref name="readBack"/>, which
+    /// must give the picture as it stands now, bottom row first. Writing any pixel makes them the texture's own
+    /// again, kept from then on. A texture read from a picture file does this by itself.
+    /// </summary>
+    public void LetGoOfPixelsOnceUploaded(Func<Color32[]> readBack) => this.readBack = readBack;
+
+    /// <summary>Whether the pixels are here now: false once let go after the host's upload, until they are read again.</summary>
+    public bool HoldsPixels => pixels != null;
+
+    /// <summary>The host has its copy: a texture that can have its pixels again lets them go.</summary>
+    internal void Uploaded()
+    {
+        if (readBack != null) pixels = null;
+    }
+
+    private Color32[] Pixels
+    {
+        get
+        {
+            if (pixels != null) return pixels;
+            var again = readBack!();
+            if (again.Length != Width * Height)
+            {
+                Log.Error($"Texture \"{Name}\" was given {again.Length} pixels back for its {Width}x{Height}; it is cleared");
+                again = new Color32[Width * Height];
+            }
+            return pixels = again;
+        }
+    }
+
+    // Pixels about to be written are the texture's own from now on: they no longer match what it was read from.
+    private Color32[] Written()
+    {
+        var own = Pixels;
+        readBack = null;
+        return own;
+    }
 
     /// <summary>The pixel buffer itself, to be written in place without a copy; <see cref="Apply"/> hands the writes on.</summary>
-    public Span<Color32> GetPixelBuffer() => pixels;
+    public Span<Color32> GetPixelBuffer() => Written();
 
-    public Color GetPixel(int x, int y) => ToColor(pixels[Index(x, y)]);
+    public Color GetPixel(int x, int y) => ToColor(Pixels[Index(x, y)]);
 
-    public void SetPixel(int x, int y, Color color) => pixels[Index(x, y)] = ToColor32(color);
+    public void SetPixel(int x, int y, Color color) => Written()[Index(x, y)] = ToColor32(color);
 
     /// <summary>Samples at texture coordinates 0..1 with bilinear filtering, honouring the wrap mode.</summary>
     public Color GetPixelBilinear(float u, float v)
@@ -68,6 +134,7 @@ public sealed class Texture2D : Texture
     {
         CheckBlock(x, y, blockWidth, blockHeight);
         var result = new Color[blockWidth * blockHeight];
+        var pixels = Pixels;
         for (int row = 0; row < blockHeight; row++)
             for (int col = 0; col < blockWidth; col++)
                 result[row * blockWidth + col] = ToColor(pixels[(y + row) * Width + x + col]);
@@ -81,18 +148,19 @@ public sealed class Texture2D : Texture
         CheckBlock(x, y, blockWidth, blockHeight);
         if (colors.Length < blockWidth * blockHeight)
             throw new ArgumentException($"{colors.Length} colours for a {blockWidth}x{blockHeight} block", nameof(colors));
+        var pixels = Written();
         for (int row = 0; row < blockHeight; row++)
             for (int col = 0; col < blockWidth; col++)
                 pixels[(y + row) * Width + x + col] = ToColor32(colors[row * blockWidth + col]);
     }
 
-    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+    public Color32[] GetPixels32() => (Color32[])Pixels.Clone();
 
     public void SetPixels32(Color32[] colors)
     {
-        if (colors.Length != pixels.Length)
+        if (colors.Length != Width * Height)
             throw new ArgumentException($"{colors.Length} colours for a {Width}x{Height} texture", nameof(colors));
-        colors.CopyTo(pixels, 0);
+        colors.CopyTo(Written(), 0);
     }
 
     /// <summary>Hands the pixels written so far to the host, which uploads them before the next frame is drawn.</summary>
@@ -111,6 +179,7 @@ public sealed class Texture2D : Texture
         Format = format ?? Format;
         MipChain = mipChain ?? MipChain;
         pixels = new Color32[width * height];
+        readBack = null;
         Version++;
     }
 
@@ -118,6 +187,7 @@ public sealed class Texture2D : Texture
     public byte[] GetRawTextureData()
     {
         int size = BytesPerPixel(Format);
+        var pixels = Pixels;
         var bytes = new byte[pixels.Length * size];
         for (int i = 0; i < pixels.Length; i++)
         {
@@ -139,8 +209,9 @@ public sealed class Texture2D : Texture
     public void LoadRawTextureData(ReadOnlySpan<byte> data)
     {
         int size = BytesPerPixel(Format);
-        if (data.Length != pixels.Length * size)
-            throw new ArgumentException($"{data.Length} bytes for a {Width}x{Height} {Format} texture (needs {pixels.Length * size})", nameof(data));
+        if (data.Length != Width * Height * size)
+            throw new ArgumentException($"{data.Length} bytes for a {Width}x{Height} {Format} texture (needs {Width * Height * size})", nameof(data));
+        var pixels = Written();
         for (int i = 0; i < pixels.Length; i++)
         {
             int o = i * size;
@@ -166,7 +237,7 @@ public sealed class Texture2D : Texture
     public static Texture2D Filled(int width, int height, Color color)
     {
         var t = new Texture2D(width, height, TextureFormat.RGBA32, mipChain: false);
-        Array.Fill(t.pixels, ToColor32(color));
+        Array.Fill(t.pixels!, ToColor32(color));
         t.Apply(false);
         return t;
     }

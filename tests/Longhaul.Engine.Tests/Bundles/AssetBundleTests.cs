@@ -246,6 +246,10 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Equal((2, 2), (texture.Width, texture.Height));
         Assert.Equal(new Color(0, 0, 1), texture.GetPixel(0, 0)); // row 0 is the bottom
         Assert.Equal(new Color(1, 0, 0), texture.GetPixel(0, 1));
+        // Once the window has its copy the pixels go, and come back from the bundle's file when read.
+        texture.Uploaded();
+        Assert.False(texture.HoldsPixels);
+        Assert.Equal(new Color(0, 0, 1), texture.GetPixel(0, 0));
         var sprite = media.LoadAsset<Longhaul.Engine.Rendering.Sprite>("Sign")!;
         Assert.Equal(2f, sprite.Rect.Width);
 

@@ -154,6 +154,51 @@ public class MeshAndTextureTests
         Assert.Throws<ArgumentOutOfRangeException>(() => t.SetPixels(2, 2, 4, 4, new Color[16]));
     }
 
+    /// <summary>
+    /// A picture only drawn lets go of its pixels once the host has its copy, and has them again, as they were, from
+    /// its file or its painter when read (the host's copy at another texture limit, a blend); pixels written make the
+    /// texture's own, kept from then on. One with no way back keeps its pixels.
+    /// </summary>
+    [Theory]
+    [InlineData("file")]
+    [InlineData("painted")]
+    [InlineData("kept")]
+    public void A_picture_only_drawn_lets_go_of_its_pixels_once_uploaded_and_has_them_again_when_read(string kind)
+    {
+        // Bottom row blue and white, top row red and green.
+        Color32[] bottomUp = [new(0, 0, 255), new(255, 255, 255), new(255, 0, 0), new(0, 255, 0)];
+        int readBacks = 0;
+        Texture2D texture;
+        if (kind == "file")
+        {
+            var png = ImageCodec.EncodePng(2, 2, [bottomUp[2], bottomUp[3], bottomUp[0], bottomUp[1]]);
+            texture = Texture2D.FromImage(png, "Sign", out _, () => { readBacks++; return png; })!;
+        }
+        else
+        {
+            texture = new Texture2D(2, 2);
+            texture.SetPixels32(bottomUp);
+            texture.Apply();
+            if (kind == "painted") texture.LetGoOfPixelsOnceUploaded(() => { readBacks++; return (Color32[])bottomUp.Clone(); });
+        }
+        bool letsGo = kind != "kept";
+
+        texture.Uploaded();
+        Assert.Equal(!letsGo, texture.HoldsPixels);
+        Assert.Equal(bottomUp, texture.PixelData.ToArray());
+        Assert.Equal(new Color(1, 0, 0), texture.GetPixel(0, 1));
+        Assert.True(texture.HoldsPixels);
+        Assert.Equal(letsGo ? 1 : 0, readBacks);
+
+        texture.Uploaded();
+        texture.SetPixel(1, 1, Color.Black);
+        texture.Uploaded();
+        Assert.True(texture.HoldsPixels);
+        Assert.Equal(Color.Black, texture.GetPixel(1, 1));
+        Assert.Equal(new Color(0, 0, 1), texture.GetPixel(0, 0));
+        Assert.Equal(letsGo ? 2 : 0, readBacks);
+    }
+
     [Theory]
     [InlineData(FogMode.Linear, 5f, 1f)]
     [InlineData(FogMode.Linear, 32.5f, 0.5f)]

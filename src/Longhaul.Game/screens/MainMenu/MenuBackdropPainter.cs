@@ -18,10 +18,30 @@ public static class MenuBackdropPainter
 
     static MenuBackdropPainter() => Runtime.RegisterStaticReset(static () => painted = null);
 
-    /// <summary>The painting at the menu's size, painted on first use and kept for the run.</summary>
-    public static Texture2D Backdrop => painted ??= Paint(960, 540);
+    /// <summary>
+    /// The painting at the menu's size, painted on first use and kept for the run; its pixels are let go once the
+    /// window has its copy and painted again should anything read them.
+    /// </summary>
+    public static Texture2D Backdrop
+    {
+        get
+        {
+            if (painted != null) return painted;
+            painted = Paint(960, 540);
+            painted.LetGoOfPixelsOnceUploaded(() => Pixels(960, 540));
+            return painted;
+        }
+    }
 
     public static Texture2D Paint(int width, int height)
+    {
+        var texture = new Texture2D(width, height, TextureFormat.RGBA32, false) { WrapMode = TextureWrapMode.Clamp };
+        texture.SetPixels32(Pixels(width, height));
+        texture.Apply(false);
+        return texture;
+    }
+
+    private static Color32[] Pixels(int width, int height)
     {
         var pixels = new Color32[width * height];
         var aspect = width / (float)height;
@@ -35,10 +55,7 @@ public static class MenuBackdropPainter
                 pixels[y * width + x] = new Color32(Byte(c.X), Byte(c.Y), Byte(c.Z));
             }
         }
-        var texture = new Texture2D(width, height, TextureFormat.RGBA32, false) { WrapMode = TextureWrapMode.Clamp };
-        texture.SetPixels32(pixels);
-        texture.Apply(false);
-        return texture;
+        return pixels;
     }
 
     private static byte Byte(float channel) => (byte)Math.Clamp((int)(channel * 255f + 0.5f), 0, 255);

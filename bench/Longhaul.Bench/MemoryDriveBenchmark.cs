@@ -48,6 +48,7 @@ public static partial class MemoryDriveBenchmark
         var stepped = args.Contains("--step");
         var stand = args.Contains("--stand");
         var hop = args.Contains("--hop");
+        var holders = args.Contains("--holders");
         var timesAt = Array.IndexOf(args, "--frame-times");
         var minutesAt = Array.IndexOf(args, "--minutes");
         double? minutes = minutesAt >= 0 && minutesAt + 1 < args.Length ? double.Parse(args[minutesAt + 1], System.Globalization.CultureInfo.InvariantCulture) : null;
@@ -71,7 +72,7 @@ public static partial class MemoryDriveBenchmark
         var ending = false;
         Console.WriteLine($"memory over a run of {(minutes is { } m ? $"{m:F0} minutes" : $"{frames} frames")}, the truck on the autopilot " +
             (stand ? "to Granite Falls, then standing:" : "from the start depot to Granite Falls, taken back and again, lap after lap:"));
-        Console.WriteLine("  frame   minutes  resident MiB  managed MiB  GC committed  GC free MiB  renderers  GPU meshes  GPU textures  lap  metres along it  ambience zone");
+        Console.WriteLine("  frame   minutes  resident MiB  managed MiB  GC committed  GC free MiB  renderers  GPU meshes  mesh MiB  GPU textures  texture MiB  C heap used/held  text atlases  targets  lap  metres along it  ambience zone");
         Sample Take(GameHost h)
         {
             double managed = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
@@ -82,8 +83,13 @@ public static partial class MemoryDriveBenchmark
             var zone = Longhaul.Sounds.AmbientSoundTrigger.LastTriggeredCollider is { } z && z != null && z.GetComponent<Longhaul.Sounds.AmbientSoundTrigger>() is { } a && a != null ? a.clipToPlay : "none";
             var s = new Sample(h.FrameCount, h.Runtime.UnscaledTime / 60, process.WorkingSet64 / 1048576.0, managed,
                 info.TotalCommittedBytes / 1048576.0, info.FragmentedBytes / 1048576.0, Renderer.AllRenderers.Count,
-                h.Renderer.GpuMeshes.Count(), gpu.Textures, lap, along, position, zone);
-            Console.WriteLine($"  {s.Frame,5}  {s.Minutes,8:F1}  {s.Resident,12:F0}  {s.Managed,11:F0}  {s.Committed,12:F0}  {s.Fragmented,11:F0}  {s.Renderers,9}  {s.Meshes,10}  {s.Textures,12}  {s.Lap,3}  {s.Along,15:F0}  {s.Zone}");
+                h.Renderer.GpuMeshes.Count(), h.Renderer.GpuMeshBytes / 1048576.0, gpu.Textures, TextureBytes(h) / 1048576.0,
+                (Longhaul.Desktop.Rendering.NativeHeap.Usage() is { } c ? c.InUse : 0) / 1048576.0,
+                (Longhaul.Desktop.Rendering.NativeHeap.Usage() is { } d ? d.Held : 0) / 1048576.0,
+                UIAtlases().Count(), UIAtlases().Sum(a => a.Font.Texture.Width * (long)a.Font.Texture.Height) / 1048576.0,
+                h.Renderer.GpuTargets.Count(), h.Renderer.GpuTargets.Sum(t => t.Width * (long)t.Height) * 8 / 1048576.0, lap, along, position, zone);
+            Console.WriteLine($"  {s.Frame,5}  {s.Minutes,8:F1}  {s.Resident,12:F0}  {s.Managed,11:F0}  {s.Committed,12:F0}  {s.Fragmented,11:F0}  {s.Renderers,9}  {s.Meshes,10}  {s.MeshMiB,8:F1}  {s.Textures,12}  {s.TextureMiB,11:F1}  {s.CHeapUsed,7:F0} / {s.CHeapHeld,6:F0}  {s.Atlases,5} {s.AtlasMegapixels,5:F1} Mpx  {s.Targets,3} {s.TargetMiB,5:F1}  {s.Lap,3}  {s.Along,15:F0}  {s.Zone}");
+            if (holders) PrintMeshHolders(h, all: true);
             return s;
         }
         host.FrameEnded += (h, _) =>
@@ -165,7 +171,7 @@ public static partial class MemoryDriveBenchmark
 
     // The meshes with GPU copies by name: all of them, and those no mesh filter of a loaded scene holds (kept by a
     // cache, a pool or a template rather than drawn by the world), the most numerous first.
-    private static void PrintMeshHolders(GameHost host)
+    private static void PrintMeshHolders(GameHost host, bool all = false)
     {
         var inScenes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
         var roots = new List<Longhaul.Engine.SceneObject>();
@@ -180,19 +186,20 @@ public static partial class MemoryDriveBenchmark
                     if (filter.SharedMesh is { } mesh) inScenes.Add(mesh);
             }
         }
-        var all = host.Renderer.GpuMeshes.ToList();
+        var shown = all ? int.MaxValue : 15;
+        var meshesHeld = host.Renderer.GpuMeshes.ToList();
         void Print(string title, IEnumerable<Mesh> meshes)
         {
             var groups = meshes.GroupBy(m => m.Name).OrderByDescending(g => g.Count()).ToList();
             Console.WriteLine($"  {title}: {groups.Sum(g => g.Count())} in {groups.Count} names");
-            foreach (var g in groups.Take(15))
+            foreach (var g in groups.Take(shown))
                 Console.WriteLine($"    {g.Count(),5}  {g.Sum(m => (long)m.VertexCount),9} vertices  {g.Key}");
         }
-        Print("GPU meshes", all);
+        Print("GPU meshes", meshesHeld);
         // Which parts of the world make the most meshes: the meshes with GPU copies by the path of the object that
         // draws them (numbers left out, so the same part of every sector, junction or car counts together).
         var drawnBy = new Dictionary<Mesh, string>(ReferenceEqualityComparer.Instance);
-        var withCopies = new HashSet<Mesh>(all, ReferenceEqualityComparer.Instance);
+        var withCopies = new HashSet<Mesh>(meshesHeld, ReferenceEqualityComparer.Instance);
         for (var i = 0; i < Longhaul.Engine.SceneManager.SceneCount; i++)
         {
             Longhaul.Engine.SceneManager.GetSceneAt(i).GetRootObjects(roots);
@@ -209,17 +216,26 @@ public static partial class MemoryDriveBenchmark
             }
         }
         Console.WriteLine("  GPU meshes by the object that draws them:");
-        foreach (var g in drawnBy.GroupBy(o => o.Value).OrderByDescending(g => g.Count()).Take(12))
+        foreach (var g in drawnBy.GroupBy(o => o.Value).OrderByDescending(g => g.Count()).Take(all ? int.MaxValue : 12))
             Console.WriteLine($"    {g.Count(),5}  {g.Key}");
-        Print("GPU meshes no loaded scene draws", all.Where(m => !inScenes.Contains(m)));
+        Print("GPU meshes no loaded scene draws", meshesHeld.Where(m => !inScenes.Contains(m)));
         var textures = host.Renderer.GpuTextures.Select(t => (t.Texture.Name, Bytes: t.Width * (long)t.Height * 4 * (t.Mipmaps ? 4 : 3) / 3,
-            Source: t.Texture.Width * (long)t.Texture.Height * 4)).OrderByDescending(t => t.Bytes).ToList();
+            Source: t.Texture.HoldsPixels ? t.Texture.Width * (long)t.Texture.Height * 4 : 0)).OrderByDescending(t => t.Bytes).ToList();
         Console.WriteLine($"  GPU textures: {textures.Count}, {textures.Sum(t => t.Bytes) / 1048576.0:F0} MiB on the GPU, {textures.Sum(t => t.Source) / 1048576.0:F0} MiB of pixels kept by the game");
-        foreach (var t in textures.Take(12)) Console.WriteLine($"    {t.Bytes / 1048576.0,6:F1} MiB  {t.Name}");
+        foreach (var t in textures.Take(all ? int.MaxValue : 12))
+            Console.WriteLine($"    {t.Bytes / 1048576.0,6:F1} MiB  {(t.Source > 0 ? "pixels kept" : "           ")}  {t.Name}");
     }
+
+    // The interface's glyph atlases, one a typeface and pixel size.
+    private static IEnumerable<Longhaul.Desktop.Text.GlyphAtlas> UIAtlases() =>
+        Longhaul.Engine.UI.Text.Measurer is Longhaul.Desktop.UI.UITextMetrics m ? m.Atlases.Values : [];
+
+    // What the GPU copies of the textures take, each with its smaller copies.
+    private static long TextureBytes(GameHost host) =>
+        host.Renderer.GpuTextures.Sum(t => t.Width * (long)t.Height * 4 * (t.Mipmaps ? 4 : 3) / 3);
 
     [System.Text.RegularExpressions.GeneratedRegex(@"-?\d+")]
     private static partial System.Text.RegularExpressions.Regex Digits();
 
-    private readonly record struct Sample(int Frame, double Minutes, double Resident, double Managed, double Committed, double Fragmented, int Renderers, int Meshes, int Textures, int Lap, float Along, Vector3 Position, string Zone);
+    private readonly record struct Sample(int Frame, double Minutes, double Resident, double Managed, double Committed, double Fragmented, int Renderers, int Meshes, double MeshMiB, int Textures, double TextureMiB, double CHeapUsed, double CHeapHeld, int Atlases, double AtlasMegapixels, int Targets, double TargetMiB, int Lap, float Along, Vector3 Position, string Zone);
 }

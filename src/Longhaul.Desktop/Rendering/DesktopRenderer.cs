@@ -32,6 +32,12 @@ public sealed class DesktopRenderer : IDisposable
     /// <summary>How many meshes, textures and render targets have GPU copies now.</summary>
     internal (int Meshes, int Textures, int Targets) GpuCounts => gpu.Counts;
 
+    /// <summary>The render targets that have GPU copies now, with the size of each.</summary>
+    internal IEnumerable<(Longhaul.Engine.Rendering.RenderTexture Target, int Width, int Height)> GpuTargets => gpu.LiveTargets();
+
+    /// <summary>The bytes the meshes' GPU copies hold.</summary>
+    internal long GpuMeshBytes => gpu.MeshBytes;
+
     /// <summary>The meshes that have GPU copies now and are still held by the game.</summary>
     internal IEnumerable<Longhaul.Engine.Rendering.Mesh> GpuMeshes => gpu.LiveMeshes();
 

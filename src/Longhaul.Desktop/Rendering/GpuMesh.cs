@@ -36,6 +36,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     private int uploadedVertices, uploadedIndices;
     private bool uploadedDynamic;
 
+    /// <summary>What the copy's buffers hold: positions, texture coordinates, normals, colours and indices.</summary>
+    public long Bytes => vao == 0 ? 0 : uploadedVertices * (12L + 8 + 12 + 4) + uploadedIndices * (WideIndices ? 4L : 2L);
+
     /// <summary>
     /// Uploads the mesh as it stands. A mesh that keeps its vertex and index counts (lines, particles, meshes
     /// rebuilt every frame) is written into the buffers it has; otherwise they are made anew. A mesh that wants

@@ -15,6 +15,33 @@ internal static class NativeHeap
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int MallocTrim(nuint pad);
 
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
+    }
+
+    [DllImport("libc", EntryPoint = "mallinfo2")]
+    private static extern MallInfo2 ReadMallInfo2();
+
+    /// <summary>
+    /// What the C heap holds in use and from the system, in bytes (every arena and the blocks mapped on their own),
+    /// or nothing where the C library cannot tell.
+    /// </summary>
+    public static (long InUse, long Held)? Usage()
+    {
+        if (unavailable) return null;
+        try
+        {
+            var info = ReadMallInfo2();
+            return ((long)(info.Uordblks + info.Hblkhd), (long)(info.Arena + info.Hblkhd));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     public static void Trim()
     {
         if (unavailable) return;

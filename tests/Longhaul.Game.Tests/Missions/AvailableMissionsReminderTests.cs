@@ -81,7 +81,11 @@ public sealed class AvailableMissionsReminderTests : FlowFixture
         MessageGUIController.Instance!.AddMessageToQueue(BaseMessageData.Create(MessageSettings.MessageType.INFORMATION, "GENERAL_BACK", "", lifetime: 5f));
         Runtime.Step(2, 0.1f);
         Assert.False(Shown);
-        Runtime.Step(80, 0.1f);
+        // Its time up, the message still stands where the reminder would (3 s, then a second's fade).
+        Runtime.Step(60, 0.1f);
+        Assert.False(MessageGUIController.Instance.IsWorking);
+        Assert.False(Shown);
+        Runtime.Step(50, 0.1f);
         Assert.True(Shown);
     }
 

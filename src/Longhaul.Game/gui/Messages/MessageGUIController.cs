@@ -26,6 +26,7 @@ public sealed class MessageGUIController : Controller
     private MessageGUIModel Model => GetModel<MessageGUIModel>()!;
 
     public bool IsWorking => View.IsWorking;
+    public bool IsShowingMessages => View.IsShowingMessages;
     public VerticalLayoutGroup? MessagesPlaceLayoutGroup => View.messagesPlaceLayoutGroup;
     public Image? MessagesPlaceImage => View.messagesPlaceImage;
     public SoftMask? MessagesPlaceSoftMask => View.messagesPlaceSoftMask;

@@ -60,6 +60,13 @@ public sealed class MessageGUIView : View
     [NotCloned] private bool attachedToGUIActions;
 
     public bool IsWorking { get; private set; }
+
+    /// <summary>
+    /// Whether the area still shows messages: one alive, or expired ones standing through the wait and fade that
+    /// follow the last of them.
+    /// </summary>
+    public bool IsShowingMessages =>
+        IsWorking || (currentCanvasGroup != null && currentCanvasGroup.Alpha > 0f && ShowedMessagesCollection.Any(m => m != null));
     [field: NotCloned] public List<BaseMessage> ShowedMessagesCollection { get; private set; } = new();
     public MessageSettings.MessageSocketType CurrentSocketTypeApplied { get; private set; }
     [field: NotCloned] public List<SceneObject> SpawnedMessagesGameObjects { get; private set; } = new();

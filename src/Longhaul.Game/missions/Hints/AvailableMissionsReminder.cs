@@ -7,7 +7,8 @@ namespace Longhaul.Missions;
 /// <summary>
 /// A line on the driving screen that, now and then while the player roams, names the campaign mission that could be
 /// started and offers to start it. It shows on the first frame it may and then after each interval of game time
-/// spent roaming; a mission, a quick event, slow motion or other messages on screen hide it at once.
+/// spent roaming; a mission, a quick event, slow motion or other messages on screen hide it at once. It stands where
+/// the messages stand, so it waits until the last of them has faded, not only until their time is up.
 /// </summary>
 public class AvailableMissionsReminder : PropertiesCache
 {
@@ -34,7 +35,7 @@ public class AvailableMissionsReminder : PropertiesCache
         var master = GameMaster.Instance;
         var messages = MessageGUIController.Instance;
         if (flags == null || flags.CurrentGameType != FlagsManager.GameType.NORMAL_GAME || next == null || master == null || master.IsSlowMotion
-            || (messages != null && messages.IsWorking))
+            || (messages != null && messages.IsShowingMessages))
         {
             Hide();
             return;

@@ -100,6 +100,30 @@ public sealed class DealershipScreenTests : SaveSetFixture
         Assert.True(presenter.noElementsAvailableObject!.ActiveSelf);
     }
 
+    [Fact]
+    public void Compared_with_the_driven_truck_each_stat_tells_by_how_much_the_truck_on_sale_beats_or_trails_it()
+    {
+        var shop = OpenDealership(0);
+        shop.VehicleShopDefaultTabController!.NotifyDealershipTruckInformationElementSelected(Cards(shop)[0]);
+        Step(40);
+        var truckTab = shop.TruckShopTabController!;
+        truckTab.ToggleCompareWithCurrent(true);
+        Step();
+        var stats = truckTab.GetComponent<TruckShopTabGUIModel>()!.PresentationController!.currentTruckProperties!.truckPropertiesPresentation!;
+        Assert.Same(Trucks.CurrentPlayerTruckSetup!.Properties, stats.ComparePropertiesRating);
+
+        var differing = stats.childFields.Where(row => row != null && row.HasMeaningValueDifference()).ToList();
+        Assert.NotEmpty(differing);
+        foreach (var row in differing)
+        {
+            var beats = row.Value > row.CompareValue;
+            var text = row.valueCompareText!;
+            Assert.True(text.SceneObject.ActiveSelf);
+            Assert.StartsWith(beats ? "+" : "−", text.Value);
+            Assert.Equal(beats ? JobScreenParts.Money : JobScreenParts.Warning, text.Color);
+        }
+    }
+
     public enum Bought { TutorialTruck, FirstTruck, WorldDealership, Showroom }
 
     [Theory]

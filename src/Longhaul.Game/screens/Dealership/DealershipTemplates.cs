@@ -234,7 +234,7 @@ public static class DealershipTemplates
         view.sellTruckGameObject = sell.SceneObject;
 
         var stats = Column(card, "Stats", false, side);
-        element.truckPropertiesPresentation = TruckPropertiesPresentationTemplates.Build(stats, side);
+        element.truckPropertiesPresentation = TruckPropertiesPresentationTemplates.Build(stats, side, shownAgainstCompared: true);
 
         var previous = Button(panel, "Previous", "DEALERSHIP_PREVIOUS", new Vector2(0.5f, 0f), new Vector2(150, 48), new Vector2(-165, 20), ButtonFace, GuiPalette.Text, 18);
         previous.OnClick.AddListener(controller.SelectPreviousTruck);

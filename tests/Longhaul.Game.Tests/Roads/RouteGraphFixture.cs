@@ -59,12 +59,13 @@ public abstract class RouteGraphFixture : GameTestRuntime
     protected Vector3 At(string node, float alongZ = 0f) => positions[node] + new Vector3(0, 0, alongZ);
 
     /// <summary>Runs a search on the caller's component until it delivers; the route and the frames it took.</summary>
-    protected (List<Edge> Route, int Frames) Search(Vector3 start, Vector3 forward, Vector3 target, bool visitedEdges = false, int maxFrames = 500)
+    protected (List<Edge> Route, int Frames) Search(Vector3 start, Vector3 forward, Vector3 target, bool visitedEdges = false, int maxFrames = 500,
+        bool besideTarget = false)
     {
         List<Edge>? result = null;
         var routine = visitedEdges
             ? Finder.TryToGetLocalNetworkVisitedEdges(start, forward, target, found => result = found)
-            : Finder.TryToGetShortestPath(start, forward, target, found => result = found);
+            : Finder.TryToGetShortestPath(start, forward, target, found => result = found, besideTarget);
         Host.StartSequence(routine);
         var frames = 0;
         while (result == null && frames < maxFrames)

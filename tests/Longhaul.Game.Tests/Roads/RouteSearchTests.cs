@@ -94,6 +94,30 @@ public sealed class RouteSearchTests : RouteGraphFixture
         Assert.Equal(expected, Ids(route));
     }
 
+    // A street A-B-C north, its lane C-B back beside it; a side street B-D. The target stands beside the street, and
+    // the route is the one the GPS leads, to the point beside the target.
+    [Theory]
+    // Half way between B and C, 80 m from B: along the street past it, not to B, the node nearest it.
+    [InlineData(10f, 4f, 180f, "AB BC")]
+    // Beside the lane back (the target west of the street): still the lane the truck reaches it on.
+    [InlineData(10f, -5f, 180f, "AB BC")]
+    // Ahead on the truck's own lane: that lane alone.
+    [InlineData(10f, 4f, 60f, "AB")]
+    // Beside the node B: the route ends there, not on a lane leaving it.
+    [InlineData(10f, 0f, 101f, "AB")]
+    public void A_route_to_a_place_beside_a_street_runs_along_it_to_the_point_beside_the_place(float startZ, float targetX, float targetZ, string expected)
+    {
+        Nodes(("A", 0, 0), ("B", 0, 100), ("C", 0, 400), ("D", 200, 100));
+        Edge("A", "B");
+        Edge("B", "C", aside: new Vector3(1.75f, 0, 0));
+        Edge("C", "B", aside: new Vector3(-1.75f, 0, 0));
+        Edge("B", "D");
+        var target = new Vector3(targetX, 0, targetZ);
+        Assert.Equal(expected, Ids(Search(At("A", startZ), Vector3.UnitZ, target, besideTarget: true).Route));
+        // Asked for the lane end nearest the target, as the baked distances between places are, the route ends at B.
+        if (targetZ > 150f) Assert.Equal("AB", Ids(Search(At("A", startZ), Vector3.UnitZ, target).Route));
+    }
+
     [Theory]
     [InlineData(false, "AB BC")]
     [InlineData(true, "AB BD DC")]

@@ -13,11 +13,11 @@ public sealed class AutopilotArrivalTests : SpawnerFixture
     private const string Garage = "GARAGE/Fairhaven/Fairhaven Garage";
 
     /// <summary>
-    /// The route ends at the junction at the street's near end, the network's node nearest the garage, a block short of
-    /// its way in: the truck drives on along the street from there and turns into the yard.
+    /// The junction at the street's near end is the network's node nearest the garage, a block short of its way in:
+    /// the route runs on along the street past the way in, not to that junction, and the truck turns into the yard.
     /// </summary>
     [Fact]
-    public void A_truck_whose_route_ends_at_the_junction_before_the_yard_drives_on_along_the_street_into_it()
+    public void A_truck_a_block_before_the_yard_is_routed_along_the_street_past_its_way_in_and_turns_into_it()
     {
         var truck = StartInGeneratedWorld();
         var goal = (EnterableKeyWorldLocation)WorldKeyLocationsManager.Instance!.GetWorldLocationByName(Garage)!;
@@ -34,12 +34,7 @@ public sealed class AutopilotArrivalTests : SpawnerFixture
         StepUntil(() => gps.GetCurrentGPSPath().Count > 0, 3000);
         var last = gps.GetCurrentGPSPath()[^1].GetCurrentSpline()!;
         var routeEnd = last.GetWorldPoint(1f);
-        Assert.True(Vector3.Dot(routeEnd - wayIn.Position, Vector3.UnitX) < -50f, $"the route ends at {routeEnd}, not short of the way in at {wayIn.Position}");
-        // Set off from a few metres short of the route's end, as out of the junction's turn: the truck stops at the end
-        // just past it, and the route searched again from there is that last piece once more.
-        StandAt(truck, routeEnd - Vector3.UnitX * 12f);
-        gps.SetTargetGPSLocation(Garage, null, false, true, true, GPSController.GPSType.PLAYER_CUSTOM);
-        StepUntil(() => gps.GetCurrentGPSPath().Count > 0, 3000);
+        Assert.True(Vector3.Dot(routeEnd - wayIn.Position, Vector3.UnitX) > 0f, $"the route ends at {routeEnd}, short of the way in at {wayIn.Position}");
 
         truck.Brakes?.SetParkingBrakeState(false);
         truck.SetAIControllersState(true);
@@ -138,10 +133,10 @@ public sealed class AutopilotArrivalTests : SpawnerFixture
     }
 
     /// <summary>
-    /// The route to Oakridge Depot 2 from the west along Market Street ends at the street's far end, the node nearest
-    /// the depot, short of the junction's left turn into Old Mill Road, the street the yard opens on. The rig, coming
-    /// along the street at its 55 mph, must see that turn as far off as it needs to brake for it and take it at a
-    /// crawl in its lane; seeing only the route's end it ran on at 40 mph into the junction and 25 m past it.
+    /// The route to Oakridge Depot 2 from the west along Market Street turns left at the street's far end into Old Mill
+    /// Road, the street the yard opens on. The rig, coming along the street at its 55 mph, must see that turn as far
+    /// off as it needs to brake for it and take it at a crawl in its lane; reading the road only a fixed way ahead it
+    /// ran on at 40 mph into the junction and 25 m past it.
     /// </summary>
     [Fact]
     public void A_rig_coming_along_the_street_at_its_speed_slows_in_time_for_the_turn_into_the_depots_street()
@@ -174,6 +169,32 @@ public sealed class AutopilotArrivalTests : SpawnerFixture
         Assert.True(eastmost < 18066f, $"it ran wide of the turn to x {eastmost:F1}");
         Assert.Null(gps.CurrentTargetGPSData);
         Assert.True(GPSController.IsInYard(goal, trailer.Transform.Position), $"the trailer stopped at {trailer.Transform.Position}, outside the yard");
+    }
+
+    /// <summary>
+    /// The depot's yard opens on a side street, its middle nearer the corner than the side street's junctions: from the
+    /// main street the line turns at the corner, runs along the side street to the way in and into the yard, where it
+    /// used to end at the corner (the route's end at the junction nearest the yard's middle).
+    /// </summary>
+    [Fact]
+    public void The_line_to_a_depot_on_a_side_street_runs_along_that_street_to_its_way_in()
+    {
+        const string Depot = "DEPOT/Oakridge/Oakridge Depot 2";
+        var truck = StartInGeneratedWorld();
+        var goal = (EnterableKeyWorldLocation)WorldKeyLocationsManager.Instance!.GetWorldLocationByName(Depot)!;
+        var wayIn = goal.YardWayOut!.Position;
+        StandAt(truck, new Vector3(17960f, goal.Transform.Position.Y, 4555f));
+        var gps = GPSController.Instance!;
+        gps.SetTargetGPSLocation(Depot, null, false, true, true, GPSController.GPSType.PLAYER_CUSTOM);
+        StepUntil(() => gps.RemainingGPSPath.Count > 0, 3000);
+        Step(120);
+
+        var line = gps.RemainingGPSPath.Select(p => new Vector2(p.X, p.Z)).ToList();
+        var shown = string.Join(" ", line.Select(p => $"{p.X:0},{p.Y:0}"));
+        Assert.Contains(line, p => Vector2.Distance(p, new Vector2(wayIn.X, wayIn.Z)) < 1f);
+        // The way in comes after the line's turn into the side street, from a point beside it on that street.
+        var at = line.FindIndex(p => Vector2.Distance(p, new Vector2(wayIn.X, wayIn.Z)) < 1f);
+        Assert.True(at > 0 && Vector2.Distance(line[at - 1], new Vector2(wayIn.X, wayIn.Z)) < 15f, $"the line {shown} reaches the way in at {wayIn} from afar");
     }
 
     private void StandAt(Longhaul.Vehicle.PlayerTruckController truck, Vector3 position)

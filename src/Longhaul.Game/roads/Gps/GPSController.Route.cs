@@ -66,8 +66,8 @@ public sealed partial class GPSController
         if (CurrentTargetGPSData != null && finder != null)
         {
             var truck = PlayerTruckPose();
-            yield return finder.TryToGetShortestPath(truck.PositionWithoutOffset, truck.Forward, CurrentTargetGPSData.TargetLocationPosition,
-                found => route = found);
+            yield return finder.TryToGetShortestPath(truck.PositionWithoutOffset, truck.Forward, RoutedEnd(CurrentTargetGPSData.TargetLocationPosition),
+                found => route = found, besideTarget: true);
         }
         else route = new List<RoadNetworkManager.Edge>();
         if (CurrentCacheGPSTargetDistanceState == CacheGPSTargetDistanceState.START)
@@ -337,6 +337,17 @@ public sealed partial class GPSController
     }
 
     /// <summary>
+    /// Where the road route to an end (a graph position) goes: the way into the yard of the place that holds the end,
+    /// on the street the yard opens on, or the end itself outside every yard. Routed to the yard's middle, a route
+    /// would end on whichever street passes nearest the middle, a corner away from the gate.
+    /// </summary>
+    private Vector3 RoutedEnd(Vector3 endPosition)
+    {
+        var offset = GetCurrentTerritoryOffset();
+        return FindYard(endPosition + offset) is { YardWayOut: { } wayIn } ? wayIn.Position - offset : endPosition;
+    }
+
+    /// <summary>
     /// Measures the distance the GPS leads between two graph positions and hands it over in miles: the road route,
     /// and for an end in a place's yard the way off the street into it; a newer request replaces a running one.
     /// </summary>
@@ -356,7 +367,7 @@ public sealed partial class GPSController
         if (finder != null)
         {
             finder.StopAllSequences();
-            yield return finder.TryToGetShortestPath(startPosition, startPositionForward, endPosition, found => route = found ?? route);
+            yield return finder.TryToGetShortestPath(startPosition, startPositionForward, RoutedEnd(endPosition), found => route = found ?? route, besideTarget: true);
         }
         var units = RouteDistance(route, startPosition, endPosition) + YardStretch(route, endPosition);
         var world = WorldParametersSettings.Instance;

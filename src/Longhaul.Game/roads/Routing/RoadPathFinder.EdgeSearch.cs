@@ -117,17 +117,41 @@ public sealed partial class RoadPathFinder
         /// <summary>The route found by <see cref="Run"/>, in driving order; empty when the end node was not reached.</summary>
         public List<Edge> Route { get; } = new();
 
-        /// <summary>The route's length, its first and last edges counted in full; the largest float without a route.</summary>
+        /// <summary>How far behind the start on its own lane the point beside the target may lie for that lane to end the route.</summary>
+        private const float PassedEndReach = 15f;
+
+        /// <summary>
+        /// The route's length, its first edge counted in full and its last in full too when it ends at the end node,
+        /// or up to the point beside the target when it ends on a lane passing it; the largest float without a route.
+        /// </summary>
         public float RouteLength { get; private set; } = float.MaxValue;
 
-        public IEnumerator Run(Edge? startEdge, Node? endNode)
+        /// <summary>
+        /// The route from the start edge along the nearest of the lanes passing the target that it reaches (each with how
+        /// far along it the point beside the target lies and the cost past that point), or to the end node when it
+        /// reaches none of them. The start edge is an end only ahead of the start's place on it, this far along it,
+        /// or a little behind it (<see cref="PassedEndReach"/>): a truck beside the target is there.
+        /// </summary>
+        public IEnumerator Run(Edge? startEdge, Node? endNode, IReadOnlyList<(Edge Edge, float Along, float Beyond)>? ends = null, float startAlong = 0f)
         {
             yield return Visit(startEdge);
-            var endEdge = GetEndEdgeOfPath(endNode);
+            var (endEdge, length) = (-1, float.MaxValue);
+            if (ends != null && startEdge != null)
+                foreach (var (edge, along, beyond) in ends)
+                {
+                    if (!graph.TryGetIndex(edge, out var index) || !IsVisited(index)) continue;
+                    if (ReferenceEquals(edge, startEdge) && along < startAlong - PassedEndReach) continue;
+                    if (distance[index] - beyond < length) (endEdge, length) = (index, distance[index] - beyond);
+                }
+            if (endEdge < 0)
+            {
+                endEdge = GetEndEdgeOfPath(endNode);
+                length = endEdge < 0 ? float.MaxValue : distance[endEdge];
+            }
             yield return null;
             if (startEdge == null || endEdge < 0) yield break;
             GetFinalPath(graph.IndexOf(startEdge), endEdge);
-            RouteLength = distance[endEdge];
+            RouteLength = length;
         }
 
         /// <summary>Labels every edge reachable from the start edge, a slice of the finder's time budget per frame.</summary>

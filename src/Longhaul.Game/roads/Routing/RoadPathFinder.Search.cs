@@ -75,11 +75,16 @@ public sealed partial class RoadPathFinder
         return names;
     }
 
-    /// <summary>The best lane route over the loaded local network, from the candidates near the start to the node nearest the target.</summary>
-    private IEnumerator TryToGetLocalRoadNetworkPath(Vector3 start, Vector3 forward, Vector3 target, Action<List<Edge>> result)
+    /// <summary>
+    /// The best lane route over the loaded local network, from the candidates near the start to the node nearest the
+    /// target; beside the target, along a lane that passes it up to its point beside it, or to that node when no such
+    /// lane is reached: a yard half way along a street is reached along that street, not at the corner nearest it.
+    /// </summary>
+    private IEnumerator TryToGetLocalRoadNetworkPath(Vector3 start, Vector3 forward, Vector3 target, Action<List<Edge>> result, bool besideTarget = false)
     {
         var (nodes, edges) = LocalNetwork();
         var targetNode = RoadNetworkBuildCalculator.GetNearestNode(target, nodes);
+        var ends = besideTarget ? RouteEndEdges(target, targetNode, edges) : null;
         yield return null;
         var candidates = StartCandidates(start, GetRouteStartEdges(start, forward, edges));
         yield return null;
@@ -91,7 +96,8 @@ public sealed partial class RoadPathFinder
         foreach (var (candidate, offset) in candidates)
         {
             var search = new EdgeSearch(this, graph, edges);
-            yield return search.Run(candidate, targetNode);
+            var behind = candidate.GetCurrentSpline() is { } lane ? lane.Curve.GetDistance(lane.GetNearestParameterToWorld(start)) : 0f;
+            yield return search.Run(candidate, targetNode, ends, behind);
             // Measured from the start: the way onto the first edge, then that edge from there on. Strictly
             // shorter only: of equal routes the earlier candidate's stays.
             var length = search.Route.Count == 0 ? float.MaxValue : search.RouteLength + offset;
@@ -107,6 +113,31 @@ public sealed partial class RoadPathFinder
         // edges with its own longer distances, so the chosen one's are put back.
         best?.LeaveMarksOnEdges();
         result(bestRoute);
+    }
+
+    /// <summary>
+    /// The lanes a route may end on beside the target: those passing nearer it than the node nearest it by more than
+    /// <see cref="EndNodeMargin"/>, and within <see cref="startEdgesNearestMargin"/> of the nearest of them (both lanes
+    /// of a two-way street), each with how far along it the point beside the target lies and the rest of its cost past
+    /// that point. A target at a junction, or next to one, is reached at the junction.
+    /// </summary>
+    private const float EndNodeMargin = 5f;
+
+    private List<(Edge Edge, float Along, float Beyond)> RouteEndEdges(Vector3 target, Node? targetNode, List<Edge> edges)
+    {
+        var ends = new List<(Edge, float, float)>();
+        var nodeDistance = targetNode == null ? float.MaxValue : Vector3.Distance(targetNode.WorldPosition, target);
+        var near = InSpecificRange(target, Vector3.Zero, edges, static edge => edge.GetCurrentSpline(), 0f, 1f, startEdgesNearestMargin);
+        foreach (var edge in near)
+        {
+            var spline = edge.GetCurrentSpline();
+            if (spline == null || spline.Length <= 0f) continue;
+            var t = spline.GetNearestParameterToWorld(target);
+            if (Vector3.Distance(spline.GetWorldPoint(t), target) > nodeDistance - EndNodeMargin) continue;
+            var share = Math.Clamp(spline.Curve.GetDistance(t) / spline.Length, 0f, 1f);
+            ends.Add((edge, spline.Curve.GetDistance(t), edge.CurrentSplineLenght * (1f - share)));
+        }
+        return ends;
     }
 
     /// <summary>

@@ -46,15 +46,16 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
 
     /// <summary>
     /// The shortest road route from the start (heading roughly along <paramref name="startGPSForward"/>) to the
-    /// lane end nearest the target, in graph coordinates. Run the sequence to its end: the callback then gets
-    /// the route exactly once, empty when there is none. Outside the frame loop it can be stepped to its end at
-    /// once (the distance baker does).
+    /// lane end nearest the target, in graph coordinates; with <paramref name="besideTarget"/>, as the GPS leads a
+    /// driver, along the lane that passes the target to the point beside it where one does. Run the sequence to its
+    /// end: the callback then gets the route exactly once, empty when there is none. Outside the frame loop it can be
+    /// stepped to its end at once (the distance baker does).
     /// </summary>
     public IEnumerator TryToGetShortestPath(Vector3 startGPSPosition, Vector3 startGPSForward, Vector3 targetPosition,
-        Action<List<RoadNetworkManager.Edge>> finalPathResult)
+        Action<List<RoadNetworkManager.Edge>> finalPathResult, bool besideTarget = false)
     {
         var search = new SearchTicket();
-        return Flattened(ShortestPath(search, startGPSPosition, startGPSForward, targetPosition, finalPathResult), search);
+        return Flattened(ShortestPath(search, startGPSPosition, startGPSForward, targetPosition, finalPathResult, besideTarget), search);
     }
 
     /// <summary>Every local edge reached from the start's candidate lanes, in local-list order (the map's debug view).</summary>
@@ -65,11 +66,12 @@ public sealed partial class RoadPathFinder : SingletonBehaviour<RoadPathFinder>
         return Flattened(LocalNetworkVisitedEdges(search, startGPSPosition, startGPSForward, targetPosition, finalPathResult), search);
     }
 
-    private IEnumerator ShortestPath(SearchTicket search, Vector3 start, Vector3 forward, Vector3 target, Action<List<RoadNetworkManager.Edge>> finalPathResult)
+    private IEnumerator ShortestPath(SearchTicket search, Vector3 start, Vector3 forward, Vector3 target, Action<List<RoadNetworkManager.Edge>> finalPathResult,
+        bool besideTarget)
     {
         yield return LoadSectorsOfRoute(search, start, target);
         var route = new List<RoadNetworkManager.Edge>();
-        yield return TryToGetLocalRoadNetworkPath(start, forward, target, found => route = found);
+        yield return TryToGetLocalRoadNetworkPath(start, forward, target, found => route = found, besideTarget);
         Release(search);
         finalPathResult?.Invoke(route);
     }

@@ -7,7 +7,8 @@ namespace Longhaul.Desktop.Tests;
 /// The quick events played in the game's window as a player plays them: the pause menu's map, the offered event's
 /// marker clicked (the map dragged to it when it lies off the screen), Start event, and in the event's own world the
 /// kind's task done with the player's keys: the patrol car left behind with W until it has lost sight of the truck
-/// long enough; the trailer driven round into the depot's easy spot and handed over with F; the traffic cars rammed one
+/// long enough; the trailer driven round into the depot's easy spot and handed over with F; the damaged trailer driven
+/// along the GPS line to the destination's yard, behind the traffic and stopping at red lights; the traffic cars rammed one
 /// after another until the fines asked for are collected. A kind not on offer, or a
 /// collect-fines event asking for more than the rammer can collect in its time, is drawn anew by taking an offer and
 /// giving it up. The reward pop-up closed with Enter leads back to free roam, and the reward is in the saved
@@ -32,6 +33,12 @@ public sealed class QuickEventWindowTests : IDisposable
     private const float ReachableFinesPerSecond = 25f;
     /// <summary>How many times the offers may be drawn anew before the run gives up looking for the kind.</summary>
     private const int Redraws = 8;
+    /// <summary>The delivery's pace on a town street's straights, in mph.</summary>
+    private const float TownPace = 30f;
+    /// <summary>How hard the delivery's driver brakes for what is ahead, in metres a second squared.</summary>
+    private const float Braking = 2.5f;
+    /// <summary>The hardest braking the delivery's driver would use for a light turning yellow, in metres a second squared.</summary>
+    private const float HardBraking = 4.5f;
     private readonly XDisplay display = new();
     private readonly string folder = Directory.CreateTempSubdirectory("longhaul-quick-event-").FullName;
     private static readonly string Kept = Path.Combine(Path.GetTempPath(), "longhaul-quick-event-window");
@@ -44,6 +51,7 @@ public sealed class QuickEventWindowTests : IDisposable
 
     [Theory]
     [InlineData("ESCAPE_POLICE")]
+    [InlineData("DELIVER_CARGO")]
     [InlineData("TRAILER_PARKING")]
     // The rammer collects 1,400 to 3,000 of the 3,000 in 157 s the current build draws (19 a second): it circles at a
     // walking pace after cars that pass at the road's speed. To be run again once it reaches more.
@@ -117,7 +125,6 @@ public sealed class QuickEventWindowTests : IDisposable
         public string EndPopUp { get; private set; } = "-";
         public int FinesCollected { get; private set; }
         private string offered = "-";
-        private bool autopilot;
         private Vector2? spotAxis;
         private bool turning;
         private bool refreshing;
@@ -125,6 +132,7 @@ public sealed class QuickEventWindowTests : IDisposable
         private string lastFines = "-";
         private int stuck, backUntil, passOverUntil;
         private string backSteer = "A";
+        private string lastAheadKind = "-";
 
         protected override int Limit => Step == "play" ? (kind == "SIGHTSEEING" ? TripFrames : PlayFrames) : StepFrames;
 
@@ -223,13 +231,11 @@ public sealed class QuickEventWindowTests : IDisposable
                         EndPopUp = Text("popup");
                         Won = EndPopUp.Contains("Reward", StringComparison.Ordinal);
                         Steps.Add($"  {EndPopUp} at frame {now} at {Text("pos")}: {Text("texts")}");
-                        if (autopilot) answer.Add("autopilot off");
-                        autopilot = false;
                         Next("the reward");
                         return;
                     }
                     if (Text("quickevent") == "-") { Stop("the event ended with no pop-up"); return; }
-                    if ((now - stepFrom) % 1500 == 0) { answer.Add(Shot($"play-{now - stepFrom}")); Steps.Add($"  at {now - stepFrom}: {Text("pos")} v {Text("v")} countdown {Text("countdown")} gps {Text("gps")} spot {Text("spot")} wayin {Text("wayin")} autopilot {Text("autopilot")}"); }
+                    if ((now - stepFrom) % 1500 == 0) { answer.Add(Shot($"play-{now - stepFrom}")); Steps.Add($"  at {now - stepFrom}: {Text("pos")} v {Text("v")} countdown {Text("countdown")} gps {Text("gps")} spot {Text("spot")} wayin {Text("wayin")} limit {Text("limit")} ahead {Text("ahead")}"); }
                     if (win) PlayToWin(state);
                     else if (Text("popup") != "-") { answer.Add("press Return"); waitUntil = now + 60; }
                     else if (kind == "COLLECT_FINES") GiveUpOnceFined(state);
@@ -239,6 +245,7 @@ public sealed class QuickEventWindowTests : IDisposable
                     if (Text("popup") != "-") { answer.Add("press Return"); waitUntil = now + 60; return; }
                     if (Text("quickevent") != "-" || !WorldStands()) return;
                     MoneyBack = Money;
+                    Steps.Add($"  money {MoneyBefore} before the event, {MoneyBack} back in free roam");
                     Next("save");
                     break;
                 case "save":
@@ -266,14 +273,73 @@ public sealed class QuickEventWindowTests : IDisposable
                     RamCars(state);
                     break;
                 default:
-                    // Along the GPS to the destination on the autopilot; the event ends on arrival.
-                    if (Answered(state) || autopilot || state.Int("gps") == 0) return;
-                    answer.Add("autopilot on");
-                    autopilot = true;
-                    Steps.Add($"  autopilot on at frame {now}");
+                    DriveAlongTheRouteLine(state);
                     break;
             }
         }
+
+        /// <summary>
+        /// The delivery driven with the keys as a quick player drives it: the wheel turned towards a point of the GPS
+        /// line ahead, a town pace under the limit the HUD shows and slower into a bend (a walking pace round a corner
+        /// or into the yard), held back behind the car ahead and stopped at the stop line of a red light, and across the
+        /// destination's yard under its limit; the event ends on arrival. The brakes let go near a standstill, where
+        /// holding them on would put the gearbox in reverse.
+        /// </summary>
+        private void DriveAlongTheRouteLine(ScriptState state)
+        {
+            if (Answered(state) || state.Place("pos") is not { } pos || state.Place("fwd") is not { } forward) return;
+            var line = Line(state.Text("gpsline"));
+            waitUntil = now + 2;
+            var v = state.Number("v");
+            if (line.Count < 3) { Drive(state, 5f); return; }
+            // The line's points stand 5 m apart from the one nearest the truck: the wheel turns towards the one some
+            // way along, farther the faster the truck goes.
+            var aim = line[Math.Clamp((int)MathF.Ceiling(MathF.Max(10f, v * 0.447f * 1.3f) / 5f), 1, line.Count - 1)];
+            Steer(AngleTo(pos, forward, aim, backwards: false));
+            // The road's own turn within the way the truck needs to slow for it, and how far the truck heads off it.
+            var heading = Vector2.Normalize(line[1] - line[0]);
+            var bend = 0f;
+            for (var i = 2; i < line.Count && (i - 1) * 5f <= 15f + v * v * 0.08f; i++)
+            {
+                var way = line[i] - line[i - 1];
+                if (way.LengthSquared() < 0.01f) continue;
+                bend = MathF.Max(bend, MathF.Abs(AngleTo(Vector2.Zero, heading, way, backwards: false)));
+            }
+            var off = MathF.Abs(AngleTo(Vector2.Zero, forward, heading, backwards: false));
+            var pace = MathF.Min(state.Number("limit") is > 5f and var limit ? limit - 2f : 25f, TownPace);
+            pace = MathF.Min(pace, bend < 10f ? TownPace : bend < 30f ? 18f : bend < 60f ? 12f : 9f);
+            if (off > 30f) pace = MathF.Min(pace, 9f);
+            // In the depot's yard under its own limit, which the HUD shows.
+            if (state.Is("inyard")) pace = MathF.Min(pace, 12f);
+            var ahead = state.Text("ahead").Split(',');
+            if (ahead.Length == 3)
+            {
+                var gap = float.Parse(ahead[0], CultureInfo.InvariantCulture);
+                var speed = float.Parse(ahead[1], CultureInfo.InvariantCulture);
+                var ms = v * 0.447f;
+                // A light turned as the cab reaches its line is driven through: it cannot be stopped for in time.
+                var light = ahead[2] == "light";
+                var room = gap - (light ? 4f : 9f);
+                if (!light || room > ms * ms / (2f * HardBraking))
+                    pace = MathF.Min(pace, room <= 0f ? 0f : speed + MathF.Sqrt(2f * Braking * room) * 2.237f);
+            }
+            if (ahead.Length == 3 && ahead[2] != lastAheadKind) Steps.Add($"  {ahead[2]} ahead at {ahead[0]} m ({ahead[1]} mph) at frame {now}, {v} mph, countdown {state.Text("countdown")}");
+            lastAheadKind = ahead.Length == 3 ? ahead[2] : "-";
+            if ((now - stepFrom) % 300 < 2) Steps.Add($"  drive {now - stepFrom}: pos {pos} fwd {forward} v {v} pace {pace:F0} bend {bend:F0} off {off:F0} aim {aim} ahead {state.Text("ahead")} gear {state.Text("gear")} line {state.Text("gpsline")}");
+            Drive(state, pace);
+        }
+
+        /// <summary>On the throttle under the pace, on the brakes over it; let go near a standstill or to stand.</summary>
+        private void Drive(ScriptState state, float mph)
+        {
+            var v = state.Number("v");
+            if (state.Int("gear") < 0 && v <= 0.5f) { Hold("W"); return; }
+            if (v < mph - 0.5f) Hold("W");
+            else if (v > mph + 1f && v > 0.6f && state.Int("gear") >= 1) Hold("S");
+        }
+
+        private static List<Vector2> Line(string word) => word == "-" ? new()
+            : word.Split(';').Select(Point).Select(p => new Vector2(p.X, p.Y)).ToList();
 
         /// <summary>
         /// The rig starts in the depot's yard facing its street, beside the easy spot (the automatic spot is off in a

@@ -46,7 +46,10 @@ namespace Longhaul.Desktop.Hosting;
 /// cap, the refresh wait, the window's size and full screen, the music, effects and voice groups' levels in dB, the
 /// driving aids' and camera axes' switches and the two sensitivities); revert the settings page's "back to defaults"
 /// button while a settings page shows; fines the fines collected and required while a collect-fines event runs; cars
-/// the nearest traffic cars within 250 m (and the event's police car) whose hit the police would still fine, nearest first.
+/// the nearest traffic cars within 250 m (and the event's police car) whose hit the police would still fine, nearest first;
+/// gpsline the route line ahead from its point nearest the truck, a point every 5 m for 60 m; ahead the first thing in
+/// the way along that line: its distance, its speed away along the line (mph) and what it is (car, light at red or
+/// yellow, thing); limit the speed limit in force where the truck is, as the HUD's sign shows it (mph).
 /// </summary>
 public static class PlayerStateReport
 {
@@ -138,6 +141,12 @@ public static class PlayerStateReport
         Add("handbrake", B(truck != null && truck.Brakes is { IsParkingBrakeEnabled: true }));
         if (gps != null && gps.CurrentTargetYard is { YardWayOut: { } wayIn })
             Add("wayin", P(wayIn.Position) + "," + P(wayIn.Forward));
+        if (gps != null && truck != null && gps.RemainingGPSPath.Count > 1)
+        {
+            Add("gpsline", LineAhead(gps.RemainingGPSPath, truck.Transform.Position, 5f, 60f));
+            Add("ahead", InTheWay(truck, gps.RemainingGPSPath, 60f));
+        }
+        if (Longhaul.Traffic.PoliceManager.Instance is { CurrentSpeedLimit: { } limit } police && police != null) Add("limit", N(limit));
         if (truck != null && truck.GetComponent<Longhaul.Traffic.TruckAIMovingController>() is { AIControlActive: true } pilot)
             Add("autopilot", (pilot.EnteringYardBy != null ? "entering" : pilot.LeavingYardBy != null ? "leaving" : "lanes"));
         if (player != null && player.CurrentPlayerCargoJob is { } running)
@@ -280,6 +289,99 @@ public static class PlayerStateReport
         add("jobpanel", panel);
         static string N(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
         static string Point(Vector2 p) => N(p.X) + "," + N(p.Y);
+    }
+
+    [ThreadStatic] private static Longhaul.Engine.Physics.RaycastHit[]? wayHits;
+
+    /// <summary>
+    /// The first thing in the truck's way along the line ahead, as far along it as asked: its distance, the speed (mph)
+    /// at which it moves away along the line, and what it is: a car (or a lorry's trailer), a light (the bar at a stop
+    /// line standing at red or yellow for the truck's way) or a thing; "-" for a clear way.
+    /// </summary>
+    private static string InTheWay(Longhaul.Vehicle.PlayerTruckController truck, IReadOnlyList<Vector3> line, float length)
+    {
+        static string N(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
+        var hits = wayHits ??= new Longhaul.Engine.Physics.RaycastHit[16];
+        var height = truck.Transform.Position.Y + 1f;
+        var from = new Vector3(truck.Transform.Position.X, height, truck.Transform.Position.Z);
+        var (first, nearest) = (1, float.MaxValue);
+        for (var i = 1; i < line.Count; i++)
+        {
+            var (a, b) = (line[i - 1] with { Y = height }, line[i] with { Y = height });
+            var ab = b - a;
+            var t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(from - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            var d = Vector3.Distance(a + ab * t, from);
+            if (d < nearest) (first, nearest) = (i, d);
+        }
+        var mask = Longhaul.Traffic.TrafficSettings.Instance.FrontObstacleScanningLayerMask;
+        var walked = 0f;
+        var start = from;
+        for (var i = first; i < line.Count && walked < length; i++)
+        {
+            var end = line[i] with { Y = height };
+            var along = end - start;
+            var piece = MathF.Min(along.Length(), length - walked);
+            if (piece < 1e-3f) continue;
+            var direction = Vector3.Normalize(along);
+            var count = Longhaul.Engine.Physics.Physics.SphereCastAll(start, 1f, direction, hits, piece, mask);
+            for (var h = 0; h < count; h++)
+            {
+                var collider = hits[h].Collider;
+                if (collider == null || collider.IsTrigger) continue;
+                if (collider.GetComponentInParent<Longhaul.Vehicle.PlayerTruckController>() == truck) continue;
+                if (collider.GetComponentInParent<Longhaul.Vehicle.TruckTrailerController>() is { } own && own == truck.CurrentAttachedTrailer) continue;
+                var distance = walked + hits[h].Distance;
+                if (collider.SceneObject.Layer == Longhaul.Traffic.TrafficLightsJunctions.StopLineLayer)
+                {
+                    // A bar facing across the truck's way holds another approach's traffic.
+                    if (Vector3.Dot(collider.Transform.Forward, direction) < 0.5f) continue;
+                    return N(distance) + ",0,light";
+                }
+                var car = collider.GetComponentInParent<Longhaul.Traffic.AICarController>();
+                if (car == null && collider.GetComponentInParent<Longhaul.Traffic.AITrailerController>() is { } towed) car = towed.Owner;
+                if (car == null) return N(distance) + ",0,thing";
+                var speed = car.SpeedSystem != null ? car.SpeedSystem.CurrentSpeed : 0f;
+                return N(distance) + "," + N(MathF.Max(0f, speed * Vector3.Dot(car.Transform.Forward, direction))) + ",car";
+            }
+            walked += piece;
+            start = end;
+        }
+        return "-";
+    }
+
+    /// <summary>
+    /// Points of the line a step apart from its point nearest the place on, as far along it as asked: "x,z;x,z;...".
+    /// </summary>
+    private static string LineAhead(IReadOnlyList<Vector3> line, Vector3 from, float step, float length)
+    {
+        static string N(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
+        static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+        var (first, start, nearest) = (1, Flat(line[0]), float.MaxValue);
+        for (var i = 1; i < line.Count; i++)
+        {
+            var (a, b) = (Flat(line[i - 1]), Flat(line[i]));
+            var ab = b - a;
+            var t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(Flat(from) - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            var p = a + ab * t;
+            var d = Vector3.Distance(p, Flat(from));
+            if (d < nearest) (first, start, nearest) = (i, p, d);
+        }
+        var points = new List<string> { N(start.X) + "," + N(start.Z) };
+        var (walked, next) = (0f, step);
+        for (var i = first; i < line.Count && next <= length; i++)
+        {
+            var (a, b) = (i == first ? start : Flat(line[i - 1]), Flat(line[i]));
+            var piece = Vector3.Distance(a, b);
+            while (piece > 0f && walked + piece >= next && next <= length)
+            {
+                var p = Vector3.Lerp(a, b, (next - walked) / piece);
+                points.Add(N(p.X) + "," + N(p.Z));
+                next += step;
+            }
+            walked += piece;
+        }
+        if (next <= length) points.Add(N(line[^1].X) + "," + N(line[^1].Z));
+        return string.Join(';', points);
     }
 
     /// <summary>What each setting has put in force: the engine's, the mixer's and the world's own values where they hold one.</summary>

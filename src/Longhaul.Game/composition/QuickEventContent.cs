@@ -41,8 +41,11 @@ public static class QuickEventContent
         spawner.quickEventTemplateCollection =
         [
             // The base speed the jobs' times expect is a highway's: the town's streets to its depot take longer a mile,
-            // the more so in a weak truck; a trip out to a lookout runs mostly on open road.
-            Template<DeliverCargoQuickEvent>(DeliverCargo, 20f, 60f, 1200, 0, e => e.timeAdditionPerMileOverTruckPowerRating = TimeAdditionPerMile(5f, 3f)),
+            // the more so in a weak truck. A delivery runs through the town's lights and queues from a gas station to a
+            // depot's yard, so a mile of it allows for waiting behind the cars on the street and at a red light, and a
+            // lawful driver still gets there (Oakridge's 16.7-mile trip: a new driver's truck gets some two minutes, a
+            // clear run along its streets takes 76 s). A trip out to a lookout runs mostly on open road.
+            Template<DeliverCargoQuickEvent>(DeliverCargo, 20f, 60f, 1200, 0, e => e.timeAdditionPerMileOverTruckPowerRating = TimeAdditionPerMile(6.4f, 4f)),
             Template<SightseeingQuickEvent>(Sightseeing, 0f, 50f, 800, 2, e => e.timeAdditionPerMileOverTruckPowerRating = TimeAdditionPerMile(2f, 1f)),
             Template<CollectFinesQuickEvent>(CollectFines, 0f, 40f, 600, 0, e =>
             {

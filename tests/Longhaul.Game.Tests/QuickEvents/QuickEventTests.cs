@@ -225,16 +225,16 @@ public sealed class QuickEventTests : GameTestRuntime
     /// the power of the truck driven, over the ratings trucks have: the weakest truck gets the most time.
     /// </summary>
     [Theory]
-    [InlineData(20f, 5f)]
-    [InlineData(60f, 4f)]
-    [InlineData(100f, 3f)]
+    [InlineData(20f, 6.4f)]
+    [InlineData(60f, 5.2f)]
+    [InlineData(100f, 4f)]
     public void A_delivery_s_time_limit_adds_the_more_a_mile_the_weaker_the_truck(float rating, float addedPerMile)
     {
         var setup = new SceneObject("Rig").AddComponent<TruckSetup>();
         setup.properties.AccelerationRating = setup.properties.TopSpeedRating = setup.properties.TorqueRating = rating;
         new SceneObject("trucks").AddComponent<TrucksManager>().CurrentPlayerTruckSetup = setup;
         var delivery = SceneObject.CreateTemplate("delivery").AddComponent<DeliverCargoQuickEvent>();
-        delivery.timeAdditionPerMileOverTruckPowerRating = QuickEventContent.TimeAdditionPerMile(5f, 3f);
+        delivery.timeAdditionPerMileOverTruckPowerRating = QuickEventContent.TimeAdditionPerMile(6.4f, 4f);
 
         delivery.RefreshEventVariables(20f);
         Assert.Equal(20f / 0.8f + 20f * addedPerMile, delivery.EventTimeDurationInSeconds, 2);

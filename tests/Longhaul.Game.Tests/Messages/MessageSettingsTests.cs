@@ -1,6 +1,7 @@
 using Longhaul.Company;
 using Longhaul.Core;
 using Longhaul.Engine;
+using Longhaul.Engine.Bundles;
 using Longhaul.Engine.Rendering;
 using Longhaul.Game.Tests.Localization;
 using Longhaul.Gui;
@@ -102,6 +103,39 @@ public sealed class MessageSettingsTests : LocalizationFixture
         var avatar = new Texture2D(2, 2);
         new SceneObject("Player").AddComponent<PlayerManager>().Data.CacheAvatarTexture = avatar;
         Assert.Same(avatar, player.CharacterIcon!.Texture);
+    }
+
+    [Fact]
+    public void The_menu_blends_a_speaker_s_portrait_a_layer_a_frame_and_the_driving_screen_s_first_message_finds_it_kept()
+    {
+        // Two layers in a bundle of their own: an opaque red face under a half-transparent blue cloth.
+        var platform = Path.Combine(Path.GetTempPath(), "longhaul-portraits-" + Guid.NewGuid().ToString("N"), "Linux");
+        var writer = new BundleWriter(platform);
+        writer.AddFile("test_faces", "face", "face.png", ImageCodec.EncodePng(2, 2, Enumerable.Repeat(new Color32(255, 0, 0, 255), 4).ToArray()));
+        writer.AddFile("test_faces", "cloth", "cloth.png", ImageCodec.EncodePng(2, 2, Enumerable.Repeat(new Color32(0, 0, 255, 128), 4).ToArray()));
+        writer.WriteManifest();
+        AssetBundleLibrary.Current = new AssetBundleLibrary(platform);
+        var speaker = new MessageCharacter { name = "Tester" };
+        speaker.profile.faceData.spriteElement = new AssetBundleObjectAsset("test_faces", "face");
+        speaker.profile.clothData.spriteElement = new AssetBundleObjectAsset("test_faces", "cloth");
+        var speakers = MessageSettings.Instance.MessageCharactersCollection;
+        speakers.Clear();
+        speakers.Add(speaker);
+
+        new SceneObject("warm-up").AddComponent<MessagePortraitsWarmUp>();
+        // The menu's first frame stands; then one layer a frame, and the blend after the last.
+        Runtime.Step(2);
+        Assert.Null(speaker.CacheAvatarPortrait);
+        Runtime.Step(1);
+        Assert.Null(speaker.CacheAvatarPortrait);
+        Runtime.Step(2);
+        var portrait = speaker.CacheAvatarPortrait;
+        Assert.NotNull(portrait);
+        var pixel = portrait!.GetPixel(1, 1);
+        Assert.Equal(0.5f, pixel.R, 1);
+        Assert.Equal(0.5f, pixel.B, 1);
+        Assert.Equal(1f, pixel.A, 2);
+        Assert.Same(portrait, speaker.CharacterIcon!.Texture);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Longhaul.Engine;
+using Longhaul.Gui;
 using Longhaul.Screens;
 
 namespace Longhaul.Composition;
@@ -11,5 +13,6 @@ public static class MainMenuScene
         // What the world's start reads is read while the player looks at the menu, so a Continue or a new game
         // goes straight on to the world.
         WorldScene.PrepareInBackground();
+        new SceneObject(nameof(MessagePortraitsWarmUp)).AddComponent<MessagePortraitsWarmUp>();
     }
 }

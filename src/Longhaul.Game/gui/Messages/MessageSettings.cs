@@ -231,7 +231,11 @@ public sealed class MessageSettings : SettingsAsset<MessageSettings>, ISettingsA
                     var texture = PlayerAvatarTexture();
                     return texture == null ? null : Sprite.Create(texture);
                 }
-                if (CacheAvatarPortrait == null) CacheAvatarPortrait = BlendPortrait();
+                if (CacheAvatarPortrait == null)
+                {
+                    var steps = PreparePortrait();
+                    while (steps.MoveNext()) { }
+                }
                 return CacheAvatarPortrait == null ? null : Sprite.Create(CacheAvatarPortrait);
             }
         }
@@ -254,8 +258,15 @@ public sealed class MessageSettings : SettingsAsset<MessageSettings>, ISettingsA
             if (string.IsNullOrEmpty(name)) name = "MessageCharacter " + index;
         }
 
-        private Texture2D? BlendPortrait()
+        /// <summary>
+        /// Blends the portrait and keeps it for the rest of the run, reading one layer's picture a step (a few
+        /// milliseconds each): the menu runs it a step a frame, so the first message of the drive finds the portrait
+        /// ready, and <see cref="CharacterIcon"/> runs what is left at once. Nothing when the portrait is kept
+        /// already or the character speaks with the player's portrait.
+        /// </summary>
+        public System.Collections.IEnumerator PreparePortrait()
         {
+            if (usePlayerAvatar || CacheAvatarPortrait != null) yield break;
             var layers = profile.Layers;
             var textures = new Texture2D?[layers.Length];
             for (int i = 0; i < layers.Length; i++)
@@ -264,10 +275,11 @@ public sealed class MessageSettings : SettingsAsset<MessageSettings>, ISettingsA
                 if (asset.IsObjectNull) continue;
                 textures[i] = asset.LoadAssetImmediate<Texture2D>();
                 if (textures[i] == null) Log.Warning($"MessageSettings: the portrait layer [{asset.AssetName}] of [{name}] did not load.");
+                yield return null;
             }
-            var blended = BlendTextures(textures);
+            // A message that could not wait may have blended it in the meantime.
+            if (CacheAvatarPortrait == null) CacheAvatarPortrait = BlendTextures(textures);
             foreach (var layer in layers) layer.spriteElement.ClearReferencedObject();
-            return blended;
         }
 
         private static string EscapeRichText(string text) => text.Replace("<", "\u2039").Replace(">", "\u203A");

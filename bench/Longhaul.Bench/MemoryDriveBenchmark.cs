@@ -224,6 +224,9 @@ public static partial class MemoryDriveBenchmark
         Console.WriteLine($"  GPU textures: {textures.Count}, {textures.Sum(t => t.Bytes) / 1048576.0:F0} MiB on the GPU, {textures.Sum(t => t.Source) / 1048576.0:F0} MiB of pixels kept by the game");
         foreach (var t in textures.Take(all ? int.MaxValue : 12))
             Console.WriteLine($"    {t.Bytes / 1048576.0,6:F1} MiB  {(t.Source > 0 ? "pixels kept" : "           ")}  {t.Name}");
+        var targets = host.Renderer.GpuTargets.Select(t => (t.Target.Name, t.Width, t.Height, t.Target.DepthBits)).OrderByDescending(t => t.Width * t.Height).ToList();
+        Console.WriteLine($"  render targets: {targets.Count}");
+        foreach (var t in targets.Take(all ? int.MaxValue : 12)) Console.WriteLine($"    {t.Width,5}x{t.Height,-5} depth {t.DepthBits,2}  {t.Name}");
     }
 
     // The interface's glyph atlases, one a typeface and pixel size.

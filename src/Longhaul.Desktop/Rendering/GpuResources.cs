@@ -295,7 +295,7 @@ internal sealed unsafe class GpuRenderTarget : IDisposable
         {
             version = source.Version;
             Dispose();
-            Target = Raylib.LoadRenderTexture(source.Width, source.Height);
+            Target = source.DepthBits > 0 ? Raylib.LoadRenderTexture(source.Width, source.Height) : ColourOnly(source.Width, source.Height);
             hasMipmaps = false;
             samplerVersion = int.MinValue;
         }
@@ -304,6 +304,31 @@ internal sealed unsafe class GpuRenderTarget : IDisposable
             samplerVersion = source.SamplerVersion;
             GpuResources.ApplySampler(Target.Texture.Id, source, hasMipmaps);
         }
+    }
+
+    /// <summary>
+    /// A target with no depth buffer, for a texture that asks for none (a road sign's face, drawn flat): raylib's
+    /// targets always carry one, as large again as the picture.
+    /// </summary>
+    private static RenderTexture2D ColourOnly(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return Raylib.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Raylib_cs.Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+            Mipmaps = 1,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return target;
+        Raylib.UnloadRenderTexture(target);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     public void Dispose()

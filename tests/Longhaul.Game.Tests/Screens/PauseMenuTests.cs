@@ -89,6 +89,23 @@ public sealed class PauseMenuTests : GameTestRuntime
         Assert.NotNull(GameGUIController.Instance);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_company_bar_marks_the_page_on_show_only_beside_the_page_buttons_of_a_founded_company(bool founded)
+    {
+        new SceneObject("company").AddComponent<PlayerCompanyManager>().playerCompanyUnlocked = founded;
+        var pause = Open();
+        pause.OpenCompanyManagementTab();
+        Step(40);
+        var images = new List<Engine.UI.Image>();
+        pause.CompanyManagementTabController!.SceneObject.GetComponentsInChildren(images, true);
+        string[] Shown(string suffix) =>
+            [.. images.Where(i => i.SceneObject.Name.EndsWith(suffix, StringComparison.Ordinal) && i.SceneObject.ActiveInHierarchy).Select(i => i.SceneObject.Name)];
+        Assert.Equal(founded ? ["Overview Line"] : [], Shown(" Line"));
+        Assert.Equal(founded ? 4 : 0, images.Count(i => i.SceneObject.GetComponent<Engine.UI.Button>() != null && i.SceneObject.Transform.Parent?.SceneObject.Name == "Page Buttons" && i.SceneObject.ActiveInHierarchy));
+    }
+
     [Fact]
     public void The_world_map_lives_only_behind_its_tabs_and_stays_while_the_player_moves_between_them()
     {

@@ -108,7 +108,8 @@ public static class CompanyScreenTemplates
             button.OnClick.AddListener(focus.Focus.PreferFocused);
             button.OnClick.AddListener(pages[i].Open);
             shown.Add(button.SceneObject);
-            var line = Box(buttons, pages[i].Name + " Line", TopLeft, new Vector2(160, 4), new Vector2(x, -40), GuiPalette.Accent);
+            // The page's mark under its button goes with the button: without a company neither shows.
+            var line = Box(area, pages[i].Name + " Line", TopLeft, new Vector2(160, 4), new Vector2(0, -40), GuiPalette.Accent);
             pages[i].Tab.tabActiveObjects = [line.SceneObject];
             line.SceneObject.SetActive(false);
         }

@@ -98,6 +98,31 @@ public sealed class AchievementScreenTests : AchievementsFixture
     }
 
     [Fact]
+    public void The_chosen_category_keeps_the_highlight_after_a_rows_collect_button_took_the_focus()
+    {
+        StartWithProfile();
+        new SceneObject("ui").AddComponent<EventSystem>();
+        var tab = OpenTab(alreadyStarted: true);
+        Manager.SetAchievementValue("TRUCK_RATING", 250);
+        var trucks = Children<AchievementCategoryUIPresentation>(tab).Single(b => b.AchievementCategory == "TRUCKS").GetComponent<Button>()!;
+        // A click selects what it lands on, then presses it.
+        void Click(Button button)
+        {
+            EventSystem.Current!.SetSelectedObject(button.SceneObject);
+            button.OnClick.Invoke();
+            Step(2);
+        }
+        Click(trucks);
+        var focus = tab.SceneObject.GetComponent<MenuKeyboardFocus>()!;
+        Assert.Same(trucks, focus.Focused);
+
+        var collect = Row(tab, "TRUCK_RATING").collectAchievementRewardObject!.GetComponent<Button>()!;
+        Click(collect);
+        Assert.True(Manager.GetAchievementByName("TRUCK_RATING")!.AchievementTierCollection[0].Collected);
+        Assert.Same(trucks, focus.Focused);
+    }
+
+    [Fact]
     public void An_achievement_collected_to_its_last_tier_presents_that_tier_as_collected_and_a_reward_of_none_is_hidden()
     {
         StartWithProfile();

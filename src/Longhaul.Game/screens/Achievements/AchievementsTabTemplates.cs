@@ -56,8 +56,10 @@ public static class AchievementsTabTemplates
         var presentation = rect.Add<AchievementCategoryUIPresentation>();
         presentation.achievementCategory = category;
         presentation.targetTab = controller;
-        MenuTemplates.Button(rect, GameAchievements.CategoryKeyPrefix + category, 22, focus, TextAnchor.MiddleLeft)
-            .OnClick.AddListener(presentation.NotifyCategorySelected);
+        var button = MenuTemplates.Button(rect, GameAchievements.CategoryKeyPrefix + category, 22, focus, TextAnchor.MiddleLeft);
+        // The category on show keeps the highlight when a row's button takes the focus from it and gives it back.
+        button.OnClick.AddListener(focus.Focus.PreferFocused);
+        button.OnClick.AddListener(presentation.NotifyCategorySelected);
 
         // The category's mark once every tier of it is unlocked: an orange edge.
         var mark = UITemplates.Part("Completed", rect).Place(new Vector2(0f, 0.5f), new Vector2(8, CategoryHeight));

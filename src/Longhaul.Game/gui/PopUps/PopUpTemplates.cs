@@ -61,7 +61,8 @@ public static partial class PopUpTemplates
         var model = root.AddComponent<InformationPopUpModel>();
         var view = root.AddComponent<InformationPopUpView>();
         Texts(panel, view);
-        view.closeButton = CaptionButton("Close Button", panel, "GENERAL_OK", HeaderBand, new Vector2(0, 44));
+        // Enter answers it as it answers every other pop-up with a single OK.
+        view.closeButton = AnsweredByEnter(CaptionButton("Close Button", panel, "GENERAL_OK", HeaderBand, new Vector2(0, 44)));
         Link(controller, model, view);
         return root;
     }

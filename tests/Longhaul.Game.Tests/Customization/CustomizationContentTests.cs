@@ -33,6 +33,18 @@ public sealed class CustomizationContentTests : SaveSetFixture
         Assert.InRange(types.Categories.Count, 4, 8);
     }
 
+    /// <summary>
+    /// A part that waits for an upgrade or for another part shows no price in the garage and takes no click: its row
+    /// must say what it waits for.
+    /// </summary>
+    [Fact]
+    public void Every_part_that_waits_for_an_upgrade_or_another_part_says_what_it_needs()
+    {
+        var waiting = Catalogue.CustomizationParts.Select(p => p.partData).Where(d => d.UpgradeConditions is { Count: > 0 } || d.CustomizationConditions is { Count: > 0 }).ToList();
+        Assert.NotEmpty(waiting);
+        Assert.Empty(waiting.Where(d => string.IsNullOrEmpty(d.requirementsLocalizedData.TextKey)).Select(d => d.partName));
+    }
+
     /// <summary>A part's sockets, halves and decals, with where each socket stands: what tree editing reads from a template.</summary>
     private static string Skeleton(ObjectCustomizationPart part) =>
         $"{part.GUID} {part.GetType().Name} decals={part.GetComponent<ObjectCustomizationPartTextureRedraw>()?.drawEntries.Count ?? 0} "

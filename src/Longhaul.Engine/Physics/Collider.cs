@@ -196,18 +196,37 @@ public sealed class MeshCollider : Collider
     {
         vertices = meshVertices.ToArray();
         triangles = meshTriangles.ToArray();
+        prepared = null;
         Rebuild();
     }
+
+    /// <summary>Replaces the mesh by one made ready beforehand (used as it is while the object's scale is one).</summary>
+    public void SetMesh(CollisionMesh mesh)
+    {
+        vertices = (Vector3[])mesh.Vertices;
+        triangles = (int[])mesh.Triangles;
+        prepared = mesh;
+        Rebuild();
+    }
+
+    private CollisionMesh? prepared;
 
     internal override ColliderKind Kind => convex ? ColliderKind.ConvexMesh : ColliderKind.TriangleMesh;
 
     internal override void Configure(PhysicsCollider target, Vector3 scale, out Vector3 offset)
     {
         target.Kind = Kind;
+        offset = Vector3.Zero;
+        target.MeshTriangles = triangles;
+        if (prepared is not null && scale == Vector3.One)
+        {
+            target.MeshVertices = vertices;
+            target.PreparedMesh = prepared;
+            return;
+        }
+        target.PreparedMesh = null;
         var scaled = new Vector3[vertices.Length];
         for (int i = 0; i < vertices.Length; i++) scaled[i] = vertices[i] * scale;
         target.MeshVertices = scaled;
-        target.MeshTriangles = triangles;
-        offset = Vector3.Zero;
     }
 }

@@ -713,40 +713,36 @@ internal sealed class PhysicsBody
     {
         var vertices = c.MeshVertices;
         if (vertices is null || vertices.Length == 0) return;
-        var placed = new JVector[vertices.Length];
-        for (int i = 0; i < vertices.Length; i++) placed[i] = (Vector3.Transform(vertices[i], rotation) + position).ToJ();
+        JVector[] Placed()
+        {
+            var placed = new JVector[vertices.Length];
+            for (int i = 0; i < vertices.Length; i++) placed[i] = (Vector3.Transform(vertices[i], rotation) + position).ToJ();
+            return placed;
+        }
 
         // A moving body cannot carry an open triangle soup: it collides through its convex hull.
         bool asTriangles = c.Kind == ColliderKind.TriangleMesh && motion == BodyMotion.Static;
         if (!asTriangles)
         {
-            if (placed.Length >= 4) c.Shapes.Add(new EngineConvexShape(c, placed));
+            if (vertices.Length >= 4) c.Shapes.Add(new EngineConvexShape(c, Placed()));
             return;
         }
 
         var triangles = c.MeshTriangles;
         if (triangles is null || triangles.Length < 3) return;
-        var kept = new List<int>(triangles.Length);
-        var source = new List<int>(triangles.Length / 3);
-        for (int t = 0; t + 2 < triangles.Length; t += 3)
-        {
-            int a = triangles[t], b = triangles[t + 1], d = triangles[t + 2];
-            if ((uint)a >= placed.Length || (uint)b >= placed.Length || (uint)d >= placed.Length) continue;
-            var n = JVector.Cross(placed[b] - placed[a], placed[d] - placed[a]);
-            if (n.LengthSquared() < 1e-14f) continue;
-            kept.Add(a); kept.Add(b); kept.Add(d);
-            source.Add(t / 3);
-        }
-        if (kept.Count == 0) return;
-        var mesh = new TriangleMesh(placed, kept.ToArray(), false);
+        // A mesh made ready beforehand serves while the collider stands at the body's origin, as ground does.
+        var grid = c.PreparedMesh is { } prepared && position.LengthSquared() < 1e-12f && MathF.Abs(Math.Abs(rotation.W) - 1f) < 1e-6f
+            ? prepared.Grid
+            : MeshGrid.Build(Placed(), triangles);
+        if (grid is null) return;
         // Solid ground and roads take one broadphase entry for the whole mesh; a trigger mesh keeps a shape per
         // triangle, as the trigger scans look shapes up.
         if (!c.IsTrigger && !World.MeshesAsTriangleShapes)
         {
-            c.MeshProxy = new StaticMeshProxy(c, J, mesh, source.ToArray());
+            c.MeshProxy = new StaticMeshProxy(c, J, grid);
             return;
         }
-        for (int i = 0; i < source.Count; i++) c.Shapes.Add(new EngineTriangleShape(c, mesh, i, source[i]));
+        for (int i = 0; i < grid.SourceTriangles.Length; i++) c.Shapes.Add(new EngineTriangleShape(c, grid.Mesh, i, grid.SourceTriangles[i]));
     }
 
     // Once the centre of mass is set by hand it tends to move again: offset shapes can follow it in place.

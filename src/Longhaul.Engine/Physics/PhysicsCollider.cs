@@ -32,6 +32,8 @@ internal sealed class PhysicsCollider
     public CapsuleDirection Direction = CapsuleDirection.Y;
     public Vector3[]? MeshVertices;
     public int[]? MeshTriangles;
+    /// <summary>The mesh made ready beforehand from <see cref="MeshVertices"/> and <see cref="MeshTriangles"/>, if it was.</summary>
+    public CollisionMesh? PreparedMesh;
 
     /// <summary>Placement relative to the body's origin (not its centre of mass).</summary>
     public Vector3 LocalPosition;

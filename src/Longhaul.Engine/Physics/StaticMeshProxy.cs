@@ -13,32 +13,46 @@ namespace Longhaul.Engine.Physics;
 /// Each triangle becomes a shape of its own only when something first touches or queries it; the shapes are those
 /// the per-triangle meshes used, so contacts, the mesh-edge filter and hits come out as before.
 /// </summary>
-internal sealed class StaticMeshProxy : IDynamicTreeProxy, IUpdatableBoundingBox, IRayCastable, ISweepTestable, IEngineShape
+/// <summary>
+/// A static mesh's triangles, welded and linked to their neighbours for the mesh-edge filter, with a grid over the
+/// mesh's ground plane that picks the triangles under a box. Made once and never changed, so it can be made on a
+/// loading thread and shared.
+/// </summary>
+internal sealed class MeshGrid
 {
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_RigidBody")]
-    private static extern void SetRigidBody(RigidBodyShape shape, JRigidBody body);
-
-    [ThreadStatic] private static List<int>? scratch;
-
     public readonly TriangleMesh Mesh;
-    private readonly int[] sourceTriangles;
-    private readonly EngineTriangleShape?[] shapes;
-    private readonly List<EngineTriangleShape> made = new();
-    private readonly JBoundingBox localBox;
-    private readonly float gridX, gridZ, cell;
+    /// <summary>Each physics triangle's index in the mesh the game gave (degenerate ones are left out).</summary>
+    public readonly int[] SourceTriangles;
+    public readonly JBoundingBox LocalBox;
+    public readonly float Cell;
+    private readonly float gridX, gridZ;
     private readonly int columns, rows;
     private readonly int[] cellStart;
     private readonly int[] cellTriangles;
 
-    public StaticMeshProxy(PhysicsCollider collider, JRigidBody body, TriangleMesh mesh, int[] sourceTriangles)
+    /// <summary>The mesh of the triangles that are not degenerate, placed in the body's frame; null when none is left.</summary>
+    public static MeshGrid? Build(JVector[] placed, int[] triangles)
     {
-        Collider = collider;
-        Body = body;
-        Mesh = mesh;
-        this.sourceTriangles = sourceTriangles;
-        int count = mesh.Indices.Length;
-        shapes = new EngineTriangleShape?[count];
+        var kept = new List<int>(triangles.Length);
+        var source = new List<int>(triangles.Length / 3);
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], d = triangles[t + 2];
+            if ((uint)a >= placed.Length || (uint)b >= placed.Length || (uint)d >= placed.Length) continue;
+            var n = JVector.Cross(placed[b] - placed[a], placed[d] - placed[a]);
+            if (n.LengthSquared() < 1e-14f) continue;
+            kept.Add(a); kept.Add(b); kept.Add(d);
+            source.Add(t / 3);
+        }
+        if (kept.Count == 0) return null;
+        return new MeshGrid(new TriangleMesh(placed, kept.ToArray(), false), source.ToArray());
+    }
 
+    public MeshGrid(TriangleMesh mesh, int[] sourceTriangles)
+    {
+        Mesh = mesh;
+        SourceTriangles = sourceTriangles;
+        int count = mesh.Indices.Length;
         var min = new JVector(float.MaxValue);
         var max = new JVector(float.MinValue);
         foreach (var v in mesh.Vertices)
@@ -47,21 +61,21 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IUpdatableBoundingBox
             max = JVector.Max(max, v);
         }
         // As the triangle shapes' own boxes, a centimetre out.
-        localBox = new JBoundingBox(min - new JVector(0.01f), max + new JVector(0.01f));
+        LocalBox = new JBoundingBox(min - new JVector(0.01f), max + new JVector(0.01f));
 
         // About four triangles to a cell, cells no smaller than half a metre and at most 256 to a side.
         float width = Math.Max(max.X - min.X, 1e-3f), depth = Math.Max(max.Z - min.Z, 1e-3f);
-        cell = Math.Max(0.5f, MathF.Sqrt(4f * width * depth / Math.Max(1, count)));
-        cell = Math.Max(cell, Math.Max(width, depth) / 256f);
-        columns = Math.Max(1, (int)MathF.Ceiling(width / cell));
-        rows = Math.Max(1, (int)MathF.Ceiling(depth / cell));
+        Cell = Math.Max(0.5f, MathF.Sqrt(4f * width * depth / Math.Max(1, count)));
+        Cell = Math.Max(Cell, Math.Max(width, depth) / 256f);
+        columns = Math.Max(1, (int)MathF.Ceiling(width / Cell));
+        rows = Math.Max(1, (int)MathF.Ceiling(depth / Cell));
         gridX = min.X;
         gridZ = min.Z;
 
         cellStart = new int[columns * rows + 1];
+        int[]? fill = null;
         for (int pass = 0; pass < 2; pass++)
         {
-            var fill = pass == 0 ? null : new int[cellStart[^1]];
             var next = pass == 0 ? null : (int[])cellStart.Clone();
             for (int t = 0; t < count; t++)
             {
@@ -75,59 +89,16 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IUpdatableBoundingBox
                         else fill[next![index]++] = t;
                     }
             }
-            if (fill is null)
+            if (pass == 0)
+            {
                 for (int i = 1; i < cellStart.Length; i++) cellStart[i] += cellStart[i - 1];
-            else cellTriangles = fill;
+                fill = new int[cellStart[^1]];
+            }
         }
-        cellTriangles ??= [];
-        UpdateBounds();
+        cellTriangles = fill!;
     }
 
-    public PhysicsCollider Collider { get; }
-    public JRigidBody Body { get; }
-    public int NodePtr { get; set; } = -1;
-    public int SetIndex { get; set; } = -1;
-    public JVector Velocity => JVector.Zero;
-    public JBoundingBox WorldBoundingBox { get; private set; }
-    public int TriangleCount => shapes.Length;
-
-    /// <summary>The triangle shapes made so far (touched or queried).</summary>
-    public IReadOnlyList<EngineTriangleShape> MadeShapes => made;
-
-    public void UpdateWorldBoundingBox(float dt = 0) => UpdateBounds();
-
-    /// <summary>Follows the body after it was placed or moved.</summary>
-    public void UpdateBounds()
-    {
-        var q = Body.Orientation;
-        var p = Body.Position;
-        var centre = (localBox.Min + localBox.Max) * 0.5f;
-        var half = (localBox.Max - localBox.Min) * 0.5f;
-        var m = JMatrix.CreateFromQuaternion(q);
-        var reach = new JVector(
-            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M12) * half.Y + MathF.Abs(m.M13) * half.Z,
-            MathF.Abs(m.M21) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M23) * half.Z,
-            MathF.Abs(m.M31) * half.X + MathF.Abs(m.M32) * half.Y + MathF.Abs(m.M33) * half.Z);
-        var world = JVector.Transform(centre, q) + p;
-        WorldBoundingBox = new JBoundingBox(world - reach, world + reach);
-    }
-
-    /// <summary>The shape of one triangle of the mesh, made the first time it is asked for.</summary>
-    public EngineTriangleShape Shape(int triangle)
-    {
-        var shape = Volatile.Read(ref shapes[triangle]);
-        if (shape is not null) return shape;
-        var fresh = new EngineTriangleShape(Collider, Mesh, triangle, sourceTriangles[triangle]);
-        SetRigidBody(fresh, Body);
-        shape = Interlocked.CompareExchange(ref shapes[triangle], fresh, null) ?? fresh;
-        if (shape == fresh)
-            lock (made) made.Add(fresh);
-        return shape;
-    }
-
-    private static List<int> Scratch() => scratch ??= new List<int>(64);
-
-    private void TriangleBounds(int t, out JVector min, out JVector max)
+    public void TriangleBounds(int t, out JVector min, out JVector max)
     {
         ref readonly var tri = ref Mesh.Indices[t];
         var a = Mesh.Vertices[tri.IndexA];
@@ -139,33 +110,17 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IUpdatableBoundingBox
 
     private void Cells(float minX, float minZ, float maxX, float maxZ, out int c0, out int r0, out int c1, out int r1)
     {
-        c0 = Math.Clamp((int)MathF.Floor((minX - gridX) / cell), 0, columns - 1);
-        c1 = Math.Clamp((int)MathF.Floor((maxX - gridX) / cell), 0, columns - 1);
-        r0 = Math.Clamp((int)MathF.Floor((minZ - gridZ) / cell), 0, rows - 1);
-        r1 = Math.Clamp((int)MathF.Floor((maxZ - gridZ) / cell), 0, rows - 1);
+        c0 = Math.Clamp((int)MathF.Floor((minX - gridX) / Cell), 0, columns - 1);
+        c1 = Math.Clamp((int)MathF.Floor((maxX - gridX) / Cell), 0, columns - 1);
+        r0 = Math.Clamp((int)MathF.Floor((minZ - gridZ) / Cell), 0, rows - 1);
+        r1 = Math.Clamp((int)MathF.Floor((maxZ - gridZ) / Cell), 0, rows - 1);
     }
 
-    /// <summary>A world box in the body's frame (a box round the turned box).</summary>
-    private void ToLocal(in JBoundingBox world, out JVector min, out JVector max)
+    /// <summary>Adds the triangles whose boxes meet a box in the mesh's frame; each once, in mesh order.</summary>
+    public void Gather(in JVector min, in JVector max, List<int> found)
     {
-        var q = Body.Orientation;
-        var centre = JVector.ConjugatedTransform((world.Min + world.Max) * 0.5f - Body.Position, q);
-        var half = (world.Max - world.Min) * 0.5f;
-        var m = JMatrix.CreateFromQuaternion(q);
-        // The inverse rotation is the transpose.
-        var reach = new JVector(
-            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
-            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
-            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
-        min = centre - reach;
-        max = centre + reach;
-    }
-
-    /// <summary>Adds the triangles whose boxes meet a box in the body's frame; each once, in mesh order.</summary>
-    private void Gather(in JVector min, in JVector max, List<int> found)
-    {
-        if (max.X < localBox.Min.X || min.X > localBox.Max.X || max.Y < localBox.Min.Y || min.Y > localBox.Max.Y
-            || max.Z < localBox.Min.Z || min.Z > localBox.Max.Z) return;
+        if (max.X < LocalBox.Min.X || min.X > LocalBox.Max.X || max.Y < LocalBox.Min.Y || min.Y > LocalBox.Max.Y
+            || max.Z < LocalBox.Min.Z || min.Z > LocalBox.Max.Z) return;
         Cells(min.X, min.Z, max.X, max.Z, out int c0, out int r0, out int c1, out int r1);
         int start = found.Count;
         for (int r = r0; r <= r1; r++)
@@ -191,12 +146,93 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IUpdatableBoundingBox
             found.RemoveRange(w, found.Count - w);
         }
     }
+}
+
+internal sealed class StaticMeshProxy : IDynamicTreeProxy, IUpdatableBoundingBox, IRayCastable, ISweepTestable, IEngineShape
+{
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_RigidBody")]
+    private static extern void SetRigidBody(RigidBodyShape shape, JRigidBody body);
+
+    [ThreadStatic] private static List<int>? scratch;
+
+    public readonly MeshGrid Grid;
+    private readonly EngineTriangleShape?[] shapes;
+    private readonly List<EngineTriangleShape> made = new();
+
+    public StaticMeshProxy(PhysicsCollider collider, JRigidBody body, MeshGrid grid)
+    {
+        Collider = collider;
+        Body = body;
+        Grid = grid;
+        shapes = new EngineTriangleShape?[grid.Mesh.Indices.Length];
+        UpdateBounds();
+    }
+
+    public PhysicsCollider Collider { get; }
+    public JRigidBody Body { get; }
+    public int NodePtr { get; set; } = -1;
+    public int SetIndex { get; set; } = -1;
+    public JVector Velocity => JVector.Zero;
+    public JBoundingBox WorldBoundingBox { get; private set; }
+    public int TriangleCount => shapes.Length;
+
+    /// <summary>The triangle shapes made so far (touched or queried).</summary>
+    public IReadOnlyList<EngineTriangleShape> MadeShapes => made;
+
+    public void UpdateWorldBoundingBox(float dt = 0) => UpdateBounds();
+
+    /// <summary>Follows the body after it was placed or moved.</summary>
+    public void UpdateBounds()
+    {
+        var q = Body.Orientation;
+        var p = Body.Position;
+        var centre = (Grid.LocalBox.Min + Grid.LocalBox.Max) * 0.5f;
+        var half = (Grid.LocalBox.Max - Grid.LocalBox.Min) * 0.5f;
+        var m = JMatrix.CreateFromQuaternion(q);
+        var reach = new JVector(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M12) * half.Y + MathF.Abs(m.M13) * half.Z,
+            MathF.Abs(m.M21) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M23) * half.Z,
+            MathF.Abs(m.M31) * half.X + MathF.Abs(m.M32) * half.Y + MathF.Abs(m.M33) * half.Z);
+        var world = JVector.Transform(centre, q) + p;
+        WorldBoundingBox = new JBoundingBox(world - reach, world + reach);
+    }
+
+    /// <summary>The shape of one triangle of the mesh, made the first time it is asked for.</summary>
+    public EngineTriangleShape Shape(int triangle)
+    {
+        var shape = Volatile.Read(ref shapes[triangle]);
+        if (shape is not null) return shape;
+        var fresh = new EngineTriangleShape(Collider, Grid.Mesh, triangle, Grid.SourceTriangles[triangle]);
+        SetRigidBody(fresh, Body);
+        shape = Interlocked.CompareExchange(ref shapes[triangle], fresh, null) ?? fresh;
+        if (shape == fresh)
+            lock (made) made.Add(fresh);
+        return shape;
+    }
+
+    private static List<int> Scratch() => scratch ??= new List<int>(64);
+
+    /// <summary>A world box in the body's frame (a box round the turned box).</summary>
+    private void ToLocal(in JBoundingBox world, out JVector min, out JVector max)
+    {
+        var q = Body.Orientation;
+        var centre = JVector.ConjugatedTransform((world.Min + world.Max) * 0.5f - Body.Position, q);
+        var half = (world.Max - world.Min) * 0.5f;
+        var m = JMatrix.CreateFromQuaternion(q);
+        // The inverse rotation is the transpose.
+        var reach = new JVector(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+        min = centre - reach;
+        max = centre + reach;
+    }
 
     /// <summary>The triangles whose boxes meet a world box.</summary>
     public void Gather(in JBoundingBox world, List<int> found)
     {
         ToLocal(world, out var min, out var max);
-        Gather(min, max, found);
+        Grid.Gather(min, max, found);
     }
 
     /// <summary>
@@ -208,8 +244,8 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IUpdatableBoundingBox
         var q = Body.Orientation;
         var o = JVector.ConjugatedTransform(worldOrigin - Body.Position, q);
         var d = JVector.ConjugatedTransform(worldDirection, q);
-        var boxMin = localBox.Min - reach;
-        var boxMax = localBox.Max + reach;
+        var boxMin = Grid.LocalBox.Min - reach;
+        var boxMax = Grid.LocalBox.Max + reach;
         float t0 = 0f, t1 = float.MaxValue;
         for (int axis = 0; axis < 3; axis++)
         {
@@ -229,7 +265,7 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IUpdatableBoundingBox
             if (t0 > t1) return false;
         }
         float flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-        float step = flat > 1e-9f ? cell / flat : t1 - t0;
+        float step = flat > 1e-9f ? Grid.Cell / flat : t1 - t0;
         var found = Scratch();
         var slack = new JVector(1e-3f);
         for (float from = t0; ; from += step)
@@ -238,7 +274,7 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IUpdatableBoundingBox
             var a = o + d * from;
             var b = o + d * to;
             found.Clear();
-            Gather(JVector.Min(a, b) - reach - slack, JVector.Max(a, b) + reach + slack, found);
+            Grid.Gather(JVector.Min(a, b) - reach - slack, JVector.Max(a, b) + reach + slack, found);
             if (found.Count > 0 && test.Test(this, found, to)) { found.Clear(); return true; }
             if (to >= t1 || !(step > 0)) break;
         }
@@ -365,7 +401,7 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IUpdatableBoundingBox
         var size = WorldBoundingBox.Max - WorldBoundingBox.Min;
         float whole = Math.Max(size.X, Math.Max(size.Y, size.Z)) + (point - WorldBoundingBox.Min).Length() + (point - WorldBoundingBox.Max).Length();
         float best = float.PositiveInfinity;
-        for (float r = cell; ; r *= 2f)
+        for (float r = Grid.Cell; ; r *= 2f)
         {
             found.Clear();
             Gather(new JBoundingBox(point - new JVector(r), point + new JVector(r)), found);

@@ -230,4 +230,38 @@ public class StaticMeshTests : PhysicsFixture
         Assert.Equal(Height(-12, -4) + 2, hit.Point.Y, 2);
         Assert.Equal(ground[0], P.OverlapSphere(new Vector3(28, Height(-12, -4) + 2, -4), 0.3f, new Collider[1]) == 1 ? ground[0] : null);
     }
+
+    [Fact]
+    public void A_mesh_made_ready_on_a_loading_thread_is_met_as_the_same_mesh_given_as_it_stands_and_follows_its_scale()
+    {
+        var tiles = Both(false, g => g);
+        var given = tiles[0];
+        var prepared = Task.Run(() => CollisionMesh.Prepare(given.Vertices.ToArray(), given.Triangles.ToArray())).Result;
+        var ready = new SceneObject("Ready");
+        ready.Transform.Position = given.Transform.Position + new Vector3(0, 0, 100);
+        ready.AddComponent<MeshCollider>().SetMesh(prepared);
+        var crate = Body(Box("Crate", new Vector3(-12, Height(-12, 4) + 0.6f, 104), Vector3.One), mass: 10);
+        Go(100);
+
+        Assert.InRange(crate.Position.Y, Height(-12, 4), Height(-12, 4) + 1f);
+        for (int i = 0; i < 20; i++)
+        {
+            var at = new Vector3(-15.5f + i * 0.77f, 5, -7.5f + i * 0.71f);
+            Assert.True(P.Raycast(at, -Vector3.UnitY, out var a, 20));
+            Assert.True(P.Raycast(at + new Vector3(0, 0, 100), -Vector3.UnitY, out var b, 20));
+            Assert.Equal(given, a.Collider);
+            Assert.Equal("Ready", b.Collider!.Name);
+            Assert.Equal(a.TriangleIndex, b.TriangleIndex);
+            Assert.Equal(a.Distance, b.Distance, 4);
+        }
+
+        // At twice the size the mesh is laid out anew from its vertices.
+        ready.Transform.LocalScale = new Vector3(2, 2, 2);
+        Go(1);
+        var centre = ready.Transform.Position;
+        Assert.True(P.Raycast(centre + new Vector3(-6, 10, -6), -Vector3.UnitY, out var scaled, 30));
+        Assert.Equal("Ready", scaled.Collider!.Name);
+        Assert.True(P.Raycast(new Vector3(-11, 10, -3), -Vector3.UnitY, out var unscaled, 30));
+        Assert.Equal(centre.Y + 2 * unscaled.Point.Y, scaled.Point.Y, 3);
+    }
 }

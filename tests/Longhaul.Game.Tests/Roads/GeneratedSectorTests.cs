@@ -124,6 +124,14 @@ public sealed class GeneratedSectorTests : GameTestRuntime
             for (var k = 0; k < levels.Length; k++)
                 Assert.Equal(k == 0, levels[k].Renderers.Single().SceneObject.GetComponent<MeshCollider>() != null);
         }
+        // Each tile's collider enters the physics with the mesh the sector's build made ready off the main thread.
+        var prepared = content.TerrainSolids.Select(s => s.Grid).ToHashSet();
+        Assert.Equal(content.TerrainTiles.Count, prepared.Count);
+        foreach (var group in groups)
+        {
+            var solid = group.GetLevels()[0].Renderers.Single().SceneObject.GetComponent<MeshCollider>()!;
+            Assert.Contains(solid.shape?.MeshProxy?.Grid!, prepared);
+        }
     }
 
     [Fact]

@@ -237,7 +237,12 @@ public sealed class SectorAssembler
         {
             var levels = content.TerrainTiles[i];
             var group = shaping.CreateSliceGroup(filter, levels.Select((level, k) => level.ToMesh($"Terrain {i} LOD{k}")).ToArray(), terrain.Transform, i);
-            if (group.GetLevels() is [{ Renderers: [{ } finest, ..] }, ..]) Collider(finest.SceneObject, levels[0], WorldMaterials.GrassSurface, Enumerable.Range(0, levels[0].Triangles.Length).ToArray());
+            if (group.GetLevels() is [{ Renderers: [{ } finest, ..] }, ..])
+            {
+                // Made ready on the loading thread with the rest of the tile.
+                if (i < content.TerrainSolids.Count) Collider(finest.SceneObject, content.TerrainSolids[i], WorldMaterials.GrassSurface);
+                else Collider(finest.SceneObject, levels[0], WorldMaterials.GrassSurface, Enumerable.Range(0, levels[0].Triangles.Length).ToArray());
+            }
             // A tile at a time: the next may wait for the next frame.
             if (i < content.TerrainTiles.Count - 1) yield return null;
         }
@@ -412,6 +417,18 @@ public sealed class SectorAssembler
             if (obj == null) return;
             var collider = obj.AddComponent<MeshCollider>();
             collider.SetMesh(vertices, triangles);
+            collider.SharedMaterial = surface;
+        });
+    }
+
+    private void Collider(SceneObject obj, CollisionMesh mesh, PhysicMaterial surface)
+    {
+        if (mesh.Triangles.Count == 0) return;
+        Run(() =>
+        {
+            if (obj == null) return;
+            var collider = obj.AddComponent<MeshCollider>();
+            collider.SetMesh(mesh);
             collider.SharedMaterial = surface;
         });
     }

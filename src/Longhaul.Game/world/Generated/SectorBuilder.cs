@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Geometry;
 using static Longhaul.World.WorldSurfaces;
@@ -131,7 +132,10 @@ public sealed class SectorBuilder
             foreach (var levels in slices)
             {
                 if (levels.Length == 0 || levels[0].GetIndexData(0).Length == 0) continue;
-                content.TerrainTiles.Add(levels.Select(level => Surfaced(level, normals, min)).ToArray());
+                var tile = levels.Select(level => Surfaced(level, normals, min)).ToArray();
+                content.TerrainTiles.Add(tile);
+                var (solidVertices, solidTriangles) = tile[0].Collision(Enumerable.Range(0, tile[0].Triangles.Length).ToArray());
+                content.TerrainSolids.Add(CollisionMesh.Prepare(solidVertices, solidTriangles));
             }
         }
     }

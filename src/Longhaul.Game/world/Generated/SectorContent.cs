@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
 using Longhaul.Geometry;
 
@@ -10,6 +11,8 @@ public sealed class SectorContent
     public (int X, int Z) Sector;
     /// <summary>The ground in tiles, each at every level of detail, the finest first; the finest is solid.</summary>
     public readonly List<MeshData[]> TerrainTiles = new();
+    /// <summary>Each tile's finest level made ready for its collider, beside <see cref="TerrainTiles"/>.</summary>
+    public readonly List<CollisionMesh> TerrainSolids = new();
     public MeshData Props = new(WorldSurfaces.PropCount);
     /// <summary>The countryside's trees by the tile each stands in (<see cref="Trees.TileSize"/> square): the whole trees and their far form.</summary>
     public readonly Dictionary<(int X, int Z), (MeshData Near, MeshData Far)> TreeTiles = new();

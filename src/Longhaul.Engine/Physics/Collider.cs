@@ -230,3 +230,38 @@ public sealed class MeshCollider : Collider
         target.MeshVertices = scaled;
     }
 }
+
+/// <summary>
+/// Many boxes standing still as one collider (a district's buildings, a wood's trunks): standing still it enters the
+/// world as one entry however many boxes it holds, where a <see cref="BoxCollider"/> each would take a body and an
+/// entry of its own. It collides and answers queries as those boxes would, reported as this one collider.
+/// </summary>
+public sealed class BoxSetCollider : Collider
+{
+    private (Vector3 Centre, Vector3 Size, Quaternion Rotation)[] boxes = [];
+
+    public IReadOnlyList<(Vector3 Centre, Vector3 Size, Quaternion Rotation)> Boxes => boxes;
+
+    /// <summary>Replaces the boxes: each its centre and rotation in the object's frame and its full size.</summary>
+    public void SetBoxes(IEnumerable<(Vector3 Centre, Vector3 Size, Quaternion Rotation)> set)
+    {
+        boxes = set.ToArray();
+        Rebuild();
+    }
+
+    internal override ColliderKind Kind => ColliderKind.BoxSet;
+
+    internal override void Configure(PhysicsCollider target, Vector3 scale, out Vector3 offset)
+    {
+        target.Kind = ColliderKind.BoxSet;
+        offset = Vector3.Zero;
+        var scaled = new (Vector3, Vector3, Quaternion)[boxes.Length];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var (centre, size, rotation) = boxes[i];
+            // The object's scale taken along the box's own axes: exact for a uniform scale or a box square to the object.
+            scaled[i] = (centre * scale, Vector3.Abs(size * scale), rotation);
+        }
+        target.Boxes = scaled;
+    }
+}

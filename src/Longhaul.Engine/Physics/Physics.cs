@@ -62,7 +62,7 @@ public static class Physics
 
     /// <summary>
     /// Whether two colliders placed at the given poses (of their objects) overlap, and how far and which way the first
-    /// must move to get clear. Box, sphere, capsule and convex mesh colliders.
+    /// must move to get clear. Box, sphere, capsule and convex mesh colliders, and box sets (the sum of their boxes' ways out).
     /// </summary>
     public static bool ComputePenetration(Collider colliderA, Vector3 positionA, Quaternion rotationA, Collider colliderB,
         Vector3 positionB, Quaternion rotationB, out Vector3 direction, out float distance) =>

@@ -694,6 +694,9 @@ internal sealed class PhysicsBody
             case ColliderKind.TriangleMesh:
                 BuildMeshShapes(c, position, rotation);
                 break;
+            case ColliderKind.BoxSet:
+                BuildBoxSetShapes(c, position, rotation);
+                break;
         }
         if (c.MeshProxy is not null)
         {
@@ -743,6 +746,23 @@ internal sealed class PhysicsBody
             return;
         }
         for (int i = 0; i < grid.SourceTriangles.Length; i++) c.Shapes.Add(new EngineTriangleShape(c, grid.Mesh, i, grid.SourceTriangles[i]));
+    }
+
+    private void BuildBoxSetShapes(PhysicsCollider c, Vector3 position, Quaternion rotation)
+    {
+        var boxes = c.Boxes;
+        if (boxes is null || boxes.Length == 0) return;
+        var placed = new (Vector3 Centre, Vector3 Size, Quaternion Rotation)[boxes.Length];
+        for (int i = 0; i < boxes.Length; i++)
+            placed[i] = (Vector3.Transform(boxes[i].Centre, rotation) + position, boxes[i].Size, Quaternion.Normalize(rotation * boxes[i].Rotation));
+        var grid = new BoxGrid(placed);
+        // Standing still, the set takes one broadphase entry; a trigger or a moving set keeps a shape per box.
+        if (motion == BodyMotion.Static && !c.IsTrigger && !World.MeshesAsTriangleShapes)
+        {
+            c.MeshProxy = new StaticMeshProxy(c, J, grid);
+            return;
+        }
+        for (int i = 0; i < placed.Length; i++) c.Shapes.Add(grid.MakeShape(c, i));
     }
 
     // Once the centre of mass is set by hand it tends to move again: offset shapes can follow it in place.

@@ -10,6 +10,7 @@ internal enum ColliderKind
     Capsule,
     ConvexMesh,
     TriangleMesh,
+    BoxSet,
 }
 
 /// <summary>
@@ -32,6 +33,8 @@ internal sealed class PhysicsCollider
     public CapsuleDirection Direction = CapsuleDirection.Y;
     public Vector3[]? MeshVertices;
     public int[]? MeshTriangles;
+    /// <summary>A box set's boxes in the collider's frame (scale applied): centre, full size, rotation.</summary>
+    public (Vector3 Centre, Vector3 Size, Quaternion Rotation)[]? Boxes;
     /// <summary>The mesh made ready beforehand from <see cref="MeshVertices"/> and <see cref="MeshTriangles"/>, if it was.</summary>
     public CollisionMesh? PreparedMesh;
 
@@ -52,7 +55,7 @@ internal sealed class PhysicsCollider
     public PhysicsBody? Body { get; internal set; }
     internal readonly List<RigidBodyShape> Shapes = new(1);
 
-    /// <summary>A static triangle mesh's one broadphase entry, in place of a shape per triangle.</summary>
+    /// <summary>A static triangle mesh's or box set's one broadphase entry, in place of a shape per part.</summary>
     internal StaticMeshProxy? MeshProxy;
 
     public PhysicMaterial EffectiveMaterial => Material ?? PhysicMaterial.Default;

@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
         if (!found || proxy is not IEngineShape shape || lambda > maxDistance) return false;
         // The tree gives the mesh; the nearest triangle is found again for the hit's triangle.
         if (proxy is StaticMeshProxy mesh && mesh.RayNearest(origin.ToJ(), direction.ToJ(), out _, out _) is int t and >= 0)
-            shape = mesh.Shape(t);
+            shape = (IEngineShape)mesh.Shape(t);
         hit = MakeHit(shape, origin + direction * lambda, normal.ToN(), lambda);
         return true;
     }
@@ -155,7 +155,7 @@ public sealed partial class PhysicsWorld
         if (!found || proxy is not IEngineShape shape || lambda > maxDistance) return false;
         if (proxy is StaticMeshProxy mesh
             && mesh.SweepNearest(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, o, d, out _, out _, out _, out _) is int t and >= 0)
-            shape = mesh.Shape(t);
+            shape = (IEngineShape)mesh.Shape(t);
         hit = MakeHit(shape, pointB.ToN(), SurfaceNormal(normal.ToN(), direction), lambda);
         return true;
     }

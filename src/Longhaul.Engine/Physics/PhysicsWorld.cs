@@ -66,8 +66,8 @@ public sealed partial class PhysicsWorld : IDisposable
     public long StepCount { get; private set; }
 
     /// <summary>
-    /// Static triangle meshes made from now on enter the broadphase a shape per triangle instead of as one entry:
-    /// slower to put in place, and the yardstick the one-entry meshes are held to.
+    /// Static triangle meshes and box sets made from now on enter the broadphase a shape per triangle or box instead
+    /// of as one entry: slower to put in place, and the yardstick the one-entry meshes and sets are held to.
     /// </summary>
     internal bool MeshesAsTriangleShapes { get; set; }
 
@@ -173,11 +173,11 @@ public sealed partial class PhysicsWorld : IDisposable
         if (mesh.NodePtr >= 0) J.DynamicTree.RemoveProxy(mesh);
     }
 
-    /// <summary>A triangle of a mesh that touches something: contacts name it by its shape's id.</summary>
-    private EngineTriangleShape MeshShape(StaticMeshProxy mesh, int triangle)
+    /// <summary>A part of a static mesh or box set that touches something: contacts name it by its shape's id.</summary>
+    private RigidBodyShape MeshShape(StaticMeshProxy mesh, int triangle)
     {
         var shape = mesh.Shape(triangle);
-        lock (shapesById) shapesById.TryAdd(shape.ShapeId, shape);
+        lock (shapesById) shapesById.TryAdd(shape.ShapeId, (IEngineShape)shape);
         return shape;
     }
 

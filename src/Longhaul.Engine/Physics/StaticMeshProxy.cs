@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -7,28 +8,124 @@ using JRigidBody = Jitter2.Dynamics.RigidBody;
 namespace Longhaul.Engine.Physics;
 
 /// <summary>
-/// A static triangle mesh (a ground tile, a road piece) as one entry of the broadphase, with a grid of its own over
-/// the body's ground plane that picks the triangles under a box, a ray or a sweep. A sector's ground holds tens of
-/// thousands of triangles: one tree entry each cost more to put in place than the rest of the sector together.
-/// Each triangle becomes a shape of its own only when something first touches or queries it; the shapes are those
-/// the per-triangle meshes used, so contacts, the mesh-edge filter and hits come out as before.
+/// The parts of a static collider (a mesh's triangles, a set's boxes) in the body's frame, with a grid over the
+/// body's ground plane that picks the parts under a box. Made once and never changed, so it can be made on a loading
+/// thread and shared.
 /// </summary>
+internal abstract class PartGrid
+{
+    public JBoundingBox LocalBox { get; private set; }
+    public float Cell { get; private set; }
+    public abstract int Count { get; }
+    private float gridX, gridZ;
+    private int columns, rows;
+    private int[] cellStart = [];
+    private int[] cellParts = [];
+
+    /// <summary>A part's box in the body's frame.</summary>
+    public abstract void PartBounds(int part, out JVector min, out JVector max);
+
+    /// <summary>The shape of one part, on the collider's static body.</summary>
+    public abstract RigidBodyShape MakeShape(PhysicsCollider collider, int part);
+
+    /// <summary>Lays the grid out over the parts; called once by the constructor of the kind.</summary>
+    protected void Lay()
+    {
+        int count = Count;
+        var min = new JVector(float.MaxValue);
+        var max = new JVector(float.MinValue);
+        for (int t = 0; t < count; t++)
+        {
+            PartBounds(t, out var pMin, out var pMax);
+            min = JVector.Min(min, pMin);
+            max = JVector.Max(max, pMax);
+        }
+        // As the parts' shapes' own boxes, a centimetre out.
+        LocalBox = new JBoundingBox(min - new JVector(0.01f), max + new JVector(0.01f));
+
+        // About four parts to a cell, cells no smaller than half a metre and at most 256 to a side.
+        float width = Math.Max(max.X - min.X, 1e-3f), depth = Math.Max(max.Z - min.Z, 1e-3f);
+        Cell = Math.Max(0.5f, MathF.Sqrt(4f * width * depth / Math.Max(1, count)));
+        Cell = Math.Max(Cell, Math.Max(width, depth) / 256f);
+        columns = Math.Max(1, (int)MathF.Ceiling(width / Cell));
+        rows = Math.Max(1, (int)MathF.Ceiling(depth / Cell));
+        gridX = min.X;
+        gridZ = min.Z;
+
+        cellStart = new int[columns * rows + 1];
+        int[]? fill = null;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var next = pass == 0 ? null : (int[])cellStart.Clone();
+            for (int t = 0; t < count; t++)
+            {
+                PartBounds(t, out var tMin, out var tMax);
+                Cells(tMin.X, tMin.Z, tMax.X, tMax.Z, out int c0, out int r0, out int c1, out int r1);
+                for (int r = r0; r <= r1; r++)
+                    for (int c = c0; c <= c1; c++)
+                    {
+                        int index = r * columns + c;
+                        if (fill is null) cellStart[index + 1]++;
+                        else fill[next![index]++] = t;
+                    }
+            }
+            if (pass == 0)
+            {
+                for (int i = 1; i < cellStart.Length; i++) cellStart[i] += cellStart[i - 1];
+                fill = new int[cellStart[^1]];
+            }
+        }
+        cellParts = fill!;
+    }
+
+    private void Cells(float minX, float minZ, float maxX, float maxZ, out int c0, out int r0, out int c1, out int r1)
+    {
+        c0 = Math.Clamp((int)MathF.Floor((minX - gridX) / Cell), 0, columns - 1);
+        c1 = Math.Clamp((int)MathF.Floor((maxX - gridX) / Cell), 0, columns - 1);
+        r0 = Math.Clamp((int)MathF.Floor((minZ - gridZ) / Cell), 0, rows - 1);
+        r1 = Math.Clamp((int)MathF.Floor((maxZ - gridZ) / Cell), 0, rows - 1);
+    }
+
+    /// <summary>Adds the parts whose boxes meet a box in the body's frame; each once, in part order.</summary>
+    public void Gather(in JVector min, in JVector max, List<int> found)
+    {
+        if (max.X < LocalBox.Min.X || min.X > LocalBox.Max.X || max.Y < LocalBox.Min.Y || min.Y > LocalBox.Max.Y
+            || max.Z < LocalBox.Min.Z || min.Z > LocalBox.Max.Z) return;
+        Cells(min.X, min.Z, max.X, max.Z, out int c0, out int r0, out int c1, out int r1);
+        int start = found.Count;
+        for (int r = r0; r <= r1; r++)
+            for (int c = c0; c <= c1; c++)
+            {
+                int index = r * columns + c;
+                for (int i = cellStart[index]; i < cellStart[index + 1]; i++)
+                {
+                    int t = cellParts[i];
+                    PartBounds(t, out var tMin, out var tMax);
+                    // The shapes' boxes are a centimetre larger than the part.
+                    if (tMax.X + 0.01f < min.X || tMin.X - 0.01f > max.X || tMax.Y + 0.01f < min.Y || tMin.Y - 0.01f > max.Y
+                        || tMax.Z + 0.01f < min.Z || tMin.Z - 0.01f > max.Z) continue;
+                    found.Add(t);
+                }
+            }
+        if (r1 > r0 || c1 > c0)
+        {
+            found.Sort(start, found.Count - start, null);
+            int w = start;
+            for (int i = start; i < found.Count; i++)
+                if (i == start || found[i] != found[w - 1]) found[w++] = found[i];
+            found.RemoveRange(w, found.Count - w);
+        }
+    }
+}
+
 /// <summary>
-/// A static mesh's triangles, welded and linked to their neighbours for the mesh-edge filter, with a grid over the
-/// mesh's ground plane that picks the triangles under a box. Made once and never changed, so it can be made on a
-/// loading thread and shared.
+/// A static mesh's triangles, welded and linked to their neighbours for the mesh-edge filter, gridded.
 /// </summary>
-internal sealed class MeshGrid
+internal sealed class MeshGrid : PartGrid
 {
     public readonly TriangleMesh Mesh;
     /// <summary>Each physics triangle's index in the mesh the game gave (degenerate ones are left out).</summary>
     public readonly int[] SourceTriangles;
-    public readonly JBoundingBox LocalBox;
-    public readonly float Cell;
-    private readonly float gridX, gridZ;
-    private readonly int columns, rows;
-    private readonly int[] cellStart;
-    private readonly int[] cellTriangles;
 
     /// <summary>The mesh of the triangles that are not degenerate, placed in the body's frame; null when none is left.</summary>
     public static MeshGrid? Build(JVector[] placed, int[] triangles)
@@ -52,53 +149,12 @@ internal sealed class MeshGrid
     {
         Mesh = mesh;
         SourceTriangles = sourceTriangles;
-        int count = mesh.Indices.Length;
-        var min = new JVector(float.MaxValue);
-        var max = new JVector(float.MinValue);
-        foreach (var v in mesh.Vertices)
-        {
-            min = JVector.Min(min, v);
-            max = JVector.Max(max, v);
-        }
-        // As the triangle shapes' own boxes, a centimetre out.
-        LocalBox = new JBoundingBox(min - new JVector(0.01f), max + new JVector(0.01f));
-
-        // About four triangles to a cell, cells no smaller than half a metre and at most 256 to a side.
-        float width = Math.Max(max.X - min.X, 1e-3f), depth = Math.Max(max.Z - min.Z, 1e-3f);
-        Cell = Math.Max(0.5f, MathF.Sqrt(4f * width * depth / Math.Max(1, count)));
-        Cell = Math.Max(Cell, Math.Max(width, depth) / 256f);
-        columns = Math.Max(1, (int)MathF.Ceiling(width / Cell));
-        rows = Math.Max(1, (int)MathF.Ceiling(depth / Cell));
-        gridX = min.X;
-        gridZ = min.Z;
-
-        cellStart = new int[columns * rows + 1];
-        int[]? fill = null;
-        for (int pass = 0; pass < 2; pass++)
-        {
-            var next = pass == 0 ? null : (int[])cellStart.Clone();
-            for (int t = 0; t < count; t++)
-            {
-                TriangleBounds(t, out var tMin, out var tMax);
-                Cells(tMin.X, tMin.Z, tMax.X, tMax.Z, out int c0, out int r0, out int c1, out int r1);
-                for (int r = r0; r <= r1; r++)
-                    for (int c = c0; c <= c1; c++)
-                    {
-                        int index = r * columns + c;
-                        if (fill is null) cellStart[index + 1]++;
-                        else fill[next![index]++] = t;
-                    }
-            }
-            if (pass == 0)
-            {
-                for (int i = 1; i < cellStart.Length; i++) cellStart[i] += cellStart[i - 1];
-                fill = new int[cellStart[^1]];
-            }
-        }
-        cellTriangles = fill!;
+        Lay();
     }
 
-    public void TriangleBounds(int t, out JVector min, out JVector max)
+    public override int Count => Mesh.Indices.Length;
+
+    public override void PartBounds(int t, out JVector min, out JVector max)
     {
         ref readonly var tri = ref Mesh.Indices[t];
         var a = Mesh.Vertices[tri.IndexA];
@@ -108,46 +164,62 @@ internal sealed class MeshGrid
         max = JVector.Max(JVector.Max(a, b), c);
     }
 
-    private void Cells(float minX, float minZ, float maxX, float maxZ, out int c0, out int r0, out int c1, out int r1)
-    {
-        c0 = Math.Clamp((int)MathF.Floor((minX - gridX) / Cell), 0, columns - 1);
-        c1 = Math.Clamp((int)MathF.Floor((maxX - gridX) / Cell), 0, columns - 1);
-        r0 = Math.Clamp((int)MathF.Floor((minZ - gridZ) / Cell), 0, rows - 1);
-        r1 = Math.Clamp((int)MathF.Floor((maxZ - gridZ) / Cell), 0, rows - 1);
-    }
-
-    /// <summary>Adds the triangles whose boxes meet a box in the mesh's frame; each once, in mesh order.</summary>
-    public void Gather(in JVector min, in JVector max, List<int> found)
-    {
-        if (max.X < LocalBox.Min.X || min.X > LocalBox.Max.X || max.Y < LocalBox.Min.Y || min.Y > LocalBox.Max.Y
-            || max.Z < LocalBox.Min.Z || min.Z > LocalBox.Max.Z) return;
-        Cells(min.X, min.Z, max.X, max.Z, out int c0, out int r0, out int c1, out int r1);
-        int start = found.Count;
-        for (int r = r0; r <= r1; r++)
-            for (int c = c0; c <= c1; c++)
-            {
-                int index = r * columns + c;
-                for (int i = cellStart[index]; i < cellStart[index + 1]; i++)
-                {
-                    int t = cellTriangles[i];
-                    TriangleBounds(t, out var tMin, out var tMax);
-                    // The shapes' boxes are a centimetre larger than the triangle.
-                    if (tMax.X + 0.01f < min.X || tMin.X - 0.01f > max.X || tMax.Y + 0.01f < min.Y || tMin.Y - 0.01f > max.Y
-                        || tMax.Z + 0.01f < min.Z || tMin.Z - 0.01f > max.Z) continue;
-                    found.Add(t);
-                }
-            }
-        if (r1 > r0 || c1 > c0)
-        {
-            found.Sort(start, found.Count - start, null);
-            int w = start;
-            for (int i = start; i < found.Count; i++)
-                if (i == start || found[i] != found[w - 1]) found[w++] = found[i];
-            found.RemoveRange(w, found.Count - w);
-        }
-    }
+    public override RigidBodyShape MakeShape(PhysicsCollider collider, int t) => new EngineTriangleShape(collider, Mesh, t, SourceTriangles[t]);
 }
 
+/// <summary>A static set's boxes, each placed and turned in the body's frame, gridded.</summary>
+internal sealed class BoxGrid : PartGrid
+{
+    private readonly JVector[] centres, sizes, mins, maxs;
+    private readonly JMatrix[] rotations;
+
+    /// <summary>The boxes (centre, full size, rotation) in the body's frame.</summary>
+    public BoxGrid(IReadOnlyList<(Vector3 Centre, Vector3 Size, Quaternion Rotation)> boxes)
+    {
+        int n = boxes.Count;
+        centres = new JVector[n];
+        sizes = new JVector[n];
+        mins = new JVector[n];
+        maxs = new JVector[n];
+        rotations = new JMatrix[n];
+        for (int i = 0; i < n; i++)
+        {
+            var (centre, size, rotation) = boxes[i];
+            var half = Vector3.Max(Vector3.Abs(size), new Vector3(1e-4f)) * 0.5f;
+            var m = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(rotation));
+            var reach = new Vector3(
+                MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+                MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+                MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+            centres[i] = centre.ToJ();
+            sizes[i] = (half * 2f).ToJ();
+            rotations[i] = Quaternion.Normalize(rotation).ToJMatrix();
+            mins[i] = (centre - reach).ToJ();
+            maxs[i] = (centre + reach).ToJ();
+        }
+        Lay();
+    }
+
+    public override int Count => centres.Length;
+
+    public override void PartBounds(int part, out JVector min, out JVector max)
+    {
+        min = mins[part];
+        max = maxs[part];
+    }
+
+    public override RigidBodyShape MakeShape(PhysicsCollider collider, int part) =>
+        new EngineTransformedShape(collider, new BoxShape(sizes[part]), centres[part], rotations[part]);
+}
+
+/// <summary>
+/// A static triangle mesh (a ground tile, a road piece) or a static set of boxes (a sector's buildings and trunks) as
+/// one entry of the broadphase, whose grid picks the parts under a box, a ray or a sweep. A sector's ground holds
+/// tens of thousands of triangles, its solids hundreds of boxes: an entry and a body each cost more to put in place
+/// than the rest of the sector together. Each part becomes a shape of its own only when something first touches or
+/// queries it; the shapes are those the colliders made of one shape a part use, so contacts, the mesh-edge filter
+/// and hits come out as before.
+/// </summary>
 internal sealed class StaticMeshProxy : IDynamicTreeProxy, IUpdatableBoundingBox, IRayCastable, ISweepTestable, IEngineShape
 {
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_RigidBody")]
@@ -155,16 +227,16 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IUpdatableBoundingBox
 
     [ThreadStatic] private static List<int>? scratch;
 
-    public readonly MeshGrid Grid;
-    private readonly EngineTriangleShape?[] shapes;
-    private readonly List<EngineTriangleShape> made = new();
+    public readonly PartGrid Grid;
+    private readonly RigidBodyShape?[] shapes;
+    private readonly List<RigidBodyShape> made = new();
 
-    public StaticMeshProxy(PhysicsCollider collider, JRigidBody body, MeshGrid grid)
+    public StaticMeshProxy(PhysicsCollider collider, JRigidBody body, PartGrid grid)
     {
         Collider = collider;
         Body = body;
         Grid = grid;
-        shapes = new EngineTriangleShape?[grid.Mesh.Indices.Length];
+        shapes = new RigidBodyShape?[grid.Count];
         UpdateBounds();
     }
 
@@ -176,8 +248,8 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IUpdatableBoundingBox
     public JBoundingBox WorldBoundingBox { get; private set; }
     public int TriangleCount => shapes.Length;
 
-    /// <summary>The triangle shapes made so far (touched or queried).</summary>
-    public IReadOnlyList<EngineTriangleShape> MadeShapes => made;
+    /// <summary>The parts' shapes made so far (touched or queried).</summary>
+    public IReadOnlyList<RigidBodyShape> MadeShapes => made;
 
     public void UpdateWorldBoundingBox(float dt = 0) => UpdateBounds();
 
@@ -197,12 +269,12 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IUpdatableBoundingBox
         WorldBoundingBox = new JBoundingBox(world - reach, world + reach);
     }
 
-    /// <summary>The shape of one triangle of the mesh, made the first time it is asked for.</summary>
-    public EngineTriangleShape Shape(int triangle)
+    /// <summary>The shape of one part, made the first time it is asked for.</summary>
+    public RigidBodyShape Shape(int triangle)
     {
         var shape = Volatile.Read(ref shapes[triangle]);
         if (shape is not null) return shape;
-        var fresh = new EngineTriangleShape(Collider, Grid.Mesh, triangle, Grid.SourceTriangles[triangle]);
+        var fresh = Grid.MakeShape(Collider, triangle);
         SetRigidBody(fresh, Body);
         shape = Interlocked.CompareExchange(ref shapes[triangle], fresh, null) ?? fresh;
         if (shape == fresh)

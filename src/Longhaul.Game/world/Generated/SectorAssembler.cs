@@ -73,14 +73,23 @@ public sealed class SectorAssembler
         yield return "buildings";
         AssembleTrees(root, content);
         yield return "trees";
-        // The boxes are made switched off and switched on together once sized, so each joins the physics once, as
-        // it stands, instead of first as a unit box that is then taken out and put back at its size.
+        // The buildings' and trunks' boxes stand still together: one collider holds them all and joins the physics
+        // once, sized, as one entry (a body and an entry a box were the dearest part of putting a sector in place).
         var solids = new SceneObject("Solids");
         solids.SetActive(false);
         solids.Transform.SetParent(root.Transform, false);
-        foreach (var (baseCentre, boxSize, yaw) in content.Boxes) Box(solids, baseCentre + Vector3.UnitY * (boxSize.Y * 0.5f), boxSize, yaw, WorldMaterials.ConcreteSurface);
-        foreach (var (top, padSize, yaw) in content.Pads) Box(solids, top - Vector3.UnitY * (padSize.Y * 0.5f), padSize, yaw, WorldMaterials.ConcreteSurface);
-        Run(() => { if (solids != null) solids.SetActive(true); });
+        var boxes = SolidBoxes(content);
+        Run(() =>
+        {
+            if (solids == null) return;
+            if (boxes.Count > 0)
+            {
+                var set = solids.AddComponent<BoxSetCollider>();
+                set.SharedMaterial = WorldMaterials.ConcreteSurface;
+                set.SetBoxes(boxes);
+            }
+            solids.SetActive(true);
+        });
         yield return "solids";
         foreach (var piece in content.Pieces)
         {
@@ -439,17 +448,14 @@ public sealed class SectorAssembler
         else step();
     }
 
-    private void Box(SceneObject parent, Vector3 centre, Vector3 size, float yaw, PhysicMaterial surface) =>
-        Run(() => { if (parent != null) MakeBox(parent, centre, size, yaw, surface); });
-
-    private static void MakeBox(SceneObject parent, Vector3 centre, Vector3 size, float yaw, PhysicMaterial surface)
+    /// <summary>The sector's solid boxes (buildings and trunks standing on their bases, pads hanging from their tops) centred, in the sector's frame.</summary>
+    internal static List<(Vector3 Centre, Vector3 Size, Quaternion Rotation)> SolidBoxes(SectorContent content)
     {
-        var obj = new SceneObject("Box");
-        obj.Transform.SetParent(parent.Transform, false);
-        obj.Transform.Position = centre;
-        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-        var box = obj.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.SharedMaterial = surface;
+        var boxes = new List<(Vector3, Vector3, Quaternion)>(content.Boxes.Count + content.Pads.Count);
+        foreach (var (baseCentre, size, yaw) in content.Boxes)
+            boxes.Add((baseCentre + Vector3.UnitY * (size.Y * 0.5f), size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)));
+        foreach (var (top, size, yaw) in content.Pads)
+            boxes.Add((top - Vector3.UnitY * (size.Y * 0.5f), size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)));
+        return boxes;
     }
 }

@@ -256,47 +256,19 @@ public class TruckAIMovingController : TruckComponent, ITruckAutopilot
             if (edge != null && edge.StartRoadSocketID == start && edge.EndRoadSocketID == end) return LaneOnToWayIn(roads, lane);
         foreach (var edge in route)
             if (edge != null && edge.StartRoadSocketID == end) return roads.TryToGetRouteSingleRoadLane(edge.StartRoadSocketID, edge.EndRoadSocketID);
-        // A lane the truck took on from the route's end toward the yard (a junction's turn) leads on to the street
-        // the way in opens on.
-        return LaneOnToWayIn(roads, lane);
+        return null;
     }
 
     /// <summary>
     /// At the route's end, the lane on from there that runs past the destination yard's way in, on the street in front
-    /// of it; none when there is no such lane or no yard. A route ends at the road network's node nearest the
-    /// destination, and for a yard halfway along a street that is the junction at one of the street's ends: coming
-    /// from the other end the route passes the way in, but coming from this end it stops at the street's mouth, and the
-    /// truck stood there for good, a block short of the yard. The node nearest can also be the far end of the street
-    /// before the yard's street: the route then stops short of the junction between them, and the lane on is the
-    /// junction's turn into the yard's street (without it the truck saw no turn ahead, ran on at the street's speed
-    /// to the route's end and braked only there, in the junction).
+    /// of it; none when there is no such lane or no yard. The GPS leads along the street to the point beside the way
+    /// in, but a way in at a junction is reached at the junction's node: the route stops at the street's mouth, and
+    /// without the lane on the truck stood there for good, short of the yard.
     /// </summary>
     private SingleRoadLane? LaneOnToWayIn(RoadElementsManager roads, SingleRoadLane lane)
     {
         if (DestinationWayIn() is not { } wayIn || lane.StartRoadLaneSocket == null || lane.EndRoadLaneSocket == null) return null;
         var (from, at) = (lane.StartRoadLaneSocket.SocketID, lane.EndRoadLaneSocket.SocketID);
-        var best = LanePastWayIn(roads, wayIn, from, at);
-        if (best == null)
-        {
-            // Through the junction at the route's end: the turn whose next lane runs past the way in.
-            foreach (var turn in roads.SingleRoadLanesCollection)
-            {
-                if (turn == null || turn.StartRoadLaneSocket == null || turn.EndRoadLaneSocket == null || turn.CurrentSpline == null) continue;
-                if (turn.StartRoadLaneSocket.SocketID != at || turn.EndRoadLaneSocket.SocketID == from) continue;
-                if (LanePastWayIn(roads, wayIn, at, turn.EndRoadLaneSocket.SocketID) == null) continue;
-                best = turn;
-                break;
-            }
-        }
-        if (best == null) return null;
-        var routeLane = roads.TryToGetRouteSingleRoadLane(best.StartRoadLaneSocket!.SocketID, best.EndRoadLaneSocket!.SocketID);
-        return routeLane != null ? routeLane : best;
-    }
-
-    // The lane from the socket (not back to where the lane before it came from) that runs nearest past the way in,
-    // within the street's depth of it.
-    private SingleRoadLane? LanePastWayIn(RoadElementsManager roads, Transform wayIn, string from, string at)
-    {
         SingleRoadLane? best = null;
         var nearest = yardEntryStreetDepth;
         foreach (var next in roads.SingleRoadLanesCollection)
@@ -311,7 +283,9 @@ public class TruckAIMovingController : TruckComponent, ITruckAutopilot
             nearest = distance;
             best = next;
         }
-        return best;
+        if (best == null) return null;
+        var routeLane = roads.TryToGetRouteSingleRoadLane(best.StartRoadLaneSocket!.SocketID, best.EndRoadLaneSocket!.SocketID);
+        return routeLane != null ? routeLane : best;
     }
 
     /// <summary>

@@ -197,6 +197,30 @@ public sealed class AutopilotArrivalTests : SpawnerFixture
         Assert.True(at > 0 && Vector2.Distance(line[at - 1], new Vector2(wayIn.X, wayIn.Z)) < 15f, $"the line {shown} reaches the way in at {wayIn} from afar");
     }
 
+    /// <summary>
+    /// The pause map draws a job's route to the same depot as the GPS leads it: up the side street and in at the gate
+    /// to the depot's spawn, where it used to end at the main street's corner, a block from the yard.
+    /// </summary>
+    [Fact]
+    public void The_maps_route_to_a_depot_on_a_side_street_turns_in_at_its_way_in_as_the_gps_line_does()
+    {
+        StartInGeneratedWorld();
+        var locations = WorldKeyLocationsManager.Instance!;
+        var from = locations.GetWorldLocationByName("DEPOT/Oakridge/Oakridge Depot")!;
+        var goal = (EnterableKeyWorldLocation)locations.GetWorldLocationByName("DEPOT/Oakridge/Oakridge Depot 2")!;
+        var offset = goal.SpawnPosition - goal.GetSpawnPositionWithoutOffset();
+        var (drawer, area) = Longhaul.Game.Tests.Roads.MapFixture.RouteDrawer();
+        drawer.TryToDrawGPSPathBetweenPoints(from.GetSpawnPositionWithoutOffset(), goal.GetSpawnPositionWithoutOffset());
+        StepUntil(() => drawer.targetLineRenderer!.Points.Length > 2, 3000);
+
+        Vector2 OnMap(Vector3 graph) => Longhaul.Screens.InGameMapTools.GetNormalizedWorldToRectCoordinates(graph, area.Rect, 0.5f);
+        var metre = Vector2.Distance(OnMap(Vector3.Zero), OnMap(Vector3.UnitX));
+        var line = drawer.targetLineRenderer!.Points;
+        Assert.True(Vector2.Distance(line[^1], OnMap(goal.GetSpawnPositionWithoutOffset())) < metre, "the map's line does not end at the depot's spawn");
+        Assert.True(Vector2.Distance(line[^2], OnMap(goal.YardWayOut!.Position - offset)) < metre, "the map's line does not turn in at the way in");
+        Assert.True(Vector2.Distance(line[^3], line[^2]) < 15f * metre, $"the map's line reaches the way in from {Vector2.Distance(line[^3], line[^2]) / metre:F0} m away");
+    }
+
     private void StandAt(Longhaul.Vehicle.PlayerTruckController truck, Vector3 position)
     {
         truck.SetPosition(position + Vector3.UnitY, Rotations.LookRotation(Vector3.UnitX), false, false);

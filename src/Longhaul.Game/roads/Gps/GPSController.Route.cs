@@ -341,10 +341,13 @@ public sealed partial class GPSController
     /// on the street the yard opens on, or the end itself outside every yard. Routed to the yard's middle, a route
     /// would end on whichever street passes nearest the middle, a corner away from the gate.
     /// </summary>
-    private Vector3 RoutedEnd(Vector3 endPosition)
+    private Vector3 RoutedEnd(Vector3 endPosition) => YardWayInOf(endPosition) ?? endPosition;
+
+    /// <summary>The way into the yard of the place that holds an end (a graph position), in graph coordinates; none outside every yard.</summary>
+    public Vector3? YardWayInOf(Vector3 endPosition)
     {
         var offset = GetCurrentTerritoryOffset();
-        return FindYard(endPosition + offset) is { YardWayOut: { } wayIn } ? wayIn.Position - offset : endPosition;
+        return FindYard(endPosition + offset) is { YardWayOut: { } wayIn } ? wayIn.Position - offset : null;
     }
 
     /// <summary>

@@ -147,7 +147,9 @@ public class InGameMapGUIModel : Model
         var path = gps.GetCurrentGPSPath();
         if (path == null || path.Count < 2) return;
         drawer.SetTargetLineRendererRect(area);
-        drawer.DrawGPSPath(InGameMapRouteDrawer.GetGPSPathPoints(path));
+        // Into a yard the line turns in at the way in, as the GPS line does, where the route runs on along the street.
+        var end = gps.CurrentTargetGPSData?.TargetLocationPosition ?? default;
+        drawer.DrawGPSPath(InGameMapRouteDrawer.GetGPSPathPoints(path, gps.CurrentTargetGPSData == null ? null : gps.YardWayInOf(end), end));
     }
 
     // ---- Errands

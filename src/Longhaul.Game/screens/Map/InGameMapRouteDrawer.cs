@@ -117,15 +117,31 @@ public class InGameMapRouteDrawer : PropertiesCache
 
     // ---- Routes
 
-    /// <summary>The control points of every edge in route order; a point shared by two edges is listed twice.</summary>
-    public static List<Vector3> GetGPSPathPoints(IReadOnlyList<RoadNetworkManager.Edge>? route)
+    /// <summary>How many points the last edge of a route into a yard is drawn with, up to the point beside the way in.</summary>
+    private const int StreetToWayInPoints = 8;
+
+    /// <summary>
+    /// The control points of every edge in route order; a point shared by two edges is listed twice. A route into a
+    /// place's yard (<paramref name="wayIn"/> given) leaves its last edge at the point beside the way in and runs on to
+    /// the way in and the <paramref name="end"/>, as the GPS line turns in at the gate; the edge would run on along the
+    /// street past it.
+    /// </summary>
+    public static List<Vector3> GetGPSPathPoints(IReadOnlyList<RoadNetworkManager.Edge>? route, Vector3? wayIn = null, Vector3 end = default)
     {
         var points = new List<Vector3>();
         if (route == null) return points;
-        foreach (var edge in route)
+        for (var e = 0; e < route.Count; e++)
         {
-            var spline = edge?.GetCurrentSpline();
+            var spline = route[e]?.GetCurrentSpline();
             if (spline == null) continue;
+            if (e == route.Count - 1 && wayIn is { } gate)
+            {
+                var beside = spline.GetNearestParameterToWorld(gate);
+                for (var i = 0; i <= StreetToWayInPoints; i++) points.Add(spline.GetWorldPoint(beside * i / StreetToWayInPoints));
+                points.Add(gate);
+                points.Add(end);
+                continue;
+            }
             var curve = spline.Curve;
             for (var i = 0; i < curve.Count; i++) points.Add(spline.Transform.TransformPoint(curve[i].Position));
         }
@@ -171,15 +187,17 @@ public class InGameMapRouteDrawer : PropertiesCache
         if (GameDynamicActions.Instance != null) GameDynamicActions.Instance.NotifyOnStartErrandGPSCalculation();
         if (InGameMapGUIController.Instance is { } map) map.SetDriverGPSCalculatedState(true);
 
+        // Routed as the GPS leads a driver: to a place in a yard, along its street to the way in.
         List<RoadNetworkManager.Edge>? route = null;
+        var wayIn = GPSController.Instance is { } gps && gps != null ? gps.YardWayInOf(CachedEndPoint) : null;
         if (RoadPathFinder.Instance is { } finder)
-            yield return finder.TryToGetShortestPath(CachedStartPoint, CachedEndPoint - CachedStartPoint, CachedEndPoint, found => route = found);
+            yield return finder.TryToGetShortestPath(CachedStartPoint, CachedEndPoint - CachedStartPoint, wayIn ?? CachedEndPoint, found => route = found, besideTarget: true);
 
         if (GameStatisticsManager.Instance != null)
             GameStatisticsManager.Instance.SendStatistics(GameStatisticsManager.StatisticsType.AVERAGE_DELIVERY_GPS_CALCULATION_TIME,
                 CalculationTimeParameter, clock.Elapsed.TotalSeconds);
 
-        var drawn = DrawGPSPath(route);
+        var drawn = DrawGPSPath(GetGPSPathPoints(route, wayIn, CachedEndPoint));
         if (InGameMapGUIController.Instance is { } after) after.SetDriverGPSCalculatedState(false);
         // Success means a line the player can see.
         if (GameDynamicActions.Instance != null) GameDynamicActions.Instance.NotifyOnFinishErrandGPSCalculation(drawn && route is { Count: > 0 });

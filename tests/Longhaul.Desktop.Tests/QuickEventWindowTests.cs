@@ -39,6 +39,8 @@ public sealed class QuickEventWindowTests : IDisposable
     private const float Braking = 2.5f;
     /// <summary>The hardest braking the delivery's driver would use for a light turning yellow, in metres a second squared.</summary>
     private const float HardBraking = 4.5f;
+    /// <summary>The game time of a stepped frame, in seconds.</summary>
+    private const float FrameSeconds = 0.016f;
     private readonly XDisplay display = new();
     private readonly string folder = Directory.CreateTempSubdirectory("longhaul-quick-event-").FullName;
     private static readonly string Kept = Path.Combine(Path.GetTempPath(), "longhaul-quick-event-window");
@@ -53,9 +55,7 @@ public sealed class QuickEventWindowTests : IDisposable
     [InlineData("ESCAPE_POLICE")]
     [InlineData("DELIVER_CARGO")]
     [InlineData("TRAILER_PARKING")]
-    // The rammer collects 1,400 to 3,000 of the 3,000 in 157 s the current build draws (19 a second): it circles at a
-    // walking pace after cars that pass at the road's speed. To be run again once it reaches more.
-    [InlineData("COLLECT_FINES", Skip = "the rammer does not reliably collect 19 fines a second")]
+    [InlineData("COLLECT_FINES")]
     public void A_quick_event_is_picked_on_the_map_played_to_its_end_and_paid_back_in_free_roam(string kind) => PlayedToItsEndAndPaid(kind);
 
     /// <summary>
@@ -387,8 +387,11 @@ public sealed class QuickEventWindowTests : IDisposable
 
         /// <summary>
         /// Fines are collected the quick way: the rig driven into the traffic cars, one after another, each hit fined
-        /// more than the last while the hits come fast. The nearest car not yet hit is aimed at, at a town pace and
-        /// slower in a sharp turn; the rig backs off a few seconds when it stands held against something.
+        /// more than the last while the hits come fast. A car stands for a rig in its way, at a red light or behind one
+        /// standing: the rammer goes for the standing cars nearest its heading, and cuts into the way of a car coming
+        /// towards it, which stops short of the rig and is rammed then; a car driving away is not chased. Close to the
+        /// car aimed at it slows down, and it waits out the police's two seconds between fines before it touches the
+        /// next car of a queue, which the police would let off. Held against something, it backs off a few seconds.
         /// </summary>
         private void RamCars(ScriptState state)
         {
@@ -397,13 +400,13 @@ public sealed class QuickEventWindowTests : IDisposable
             waitUntil = now + 2;
             if (Text("fines") != lastFines)
             {
+                if (lastFines != "-") lastFineAt = now;
                 lastFines = Text("fines");
                 Steps.Add($"  fines {lastFines} at frame {now} at {Text("pos")}");
             }
-            var cars = Text("cars") is "-" ? [] : Text("cars").Split(';').Select(c => Point(c) is var (x, z) ? new Vector2(x, z) : default).ToList();
-            // Held against a wall or a kerb, the nearest car is left for the next while the rig backs off.
-            var aim = cars.Count > (now < passOverUntil ? 1 : 0) ? cars[now < passOverUntil ? 1 : 0] : (Vector2?)null;
-            var angle = aim is { } a ? AngleTo(pos, forward, a, backwards: false) : 0f;
+            Watch(Text("cars") is "-" ? [] : Text("cars").Split(';').Select(c => Point(c) is var (x, z) ? new Vector2(x, z) : default).ToList());
+            var target = Target(pos, forward, out var aim);
+            var angle = target != null ? AngleTo(pos, forward, aim, backwards: false) : 0f;
             if (backUntil > now)
             {
                 Hold("S");
@@ -416,21 +419,119 @@ public sealed class QuickEventWindowTests : IDisposable
             {
                 stuck = 0;
                 backUntil = now + 180;
+                passedOver = target;
                 passOverUntil = now + 600;
                 backSteer = angle > 0f ? "A" : "D";
                 Steps.Add($"  held fast at {Text("pos")} at frame {now}: backing off");
                 return;
             }
-            if (aim == null)
+            if (target == null)
             {
-                // No car near: on along the road at a town pace until one comes.
-                if (v < 15f) Hold("W");
+                // No car to ram: back to where one stood last (a red light's queue stands at the same place again), and
+                // waiting there; with none seen yet, on along the road at a town pace until one comes.
+                if (queueAt is not { } queue)
+                {
+                    if (v < 15f) Hold("W");
+                    return;
+                }
+                Steer(AngleTo(pos, forward, queue, backwards: false));
+                if (Vector2.Distance(pos, queue) > 20f) Pace(v, 12f);
+                else
+                {
+                    stuck = 0;
+                    if (v > 1f) Hold("S");
+                }
                 return;
             }
+            if (target.Standing) queueAt = target.At;
             Steer(angle);
-            var pace = MathF.Abs(angle) > 40f ? 8f : 22f;
+            var distance = Vector2.Distance(pos, aim);
+            // The next car of a queue is touched only once the police fine again (two seconds after the last fine).
+            if (distance < 10f && now - lastFineAt < 130)
+            {
+                stuck = 0;
+                if (v > 2f) Hold("S");
+                return;
+            }
+            var pace = MathF.Abs(angle) > 40f ? 8f : distance < 20f ? 10f : 20f;
             if (v < pace) Hold("W");
             else if (v > pace + 4f) Hold("S");
+        }
+
+        /// <summary>A car seen on the screen: where and when it was last seen, how often, and how fast it moved (m/s).</summary>
+        private sealed class SeenCar(Vector2 at, int frame)
+        {
+            public Vector2 At = at;
+            public Vector2 Velocity;
+            public int Seen = frame, Looks = 1;
+            public bool Known => Looks >= 4;
+            public bool Standing => Known && Velocity.Length() < 0.5f;
+        }
+
+        private List<SeenCar> seenCars = new();
+        private SeenCar? passedOver;
+        private Vector2? queueAt;
+        private int lastFineAt = -1000;
+
+        /// <summary>The cars on the screen, each matched to the one seen nearest it a moment ago, with the speed it moved by since.</summary>
+        private void Watch(List<Vector2> cars)
+        {
+            var next = new List<SeenCar>();
+            foreach (var at in cars)
+            {
+                var match = seenCars.Where(c => !next.Contains(c) && Vector2.Distance(c.At, at) < 1f + 30f * (now - c.Seen) * FrameSeconds)
+                    .MinBy(c => Vector2.Distance(c.At, at));
+                if (match == null)
+                {
+                    next.Add(new SeenCar(at, now));
+                    continue;
+                }
+                var seconds = (now - match.Seen) * FrameSeconds;
+                if (seconds > 0f) match.Velocity = Vector2.Lerp(match.Velocity, (at - match.At) / seconds, match.Looks == 1 ? 1f : 0.3f);
+                match.At = at;
+                match.Seen = now;
+                match.Looks++;
+                next.Add(match);
+            }
+            seenCars = next;
+        }
+
+        /// <summary>
+        /// The car to ram and the point to drive at: a standing car where it stands, one coming towards the rig a little
+        /// ahead of it on its way; the nearest in time to reach, turning counted, a standing car before a moving one.
+        /// </summary>
+        private SeenCar? Target(Vector2 pos, Vector2 forward, out Vector2 aim)
+        {
+            SeenCar? best = null;
+            var bestCost = float.MaxValue;
+            aim = default;
+            foreach (var car in seenCars)
+            {
+                if (!car.Known || (car == passedOver && now < passOverUntil)) continue;
+                var to = car.At - pos;
+                var distance = to.Length();
+                Vector2 point;
+                float cost;
+                if (car.Standing)
+                {
+                    point = car.At;
+                    cost = distance;
+                }
+                else
+                {
+                    // Only one coming on ahead: one to turn for would be past before the rig has come round.
+                    var closing = -Vector2.Dot(car.Velocity, to) / MathF.Max(distance, 1f);
+                    point = car.At + car.Velocity * MathF.Min(distance / 15f, 2f);
+                    if (closing < 2f || distance > 60f || MathF.Abs(AngleTo(pos, forward, point, backwards: false)) > 45f) continue;
+                    cost = Vector2.Distance(pos, point) + 25f;
+                }
+                cost += MathF.Abs(AngleTo(pos, forward, point, backwards: false)) * 0.3f;
+                if (cost >= bestCost) continue;
+                best = car;
+                bestCost = cost;
+                aim = point;
+            }
+            return best;
         }
 
         /// <summary>The first cars rammed and fined, the event is given up.</summary>

@@ -406,6 +406,12 @@ public sealed class QuickEventWindowTests : IDisposable
             }
             Watch(Text("cars") is "-" ? [] : Text("cars").Split(';').Select(c => Point(c) is var (x, z) ? new Vector2(x, z) : default).ToList());
             var target = Target(pos, forward, out var aim);
+            if (target != aimedAt)
+            {
+                aimedAt = target;
+                Steps.Add(target == null ? $"  no car to ram at frame {now} at {Text("pos")}"
+                    : FormattableString.Invariant($"  aims at the {(target.Standing ? "standing" : "oncoming")} car at {target.At.X:0},{target.At.Y:0} at frame {now} at {Text("pos")}"));
+            }
             var angle = target != null ? AngleTo(pos, forward, aim, backwards: false) : 0f;
             if (backUntil > now)
             {
@@ -469,7 +475,7 @@ public sealed class QuickEventWindowTests : IDisposable
         }
 
         private List<SeenCar> seenCars = new();
-        private SeenCar? passedOver;
+        private SeenCar? passedOver, aimedAt;
         private Vector2? queueAt;
         private int lastFineAt = -1000;
 

@@ -101,7 +101,7 @@ public sealed class AudioClip
     internal static AudioClip FromDecoded(string name, DecodedAudio audio, string? sourcePath, Func<AudioClip, DecodedAudio?>? reload)
     {
         var clip = new AudioClip(name, audio.Frames, audio.Channels, audio.Frequency, reload) { SourcePath = sourcePath };
-        clip.samples = Pcm16.From(audio.Samples);
+        clip.samples = audio.Samples;
         clip.loadState = AudioDataLoadState.Loaded;
         return clip;
     }
@@ -118,7 +118,7 @@ public sealed class AudioClip
             Samples = audio.Frames;
             Channels = audio.Channels;
             Frequency = audio.Frequency;
-            samples = Pcm16.From(audio.Samples);
+            samples = audio.Samples;
             loadState = AudioDataLoadState.Loaded;
         }
         filled?.Set();
@@ -189,12 +189,8 @@ internal static class Pcm16
 {
     public const float ToFloat = 1f / 32768f;
 
-    public static short[] From(float[] samples)
-    {
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)Math.Clamp(MathF.Round(samples[i] * 32768f), -32768f, 32767f);
-        return pcm;
-    }
+    /// <summary>A sample of full scale 1 in 16 bits, rounded, clipped at the ends of the range.</summary>
+    public static short Of(float sample) => (short)Math.Clamp(MathF.Round(sample * 32768f), -32768f, 32767f);
 
     public static float[] ToFloats(short[] pcm)
     {
@@ -204,8 +200,8 @@ internal static class Pcm16
     }
 }
 
-/// <summary>Decoded samples, interleaved.</summary>
-internal sealed record DecodedAudio(float[] Samples, int Channels, int Frequency)
+/// <summary>Decoded samples, 16 bits, interleaved.</summary>
+internal sealed record DecodedAudio(short[] Samples, int Channels, int Frequency)
 {
     public int Frames => Samples.Length / Channels;
 }

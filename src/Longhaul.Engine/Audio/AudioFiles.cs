@@ -60,8 +60,8 @@ public static class AudioFiles
 
     private static DecodedAudio? Read(string path, AudioType type)
     {
-        try { return AudioDecoders.Decode(File.ReadAllBytes(path), type); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        try { return type == AudioType.Wav ? AudioDecoders.DecodeWavFile(path) : AudioDecoders.Decode(File.ReadAllBytes(path), type); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or OverflowException)
         {
             Log.Error($"The sound file {path} could not be read: {ex.Message}");
             return null;

@@ -57,10 +57,15 @@ public class AudioClipTests : IDisposable
     [MemberData(nameof(Readable))]
     public void Wav_sample_formats_read_as_floats(string what, byte[] file, float[] expected)
     {
-        var clip = AudioFiles.Decode(what, file, AudioType.Wav)!;
-        var samples = new float[clip.Samples * clip.Channels];
-        clip.GetData(samples, 0);
-        Assert.Equal(expected, samples);
+        // From memory (a bundle's bytes) and from a file (read from its first bytes on).
+        var path = Path.Combine(Directory.CreateTempSubdirectory("longhaul-audio-").FullName, "sound.wav");
+        File.WriteAllBytes(path, file);
+        foreach (var clip in new[] { AudioFiles.Decode(what, file, AudioType.Wav)!, AudioFiles.Load(path)! })
+        {
+            var samples = new float[clip.Samples * clip.Channels];
+            clip.GetData(samples, 0);
+            Assert.Equal(expected, samples);
+        }
     }
 
     public static TheoryData<string, byte[]> Unreadable => new()
@@ -112,6 +117,33 @@ public class AudioClipTests : IDisposable
         var missing = AudioFiles.LoadInBackground(Path.Combine(content, "nothing.wav"));
         Assert.Equal(AudioDataLoadState.Failed, missing.LoadState);
         Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void A_sound_read_again_from_its_file_makes_no_array_but_its_16_bit_samples()
+    {
+        // Two seconds of stereo music: 384 KB of samples, each array of it on the large object heap. The old way
+        // made the file's bytes and a float for every sample on the way to the 16 bits kept, and dropped both.
+        const int frames = 96_000;
+        var data = new byte[frames * 2 * 2];
+        for (int i = 0; i < data.Length / 2; i++) BitConverter.TryWriteBytes(data.AsSpan(i * 2), (short)(i * 37 % 65_536 - 32_768));
+        var path = Path.Combine(Directory.CreateTempSubdirectory("longhaul-audio-").FullName, "music.wav");
+        File.WriteAllBytes(path, Wav(1, 2, 48_000, 16, data));
+        var clip = AudioFiles.Load(path)!;
+        // Unloaded and played again, as a clip the game lets go of between uses is: the first read back takes the
+        // file's buffer, the next one reuses it.
+        Assert.True(clip.UnloadAudioData());
+        Assert.True(clip.LoadAudioData());
+        Assert.True(clip.UnloadAudioData());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(clip.LoadAudioData());
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(allocated, data.Length, data.Length + 32 * 1024);
+        var samples = new float[frames * 2];
+        clip.GetData(samples, 0);
+        for (int i = 0; i < samples.Length; i += 997) Assert.Equal(BitConverter.ToInt16(data, i * 2) / 32768f, samples[i]);
     }
 
     [Fact]

@@ -18,12 +18,21 @@ public static class ImageCodec
     /// <summary>Largest image accepted, so a damaged header cannot ask for gigabytes.</summary>
     public const int MaxSide = 16384;
 
-    public static bool TryToDecode(ReadOnlySpan<byte> data, out int width, out int height, out Color32[] pixels, out string error)
+    public static bool TryToDecode(ReadOnlySpan<byte> data, out int width, out int height, out Color32[] pixels, out string error) =>
+        TryToDecode(data.ToArray(), bottomUp: false, out width, out height, out pixels, out error);
+
+    /// <summary>
+    /// A whole file's bytes decoded with the rows turned round, bottom row first, as a texture holds them: the
+    /// decoder's bytes go to their rows in one copy, with no array of the picture top row first on the way.
+    /// </summary>
+    internal static bool TryToDecodeBottomUp(byte[] bytes, out int width, out int height, out Color32[] pixels, out string error) =>
+        TryToDecode(bytes, bottomUp: true, out width, out height, out pixels, out error);
+
+    private static bool TryToDecode(byte[] bytes, bool bottomUp, out int width, out int height, out Color32[] pixels, out string error)
     {
         width = height = 0;
         pixels = [];
         error = "";
-        var bytes = data.ToArray();
         try
         {
             var info = ImageInfo.FromStream(new MemoryStream(bytes, false));
@@ -37,7 +46,13 @@ public static class ImageCodec
             if (image.Data.Length != image.Width * image.Height * 4) { error = "the picture's data is cut short"; return false; }
             width = image.Width;
             height = image.Height;
-            pixels = MemoryMarshal.Cast<byte, Color32>(image.Data).ToArray();
+            var decoded = MemoryMarshal.Cast<byte, Color32>(image.Data);
+            if (!bottomUp) pixels = decoded.ToArray();
+            else
+            {
+                pixels = new Color32[width * height];
+                for (int y = 0; y < height; y++) decoded.Slice((height - 1 - y) * width, width).CopyTo(pixels.AsSpan(y * width, width));
+            }
             return true;
         }
         // A damaged or foreign file is refused, whatever the decoder tripped over.

@@ -24,41 +24,40 @@ public sealed class Texture2D : Texture
     /// <paramref name="reread"/>, the way to the file's bytes again, the texture lets go of its pixels once the host
     /// has its copy and decodes the file again when they are read.
     /// </summary>
-    internal static Texture2D? FromImage(ReadOnlySpan<byte> bytes, string name, out string error, Func<byte[]>? reread = null)
+    internal static Texture2D? FromImage(byte[] bytes, string name, out string error, Func<byte[]>? reread = null)
     {
-        if (!ImageCodec.TryToDecode(bytes, out int w, out int h, out var decoded, out error)) return null;
-        var texture = new Texture2D(w, h) { Name = name };
-        FlipRows(decoded, texture.pixels!, w, h);
+        if (!ImageCodec.TryToDecodeBottomUp(bytes, out int w, out int h, out var decoded, out error)) return null;
+        // The decoded pixels are the texture's own: a picture is not held twice while it loads.
+        var texture = new Texture2D(w, h, decoded) { Name = name };
         texture.Apply();
         if (reread != null) texture.readBack = () => Decode(reread(), name, w, h);
         return texture;
     }
 
-    private static void FlipRows(Color32[] topDown, Color32[] bottomUp, int w, int h)
-    {
-        for (int y = 0; y < h; y++) Array.Copy(topDown, (h - 1 - y) * w, bottomUp, y * w, w);
-    }
-
     // The file read again: a picture that no longer reads, or reads at another size, comes back cleared (logged).
     private static Color32[] Decode(byte[] bytes, string name, int w, int h)
     {
-        var again = new Color32[w * h];
-        if (!ImageCodec.TryToDecode(bytes, out int rw, out int rh, out var decoded, out var error))
+        if (!ImageCodec.TryToDecodeBottomUp(bytes, out int rw, out int rh, out var decoded, out var error))
             Log.Error($"The picture of texture \"{name}\" no longer reads: {error}");
         else if (rw != w || rh != h)
             Log.Error($"The picture of texture \"{name}\" is now {rw}x{rh}, not the {w}x{h} it was read at");
-        else FlipRows(decoded, again, w, h);
-        return again;
+        else return decoded;
+        return new Color32[w * h];
     }
 
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipChain = true)
+        : this(width, height, null, format, mipChain)
+    {
+    }
+
+    private Texture2D(int width, int height, Color32[]? pixels, TextureFormat format = TextureFormat.RGBA32, bool mipChain = true)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width}x{height}");
         Width = width;
         Height = height;
         Format = format;
         MipChain = mipChain;
-        pixels = new Color32[width * height];
+        this.pixels = pixels ?? new Color32[width * height];
     }
 
     public TextureFormat Format { get; private set; }

@@ -154,6 +154,28 @@ public class MeshAndTextureTests
         Assert.Throws<ArgumentOutOfRangeException>(() => t.SetPixels(2, 2, 4, 4, new Color[16]));
     }
 
+    [Fact]
+    public void A_picture_read_from_a_file_is_decoded_into_the_texture_with_no_second_copy_of_its_pixels()
+    {
+        // 512 x 512: a megabyte of pixels, on the large object heap. The decoder's bytes are unavoidable; the
+        // texture's pixels are the one copy from them, bottom row first, not a top-down copy turned round into another.
+        const int side = 512;
+        var topDown = new Color32[side * side];
+        for (int i = 0; i < topDown.Length; i++) topDown[i] = new Color32((byte)(i % side), (byte)(i / side), (byte)(i * 7), 255);
+        var png = ImageCodec.EncodePng(side, side, topDown);
+        Texture2D.FromImage(png, "warm-up", out _);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var texture = Texture2D.FromImage(png, "Map", out var error)!;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(texture is not null, error);
+        long pixelBytes = side * side * 4;
+        Assert.InRange(allocated, 2 * pixelBytes, 2 * pixelBytes + pixelBytes / 4);
+        Assert.Equal(topDown[(side - 1) * side + 5], texture.PixelData[5]);
+        Assert.Equal(topDown[3], texture.PixelData[(side - 1) * side + 3]);
+    }
+
     /// <summary>
     /// A picture only drawn lets go of its pixels once the host has its copy, and has them again, as they were, from
     /// its file or its painter when read (the host's copy at another texture limit, a blend); pixels written make the

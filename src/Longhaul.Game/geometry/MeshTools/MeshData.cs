@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Longhaul.Engine.Rendering;
 
 namespace Longhaul.Geometry;
@@ -182,12 +183,13 @@ public sealed class MeshData
     /// <summary>The mesh of the gathered data; empty surfaces stay as empty submeshes so material slots line up.</summary>
     public Mesh ToMesh(string name)
     {
+        // The mesh copies what it is given: the lists are handed over as they stand, not copied once more first.
         var mesh = new Mesh { Name = name };
-        mesh.SetVertices(Vertices.ToArray());
-        mesh.SetNormals(Normals.ToArray());
-        mesh.SetUVs(0, Uvs.ToArray());
+        mesh.SetVertices(CollectionsMarshal.AsSpan(Vertices));
+        mesh.SetNormals(CollectionsMarshal.AsSpan(Normals));
+        mesh.SetUVs(0, CollectionsMarshal.AsSpan(Uvs));
         mesh.SubMeshCount = Triangles.Length;
-        for (var i = 0; i < Triangles.Length; i++) mesh.SetTriangles(Triangles[i].ToArray(), i);
+        for (var i = 0; i < Triangles.Length; i++) mesh.SetTriangles(CollectionsMarshal.AsSpan(Triangles[i]), i);
         return mesh;
     }
 

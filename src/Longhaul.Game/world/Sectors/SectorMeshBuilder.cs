@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 
@@ -120,12 +121,13 @@ public sealed class SectorMeshBuilder
     public Mesh ToMesh(string name, out Color32[] partColors)
     {
         var mesh = new Mesh { Name = name };
-        mesh.SetVertices(positions.ToArray());
-        mesh.SetNormals(normals.ToArray());
-        mesh.SetColors(colors.ToArray());
+        // The mesh copies what it is given: the lists are handed over as they stand.
+        mesh.SetVertices(CollectionsMarshal.AsSpan(positions));
+        mesh.SetNormals(CollectionsMarshal.AsSpan(normals));
+        mesh.SetColors(CollectionsMarshal.AsSpan(colors));
         partColors = indicesByColor.Keys.ToArray();
         mesh.SubMeshCount = Math.Max(1, partColors.Length);
-        for (int i = 0; i < partColors.Length; i++) mesh.SetTriangles(indicesByColor[partColors[i]].ToArray(), i);
+        for (int i = 0; i < partColors.Length; i++) mesh.SetTriangles(CollectionsMarshal.AsSpan(indicesByColor[partColors[i]]), i);
         mesh.RecalculateBounds();
         return mesh;
     }

@@ -27,12 +27,13 @@ namespace Longhaul.Bench;
 /// they come), so the sectors of both cities stream in and out many times in a few minutes: what each round leaves
 /// behind shows quickly.
 /// Run with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- memory
-/// [FRAMES] [--minutes M] [--step] [--stand] [--hop] [--frame-times FILE] [--long-frames MS] [--level LEVEL]</c> (18,000 frames by default, about five minutes
+/// [FRAMES] [--minutes M] [--step] [--stand] [--hop] [--frame-times FILE] [--long-frames MS] [--level LEVEL] [--allocations]</c> (18,000 frames by default, about five minutes
 /// at 60 frames a second; <c>--minutes</c> ends the run at that much game time instead; <c>--level</c> drives at that quality
 /// level, chosen at the main menu as a player does in the settings, rather than the highest). With <c>--step</c> each
 /// frame is 16 ms of game time however long it took, so the drive covers the same road at the same frame on a busy
 /// machine; <c>--frame-times</c> writes each frame's wall and main-thread times to FILE; <c>--long-frames</c> prints
-/// what each frame whose main thread took MS or longer spent its time on.
+/// what each frame whose main thread took MS or longer spent its time on; <c>--allocations</c> prints at the end what
+/// was allocated on the collector's heaps by type from frame 1,500 on (see <see cref="AllocationTally"/>).
 /// </summary>
 public static partial class MemoryDriveBenchmark
 {
@@ -41,6 +42,8 @@ public static partial class MemoryDriveBenchmark
     // The truck stands this long at the gas station before road assistance takes it back; as long as the second
     // without getting 20 m on, the route is searched again.
     private const double StandSeconds = 5, StuckSeconds = 90;
+    // Allocations are tallied from this frame on, after the world's start.
+    private const int AllocationsFrom = 1500;
 
     public static int Run(string[] args)
     {
@@ -49,6 +52,7 @@ public static partial class MemoryDriveBenchmark
         var stand = args.Contains("--stand");
         var hop = args.Contains("--hop");
         var holders = args.Contains("--holders");
+        using var allocations = args.Contains("--allocations") ? new AllocationTally() : null;
         var timesAt = Array.IndexOf(args, "--frame-times");
         var minutesAt = Array.IndexOf(args, "--minutes");
         double? minutes = minutesAt >= 0 && minutesAt + 1 < args.Length ? double.Parse(args[minutesAt + 1], System.Globalization.CultureInfo.InvariantCulture) : null;
@@ -72,7 +76,7 @@ public static partial class MemoryDriveBenchmark
         var ending = false;
         Console.WriteLine($"memory over a run of {(minutes is { } m ? $"{m:F0} minutes" : $"{frames} frames")}, the truck on the autopilot " +
             (stand ? "to Granite Falls, then standing:" : "from the start depot to Granite Falls, taken back and again, lap after lap:"));
-        Console.WriteLine("  frame   minutes  resident MiB  managed MiB  GC committed  GC free MiB  renderers  GPU meshes  mesh MiB  GPU textures  texture MiB  C heap used/held  text atlases  targets  lap  metres along it  ambience zone");
+        Console.WriteLine("  frame   minutes  resident MiB  managed MiB  GC committed  GC free MiB  renderers  GPU meshes  mesh MiB  GPU textures  texture MiB  C heap used/held  text atlases  targets  LOH MiB (free)  lap  metres along it  ambience zone");
         Sample Take(GameHost h)
         {
             double managed = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
@@ -87,15 +91,28 @@ public static partial class MemoryDriveBenchmark
                 (Longhaul.Desktop.Rendering.NativeHeap.Usage() is { } c ? c.InUse : 0) / 1048576.0,
                 (Longhaul.Desktop.Rendering.NativeHeap.Usage() is { } d ? d.Held : 0) / 1048576.0,
                 UIAtlases().Count(), UIAtlases().Sum(a => a.Font.Texture.Width * (long)a.Font.Texture.Height) / 1048576.0,
-                h.Renderer.GpuTargets.Count(), h.Renderer.GpuTargets.Sum(t => t.Width * (long)t.Height) * 8 / 1048576.0, lap, along, position, zone);
-            Console.WriteLine($"  {s.Frame,5}  {s.Minutes,8:F1}  {s.Resident,12:F0}  {s.Managed,11:F0}  {s.Committed,12:F0}  {s.Fragmented,11:F0}  {s.Renderers,9}  {s.Meshes,10}  {s.MeshMiB,8:F1}  {s.Textures,12}  {s.TextureMiB,11:F1}  {s.CHeapUsed,7:F0} / {s.CHeapHeld,6:F0}  {s.Atlases,5} {s.AtlasMegapixels,5:F1} Mpx  {s.Targets,3} {s.TargetMiB,5:F1}  {s.Lap,3}  {s.Along,15:F0}  {s.Zone}");
+                h.Renderer.GpuTargets.Count(), h.Renderer.GpuTargets.Sum(t => t.Width * (long)t.Height) * 8 / 1048576.0,
+                info.GenerationInfo[3].SizeAfterBytes / 1048576.0, info.GenerationInfo[3].FragmentationAfterBytes / 1048576.0, lap, along, position, zone);
+            Console.WriteLine($"  {s.Frame,5}  {s.Minutes,8:F1}  {s.Resident,12:F0}  {s.Managed,11:F0}  {s.Committed,12:F0}  {s.Fragmented,11:F0}  {s.Renderers,9}  {s.Meshes,10}  {s.MeshMiB,8:F1}  {s.Textures,12}  {s.TextureMiB,11:F1}  {s.CHeapUsed,7:F0} / {s.CHeapHeld,6:F0}  {s.Atlases,5} {s.AtlasMegapixels,5:F1} Mpx  {s.Targets,3} {s.TargetMiB,5:F1}  {s.Loh,7:F0} ({s.LohFree,3:F0})  {s.Lap,3}  {s.Along,15:F0}  {s.Zone}");
             if (holders) PrintMeshHolders(h, all: true);
+            if (allocations is not null)
+            {
+                // The collector's heaps after the full collection above: what each holds and the free space in it;
+                // what it has committed beyond their sum is kept for the allocations to come.
+                var g = info.GenerationInfo.ToArray();
+                var heaps = string.Join(", ", new[] { "gen0", "gen1", "gen2", "large", "pinned" }.Select((name, i) =>
+                    $"{name} {g[i].SizeAfterBytes / 1048576.0:F0} ({g[i].FragmentationAfterBytes / 1048576.0:F0} free)"));
+                long sum = 0;
+                for (var i = 0; i < g.Length; i++) sum += g[i].SizeAfterBytes;
+                Console.WriteLine($"         heaps: {heaps}; committed beyond them {(info.TotalCommittedBytes - sum) / 1048576.0:F0} MiB");
+            }
             return s;
         }
         host.FrameEnded += (h, _) =>
         {
             if (level is { } wanted && h.FrameCount == 100 && Longhaul.GameEnvironment.QualitySettingsManager.Instance is { } quality && quality != null)
                 quality.UpdateQualitySettings(wanted, true, true);
+            if (h.FrameCount == AllocationsFrom) allocations?.Reset();
             var seconds = h.Runtime.UnscaledTime;
             if (minutes is { } end && seconds >= end * 60 && !ending)
             {
@@ -150,15 +167,38 @@ public static partial class MemoryDriveBenchmark
             if (minutes is null && h.FrameCount + every > frames) PrintMeshHolders(h);
         };
         int code = host.Run();
+        allocations?.Print();
         BenchNewGame.DeleteDataFolder(host);
         if (code != 0 || samples.Count < 2) return code == 0 ? 1 : code;
         var lastSample = samples[^1];
         var early = samples.FirstOrDefault(x => x.Minutes >= 5) is { Frame: > 0 } e ? e : samples[0];
         Console.WriteLine($"  peak resident {samples.Max(x => x.Resident):F0} MiB, managed {samples.Max(x => x.Managed):F0} MiB, GC committed {samples.Max(x => x.Committed):F0} MiB");
         Console.WriteLine($"  by time: {Compare(lastSample, early)}");
+        if (lastSample.Minutes > 30 && samples.OrderBy(x => Math.Abs(x.Minutes - 30)).First() is var thirty && thirty.Frame != lastSample.Frame)
+            Console.WriteLine($"  by time at 30 minutes: {Compare(thirty, early)}");
         var alike = samples.Where(x => x.Minutes >= 5 && x.Minutes <= lastSample.Minutes - 10)
             .OrderBy(x => Vector3.Distance(x.Position, lastSample.Position)).FirstOrDefault();
         if (alike.Frame > 0) Console.WriteLine($"  by place ({Vector3.Distance(alike.Position, lastSample.Position):F0} m apart): {Compare(lastSample, alike)}");
+        // The first lap fills what the first visit to each city keeps, so a pair with one sample on it measures the
+        // route as much as the run: the same place as the five-minute sample on the last lap, the last sample
+        // against a later lap than the first, and every lap against the one before it where they passed the same
+        // places.
+        if (!stand && !hop && samples.Where(x => x.Lap == lastSample.Lap && x.Lap > early.Lap)
+                .OrderBy(x => Vector3.Distance(x.Position, early.Position)).FirstOrDefault() is { Frame: > 0 } again)
+            Console.WriteLine($"  the five-minute sample's place on the last lap ({Vector3.Distance(again.Position, early.Position):F0} m apart): {Compare(again, early)}");
+        if (!stand && !hop && samples.Where(x => x.Lap >= 2 && x.Lap < lastSample.Lap && x.Minutes <= lastSample.Minutes - 5)
+                .OrderBy(x => Vector3.Distance(x.Position, lastSample.Position)).FirstOrDefault() is { Frame: > 0 } settled)
+            Console.WriteLine($"  by place after the first lap ({Vector3.Distance(settled.Position, lastSample.Position):F0} m apart): {Compare(lastSample, settled)}");
+        if (!stand && !hop)
+            for (var later = 2; later <= lastSample.Lap; later++)
+            {
+                var ratios = samples.Where(x => x.Lap == later).Select(x => (x, Before: samples.Where(y => y.Lap == later - 1)
+                        .OrderBy(y => Vector3.Distance(y.Position, x.Position)).FirstOrDefault()))
+                    .Where(p => p.Before.Frame > 0 && Vector3.Distance(p.Before.Position, p.x.Position) <= 400f)
+                    .Select(p => p.x.Resident / p.Before.Resident).ToList();
+                if (ratios.Count > 0)
+                    Console.WriteLine($"  lap {later} / lap {later - 1} at the same places (within 400 m, {ratios.Count} pairs): resident mean {ratios.Average():F3} ({ratios.Min():F3}–{ratios.Max():F3})");
+            }
         if (arrivals.Count > 0)
             Console.WriteLine("  arrivals: " + string.Join(", ", arrivals.Select(x => $"{x.Minutes:F1} min {x.Resident:F0} MiB ({x.Managed:F0} managed, {x.Committed:F0} committed, {x.Meshes} meshes)")));
         return 0;
@@ -240,5 +280,5 @@ public static partial class MemoryDriveBenchmark
     [System.Text.RegularExpressions.GeneratedRegex(@"-?\d+")]
     private static partial System.Text.RegularExpressions.Regex Digits();
 
-    private readonly record struct Sample(int Frame, double Minutes, double Resident, double Managed, double Committed, double Fragmented, int Renderers, int Meshes, double MeshMiB, int Textures, double TextureMiB, double CHeapUsed, double CHeapHeld, int Atlases, double AtlasMegapixels, int Targets, double TargetMiB, int Lap, float Along, Vector3 Position, string Zone);
+    private readonly record struct Sample(int Frame, double Minutes, double Resident, double Managed, double Committed, double Fragmented, int Renderers, int Meshes, double MeshMiB, int Textures, double TextureMiB, double CHeapUsed, double CHeapHeld, int Atlases, double AtlasMegapixels, int Targets, double TargetMiB, double Loh, double LohFree, int Lap, float Along, Vector3 Position, string Zone);
 }

@@ -543,13 +543,20 @@ public sealed class QuickEventWindowTests : IDisposable
             return best;
         }
 
-        /// <summary>The first cars rammed and fined, the event is given up.</summary>
+        /// <summary>The first cars rammed and fined, the rig is stopped and the event given up.</summary>
         private void GiveUpOnceFined(ScriptState state)
         {
             if (state.Numbers("fines") is { } fines && fines[0] > 0f)
             {
+                // Stopped first: a rig still speeding once the event is over is fined for it, and that fine is paid.
                 FinesCollected = (int)fines[0];
-                GiveUp();
+                if (Answered(state)) return;
+                if (state.Number("v") > 1f)
+                {
+                    Hold("S");
+                    waitUntil = now + 2;
+                }
+                else GiveUp();
             }
             else RamCars(state);
         }

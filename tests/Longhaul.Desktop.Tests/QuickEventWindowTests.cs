@@ -55,10 +55,9 @@ public sealed class QuickEventWindowTests : IDisposable
     [InlineData("ESCAPE_POLICE")]
     [InlineData("DELIVER_CARGO")]
     [InlineData("TRAILER_PARKING")]
-    // The rammer won six runs of the event drawn (3,000 in 157 s) with 25-95 s left, and lost one in the whole suite's
-    // run: after its first hit it turned between two standing cars frame by frame and stood. To be run again once it
-    // holds its aim.
-    [InlineData("COLLECT_FINES", Skip = "the rammer can turn between two standing cars frame by frame and stand")]
+    // The rammer now keeps to the car it picks; its runs of the event drawn (3,000 in 157 s) are not yet enough in the
+    // whole suite's order, where the traffic it meets differs from a run of the class alone.
+    [InlineData("COLLECT_FINES", Skip = "the rammer's margin in the whole suite's order is not yet known")]
     public void A_quick_event_is_picked_on_the_map_played_to_its_end_and_paid_back_in_free_roam(string kind) => PlayedToItsEndAndPaid(kind);
 
     /// <summary>
@@ -134,7 +133,6 @@ public sealed class QuickEventWindowTests : IDisposable
         private int refreshes;
         private string lastFines = "-";
         private int stuck, backUntil, passOverUntil;
-        private string backSteer = "A";
         private string lastAheadKind = "-";
 
         protected override int Limit => Step == "play" ? (kind == "SIGHTSEEING" ? TripFrames : PlayFrames) : StepFrames;
@@ -391,52 +389,52 @@ public sealed class QuickEventWindowTests : IDisposable
         /// <summary>
         /// Fines are collected the quick way: the rig driven into the traffic cars, one after another, each hit fined
         /// more than the last while the hits come fast. A car stands for a rig in its way, at a red light or behind one
-        /// standing: the rammer goes for the standing cars nearest its heading, and cuts into the way of a car coming
-        /// towards it, which stops short of the rig and is rammed then; a car driving away is not chased. Close to the
-        /// car aimed at it slows down, and it waits out the police's two seconds between fines before it touches the
-        /// next car of a queue, which the police would let off. Held against something, it backs off a few seconds.
+        /// standing: the rammer picks the standing car it reaches soonest, or cuts into the way of a car coming towards
+        /// it, which stops short of the rig; a car driving away is not chased. It keeps to the car it picked until that
+        /// car is hit, gone from the screen, out of reach, passed by or not reached in some seconds, at a pace that reaches
+        /// it in seconds; after a hit it backs off, which also waits out the police's two seconds between fines, and takes
+        /// the next. Held against something, it backs off straight and leaves that car for a while; held there again, it
+        /// rounds what holds it forwards on the other lock.
         /// </summary>
         private void RamCars(ScriptState state)
         {
             if (Answered(state) || state.Place("pos") is not { } pos || state.Place("fwd") is not { } forward) return;
             var v = state.Number("v");
             waitUntil = now + 2;
+            var fined = false;
             if (Text("fines") != lastFines)
             {
-                if (lastFines != "-") lastFineAt = now;
+                if (lastFines != "-")
+                {
+                    lastFineAt = now;
+                    fined = true;
+                }
                 lastFines = Text("fines");
                 Steps.Add($"  fines {lastFines} at frame {now} at {Text("pos")}");
             }
             Watch(Text("cars") is "-" ? [] : Text("cars").Split(';').Select(c => Point(c) is var (x, z) ? new Vector2(x, z) : default).ToList());
-            var target = Target(pos, forward, out var aim);
-            if (target != aimedAt)
+            if (aimedAt != null && Dropped(aimedAt, pos, forward, fined) is { } why)
             {
-                aimedAt = target;
-                Steps.Add(target == null ? $"  no car to ram at frame {now} at {Text("pos")}"
-                    : FormattableString.Invariant($"  aims at the {(target.Standing ? "standing" : "oncoming")} car at {target.At.X:0},{target.At.Y:0} at frame {now} at {Text("pos")}"));
+                Steps.Add(FormattableString.Invariant($"  leaves the car at {aimedAt.At.X:0},{aimedAt.At.Y:0}: {why} at frame {now} at {Text("pos")}"));
+                if (why is "hit" or "touched") backUntil = now + AfterHitFrames;
+                aimedAt = null;
             }
-            var angle = target != null ? AngleTo(pos, forward, aim, backwards: false) : 0f;
             if (backUntil > now)
             {
-                Hold("S");
-                // Backing, the wheel swings the nose the other way: towards the car aimed at.
-                Hold(backSteer);
+                // Straight off the car just hit, or off what held the rig fast.
+                if (v > -4f) Hold("S");
                 return;
             }
-            stuck = MathF.Abs(v) < 1f ? stuck + 1 : 0;
-            if (stuck > 90)
+            if (aimedAt == null && Target(pos, forward) is { } picked)
             {
-                stuck = 0;
-                backUntil = now + 180;
-                passedOver = target;
-                passOverUntil = now + 600;
-                backSteer = angle > 0f ? "A" : "D";
-                Steps.Add($"  held fast at {Text("pos")} at frame {now}: backing off");
-                return;
+                aimedAt = picked;
+                aimedFrom = now;
+                Steps.Add(FormattableString.Invariant($"  aims at the {(picked.Standing ? "standing" : "oncoming")} car at {picked.At.X:0},{picked.At.Y:0}, {Vector2.Distance(pos, picked.At):0} m off, at frame {now} at {Text("pos")}"));
             }
+            var target = aimedAt ?? Nearest(pos);
             if (target == null)
             {
-                // No car to ram: back to where one stood last (a red light's queue stands at the same place again), and
+                // No car in sight: back to where one stood last (a red light's queue stands at the same place again), and
                 // waiting there; with none seen yet, on along the road at a town pace until one comes.
                 if (queueAt is not { } queue)
                 {
@@ -444,7 +442,7 @@ public sealed class QuickEventWindowTests : IDisposable
                     return;
                 }
                 Steer(AngleTo(pos, forward, queue, backwards: false));
-                if (Vector2.Distance(pos, queue) > 20f) Pace(v, 12f);
+                if (Vector2.Distance(pos, queue) > 20f) Forward(v, 15f);
                 else
                 {
                     stuck = 0;
@@ -453,8 +451,43 @@ public sealed class QuickEventWindowTests : IDisposable
                 return;
             }
             if (target.Standing) queueAt = target.At;
-            Steer(angle);
+            var aim = AimPoint(target, pos);
+            var angle = AngleTo(pos, forward, aim, backwards: false);
+            if (wriggleUntil > now)
+            {
+                Forward(v, 8f);
+                Hold(wriggleSteer);
+                return;
+            }
+            stuck = MathF.Abs(v) < 1f ? stuck + 1 : 0;
+            if (stuck > 90)
+            {
+                stuck = 0;
+                passedOver = target;
+                passOverUntil = now + 600;
+                if (aimedAt == target) aimedAt = null;
+                // Held at the same place again, backing did not free it (a post against the cab's corner): round it
+                // forwards on the other lock instead.
+                if (heldAt is { } held && Vector2.Distance(held, pos) < 3f)
+                {
+                    wriggleUntil = now + 150;
+                    wriggleSteer = angle > 0f ? "A" : "D";
+                    Steps.Add($"  held fast at {Text("pos")} at frame {now} again: round it forwards");
+                }
+                else
+                {
+                    // Straight back: the trailer folds against the cab when backed on a lock.
+                    backUntil = now + 180;
+                    Steps.Add($"  held fast at {Text("pos")} at frame {now}: backing off");
+                }
+                heldAt = pos;
+                return;
+            }
+            // A car inside the rig's turning circle is met by driving on straight until it has come out of it.
+            var inside = InsideTurn(pos, forward, aim);
+            if (!inside) Steer(angle);
             var distance = Vector2.Distance(pos, aim);
+            if (now % 150 < 2) Steps.Add(FormattableString.Invariant($"  ram {now}: pos {Text("pos")} fwd {Text("fwd")} v {v} car {target.At.X:0},{target.At.Y:0} {distance:0} m {angle:0} deg {(inside ? "inside the turn" : "")}{(aimedAt == null ? " (none picked)" : "")}"));
             // The next car of a queue is touched only once the police fine again (two seconds after the last fine).
             if (distance < 10f && now - lastFineAt < 130)
             {
@@ -462,33 +495,92 @@ public sealed class QuickEventWindowTests : IDisposable
                 if (v > 2f) Hold("S");
                 return;
             }
-            var pace = MathF.Abs(angle) > 40f ? 8f : distance < 20f ? 10f : 20f;
-            if (v < pace) Hold("W");
-            else if (v > pace + 4f) Hold("S");
+            // Brisk on the way, slower into a sharp turn and over the last metres, where the rig still hits hard enough.
+            Forward(v, MathF.Abs(angle) > 50f ? 10f : distance > 30f ? 22f : distance > 12f ? 16f : 12f);
         }
+
+        /// <summary>On the throttle under the pace and in forward gear again after backing; on the brakes well over it.</summary>
+        private void Forward(float v, float mph)
+        {
+            if (v < mph) Hold("W");
+            else if (v > mph + 4f) Hold("S");
+        }
+
+        /// <summary>How tightly the rig turns on full lock at a ramming pace: the radius of its circle, in metres.</summary>
+        private const float TurnRadius = 12f;
+
+        /// <summary>Whether the point lies inside the circle the rig drives on full lock towards its side: not reached by turning.</summary>
+        private static bool InsideTurn(Vector2 pos, Vector2 forward, Vector2 point)
+        {
+            var d = point - pos;
+            var side = MathF.Abs(Vector2.Dot(d, Right(forward))) - TurnRadius;
+            var along = Vector2.Dot(d, forward);
+            return side * side + along * along < TurnRadius * TurnRadius;
+        }
+
+        /// <summary>Frames backing off after a hit: past the police's two seconds between fines by the time the rig is on the next car.</summary>
+        private const int AfterHitFrames = 90;
+
+        /// <summary>How far a car may be to be picked, in metres: farther, the rig drives towards the cars without picking one.</summary>
+        private const float Reach = 80f;
+
+        /// <summary>Why the car aimed at is left: hit, gone from the screen, out of reach, passed by, or chased too long; none while it is still the one.</summary>
+        private string? Dropped(SeenCar car, Vector2 pos, Vector2 forward, bool fined)
+        {
+            var distance = Vector2.Distance(pos, car.At);
+            if (fined && distance < 15f) return "hit";
+            // A car touched is no longer one to fine, fined or not (within the police's two seconds): its mark is gone
+            // from the screen for good, where one of a crowd out of the nearest few comes back.
+            if (now - car.Seen > 20 && distance < 10f) return "touched";
+            if (now - car.Seen > 45) return "gone from the screen";
+            if (distance > Reach + 20f) return "out of reach";
+            var to = car.At - pos;
+            var opening = Vector2.Dot(car.Velocity, to) / MathF.Max(distance, 1f);
+            car.Leaving = opening > 2f ? car.Leaving + 1 : 0;
+            if (car.Leaving > 45) return "driving away";
+            if (InsideTurn(pos, forward, car.At) && Vector2.Dot(car.At - pos, forward) < 0f) return "passed by";
+            if (now - aimedFrom > 625)
+            {
+                passedOver = car;
+                passOverUntil = now + 600;
+                return "not reached in 10 s";
+            }
+            return null;
+        }
+
+        /// <summary>Where to drive for the car: where it stands, or a little ahead of it on its way when it moves.</summary>
+        private static Vector2 AimPoint(SeenCar car, Vector2 pos) => car.Standing ? car.At
+            : car.At + car.Velocity * MathF.Min(Vector2.Distance(pos, car.At) / 15f, 2f);
 
         /// <summary>A car seen on the screen: where and when it was last seen, how often, and how fast it moved (m/s).</summary>
         private sealed class SeenCar(Vector2 at, int frame)
         {
             public Vector2 At = at;
             public Vector2 Velocity;
-            public int Seen = frame, Looks = 1;
+            public int Seen = frame, Looks = 1, Leaving;
             public bool Known => Looks >= 4;
             public bool Standing => Known && Velocity.Length() < 0.5f;
         }
 
         private List<SeenCar> seenCars = new();
         private SeenCar? passedOver, aimedAt;
+        private int aimedFrom, wriggleUntil;
+        private string wriggleSteer = "A";
+        private Vector2? heldAt;
         private Vector2? queueAt;
         private int lastFineAt = -1000;
 
-        /// <summary>The cars on the screen, each matched to the one seen nearest it a moment ago, with the speed it moved by since.</summary>
+        /// <summary>
+        /// The cars on the screen, each matched to the one seen nearest it a moment ago, with the speed it moved by since.
+        /// The screen names only the nearest few: a car out of them for a while is kept, to be known again when it is
+        /// back among them.
+        /// </summary>
         private void Watch(List<Vector2> cars)
         {
             var next = new List<SeenCar>();
             foreach (var at in cars)
             {
-                var match = seenCars.Where(c => !next.Contains(c) && Vector2.Distance(c.At, at) < 1f + 30f * (now - c.Seen) * FrameSeconds)
+                var match = seenCars.Where(c => !next.Contains(c) && Vector2.Distance(c.At, at) < 1f + MathF.Min(20f * (now - c.Seen) * FrameSeconds, 15f))
                     .MinBy(c => Vector2.Distance(c.At, at));
                 if (match == null)
                 {
@@ -502,46 +594,45 @@ public sealed class QuickEventWindowTests : IDisposable
                 match.Looks++;
                 next.Add(match);
             }
+            next.AddRange(seenCars.Where(c => !next.Contains(c) && now - c.Seen < 180));
             seenCars = next;
         }
 
         /// <summary>
-        /// The car to ram and the point to drive at: a standing car where it stands, one coming towards the rig a little
-        /// ahead of it on its way; the nearest in time to reach, turning counted, a standing car before a moving one.
+        /// The car to pick: one on the screen now and within reach, a standing car or one coming towards the rig ahead;
+        /// the soonest reached, turning counted, a standing car before a moving one; none inside the rig's turning circle.
         /// </summary>
-        private SeenCar? Target(Vector2 pos, Vector2 forward, out Vector2 aim)
+        private SeenCar? Target(Vector2 pos, Vector2 forward)
         {
             SeenCar? best = null;
             var bestCost = float.MaxValue;
-            aim = default;
             foreach (var car in seenCars)
             {
-                if (!car.Known || (car == passedOver && now < passOverUntil)) continue;
+                if (!car.Known || car.Seen != now || (car == passedOver && now < passOverUntil)) continue;
                 var to = car.At - pos;
                 var distance = to.Length();
-                Vector2 point;
-                float cost;
-                if (car.Standing)
-                {
-                    point = car.At;
-                    cost = distance;
-                }
-                else
+                if (distance > Reach) continue;
+                var point = AimPoint(car, pos);
+                var turn = MathF.Abs(AngleTo(pos, forward, point, backwards: false));
+                if (InsideTurn(pos, forward, point)) continue;
+                var cost = Vector2.Distance(pos, point) + turn * 0.3f;
+                if (!car.Standing)
                 {
                     // Only one coming on ahead: one to turn for would be past before the rig has come round.
                     var closing = -Vector2.Dot(car.Velocity, to) / MathF.Max(distance, 1f);
-                    point = car.At + car.Velocity * MathF.Min(distance / 15f, 2f);
-                    if (closing < 2f || distance > 60f || MathF.Abs(AngleTo(pos, forward, point, backwards: false)) > 45f) continue;
-                    cost = Vector2.Distance(pos, point) + 25f;
+                    if (closing < 2f || distance > 60f || turn > 45f) continue;
+                    cost += 25f;
                 }
-                cost += MathF.Abs(AngleTo(pos, forward, point, backwards: false)) * 0.3f;
                 if (cost >= bestCost) continue;
                 best = car;
                 bestCost = cost;
-                aim = point;
             }
             return best;
         }
+
+        /// <summary>The nearest car on the screen, to drive towards while none is within reach.</summary>
+        private SeenCar? Nearest(Vector2 pos) => seenCars.Where(c => c.Known && c.Seen == now && !(c == passedOver && now < passOverUntil))
+            .MinBy(c => Vector2.Distance(pos, c.At));
 
         /// <summary>The first cars rammed and fined, the rig is stopped and the event given up.</summary>
         private void GiveUpOnceFined(ScriptState state)

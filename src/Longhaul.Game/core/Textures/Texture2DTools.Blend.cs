@@ -15,21 +15,24 @@ public static partial class Texture2DTools
         var first = textures.FirstOrDefault(t => t != null);
         if (first == null) return null;
         int width = first.Width, height = first.Height;
-        var result = new Color[width * height];
-        foreach (var layer in textures)
-        {
-            if (layer == null) continue;
-            bool sameSize = layer.Width == width && layer.Height == height;
-            var pixels = sameSize ? layer.GetPixels() : null;
-            for (int y = 0; y < height; y++)
-                for (int x = 0; x < width; x++)
+        var layers = textures.Where(t => t != null).Select(t => t!).ToArray();
+        var texture = new Texture2D(width, height) { Name = string.Concat(layers.Select(t => t.Name)) };
+        // Pixel by pixel through every layer, bottom first, into the texture's own pixels: the same blend as
+        // layer by layer, with no picture-sized array of colours for the result or for each layer.
+        var result = texture.GetPixelBuffer();
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                var blended = new Color(0f, 0f, 0f, 0f);
+                foreach (var layer in layers)
                 {
-                    var top = pixels != null ? pixels[y * width + x] : layer.GetPixelBilinear((x + 0.5f) / width, (y + 0.5f) / height);
-                    result[y * width + x] = Over(top, result[y * width + x]);
+                    var top = layer.Width == width && layer.Height == height
+                        ? (Color)layer.PixelData[y * width + x]
+                        : layer.GetPixelBilinear((x + 0.5f) / width, (y + 0.5f) / height);
+                    blended = Over(top, blended);
                 }
-        }
-        var texture = new Texture2D(width, height) { Name = string.Concat(textures.Where(t => t != null).Select(t => t!.Name)) };
-        texture.SetPixels(result);
+                result[y * width + x] = blended;
+            }
         texture.Apply();
         return texture;
     }

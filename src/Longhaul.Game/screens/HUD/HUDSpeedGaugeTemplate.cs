@@ -151,7 +151,8 @@ public static class HUDSpeedGaugeTemplate
     internal static Sprite Round(float inner, float outer)
     {
         var texture = new Texture2D(RingTexture, RingTexture, TextureFormat.RGBA32, mipChain: false);
-        var pixels = new Color[RingTexture * RingTexture];
+        // Written into the texture's own pixels: no picture-sized array of float colours made and dropped.
+        var pixels = texture.GetPixelBuffer();
         for (var y = 0; y < RingTexture; y++)
             for (var x = 0; x < RingTexture; x++)
             {
@@ -161,7 +162,6 @@ public static class HUDSpeedGaugeTemplate
                 if (inner > 0f) coverage *= Math.Clamp((d - inner) * RingTexture + 0.5f, 0f, 1f);
                 pixels[y * RingTexture + x] = new Color(1f, 1f, 1f, coverage);
             }
-        texture.SetPixels(pixels);
         texture.Apply(false);
         return Sprite.Create(texture);
     }

@@ -135,6 +135,46 @@ public sealed class GeneratedSectorTests : GameTestRuntime
     }
 
     [Fact]
+    public void A_sectors_road_colliders_enter_the_physics_made_ready_by_its_build_and_hold_what_they_held_unprepared()
+    {
+        var layout = Layout.Value;
+        var depot = Plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == Plan.startLocation);
+        // The first sector out from the start with guard rails along a road.
+        var (x, z) = layout.SectorOf(depot.Position);
+        var builder = new SectorBuilder(layout, RoadsideRuns.Prepare());
+        var content = Enumerable.Range(0, 25).Select(i => builder.Build((x + i % 5 - 2, z + i / 5 - 2)))
+            .First(c => c.Pieces.Any(p => p.Roadside.Count > 0) && c.Junctions.Count > 0);
+        var assembler = new SectorAssembler(layout, new WorldMaterials(), new GeneratedSectorRoads());
+        static List<MeshCollider> Roads(SceneObject root)
+        {
+            var colliders = new List<MeshCollider>();
+            root.GetComponentsInChildren(colliders, true);
+            return colliders.Where(c => c.Transform.Parent?.SceneObject.Name is { } n && (n.StartsWith("Road ") || n.StartsWith("Junction "))
+                || c.SceneObject.Name == "Roadside").ToList();
+        }
+
+        var ready = Roads(assembler.Assemble(content, "Sector Content"));
+        var prepared = content.Pieces.SelectMany(p => new[] { p.SurfaceSolid, p.BesideSolid, p.RoadsideSolid })
+            .Concat(content.Junctions.SelectMany(j => new[] { j.SurfaceSolid, j.BesideSolid })).OfType<CollisionMesh>().Select(m => m.Grid).ToHashSet();
+        Assert.True(ready.Count >= 4, $"{ready.Count} road colliders");
+        Assert.Contains(ready, c => c.SceneObject.Name == "Roadside");
+        Assert.All(ready, c => Assert.Contains(c.shape?.MeshProxy?.Grid!, prepared));
+
+        // Put in place without what the build made ready, the same colliders hold the same triangles.
+        foreach (var piece in content.Pieces) piece.SurfaceSolid = piece.BesideSolid = piece.RoadsideSolid = null;
+        foreach (var junction in content.Junctions) junction.SurfaceSolid = junction.BesideSolid = null;
+        var unprepared = Roads(assembler.Assemble(content, "Sector Content Again"));
+        Assert.Equal(ready.Select(c => $"{c.Transform.Parent!.SceneObject.Name}/{c.SceneObject.Name}"),
+            unprepared.Select(c => $"{c.Transform.Parent!.SceneObject.Name}/{c.SceneObject.Name}"));
+        for (int i = 0; i < ready.Count; i++)
+        {
+            Assert.Equal(unprepared[i].Vertices, ready[i].Vertices);
+            Assert.Equal(unprepared[i].Triangles, ready[i].Triangles);
+            Assert.Equal(unprepared[i].SharedMaterial, ready[i].SharedMaterial);
+        }
+    }
+
+    [Fact]
     public void A_sectors_buildings_stand_in_tiles_on_their_layer_with_every_triangle_kept()
     {
         var layout = Layout.Value;

@@ -315,15 +315,10 @@ public sealed class SectorAssembler
         obj.Transform.SetParent(sector.Transform, false);
         SceneObject Surface()
         {
-            if (content.Roadside.Count > 0) AssembleRoadside(obj, content.Roadside);
-            var shoulder = ShoulderSurface(road);
-            var surface = Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, shoulder == Asphalt
-                ? [Asphalt, AsphaltShoulder, Concrete]
-                : road.median > 0 ? [Asphalt, Concrete] : [Asphalt]);
-            // One collider per object: the shoulders' surface stands beside the carriageway's, and beside asphalt
-            // shoulders the gravel verge is solid too, so a wheel off the road rolls down its slope to the ground.
-            var beside = shoulder == Concrete ? Concrete : WorldSurfaces.Gravel;
-            Beside(obj, shoulder == Asphalt ? "Verges" : "Shoulders", content.Surface, beside);
+            if (content.Roadside.Count > 0) AssembleRoadside(obj, content.Roadside, content.RoadsideSolid);
+            var (solid, beside) = PieceSurfaces(road);
+            var surface = Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, solid, content.SurfaceSolid);
+            Beside(obj, ShoulderSurface(road) == Asphalt ? "Verges" : "Shoulders", content.Surface, beside, content.BesideSolid);
             return surface;
         }
         if (roads != null) roads.AssembleSection(obj, content, Surface);
@@ -331,15 +326,64 @@ public sealed class SectorAssembler
     }
 
     /// <summary>
+    /// The surfaces a road's surface collider covers, and the one its beside collider covers. One collider per object:
+    /// the shoulders' surface stands beside the carriageway's, and beside asphalt shoulders the gravel verge is solid
+    /// too, so a wheel off the road rolls down its slope to the ground.
+    /// </summary>
+    private static (int[] Surface, int Beside) PieceSurfaces(WorldPlan.RoadPlan road)
+    {
+        var shoulder = ShoulderSurface(road);
+        int[] surface = shoulder == Asphalt ? [Asphalt, AsphaltShoulder, Concrete] : road.median > 0 ? [Asphalt, Concrete] : [Asphalt];
+        return (surface, shoulder == Concrete ? Concrete : WorldSurfaces.Gravel);
+    }
+
+    /// <summary>A road section's colliders made ready off the main thread, as they will be put in place.</summary>
+    public static void PrepareSolids(PieceContent content)
+    {
+        var (surface, beside) = PieceSurfaces(content.Piece.Road);
+        content.SurfaceSolid = Prepared(content.Surface, surface);
+        content.BesideSolid = content.Surface.Triangles[beside].Count == 0 ? null : Prepared(content.Surface, [beside]);
+        if (content.Roadside.Count == 0) return;
+        var (vertices, triangles) = RoadsideCollision(content.Roadside);
+        content.RoadsideSolid = CollisionMesh.Prepare(vertices, triangles);
+    }
+
+    /// <summary>A junction's colliders made ready off the main thread.</summary>
+    public static void PrepareSolids(JunctionContent content)
+    {
+        if (content.Surface.IsEmpty) return;
+        content.SurfaceSolid = Prepared(content.Surface, [Asphalt]);
+        content.BesideSolid = content.Surface.Triangles[WorldSurfaces.Gravel].Count == 0 ? null : Prepared(content.Surface, [WorldSurfaces.Gravel]);
+    }
+
+    private static CollisionMesh Prepared(MeshData data, int[] surfaces)
+    {
+        var (vertices, triangles) = data.Collision(surfaces);
+        return CollisionMesh.Prepare(vertices, triangles);
+    }
+
+    private static (Vector3[] Vertices, int[] Triangles) RoadsideCollision(List<(Mesh Mesh, Material? Material)> parts)
+    {
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        foreach (var (mesh, _) in parts)
+        {
+            var first = vertices.Count;
+            vertices.AddRange(mesh.VertexData);
+            for (var s = 0; s < mesh.SubMeshCount; s++)
+                foreach (var index in mesh.GetIndexData(s)) triangles.Add(first + index);
+        }
+        return (vertices.ToArray(), triangles.ToArray());
+    }
+
+    /// <summary>
     /// A road's rails and barrier: one collider over all their parts, as they stop a truck, and each part drawn on
     /// the roadside layer, so the cameras leave out the far ones.
     /// </summary>
-    private void AssembleRoadside(SceneObject road, List<(Mesh Mesh, Material? Material)> parts)
+    private void AssembleRoadside(SceneObject road, List<(Mesh Mesh, Material? Material)> parts, CollisionMesh? prepared)
     {
         var roadside = new SceneObject("Roadside");
         roadside.Transform.SetParent(road.Transform, false);
-        var vertices = new List<Vector3>();
-        var triangles = new List<int>();
         foreach (var (mesh, material) in parts)
         {
             var part = new SceneObject("Roadside Part");
@@ -347,12 +391,13 @@ public sealed class SectorAssembler
             part.Layer = RoadsideLayer;
             part.AddComponent<MeshFilter>().SharedMesh = mesh;
             part.AddComponent<MeshRenderer>().SharedMaterial = material;
-            var first = vertices.Count;
-            vertices.AddRange(mesh.VertexData);
-            for (var s = 0; s < mesh.SubMeshCount; s++)
-                foreach (var index in mesh.GetIndexData(s)) triangles.Add(first + index);
         }
-        var (solidVertices, solidTriangles) = (vertices.ToArray(), triangles.ToArray());
+        if (prepared != null)
+        {
+            Collider(roadside, prepared, WorldMaterials.ConcreteSurface);
+            return;
+        }
+        var (solidVertices, solidTriangles) = RoadsideCollision(parts);
         Run(() =>
         {
             if (roadside == null) return;
@@ -362,12 +407,13 @@ public sealed class SectorAssembler
         });
     }
 
-    private void Beside(SceneObject parent, string name, MeshData surface, int kind)
+    private void Beside(SceneObject parent, string name, MeshData surface, int kind, CollisionMesh? prepared = null)
     {
         if (surface.Triangles[kind].Count == 0) return;
         var beside = new SceneObject(name);
         beside.Transform.SetParent(parent.Transform, false);
-        Collider(beside, surface, WorldMaterials.ForRoadSurface(kind), [kind]);
+        if (prepared != null) Collider(beside, prepared, WorldMaterials.ForRoadSurface(kind));
+        else Collider(beside, surface, WorldMaterials.ForRoadSurface(kind), [kind]);
     }
 
     private static int ShoulderSurface(WorldPlan.RoadPlan road) => road.shoulderSurface switch
@@ -383,8 +429,8 @@ public sealed class SectorAssembler
         obj.Transform.SetParent(sector.Transform, false);
         if (roads != null) roads.AssembleJunction(obj, content, layout.Plan.TerritoryAt(content.Node.x, content.Node.z));
         if (content.Surface.IsEmpty) return;
-        Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, [Asphalt]);
-        Beside(obj, "Verges", content.Surface, WorldSurfaces.Gravel);
+        Solid(obj, "Surface", content.Surface, materials.Road, WorldMaterials.AsphaltSurface, [Asphalt], content.SurfaceSolid);
+        Beside(obj, "Verges", content.Surface, WorldSurfaces.Gravel, content.BesideSolid);
     }
 
     /// <summary>
@@ -410,10 +456,12 @@ public sealed class SectorAssembler
     }
 
     /// <summary>A mesh with a collider over the chosen surfaces (all of them when none are named).</summary>
-    private SceneObject Solid(SceneObject parent, string name, MeshData data, Material[] surfaceMaterials, PhysicMaterial surface, int[]? collide)
+    private SceneObject Solid(SceneObject parent, string name, MeshData data, Material[] surfaceMaterials, PhysicMaterial surface, int[]? collide,
+        CollisionMesh? prepared = null)
     {
         var obj = Visual(parent, name, data, surfaceMaterials);
-        Collider(obj, data, surface, collide ?? Enumerable.Range(0, data.Triangles.Length).ToArray());
+        if (prepared != null) Collider(obj, prepared, surface);
+        else Collider(obj, data, surface, collide ?? Enumerable.Range(0, data.Triangles.Length).ToArray());
         return obj;
     }
 

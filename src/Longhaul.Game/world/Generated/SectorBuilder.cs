@@ -60,6 +60,9 @@ public sealed class SectorBuilder
             if (layout.SectorOf(spot.Position) == sector) content.EventSpots.Add(spot);
         foreach (var sign in layout.Plan.signs)
             if (layout.SectorOf(sign.Position) == sector) content.Signs.Add(sign);
+        // The roads' colliders are made ready here with the rest, so putting them in place only enters them.
+        foreach (var piece in content.Pieces) SectorAssembler.PrepareSolids(piece);
+        foreach (var junction in content.Junctions) SectorAssembler.PrepareSolids(junction);
         return content;
     }
 

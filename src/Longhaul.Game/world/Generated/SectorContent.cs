@@ -74,6 +74,8 @@ public sealed class PieceContent
     public readonly List<(bool Forward, Vector3[] Points)> Lanes = new();
     /// <summary>Roadside runs (guard rails, the median barrier) baked along the section, with their materials.</summary>
     public readonly List<(Mesh Mesh, Material? Material)> Roadside = new();
+    /// <summary>The colliders of the surface, of what lies beside it and of the roadside runs, made ready on the loading thread (null: made when put in place).</summary>
+    public CollisionMesh? SurfaceSolid, BesideSolid, RoadsideSolid;
 }
 
 /// <summary>One junction: its surface, one socket per road end and the lanes between them.</summary>
@@ -84,4 +86,6 @@ public sealed class JunctionContent
     public readonly List<(string Id, Vector3 Position)> Sockets = new();
     /// <summary>Lanes as Bezier segments: from socket, to socket, start, its out handle, end, its in handle.</summary>
     public readonly List<(int From, int To, Vector3 Start, Vector3 StartHandle, Vector3 End, Vector3 EndHandle)> Lanes = new();
+    /// <summary>The colliders of the surface and of its verges, made ready on the loading thread (null: made when put in place).</summary>
+    public CollisionMesh? SurfaceSolid, BesideSolid;
 }

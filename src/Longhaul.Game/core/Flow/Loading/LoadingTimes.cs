@@ -16,6 +16,9 @@ public static class LoadingTimes
     private static readonly Stopwatch clock = new();
     private static long preparedTicks, assembledTicks;
     private static int preparedSectors, assembledSectors, firstFrame;
+    // The collector's work since the pass began: it stops the main thread with the loading threads.
+    private static TimeSpan pausedBefore;
+    private static int gen0Before, gen1Before, gen2Before;
 
     static LoadingTimes() => Runtime.RegisterStaticReset(static () =>
     {
@@ -40,6 +43,8 @@ public static class LoadingTimes
     {
         clock.Restart();
         firstFrame = Time.FrameCount;
+        pausedBefore = GC.GetTotalPauseDuration();
+        (gen0Before, gen1Before, gen2Before) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         Interlocked.Exchange(ref preparedTicks, 0);
         Interlocked.Exchange(ref preparedSectors, 0);
         assembledTicks = 0;
@@ -74,13 +79,13 @@ public static class LoadingTimes
         if (last) assembledSectors++;
     }
 
-    /// <summary>Closes the pass: the total and what the sectors cost.</summary>
+    /// <summary>Closes the pass: the total, what the sectors cost and how long the collector held the game.</summary>
     public static void End(string what)
     {
         if (!clock.IsRunning) return;
         clock.Stop();
         double Of(long ticks) => (double)ticks / Stopwatch.Frequency;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"{Prefix} {what} {At}; sectors built on loading threads: {Volatile.Read(ref preparedSectors)} in {Of(Interlocked.Read(ref preparedTicks)):F2} s, put in place on the main thread: {assembledSectors} in {Of(assembledTicks):F2} s"));
+            $"{Prefix} {what} {At}; sectors built on loading threads: {Volatile.Read(ref preparedSectors)} in {Of(Interlocked.Read(ref preparedTicks)):F2} s, put in place on the main thread: {assembledSectors} in {Of(assembledTicks):F2} s; collections {GC.CollectionCount(0) - gen0Before}/{GC.CollectionCount(1) - gen1Before}/{GC.CollectionCount(2) - gen2Before} (generation 0/1/2), paused {(GC.GetTotalPauseDuration() - pausedBefore).TotalSeconds:F2} s"));
     }
 }

@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using Longhaul.Engine.Rendering;
+
 namespace Longhaul.Engine.Bundles;
 
 /// <summary>
@@ -10,6 +13,37 @@ public sealed class AssetBundle
     private readonly BundleEntry entry;
     private readonly IReadOnlyDictionary<string, byte[]> files;
     private readonly Dictionary<(string Asset, Type Type), object> loaded = new();
+    // Pictures being decoded on the thread pool for a load that is coming (see DecodeAhead).
+    private readonly ConcurrentDictionary<string, PictureDecoding> decoding = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// One picture's decoding, run once by whichever thread comes first: a loading thread, or the load that wants it
+    /// before any loading thread got to it (a load never stands idle behind a queue of other pictures).
+    /// </summary>
+    private sealed class PictureDecoding(BundleAssetFile file)
+    {
+        private readonly TaskCompletionSource<Texture2D?> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int claimed;
+
+        public void Run()
+        {
+            if (Interlocked.Exchange(ref claimed, 1) != 0) return;
+            try
+            {
+                done.SetResult(BundleMedia.ReadTexture(file));
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        }
+
+        public Texture2D? Take()
+        {
+            Run();
+            return done.Task.GetAwaiter().GetResult();
+        }
+    }
 
     internal AssetBundle(AssetBundleLibrary library, BundleEntry entry, IReadOnlyDictionary<string, byte[]> files)
     {
@@ -69,6 +103,8 @@ public sealed class AssetBundle
                     return null;
                 }
             }
+            else if (TakeDecoded<T>(asset, out var decoded))
+                made = decoded;
             else if (files.TryGetValue(asset, out var bytes))
                 made = BundleAssetReaders.Read(typeof(T), new BundleAssetFile(Name, asset, assetEntry.File!, bytes));
             else
@@ -90,6 +126,41 @@ public sealed class AssetBundle
         }
         loaded[(asset, typeof(T))] = typed;
         return typed;
+    }
+
+    /// <summary>
+    /// Starts decoding the named pictures on the thread pool, several at once, so that loading them as textures or
+    /// sprites afterwards (a screen that shows a dozen at once in its first frame) finds their pixels read instead of
+    /// decoding one after the other on the main thread. Names that are no picture file of the bundle, or already
+    /// loaded or under way, are passed over. A load of a picture no loading thread has started decodes it itself; one
+    /// under way on a loading thread is waited for.
+    /// </summary>
+    public void DecodeAhead(IEnumerable<string> assets)
+    {
+        if (!IsLoaded) return;
+        foreach (var asset in assets)
+        {
+            if (loaded.ContainsKey((asset, typeof(Texture2D))) || loaded.ContainsKey((asset, typeof(Sprite))) || decoding.ContainsKey(asset)) continue;
+            if (!entry.Assets.TryGetValue(asset, out var assetEntry) || assetEntry.File is not { } path || !files.TryGetValue(asset, out var bytes)) continue;
+            if (!BundleAssetReaders.ReadsAsPicture(path)) continue;
+            var picture = new PictureDecoding(new BundleAssetFile(Name, asset, path, bytes));
+            decoding[asset] = picture;
+            ThreadPool.QueueUserWorkItem(static p => p.Run(), picture, preferLocal: false);
+        }
+    }
+
+    /// <summary>Pictures decoded ahead (or still decoding) that no load has taken yet.</summary>
+    internal int PicturesDecodedAhead => decoding.Count;
+
+    /// <summary>The picture decoded ahead for a load as a texture or a sprite, once; false when none was.</summary>
+    private bool TakeDecoded<T>(string asset, out object? made)
+    {
+        made = null;
+        if (typeof(T) != typeof(Texture2D) && typeof(T) != typeof(Sprite)) return false;
+        if (BundleAssetReaders.HasReader(typeof(T)) || !decoding.TryRemove(asset, out var picture)) return false;
+        var texture = picture.Take();
+        made = typeof(T) == typeof(Sprite) ? texture is null ? null : Sprite.Create(texture) : texture;
+        return true;
     }
 
     /// <summary>Gives back one reference.</summary>
@@ -120,5 +191,7 @@ public sealed class AssetBundle
     {
         foreach (var asset in loaded.Values) BundleAssetReaders.Release(asset);
         loaded.Clear();
+        // Pictures decoded ahead and never asked for go with the bundle.
+        decoding.Clear();
     }
 }

@@ -49,6 +49,13 @@ public static class BundleAssetReaders
         return true;
     }
 
+    /// <summary>Whether a reader was registered for the type in place of the built-in one.</summary>
+    internal static bool HasReader(Type type) => readers.ContainsKey(type);
+
+    /// <summary>Whether a file of that path is read as a picture when loaded as a texture or a sprite.</summary>
+    internal static bool ReadsAsPicture(string path) =>
+        ImageCodec.Extensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase);
+
     internal static object? Read(Type type, BundleAssetFile file)
     {
         // A type registers its reader in its static constructor (audio clips do).

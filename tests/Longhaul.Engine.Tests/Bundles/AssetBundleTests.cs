@@ -266,6 +266,48 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Null(media.LoadAsset<Longhaul.Engine.Rendering.Texture2D>("Ramp"));
     }
 
+    [Fact]
+    public void Pictures_decoded_ahead_load_as_the_pictures_read_at_the_load_and_only_picture_files_are_decoded()
+    {
+        // Top row red and green, bottom row blue and white; the second picture is the first turned upside down.
+        Color32[] rows = [new(255, 0, 0), new(0, 255, 0), new(0, 0, 255), new(255, 255, 255)];
+        new BundleWriter(platform)
+            .AddFile("map", "Tile_0", "tiles/0.png", Longhaul.Engine.Rendering.ImageCodec.EncodePng(2, 2, rows))
+            .AddFile("map", "Tile_1", "tiles/1.png", Longhaul.Engine.Rendering.ImageCodec.EncodePng(2, 2, [.. rows[2..], .. rows[..2]]))
+            .AddText("map", "Legend", "legend.json", """{ "species": "oak", "height": 1 }""")
+            .AddTemplate("map", "Frame")
+            .WriteManifest();
+        BundleAssetReaders.RegisterTemplate("map", "Frame", () => new Barrel());
+        var library = new AssetBundleLibrary(platform);
+        var map = library.Load("map")!;
+
+        // The settings file, the template and a name the bundle lacks are passed over; the two pictures decode.
+        map.DecodeAhead(["Tile_0", "Tile_1", "Legend", "Frame", "Tile_9"]);
+        Assert.Equal(2, map.PicturesDecodedAhead);
+        var sprite = map.LoadAsset<Longhaul.Engine.Rendering.Sprite>("Tile_0")!;
+        var texture = map.LoadAsset<Longhaul.Engine.Rendering.Texture2D>("Tile_1")!;
+        Assert.Equal(0, map.PicturesDecodedAhead);
+        Assert.Equal((2f, 2f), (sprite.Rect.Width, sprite.Rect.Height));
+        Assert.Equal(new Color(0, 0, 1), sprite.Texture.GetPixel(0, 0)); // row 0 is the bottom
+        Assert.Equal(new Color(1, 0, 0), texture.GetPixel(0, 0));
+        // A picture taken as a sprite is still read anew as a texture, and what is loaded is not decoded again.
+        var again = map.LoadAsset<Longhaul.Engine.Rendering.Texture2D>("Tile_0")!;
+        Assert.NotSame(sprite.Texture, again);
+        Assert.Equal(new Color(0, 1, 0), again.GetPixel(1, 1));
+        map.DecodeAhead(["Tile_0", "Tile_1"]);
+        Assert.Equal(0, map.PicturesDecodedAhead);
+        Assert.Empty(log.Errors);
+
+        // A bundle closed before the load lets its decoded pictures go; opened again it reads them as before.
+        library.Release(map);
+        map = library.Load("map")!;
+        map.DecodeAhead(["Tile_1"]);
+        library.Release(map);
+        Assert.Equal(0, map.PicturesDecodedAhead);
+        map = library.Load("map")!;
+        Assert.Equal(new Color(1, 0, 0), map.LoadAsset<Longhaul.Engine.Rendering.Sprite>("Tile_1")!.Texture.GetPixel(0, 0));
+    }
+
     // A mono 16-bit WAV of silence.
     private static byte[] Wav(int frames, int rate)
     {

@@ -84,6 +84,16 @@ public sealed class AssetBundleManager : SingletonBehaviour<AssetBundleManager>,
     public T? LoadAssetFromAssetBundle<T>(string? assetBundleName, string? assetName) where T : class =>
         GetAssetBundleData(assetBundleName)?.LoadAsset<T>(assetName);
 
+    /// <summary>
+    /// Opens the bundle unless it is open and starts decoding the named pictures of it on the loading threads, all at
+    /// once, so the loads of them that follow in this frame find them decoded. Takes no reference.
+    /// </summary>
+    public void DecodeAhead(string? assetBundleName, IEnumerable<string> assetNames)
+    {
+        LoadAssetBundleInternal(assetBundleName);
+        GetAssetBundleData(assetBundleName)?.LoadedAssetBundle?.DecodeAhead(assetNames);
+    }
+
     /// <summary>One line per open bundle with its reference count, for the debug views.</summary>
     public IEnumerable<string> GetDebugListing() =>
         loadedAssetBundles.Select(r => $"{r.AssetBundleName} [{r.ActualReferenceCount}]");

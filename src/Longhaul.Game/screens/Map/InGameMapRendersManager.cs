@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.Rendering;
 using Longhaul.Engine.UI;
@@ -55,6 +56,9 @@ public class InGameMapRendersManager : Behaviour
         var camera = GUIRenderCamera == null ? null : GUIRenderCamera;
         for (var i = 0; i < 4; i++) screenRectCorners[i] = RectTransformUtility.WorldToScreenPoint(camera, rectCorners[i]);
         var checks = immediate ? spritesToCull.Length : Math.Max(0, updateImageCheckCount);
+        // The map's first look shows a dozen tiles or more at once: their pictures decode together on the loading
+        // threads, not one after the other as each tile comes on.
+        if (immediate) DecodeTilesComingIntoView(camera);
         for (var n = 0; n < checks; n++)
         {
             if (LastCheckedImageIndex >= spritesToCull.Length) LastCheckedImageIndex = 0;
@@ -66,6 +70,21 @@ public class InGameMapRendersManager : Behaviour
             }
             LastCheckedImageIndex = (LastCheckedImageIndex + 1) % spritesToCull.Length;
         }
+    }
+
+    private void DecodeTilesComingIntoView(Camera? camera)
+    {
+        if (AssetBundleManager.Instance is not { } bundles) return;
+        var byBundle = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var tile in spritesToCull)
+        {
+            if (tile == null || tile.SceneObject.ActiveSelf || tile.SpriteAsset.IsPointingToNothing) continue;
+            if (!forceDisableCulling && !tile.IsVisibleWithinRect(screenRectCorners, camera)) continue;
+            var bundle = tile.SpriteAsset.AssetBundleName;
+            if (!byBundle.TryGetValue(bundle, out var names)) byBundle[bundle] = names = new List<string>();
+            names.Add(tile.SpriteAsset.AssetName);
+        }
+        foreach (var (bundle, names) in byBundle) bundles.DecodeAhead(bundle, names);
     }
 
     /// <summary>Authoring: points every tile at its bundle picture again.</summary>

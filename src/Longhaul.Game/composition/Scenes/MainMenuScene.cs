@@ -14,5 +14,6 @@ public static class MainMenuScene
         // goes straight on to the world.
         WorldScene.PrepareInBackground();
         new SceneObject(nameof(MessagePortraitsWarmUp)).AddComponent<MessagePortraitsWarmUp>();
+        new SceneObject(nameof(WorldTemplatesWarmUp)).AddComponent<WorldTemplatesWarmUp>();
     }
 }

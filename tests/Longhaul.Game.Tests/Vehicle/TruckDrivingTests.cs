@@ -84,6 +84,34 @@ public sealed class TruckDrivingTests : IDisposable
     }
 
     [Fact]
+    public void Coasting_at_60_mph_at_60_frames_a_second_each_spring_reads_the_ground_under_its_wheel()
+    {
+        // The game draws its frames between its physics steps, and the wheels' shared rays, cast in a frame, start
+        // where the truck is drawn: part of a step behind where it stands in the next step.
+        const float drawn = 1f / 60f;
+        Drive(2f, 0f);
+        truck.OverrideCurrentTruckSpeed(68f);
+        var wheels = new List<SpringRaycast>();
+        truck.GetComponentsInChildren(wheels);
+        var worst = 0f;
+        for (var frame = 0; frame < 180; frame++)
+        {
+            truck.SetThrust(0f);
+            runtime.Step(1, drawn);
+            foreach (var wheel in wheels)
+            {
+                if (!wheel.isEnabled || !wheel.IsGrounded) continue;
+                // A ray of the wheel's own from where it stood in the step its spring was measured in.
+                Assert.True(Physics.Raycast(wheel.LastTransformPosition, -wheel.Transform.Up, out var hit, 3f, wheel.mask, QueryTriggerInteraction.Ignore));
+                worst = MathF.Max(worst, MathF.Abs(wheel.CurrentRaycastHitDistance - hit.Distance));
+            }
+        }
+        Console.WriteLine($"at {Speed:0.0} mph a spring read the ground up to {worst:0.000} m off");
+        Assert.True(Speed > 60f, $"coasted down to {Speed:0.0} mph");
+        Assert.True(worst < 0.005f, $"a spring read the ground {worst:0.000} m off a ray straight down from its wheel");
+    }
+
+    [Fact]
     public void A_standing_truck_holds_its_heading()
     {
         Drive(5f, 0f);

@@ -119,7 +119,7 @@ public class CarRaycastsController : PropertiesCache
         if (cast > 0)
         {
             RaycastBatch.Schedule(commands, results, cast).Complete();
-            for (var i = 0; i < cast; i++) refreshed[i].RunManualRaycastUpdate(results[i]);
+            for (var i = 0; i < cast; i++) refreshed[i].RunManualRaycastUpdate(results[i], commands[i].Origin);
             // The batch's hits are the wheels' to keep, not the batch's: left here, they held the ground's colliders.
             Array.Clear(refreshed, 0, cast);
             Array.Clear(results, 0, cast);

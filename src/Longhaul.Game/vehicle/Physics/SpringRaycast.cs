@@ -157,12 +157,24 @@ public class SpringRaycast : PointRaycast
             AssumedRaycastHitState = LastRaycastHitState && CurrentRaycastHitDistance < Length + wheelRadius;
     }
 
+    /// <summary>Where the wheel stood when its contact was last put under it: the ray's origin, or where it was last carried to.</summary>
+    [NotCloned] private Vector3 contactUnder;
+
+    /// <summary>
+    /// Slides the contact along with the wheel from where it was last put under the wheel. A ray of the controller's
+    /// batch is cast in the frame, from where the wheel is drawn, which is up to a step on from where it stood in the
+    /// last step: carried on from that step's place, its contact ran up to a step's travel ahead of the wheel (half a
+    /// metre at 60 mph), and the springs read the slanting reach to it as up to 0.2 m less compression. On near-level
+    /// road, where the wheels take their ground from the batch, a loaded rig sank onto its bump stops, leaned and
+    /// scraped the road.
+    /// </summary>
     private void CarryHitPointAlong(Vector3 position)
     {
-        if (LastRaycastUpdateFrame == Time.FrameCount || IsRunningOnSteepIncline) return;
-        var move = position - LastTransformPosition;
+        if (IsRunningOnSteepIncline) return;
+        var move = position - contactUnder;
         move.Y = 0f;
         LastRaycastHitPoint += move;
+        contactUnder = position;
     }
 
     /// <summary>A ray refresh driven by the raycasts controller, when the wheel has moved since its last ray.</summary>
@@ -192,12 +204,12 @@ public class SpringRaycast : PointRaycast
     public RaycastCommand GetRaycastCommand() =>
         new(Position, -Transform.Up, wheelRadius + Length + RAYCAST_LENGTH_OFFSET, mask, QueryTriggerInteraction.Ignore);
 
-    /// <summary>A refresh with a ray the controller cast in a batch with the other wheels'.</summary>
-    public void RunManualRaycastUpdate(in RaycastHit hit)
+    /// <summary>A refresh with a ray the controller cast from <paramref name="origin"/> in a batch with the other wheels'.</summary>
+    public void RunManualRaycastUpdate(in RaycastHit hit, Vector3 origin)
     {
         if (!isEnabled || !DidMoveSinceLastRefresh) return;
         var height = LastRaycastHitPoint.Y;
-        ApplyRaycastData(hit);
+        ApplyRaycastData(hit, origin);
         IsRunningOnSteepIncline = MathF.Abs(LastRaycastHitPoint.Y - height) > RAYCAST_REFRESH_MIN_DELTA;
     }
 
@@ -205,13 +217,15 @@ public class SpringRaycast : PointRaycast
     {
         var command = GetRaycastCommand();
         Physics.Raycast(command.Origin, command.Direction, out var hit, command.MaxDistance, command.LayerMask, command.Triggers);
-        ApplyRaycastData(hit);
+        ApplyRaycastData(hit, command.Origin);
     }
 
-    private void ApplyRaycastData(in RaycastHit hit)
+    /// <summary>Takes a ray's hit as the wheel's contact, cast from <paramref name="origin"/>.</summary>
+    private void ApplyRaycastData(in RaycastHit hit, Vector3 origin)
     {
         LastRaycastUpdateFrame = Time.FrameCount;
         LastRefreshPosition = Position;
+        contactUnder = origin;
         currentHit = hit;
         // Where the new ray finds the ground higher or lower than the contact it replaces (a kerb, a step), the
         // ground moved under the wheel: the spring takes it at once, but it is no travel of the spring for the damper.

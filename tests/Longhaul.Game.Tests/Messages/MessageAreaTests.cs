@@ -117,6 +117,38 @@ public sealed class MessageAreaTests : MessageAreaFixture
     }
 
     [Fact]
+    public void The_fines_a_collect_fines_event_counts_show_in_one_line_that_takes_each_new_sum_at_once_and_comes_first()
+    {
+        var fines = new SceneObject("Fines event").AddComponent<Longhaul.Missions.CollectFinesQuickEvent>();
+        fines.finesCollectedInfoLocalizationKey = new LocalizedTextData("QUICK_EVENT_COLLECT_FINES_PROGRESS");
+        fines.SetRequirement(3000, 30f);
+        static string Line(int sum) => $"Fines collected: {sum} of 3000";
+
+        // Fined twice while another line is alive: one line waits, with the newest sum.
+        Controller.AddMessageToQueue(Record(text: "ahead"));
+        Runtime.Step(1, Frame);
+        fines.HandleOnPlayerGetFined(100);
+        fines.HandleOnPlayerGetFined(190);
+        Assert.Single(Model.CurrentMessagesQueue);
+        StepUntil(() => ShownTexts.Count == 2);
+        Assert.Equal([Line(290), "ahead"], ShownTexts);
+
+        // Fined while it is shown, alive or expired: the same line takes the sum at once and a fresh lifetime.
+        Runtime.Step(3, Frame);
+        fines.HandleOnPlayerGetFined(210);
+        Assert.Equal([Line(500), "ahead"], ShownTexts);
+        StepUntil(() => !View.IsWorking);
+        Controller.AddMessageToQueue(Record(text: "unlocked"));
+        StepUntil(() => ShownTexts.Count == 3 && !View.IsWorking);
+        fines.HandleOnPlayerGetFined(400);
+        Assert.True(View.IsWorking);
+        Assert.Equal([Line(900), "unlocked", "ahead"], ShownTexts);
+        Assert.Same(View.ShowedMessagesCollection[0].Transform, View.messagesPlace!.Transform.GetChild(0));
+        Assert.Equal(3, View.messagesPlace.Transform.ChildCount);
+        Assert.Empty(Model.CurrentMessagesQueue);
+    }
+
+    [Fact]
     public void A_pausing_message_freezes_every_lifetime_until_it_is_closed()
     {
         Controller.AddMessageToQueue(Record(lifetime: 0.5f, text: "before"));

@@ -53,6 +53,23 @@ public sealed class MessageGUIController : Controller
         Model.AddMessageToQueue(defaultInformationData);
     }
 
+    /// <summary>
+    /// The line of a running count (the fines collected so far): each call shows the newest values in that one line.
+    /// A line of this key already in the area takes the new text, a fresh lifetime and the newest place; one still
+    /// waiting gives way to the new one, so the count neither stacks up nor lags behind in the queue.
+    /// </summary>
+    public void ShowUpdatingInformation(string localizationKey, MessageSettings.ActivationMomentType activationMomentType,
+        bool showCharacterName, params object?[]? messageParameters)
+    {
+        defaultInformationData.SetLocalizationKey(localizationKey);
+        defaultInformationData.SetMessageParameters(messageParameters);
+        defaultInformationData.SetCurrentActivationMomentType(activationMomentType);
+        defaultInformationData.SetClearAllMessagesStatus(false);
+        defaultInformationData.SetShowCharacterName(showCharacterName);
+        Model.DropWaitingInformation(localizationKey);
+        if (!View.TryToRenewShownInformation(defaultInformationData)) Model.AddMessageToQueue(defaultInformationData);
+    }
+
     public void ShowInstantInformation(string localizationKey, bool showCharacterName, params object?[]? messageParameters)
     {
         defaultInformationData.SetLocalizationKey(localizationKey);

@@ -48,6 +48,18 @@ public sealed class MessageGUIModel : Model
         }
     }
 
+    /// <summary>Drops the information lines of this key still waiting (a newer line of the same count replaces them).</summary>
+    public void DropWaitingInformation(string localizationKey)
+    {
+        for (int i = currentMessagesQueue.Count - 1; i >= 0; i--)
+        {
+            var message = currentMessagesQueue[i];
+            if (message == null || message.SourceMessageData is not { Type: MessageSettings.MessageType.INFORMATION } data || data.MessageKey != localizationKey) continue;
+            currentMessagesQueue.RemoveAt(i);
+            SceneObject.Destroy(message.SceneObject);
+        }
+    }
+
     protected override void OnUpdate()
     {
         var view = View;

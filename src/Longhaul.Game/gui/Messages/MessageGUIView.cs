@@ -182,6 +182,25 @@ public sealed class MessageGUIView : View
         HACK_RefreshLayoutGroup();
     }
 
+    /// <summary>
+    /// Gives the information line of the record's key standing in the area (alive or expired) the record's text and a
+    /// fresh lifetime, and makes it the newest; false when no such line stands.
+    /// </summary>
+    public bool TryToRenewShownInformation(BaseMessageData data)
+    {
+        var index = ShowedMessagesCollection.FindIndex(m => m != null && m.SourceMessageData is { Type: MessageSettings.MessageType.INFORMATION } shown && shown.MessageKey == data.MessageKey);
+        if (index < 0) return false;
+        var message = ShowedMessagesCollection[index];
+        message.SetStartSetup(data);
+        ShowedMessagesCollection.RemoveAt(index);
+        ShowedMessagesCollection.Insert(0, message);
+        if (CurrentMessageSiblingType == MessageSiblingType.SET_AS_LAST_SIBLING) message.Transform.SetAsLastSibling();
+        else message.Transform.SetAsFirstSibling();
+        IsWorking = true;
+        HACK_RefreshLayoutGroup();
+        return true;
+    }
+
     private void DestroyOldest()
     {
         var oldest = ShowedMessagesCollection[^1];

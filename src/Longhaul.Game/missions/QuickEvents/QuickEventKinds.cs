@@ -154,7 +154,7 @@ public sealed class CollectFinesQuickEvent : BaseQuickEvent
     public float minPossibleRequiredCurrencyPerSecond = 10f;
     public float maxPossibleRequiredCurrencyPerSecond = 50f;
     public AnimationCurve rewardMultiplierByRequiredCurrencyPerSecond = AnimationCurve.Linear(10f, 1f, 50f, 10f);
-    /// <summary>Shown after each fine, with what is collected and what is required.</summary>
+    /// <summary>Shown after each fine, with what is collected and what is required: one line that counts up.</summary>
     public LocalizedTextData finesCollectedInfoLocalizationKey = new();
 
     [NotCloned] private bool listening;
@@ -216,7 +216,7 @@ public sealed class CollectFinesQuickEvent : BaseQuickEvent
     {
         FinesCollected += fine;
         if (MessageGUIController.Instance is { } messages && messages != null)
-            messages.ShowInformation(finesCollectedInfoLocalizationKey.TextKey, MessageSettings.ActivationMomentType.IMMEDIATELY, true, false, FinesCollected, FinesToCollect);
+            messages.ShowUpdatingInformation(finesCollectedInfoLocalizationKey.TextKey, MessageSettings.ActivationMomentType.IMMEDIATELY, true, FinesCollected, FinesToCollect);
         if (FinesCollected >= FinesToCollect && QuickEventsManager.Instance is { } manager && manager != null) manager.CompleteCurrentQuickEvent();
     }
 

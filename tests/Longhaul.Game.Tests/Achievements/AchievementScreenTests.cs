@@ -1,4 +1,5 @@
 using Longhaul.Achievements;
+using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Longhaul.Gui;
@@ -136,6 +137,22 @@ public sealed class AchievementScreenTests : AchievementsFixture
         Assert.True(row.rewardCollectedGameObjectsToActivate.All(o => o.ActiveInHierarchy));
         Assert.False(Shown(row.companyExperienceRewardText));
         Assert.True(Shown(row.moneyRewardText));
+    }
+
+    [Fact]
+    public void A_rows_threshold_and_rewards_are_grouped_by_blanks_as_every_other_sum_of_the_game()
+    {
+        StartWithProfile();
+        var first = Manager.GetAchievementByName("MONEY_BALANCE")!.AchievementTierCollection[0];
+        first.LoadUnlockFlag(true);
+        first.LoadCollectedFlag(true);
+        var row = Row(OpenTab(alreadyStarted: true, category: "WEALTH"), "MONEY_BALANCE");
+        var tier = row.TargetSingleInGameAchievement!;
+        Assert.True(tier.ValueToUnlock >= 10_000 && tier.GetMoneyReward() >= 1_000, "the second tier no longer needs a group separator");
+
+        Assert.Contains(Conversions.GetFormattedNumber(tier.ValueToUnlock), row.achievementRequirementsText!.Value);
+        Assert.Contains(Conversions.GetFormattedNumber(tier.GetMoneyReward()), row.moneyRewardText!.Value);
+        Assert.DoesNotContain(",", row.achievementRequirementsText.Value + row.moneyRewardText.Value + row.playerExperienceRewardText!.Value);
     }
 
     [Theory]

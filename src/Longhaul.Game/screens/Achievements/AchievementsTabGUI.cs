@@ -188,7 +188,7 @@ public class AchievementsMenuGridElement : FeedbackGridElement
             if (achievementNameText != null) achievementNameText.Value = texts != null ? texts.GetFinalText(tier.DisplayNameLocalizationKey) : tier.DisplayNameLocalizationKey;
             if (achievementRequirementsText != null)
                 achievementRequirementsText.Value = texts != null
-                    ? texts.GetFinalText(tier.RequirementsLocalizationKey, tier.ValueToUnlock.ToString("N0", CultureInfo.InvariantCulture))
+                    ? texts.GetFinalText(tier.RequirementsLocalizationKey, Conversions.GetFormattedNumber(tier.ValueToUnlock))
                     : tier.RequirementsLocalizationKey;
             if (achievementIconImage != null) achievementIconImage.Sprite = AchievementIcon;
             ShowReward(moneyRewardText, tier.GetMoneyReward());
@@ -223,7 +223,8 @@ public class AchievementsMenuGridElement : FeedbackGridElement
     {
         if (text == null) return;
         text.SceneObject.SetActiveOptimized(amount > 0);
-        Write(text, amount.ToString("N0", CultureInfo.InvariantCulture));
+        // Grouped by blanks, as the game writes every sum ("$ 1 200").
+        Write(text, Conversions.GetFormattedNumber(amount));
     }
 
     // A localised text takes the value as its {0}; a plain one shows it as it is.

@@ -293,7 +293,7 @@ public sealed class SettingsTabTests : FlowFixture
         keys.Show();
         Runtime.Step(2);
 
-        // Every row stands inside the page, apart from the others and from the way back.
+        // Every row stands inside the page, apart from the others and from the way back, side by side with a gutter.
         var place = ((RectTransform)keys.Transform).ScreenRect;
         var parts = keys.rows.Select(r => (r.keyName, ((RectTransform)r.keyboardCaption!.Transform.Parent!.Parent!).ScreenRect)).ToList();
         var buttons = new List<Button>();
@@ -303,7 +303,12 @@ public sealed class SettingsTabTests : FlowFixture
             .Select(p => p.Item1 + " outside").ToList();
         for (var a = 0; a < parts.Count; a++)
             for (var b = a + 1; b < parts.Count; b++)
-                if (parts[a].Item2.Overlaps(parts[b].Item2)) faults.Add(parts[a].Item1 + " / " + parts[b].Item1);
+            {
+                var (one, other) = (parts[a].Item2, parts[b].Item2);
+                var sideBySide = one.YMin < other.YMax && other.YMin < one.YMax;
+                var gutter = MathF.Max(other.XMin - one.XMax, one.XMin - other.XMax);
+                if (one.Overlaps(other) || (sideBySide && gutter < 16f)) faults.Add(parts[a].Item1 + " / " + parts[b].Item1);
+            }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
 
         string Caption(string name) => keys.rows.Single(r => r.keyName == name).keyboardCaption!.Value;

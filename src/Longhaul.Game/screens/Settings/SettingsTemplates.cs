@@ -198,13 +198,14 @@ public static class SettingsTemplates
         {
             var name = BoundKeys[i];
             var column = i / half;
-            var row = UITemplates.Part(name, page).Place(new Vector2(column * 0.5f, 1f), new Vector2(330, 40), new Vector2(column == 0 ? 40 : 10, -60 - (i % half) * 44), new Vector2(0f, 1f));
-            var caption = MenuTemplates.Label(row, KeyBindingsPanel.ActionKey(name), 18, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(160, 40), Vector2.Zero);
+            // The right column keeps a gutter from the left one's pad buttons, also on the narrow menu page.
+            var row = UITemplates.Part(name, page).Place(new Vector2(column * 0.5f, 1f), new Vector2(308, 40), new Vector2(column == 0 ? 40 : 20, -60 - (i % half) * 44), new Vector2(0f, 1f));
+            var caption = MenuTemplates.Label(row, KeyBindingsPanel.ActionKey(name), 18, GuiPalette.Text, new Vector2(0f, 0.5f), new Vector2(140, 40), Vector2.Zero);
             caption.ResizeTextForBestFit = true;
             caption.ResizeTextMinSize = 12;
             caption.ResizeTextMaxSize = 18;
-            var keyCaption = KeyBindingButton(row, "Key", name, bindings, pad: false, new Vector2(90, 38), new Vector2(166, 0), 18);
-            var pad = KeyBindingButton(row, "Pad", name, bindings, pad: true, new Vector2(68, 34), new Vector2(262, 0), 14);
+            var keyCaption = KeyBindingButton(row, "Key", name, bindings, pad: false, new Vector2(84, 38), new Vector2(146, 0), 18);
+            var pad = KeyBindingButton(row, "Pad", name, bindings, pad: true, new Vector2(72, 34), new Vector2(236, 0), 14);
             pad.ResizeTextForBestFit = true;
             pad.ResizeTextMinSize = 10;
             pad.ResizeTextMaxSize = 14;

@@ -233,6 +233,18 @@ public sealed class JobScreensTests : GameTestRuntime
         Assert.False(row.cargoJobMoneyRewardRoot!.ActiveSelf);
         Assert.True(row.cargoJobHardCurrencyRewardRoot!.ActiveSelf);
         Assert.Equal("0", row.cargoJobPlayerExperienceReward!.Value);
+
+        // Gold alone stands where the money would, at the row's right; beside money it stands left of it, and the
+        // same row shown again for a gold-only job puts it back.
+        Rect Of(SceneObject root) => ((RectTransform)root.Transform).ScreenRect;
+        var moneyPlace = Of(row.cargoJobMoneyRewardRoot);
+        Assert.Equal(moneyPlace.XMax, Of(row.cargoJobHardCurrencyRewardRoot).XMax, 1f);
+        var both = Job(money: 500, xp: 10, miles: 250f);
+        both.JobHardCurrencyReward = 3;
+        row.SetElementData(both);
+        Assert.True(Of(row.cargoJobHardCurrencyRewardRoot).XMax <= Of(row.cargoJobMoneyRewardRoot).XMin + 1f);
+        row.SetElementData(free);
+        Assert.Equal(moneyPlace.XMax, Of(row.cargoJobHardCurrencyRewardRoot).XMax, 1f);
     }
 
     private static TrailerCargoJobInformationGUI TrailerPanel()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longhaul.Core;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
@@ -64,6 +65,7 @@ public class PlayerCargoJobsGridElement : FeedbackGridElement
         cargoJobMoneyRewardRoot.SetActiveOptimized(job.JobRewardMoney > 0);
         JobScreenValues.SetText(cargoJobMoneyReward, JobScreenValues.Money(job.JobRewardMoney));
         cargoJobHardCurrencyRewardRoot.SetActiveOptimized(job.JobHardCurrencyReward > 0);
+        PlaceHardCurrencyReward(job.JobRewardMoney > 0);
         JobScreenValues.SetText(cargoJobHardCurrencyReward, JobScreenValues.HardCurrency(job.JobHardCurrencyReward));
         JobScreenValues.SetText(cargoJobPlayerExperienceReward, Conversions.GetFormattedNumber(job.JobPlayerRewardXP));
         JobScreenValues.SetText(cargoJobCompanyExperienceReward, Conversions.GetFormattedNumber(job.JobCompanyRewardXP));
@@ -88,6 +90,17 @@ public class PlayerCargoJobsGridElement : FeedbackGridElement
         SetPerMile(hardCurrencyRewardPerMileLabel, job.JobHardCurrencyReward, job);
         SetPerMile(playerExperienceRewardPerMileLabel, job.JobPlayerRewardXP, job);
         SetPerMile(companyExperienceRewardPerMileLabel, job.JobCompanyRewardXP, job);
+    }
+
+    [NotCloned] private Vector2? hardCurrencyBesideMoney;
+
+    /// <summary>Gold stands left of the money; a job that pays only gold shows it in the money's place, at the row's right.</summary>
+    private void PlaceHardCurrencyReward(bool besideMoney)
+    {
+        if (cargoJobHardCurrencyRewardRoot == null || cargoJobMoneyRewardRoot == null) return;
+        if (cargoJobHardCurrencyRewardRoot.Transform is not RectTransform gold || cargoJobMoneyRewardRoot.Transform is not RectTransform money) return;
+        hardCurrencyBesideMoney ??= gold.AnchoredPosition;
+        gold.AnchoredPosition = besideMoney ? hardCurrencyBesideMoney.Value : money.AnchoredPosition;
     }
 
     /// <summary>A job without a distance leaves the per-mile labels as they were.</summary>

@@ -23,6 +23,7 @@ public sealed class DepotSlotsTests : IDisposable
     private readonly PlayerManager player;
     private readonly FlagsManager flags;
     private readonly JobsSpawnManager deliveries;
+    private readonly SceneObject ground;
 
     public DepotSlotsTests()
     {
@@ -37,7 +38,7 @@ public sealed class DepotSlotsTests : IDisposable
         deliveries = Manager<JobsSpawnManager>();
         Manager<TrailerManager>();
         Manager<AssetBundleManager>();
-        var ground = new SceneObject("Ground");
+        ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
         runtime.Step(1, Frame);
@@ -193,6 +194,37 @@ public sealed class DepotSlotsTests : IDisposable
         Assert.NotNull(board[3].ReferencedSpawnedTrailer);
         Assert.True(slots[1].IsReservedByPlayer);
         Assert.Same(board[0], slots[0].LastAttachedCargoJob);
+    }
+
+    [Fact]
+    public void The_ground_streaming_out_and_back_under_the_wall_puts_the_same_offers_trailers_back_with_a_job_taken_meanwhile_marked_and_a_finished_dailys_slot_empty()
+    {
+        var (depot, slots) = Depot(3);
+        var board = new[] { Job(type: CargoJob.JobType.DAILY), Job(), Job("FLATBED_SMALL") };
+        JobsManager.Instance!.PlayerCityJobsCollection.Add(new JobsManager.CityJobs { LocationData = CargoPlaces.Record("Testville Depot"), CargoJobsCollection = [.. board] });
+        depot.AttachCargoJobs(board);
+        depot.TryToRemoveDailyJobsFromSockets();
+        Assert.Null(slots[0].CachedTrailerTruckController);
+
+        ground.SetActive(false);
+        runtime.Step(10, Frame);
+        Assert.False(depot.IsGroundLoaded);
+        Assert.All(slots, slot => Assert.Null(slot.CachedTrailerTruckController));
+
+        // The board has not changed while the ground was away (the pause menu keeps only the truck's sector), and a
+        // job was taken from its offers meanwhile: the wall stands as it did, the taken job's trailer marked.
+        player.ReservedPlayerCargoJob = board[2];
+        ground.SetActive(true);
+        runtime.Step(10, Frame);
+        Assert.True(depot.IsGroundLoaded);
+        Assert.Null(slots[0].CachedTrailerTruckController);
+        for (var i = 1; i < 3; i++)
+        {
+            Assert.Same(board[i], slots[i].CachedTrailerTruckController?.CargoSetup?.CurrentReferencedCargoJob);
+            Assert.Same(slots[i].CachedTrailerTruckController, board[i].ReferencedSpawnedTrailer);
+        }
+        Assert.True(slots[2].IsReservedByPlayer);
+        Assert.True(slots[2].AttachableTrailerFlag!.ActiveSelf);
     }
 
     [Fact]

@@ -95,8 +95,9 @@ public sealed class DepotController : PropertiesCache, IManualUpdate
     }
 
     /// <summary>
-    /// The depots stand for the whole drive while the ground under them streams in and out: trailers are put in the
-    /// slots once the ground is there, and the waiting ones go when it unloads, so none falls through the world.
+    /// The depots stand for the whole drive while the ground under them streams in and out (the pause menu keeps only
+    /// the truck's own sector): trailers are put in the slots once the ground is there, and the waiting ones go when
+    /// it unloads, so none falls through the world, and come back with it.
     /// </summary>
     private void RefreshGround()
     {
@@ -107,7 +108,7 @@ public sealed class DepotController : PropertiesCache, IManualUpdate
         else
         {
             foreach (var socket in depotSocketsCollection)
-                if (socket != null && !socket.IsTaken) socket.TryToRemoveTrailer();
+                if (socket != null) socket.TakeDownWithTheGround();
             IsInitialized = false;
         }
     }

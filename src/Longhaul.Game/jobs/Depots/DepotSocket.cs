@@ -93,6 +93,18 @@ public sealed partial class DepotSocket : PropertiesCache
         TryToSetReservedByPlayerFlag();
     }
 
+    /// <summary>
+    /// The ground under the wall streamed out: the waiting trailer goes, and the slot forgets the job it stood for, so
+    /// the same offer is built here again when the ground comes back (a slot keeps what it already offers). A slot left
+    /// empty for a finished daily job keeps remembering it, and a coupled trailer is the delivery's.
+    /// </summary>
+    public void TakeDownWithTheGround()
+    {
+        if (IsTaken || CachedTrailerTruckController == null) return;
+        TryToRemoveTrailer();
+        LastAttachedCargoJob = null;
+    }
+
     public void TryToRemoveTrailer()
     {
         if (CachedTrailerTruckController is { } trailer)

@@ -44,15 +44,33 @@ internal sealed class RaylibDevices : IHostDevices
     public int ScreenHeight => Raylib.GetScreenHeight();
     public bool IsFocused => Raylib.IsWindowFocused();
 
+    /// <summary>
+    /// Finding the window's monitor and its size asks the display server several questions (the monitors, where the
+    /// window stands, each monitor's mode), a millisecond or more of the main thread on a busy machine; read every
+    /// frame, that was a twentieth of the frame. It changes only when the window goes to another monitor or the
+    /// desktop's scale changes, so it is read once and then again every <see cref="DpiReadInterval"/>th time.
+    /// </summary>
     public float Dpi
     {
         get
         {
-            int monitor = Raylib.GetCurrentMonitor();
-            int px = Raylib.GetMonitorWidth(monitor), mm = Raylib.GetMonitorPhysicalWidth(monitor);
-            // Virtual displays report no physical size; then the desktop's scale factor times 96 it is.
-            if (px > 0 && mm > 0) return px / (mm / 25.4f);
-            return 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+            if (dpiReads++ % DpiReadInterval == 0) dpi = ReadDpi();
+            return dpi;
         }
+    }
+
+    /// <summary>How many reads of the DPI (one a frame) go by between two questions to the display server.</summary>
+    public const int DpiReadInterval = 60;
+
+    private int dpiReads;
+    private float dpi;
+
+    private static float ReadDpi()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int px = Raylib.GetMonitorWidth(monitor), mm = Raylib.GetMonitorPhysicalWidth(monitor);
+        // Virtual displays report no physical size; then the desktop's scale factor times 96 it is.
+        if (px > 0 && mm > 0) return px / (mm / 25.4f);
+        return 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);
     }
 }

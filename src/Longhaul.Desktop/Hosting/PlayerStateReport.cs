@@ -25,7 +25,8 @@ namespace Longhaul.Desktop.Hosting;
 /// (of the rows the list shows); companyrows the same rows of the company's jobs, hauled in the player's own trailers;
 /// offer the kind of the job the details show (CARGO, COMPANY, ...);
 /// reserved and job 1 while a job is reserved or running; pos, fwd and v the truck's place, heading and speed (mph);
-/// alt its height, gear the gear it runs in (0 neutral, below it reverse), up the least upward tilt of the truck and a
+/// alt its height, gear the gear it runs in (0 neutral, below it reverse), wheels the steered wheels' turn as they show
+/// it (degrees, to the right above 0), up the least upward tilt of the truck and a
 /// coupled trailer (the up axis's height to three places, 1 upright); camera the kind of its camera; fifth its fifth wheel; trailer the
 /// kingpin and heading of the job's trailer; closest 1 while that trailer is in
 /// coupling reach; coupled 1 with a trailer on; gps the route's edges; target 1 while the GPS leads somewhere; inyard 1
@@ -49,7 +50,9 @@ namespace Longhaul.Desktop.Hosting;
 /// the nearest traffic cars within 250 m (and the event's police car) whose hit the police would still fine, nearest first;
 /// gpsline the route line ahead from its point nearest the truck, a point every 5 m for 60 m; ahead the first thing in
 /// the way along that line: its distance, its speed away along the line (mph) and what it is (car, light at red or
-/// yellow, thing); limit the speed limit in force where the truck is, as the HUD's sign shows it (mph).
+/// yellow, thing); beside the same along that line moved a lane to its left (the other way's lane, where a car
+/// standing in the truck's is passed), with the speed along the line below 0 for what comes towards the truck; limit the
+/// speed limit in force where the truck is, as the HUD's sign shows it (mph).
 /// </summary>
 public static class PlayerStateReport
 {
@@ -123,6 +126,7 @@ public static class PlayerStateReport
             Add("v", N(truck.CurrentSpeed));
             Add("alt", N(truck.Transform.Position.Y));
             if (truck.Transmission is { } gearbox) Add("gear", gearbox.CurrentGear.ToString(CultureInfo.InvariantCulture));
+            if (truck.PhysicsController is { DriveRaycasts: [var steered, ..] }) Add("wheels", N(steered.SteerAngle));
             var upright = truck.Transform.Up.Y;
             if (truck.CurrentAttachedTrailer is { } coupled && coupled != null) upright = MathF.Min(upright, coupled.Transform.Up.Y);
             // To three places: a lean of 10 degrees is 0.985, and two places read it as 0.98, the 11.5 degrees a test may bound.
@@ -145,6 +149,7 @@ public static class PlayerStateReport
         {
             Add("gpsline", LineAhead(gps.RemainingGPSPath, truck.Transform.Position, 5f, 60f));
             Add("ahead", InTheWay(truck, gps.RemainingGPSPath, 60f));
+            Add("beside", InTheWay(truck, Beside(gps.RemainingGPSPath, LaneWidth), 60f, towards: true));
         }
         if (Longhaul.Traffic.PoliceManager.Instance is { CurrentSpeedLimit: { } limit } police && police != null) Add("limit", N(limit));
         if (truck != null && truck.GetComponent<Longhaul.Traffic.TruckAIMovingController>() is { AIControlActive: true } pilot)
@@ -293,12 +298,30 @@ public static class PlayerStateReport
 
     [ThreadStatic] private static Longhaul.Engine.Physics.RaycastHit[]? wayHits;
 
+    /// <summary>A town street's lane, from the middle of one to the middle of the next.</summary>
+    private const float LaneWidth = 3.5f;
+
+    /// <summary>The line moved sideways to its left, each point by the way the line runs there.</summary>
+    private static List<Vector3> Beside(IReadOnlyList<Vector3> line, float by)
+    {
+        var moved = new List<Vector3>(line.Count);
+        for (var i = 0; i < line.Count; i++)
+        {
+            var way = line[Math.Min(i + 1, line.Count - 1)] - line[Math.Max(i - 1, 0)];
+            way.Y = 0f;
+            var left = way.LengthSquared() > 1e-6f ? Vector3.Normalize(new Vector3(-way.Z, 0f, way.X)) : Vector3.Zero;
+            moved.Add(line[i] + left * by);
+        }
+        return moved;
+    }
+
     /// <summary>
     /// The first thing in the truck's way along the line ahead, as far along it as asked: its distance, the speed (mph)
     /// at which it moves away along the line, and what it is: a car (or a lorry's trailer), a light (the bar at a stop
-    /// line standing at red or yellow for the truck's way) or a thing; "-" for a clear way.
+    /// line standing at red or yellow for the truck's way) or a thing; "-" for a clear way. Looking
+    /// <paramref name="towards"/> the truck too, a car coming towards it has a speed below 0.
     /// </summary>
-    private static string InTheWay(Longhaul.Vehicle.PlayerTruckController truck, IReadOnlyList<Vector3> line, float length)
+    private static string InTheWay(Longhaul.Vehicle.PlayerTruckController truck, IReadOnlyList<Vector3> line, float length, bool towards = false)
     {
         static string N(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
         var hits = wayHits ??= new Longhaul.Engine.Physics.RaycastHit[16];
@@ -341,7 +364,8 @@ public static class PlayerStateReport
                 if (car == null && collider.GetComponentInParent<Longhaul.Traffic.AITrailerController>() is { } towed) car = towed.Owner;
                 if (car == null) return N(distance) + ",0,thing";
                 var speed = car.SpeedSystem != null ? car.SpeedSystem.CurrentSpeed : 0f;
-                return N(distance) + "," + N(MathF.Max(0f, speed * Vector3.Dot(car.Transform.Forward, direction))) + ",car";
+                var away = speed * Vector3.Dot(car.Transform.Forward, direction);
+                return N(distance) + "," + N(towards ? away : MathF.Max(0f, away)) + ",car";
             }
             walked += piece;
             start = end;

@@ -8,7 +8,8 @@ namespace Longhaul.Desktop.Tests;
 /// marker clicked (the map dragged to it when it lies off the screen), Start event, and in the event's own world the
 /// kind's task done with the player's keys: the patrol car left behind with W until it has lost sight of the truck
 /// long enough; the trailer driven round into the depot's easy spot and handed over with F; the damaged trailer driven
-/// along the GPS line to the destination's yard, behind the traffic and stopping at red lights; the traffic cars rammed one
+/// along the GPS line to the destination's yard, behind the traffic and stopping at red lights, and past a car that stands
+/// for good, and the sightseeing trip driven the same way to its lookout; the traffic cars rammed one
 /// after another until the fines asked for are collected. A kind not on offer, or a
 /// collect-fines event asking for more than the rammer can collect in its time, is drawn anew by taking an offer and
 /// giving it up. The reward pop-up closed with Enter leads back to free roam, and the reward is in the saved
@@ -61,8 +62,8 @@ public sealed class QuickEventWindowTests : IDisposable
     public void A_quick_event_is_picked_on_the_map_played_to_its_end_and_paid_back_in_free_roam(string kind) => PlayedToItsEndAndPaid(kind);
 
     /// <summary>
-    /// The sightseeing trip from a city's garage to the lookout nearest one (some 4.5 km as the crow flies), driven on
-    /// the autopilot along the GPS: its nine minutes of game time make it a long run.
+    /// The sightseeing trip from a city's garage to the lookout nearest one (some 4.5 km as the crow flies), driven with
+    /// the keys along the GPS line: its nine minutes of game time make it a long run.
     /// </summary>
     [LongRunFact]
     public void A_sightseeing_trip_is_driven_to_its_lookout_and_paid_back_in_free_roam() => PlayedToItsEndAndPaid("SIGHTSEEING");
@@ -280,11 +281,14 @@ public sealed class QuickEventWindowTests : IDisposable
         }
 
         /// <summary>
-        /// The delivery driven with the keys as a quick player drives it: the wheel turned towards a point of the GPS
-        /// line ahead, a town pace under the limit the HUD shows and slower into a bend (a walking pace round a corner
-        /// or into the yard), held back behind the car ahead and stopped at the stop line of a red light, and across the
-        /// destination's yard under its limit; the event ends on arrival. The brakes let go near a standstill, where
-        /// holding them on would put the gearbox in reverse.
+        /// The delivery driven with the keys as a quick player drives it: the wheel turned to bring the truck onto a
+        /// point of the GPS line ahead, a town pace under the limit the HUD shows and slower into a bend (a walking pace
+        /// round a corner or into the yard), held back behind the car ahead and stopped at the stop line of a red light,
+        /// and across the destination's yard under its limit; the event ends on arrival. A car that stands in the lane
+        /// longer than lights take to come round is passed in the other way's lane once that is clear, and the truck
+        /// comes back to the line past it; held fast against something (a post, a wall), the truck backs off a few
+        /// seconds and goes on. The brakes let go near a standstill, where holding them on would put the gearbox in
+        /// reverse.
         /// </summary>
         private void DriveAlongTheRouteLine(ScriptState state)
         {
@@ -293,12 +297,38 @@ public sealed class QuickEventWindowTests : IDisposable
             waitUntil = now + 2;
             var v = state.Number("v");
             if (line.Count < 3) { Drive(state, 5f); return; }
-            // The line's points stand 5 m apart from the one nearest the truck: the wheel turns towards the one some
-            // way along, farther the faster the truck goes.
-            var aim = line[Math.Clamp((int)MathF.Ceiling(MathF.Max(10f, v * 0.447f * 1.3f) / 5f), 1, line.Count - 1)];
-            Steer(AngleTo(pos, forward, aim, backwards: false));
-            // The road's own turn within the way the truck needs to slow for it, and how far the truck heads off it.
+            if (backUntil > now)
+            {
+                Hold("S");
+                Hold(backOffSteer);
+                return;
+            }
             var heading = Vector2.Normalize(line[1] - line[0]);
+            var ahead = Thing(state.Text("ahead"));
+            if (passing is { } passed && Vector2.Dot(pos - passed, heading) > (state.Is("coupled") ? 28f : 14f))
+            {
+                Steps.Add($"  past the standing car at frame {now} at {state.Text("pos")}, countdown {state.Text("countdown")}");
+                passing = null;
+            }
+            if (passing == null)
+            {
+                // A car that stands close ahead while the truck waits behind it: waited for as long as lights take to
+                // come round, then passed once the other lane is clear.
+                standingFrom = ahead is { Kind: "car", Speed: < 0.5f, Gap: < 20f } && MathF.Abs(v) < 1f ? (standingFrom < 0 ? now : standingFrom) : -1;
+                if (standingFrom >= 0 && now - standingFrom > StandingCarSeconds / FrameSeconds && Thing(state.Text("beside")) == null)
+                {
+                    passing = PointAlong(line, ahead!.Value.Gap);
+                    Steps.Add($"  passing the car standing {ahead.Value.Gap} m ahead since frame {standingFrom} at frame {now} at {state.Text("pos")}, countdown {state.Text("countdown")}");
+                    standingFrom = -1;
+                }
+            }
+            // The line's points stand 5 m apart from the one nearest the truck: the truck is steered onto the one some
+            // way along, farther the faster it goes; while passing, onto the same a lane to the left.
+            var lane = passing != null ? Beside(line) : line;
+            var aim = lane[Math.Clamp((int)MathF.Ceiling(MathF.Max(10f, v * 0.447f * 1.6f) / 5f), 1, lane.Count - 1)];
+            var angle = AngleTo(pos, forward, aim, backwards: false);
+            SteerOnto(state, pos, forward, aim);
+            // The road's own turn within the way the truck needs to slow for it, and how far the truck heads off it.
             var bend = 0f;
             for (var i = 2; i < line.Count && (i - 1) * 5f <= 15f + v * v * 0.08f; i++)
             {
@@ -312,23 +342,79 @@ public sealed class QuickEventWindowTests : IDisposable
             if (off > 30f) pace = MathF.Min(pace, 9f);
             // In the depot's yard under its own limit, which the HUD shows.
             if (state.Is("inyard")) pace = MathF.Min(pace, 12f);
-            var ahead = state.Text("ahead").Split(',');
-            if (ahead.Length == 3)
+            // Passing, what is in the other lane is what the truck keeps its distance from, at a walking pace.
+            var inTheWay = passing != null ? Thing(state.Text("beside")) : ahead;
+            if (passing != null) pace = MathF.Min(pace, 12f);
+            if (inTheWay is { } thing)
             {
-                var gap = float.Parse(ahead[0], CultureInfo.InvariantCulture);
-                var speed = float.Parse(ahead[1], CultureInfo.InvariantCulture);
                 var ms = v * 0.447f;
                 // A light turned as the cab reaches its line is driven through: it cannot be stopped for in time.
-                var light = ahead[2] == "light";
-                var room = gap - (light ? 4f : 9f);
+                var light = thing.Kind == "light";
+                var room = thing.Gap - (light ? 4f : 9f);
                 if (!light || room > ms * ms / (2f * HardBraking))
-                    pace = MathF.Min(pace, room <= 0f ? 0f : speed + MathF.Sqrt(2f * Braking * room) * 2.237f);
+                    pace = MathF.Min(pace, room <= 0f ? 0f : MathF.Max(thing.Speed, 0f) + MathF.Sqrt(2f * Braking * room) * 2.237f);
             }
-            if (ahead.Length == 3 && ahead[2] != lastAheadKind) Steps.Add($"  {ahead[2]} ahead at {ahead[0]} m ({ahead[1]} mph) at frame {now}, {v} mph, countdown {state.Text("countdown")}");
-            lastAheadKind = ahead.Length == 3 ? ahead[2] : "-";
-            if ((now - stepFrom) % 300 < 2) Steps.Add($"  drive {now - stepFrom}: pos {pos} fwd {forward} v {v} pace {pace:F0} bend {bend:F0} off {off:F0} aim {aim} ahead {state.Text("ahead")} gear {state.Text("gear")} line {state.Text("gpsline")}");
+            if (ahead is { } seen && seen.Kind != lastAheadKind) Steps.Add($"  {seen.Kind} ahead at {seen.Gap} m ({seen.Speed} mph) at frame {now}, {v} mph, countdown {state.Text("countdown")}");
+            lastAheadKind = ahead?.Kind ?? "-";
+            // Held fast with the throttle on: backed off, the wheel turned to swing the nose towards the line.
+            stuckFrom = pace > 3f && MathF.Abs(v) < 0.5f ? (stuckFrom < 0 ? now : stuckFrom) : -1;
+            if (stuckFrom >= 0 && now - stuckFrom > 150)
+            {
+                stuckFrom = -1;
+                backUntil = now + 150;
+                backOffSteer = angle > 0f ? "A" : "D";
+                Steps.Add($"  held fast at {state.Text("pos")} at frame {now}: backing off");
+                return;
+            }
+            if ((now - stepFrom) % 300 < 2) Steps.Add($"  drive {now - stepFrom}: pos {pos} fwd {forward} v {v} wheels {state.Text("wheels")} pace {pace:F0} bend {bend:F0} off {off:F0} aim {aim} ahead {state.Text("ahead")} beside {state.Text("beside")} gear {state.Text("gear")} line {state.Text("gpsline")}");
             Drive(state, pace);
         }
+
+        /// <summary>How long a car may stand in the truck's lane before it is passed: longer than a junction's lights take to come round.</summary>
+        private const float StandingCarSeconds = 60f;
+        /// <summary>From the truck's middle to its steered wheels, as near as the driver knows it, in metres.</summary>
+        private const float Wheelbase = 4.5f;
+        private Vector2? passing;
+        private int standingFrom = -1, stuckFrom = -1;
+        private string backOffSteer = "A";
+
+        /// <summary>
+        /// The wheel turned to the angle that brings the truck onto the aim along an arc, the front wheels' angle read
+        /// off the screen: turned on while they stand short of it, back while they stand past it.
+        /// </summary>
+        private void SteerOnto(ScriptState state, Vector2 pos, Vector2 forward, Vector2 aim)
+        {
+            var angle = Math.Clamp(AngleTo(pos, forward, aim, backwards: false), -90f, 90f) * MathF.PI / 180f;
+            var reach = MathF.Max(Vector2.Distance(pos, aim), 1f);
+            var wanted = MathF.Atan(2f * Wheelbase * MathF.Sin(angle) / reach) * 180f / MathF.PI;
+            var wheels = state.Number("wheels");
+            if (wheels < wanted - 0.5f) Hold("D");
+            else if (wheels > wanted + 0.5f) Hold("A");
+        }
+
+        /// <summary>What is in the way, from an "ahead" or "beside" word: none for a clear way.</summary>
+        private static (float Gap, float Speed, string Kind)? Thing(string word) => word.Split(',') is [var gap, var speed, var kind]
+            ? (float.Parse(gap, CultureInfo.InvariantCulture), float.Parse(speed, CultureInfo.InvariantCulture), kind)
+            : null;
+
+        /// <summary>The point of the line that far along it.</summary>
+        private static Vector2 PointAlong(List<Vector2> line, float distance)
+        {
+            for (var i = 1; i < line.Count; i++)
+            {
+                var piece = Vector2.Distance(line[i - 1], line[i]);
+                if (distance <= piece) return Vector2.Lerp(line[i - 1], line[i], piece > 0f ? distance / piece : 0f);
+                distance -= piece;
+            }
+            return line[^1];
+        }
+
+        /// <summary>The line moved a lane to its left: the other way's lane of a town street.</summary>
+        private static List<Vector2> Beside(List<Vector2> line) => line.Select((p, i) =>
+        {
+            var way = line[Math.Min(i + 1, line.Count - 1)] - line[Math.Max(i - 1, 0)];
+            return way.LengthSquared() < 1e-6f ? p : p + Vector2.Normalize(new Vector2(-way.Y, way.X)) * 3.5f;
+        }).ToList();
 
         /// <summary>On the throttle under the pace, on the brakes over it; let go near a standstill or to stand.</summary>
         private void Drive(ScriptState state, float mph)

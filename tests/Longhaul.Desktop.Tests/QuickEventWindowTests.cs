@@ -308,6 +308,7 @@ public sealed class QuickEventWindowTests : IDisposable
             if (passing is { } passed && Vector2.Dot(pos - passed, heading) > (state.Is("coupled") ? 28f : 14f))
             {
                 Steps.Add($"  past the standing car at frame {now} at {state.Text("pos")}, countdown {state.Text("countdown")}");
+                answer.Add(Shot($"passed-{now}"));
                 passing = null;
             }
             if (passing == null)
@@ -319,6 +320,7 @@ public sealed class QuickEventWindowTests : IDisposable
                 {
                     passing = PointAlong(line, ahead!.Value.Gap);
                     Steps.Add($"  passing the car standing {ahead.Value.Gap} m ahead since frame {standingFrom} at frame {now} at {state.Text("pos")}, countdown {state.Text("countdown")}");
+                    answer.Add(Shot($"passing-{now}"));
                     standingFrom = -1;
                 }
             }

@@ -325,11 +325,14 @@ public sealed class QuickEventWindowTests : IDisposable
                 }
             }
             // The line's points stand 5 m apart from the one nearest the truck: the truck is steered onto the one some
-            // way along, farther the faster it goes; while passing, onto the same a lane to the left.
+            // way along, farther the faster it goes; while passing, onto the same a lane to the left, and while pulling
+            // out round the car, onto the other lane's nearest point ahead, to turn out sharply at a walking pace.
+            var over = Vector2.Dot(pos - line[0], new Vector2(-heading.Y, heading.X));
+            var pullingOut = passing != null && over < 2.5f;
             var lane = passing != null ? Beside(line) : line;
-            var aim = lane[Math.Clamp((int)MathF.Ceiling(MathF.Max(10f, v * 0.447f * 1.6f) / 5f), 1, lane.Count - 1)];
+            var aim = lane[pullingOut ? 1 : Math.Clamp((int)MathF.Ceiling(MathF.Max(10f, v * 0.447f * 1.6f) / 5f), 1, lane.Count - 1)];
             var angle = AngleTo(pos, forward, aim, backwards: false);
-            SteerOnto(state, pos, forward, aim);
+            var wanted = SteerOnto(state, pos, forward, aim);
             // The road's own turn within the way the truck needs to slow for it, and how far the truck heads off it.
             var bend = 0f;
             for (var i = 2; i < line.Count && (i - 1) * 5f <= 15f + v * v * 0.08f; i++)
@@ -346,7 +349,8 @@ public sealed class QuickEventWindowTests : IDisposable
             if (state.Is("inyard")) pace = MathF.Min(pace, 12f);
             // Passing, what is in the other lane is what the truck keeps its distance from, at a walking pace.
             var inTheWay = passing != null ? Thing(state.Text("beside")) : ahead;
-            if (passing != null) pace = MathF.Min(pace, 12f);
+            // The wheel is turned out standing, then the truck creeps out until it is a lane over.
+            if (passing != null) pace = MathF.Min(pace, !pullingOut ? 12f : over < 1f && MathF.Abs(state.Number("wheels")) < MathF.Min(MathF.Abs(wanted), 15f) - 1f ? 0f : 4f);
             if (inTheWay is { } thing)
             {
                 var ms = v * 0.447f;
@@ -382,9 +386,9 @@ public sealed class QuickEventWindowTests : IDisposable
 
         /// <summary>
         /// The wheel turned to the angle that brings the truck onto the aim along an arc, the front wheels' angle read
-        /// off the screen: turned on while they stand short of it, back while they stand past it.
+        /// off the screen: turned on while they stand short of it, back while they stand past it. The angle wanted, in degrees.
         /// </summary>
-        private void SteerOnto(ScriptState state, Vector2 pos, Vector2 forward, Vector2 aim)
+        private float SteerOnto(ScriptState state, Vector2 pos, Vector2 forward, Vector2 aim)
         {
             var angle = Math.Clamp(AngleTo(pos, forward, aim, backwards: false), -90f, 90f) * MathF.PI / 180f;
             var reach = MathF.Max(Vector2.Distance(pos, aim), 1f);
@@ -392,6 +396,7 @@ public sealed class QuickEventWindowTests : IDisposable
             var wheels = state.Number("wheels");
             if (wheels < wanted - 0.5f) Hold("D");
             else if (wheels > wanted + 0.5f) Hold("A");
+            return wanted;
         }
 
         /// <summary>What is in the way, from an "ahead" or "beside" word: none for a clear way.</summary>

@@ -149,7 +149,7 @@ public static class PlayerStateReport
         {
             Add("gpsline", LineAhead(gps.RemainingGPSPath, truck.Transform.Position, 5f, 60f));
             Add("ahead", InTheWay(truck, gps.RemainingGPSPath, 60f));
-            Add("beside", InTheWay(truck, Beside(gps.RemainingGPSPath, LaneWidth), 60f, towards: true));
+            Add("beside", InTheWay(truck, Beside(gps.RemainingGPSPath, LaneWidth), 60f, otherLane: true));
         }
         if (Longhaul.Traffic.PoliceManager.Instance is { CurrentSpeedLimit: { } limit } police && police != null) Add("limit", N(limit));
         if (truck != null && truck.GetComponent<Longhaul.Traffic.TruckAIMovingController>() is { AIControlActive: true } pilot)
@@ -318,27 +318,28 @@ public static class PlayerStateReport
     /// <summary>
     /// The first thing in the truck's way along the line ahead, as far along it as asked: its distance, the speed (mph)
     /// at which it moves away along the line, and what it is: a car (or a lorry's trailer), a light (the bar at a stop
-    /// line standing at red or yellow for the truck's way) or a thing; "-" for a clear way. Looking
-    /// <paramref name="towards"/> the truck too, a car coming towards it has a speed below 0.
+    /// line standing at red or yellow for the truck's way) or a thing; "-" for a clear way. Along
+    /// an <paramref name="otherLane"/> the look starts beside the truck, and a car coming towards it has a speed below 0.
     /// </summary>
-    private static string InTheWay(Longhaul.Vehicle.PlayerTruckController truck, IReadOnlyList<Vector3> line, float length, bool towards = false)
+    private static string InTheWay(Longhaul.Vehicle.PlayerTruckController truck, IReadOnlyList<Vector3> line, float length, bool otherLane = false)
     {
         static string N(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
         var hits = wayHits ??= new Longhaul.Engine.Physics.RaycastHit[16];
         var height = truck.Transform.Position.Y + 1f;
         var from = new Vector3(truck.Transform.Position.X, height, truck.Transform.Position.Z);
-        var (first, nearest) = (1, float.MaxValue);
+        var (first, nearest, beside) = (1, float.MaxValue, from);
         for (var i = 1; i < line.Count; i++)
         {
             var (a, b) = (line[i - 1] with { Y = height }, line[i] with { Y = height });
             var ab = b - a;
             var t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(from - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
             var d = Vector3.Distance(a + ab * t, from);
-            if (d < nearest) (first, nearest) = (i, d);
+            if (d < nearest) (first, nearest, beside) = (i, d, a + ab * t);
         }
         var mask = Longhaul.Traffic.TrafficSettings.Instance.FrontObstacleScanningLayerMask;
         var walked = 0f;
-        var start = from;
+        // Along another lane the look starts beside the truck: the way across to it is not that lane's.
+        var start = otherLane ? beside : from;
         for (var i = first; i < line.Count && walked < length; i++)
         {
             var end = line[i] with { Y = height };
@@ -365,7 +366,7 @@ public static class PlayerStateReport
                 if (car == null) return N(distance) + ",0,thing";
                 var speed = car.SpeedSystem != null ? car.SpeedSystem.CurrentSpeed : 0f;
                 var away = speed * Vector3.Dot(car.Transform.Forward, direction);
-                return N(distance) + "," + N(towards ? away : MathF.Max(0f, away)) + ",car";
+                return N(distance) + "," + N(otherLane ? away : MathF.Max(0f, away)) + ",car";
             }
             walked += piece;
             start = end;

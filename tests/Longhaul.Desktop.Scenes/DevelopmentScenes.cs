@@ -14,6 +14,7 @@ public static class DevelopmentScenes
     {
         TestScenes.RegisterAll(host);
         UISample.Register();
+        UIQuadGrid.Register();
         UIInputScene.Register(host);
         SelectionWheelScene.Register(host);
     }

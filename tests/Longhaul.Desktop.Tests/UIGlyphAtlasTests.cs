@@ -25,7 +25,7 @@ public sealed class UIGlyphAtlasTests
             for (int i = 0; i < count; i++)
             {
                 metrics.NextFrame();
-                metrics.Drawn(drawn);
+                metrics.MarkDrawn(drawn);
             }
         }
 

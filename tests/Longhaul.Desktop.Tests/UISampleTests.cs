@@ -44,4 +44,31 @@ public sealed class UISampleTests : IDisposable
         Assert.True(frame.Count(90, 600, 590, 620, ButtonColour) > 1000, "the tenth button is not drawn");
         Assert.Equal(0, frame.Count(90, 642, 590, 650, ButtonColour));
     }
+
+    [Fact]
+    public void Every_cell_of_a_grid_of_many_images_shows_its_own_colour_and_texture()
+    {
+        // 960 images in runs of two textures: the interface's drawing is handed over many times in one canvas.
+        var frame = DesktopProcess.Shoot(display, folder, UIQuadGrid.Scene);
+        var wrong = new List<string>();
+        for (int y = 0; y < UIQuadGrid.Rows; y++)
+            for (int x = 0; x < UIQuadGrid.Columns; x++)
+            {
+                int px = x * UIQuadGrid.CellWidth + UIQuadGrid.CellWidth / 2, py = y * UIQuadGrid.CellHeight + UIQuadGrid.CellHeight / 2;
+                if (!Picture.Near(frame[px, py], UIQuadGrid.Expected(x, y))) wrong.Add($"({x},{y}) {frame[px, py]}");
+            }
+        Assert.True(wrong.Count == 0, $"{wrong.Count} cells drawn wrong: {string.Join(", ", wrong.Take(8))}");
+        // Between the cells the canvas is empty: no quad drawn stretched or out of place.
+        Assert.Equal(0, frame.Count(0, 0, 1280, 720, p => p.R > 8 || p.G > 8 || p.B > 8) - CellPixels(frame));
+    }
+
+    private static int CellPixels(Picture frame)
+    {
+        int n = 0;
+        for (int y = 0; y < UIQuadGrid.Rows; y++)
+            for (int x = 0; x < UIQuadGrid.Columns; x++)
+                n += frame.Count(x * UIQuadGrid.CellWidth + 2, y * UIQuadGrid.CellHeight + 2,
+                    (x + 1) * UIQuadGrid.CellWidth - 2, (y + 1) * UIQuadGrid.CellHeight - 2, p => p.R > 8 || p.G > 8 || p.B > 8);
+        return n;
+    }
 }

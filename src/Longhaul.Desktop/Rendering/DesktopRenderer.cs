@@ -11,6 +11,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly GpuResources gpu;
     private readonly ShaderLibrary shaders;
     private readonly SceneRenderer scene;
+    private readonly ImmediateBatch immediate;
     private int sequence;
     private int frames;
 
@@ -19,6 +20,7 @@ public sealed class DesktopRenderer : IDisposable
     {
         if (!Gl.Load()) Log.Warning("OpenGL functions could not be looked up; meshes over 65,536 vertices will not draw");
         else Log.Info($"Graphics: OpenGL {Gl.Version}{(Gl.CanStartAtInstance ? "" : " (without base instances: slower batching)")}");
+        immediate = new ImmediateBatch();
         gpu = new GpuResources();
         shaders = new ShaderLibrary();
         scene = new SceneRenderer(gpu, shaders);
@@ -127,6 +129,7 @@ public sealed class DesktopRenderer : IDisposable
         scene.Dispose();
         shaders.Dispose();
         gpu.Dispose();
+        immediate.Dispose();
     }
 }
 

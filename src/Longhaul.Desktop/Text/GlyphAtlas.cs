@@ -33,6 +33,12 @@ internal sealed class GlyphAtlas : IDisposable
     /// <summary>Whether the atlas was let go (see <see cref="Evict"/>) and waits to be built again when drawn from.</summary>
     public bool Evicted { get; private set; }
 
+    /// <summary>Whether a glyph was ever drawn from the atlas: one only measured (a size a best fit tried) is not built.</summary>
+    public bool InUse { get; set; }
+
+    /// <summary>Whether <see cref="Ready"/> would build the atlas: never built, given new code points, or let go.</summary>
+    public bool NeedsBuild => dirty || Evicted || Font.Texture.Id == 0;
+
     /// <summary>
     /// Frees the atlas's texture and glyph pictures, keeping its code points, so the next <see cref="Ready"/> builds it
     /// again as it was.

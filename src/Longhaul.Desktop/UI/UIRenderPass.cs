@@ -41,19 +41,25 @@ internal sealed class UIRenderPass : IRenderPass
         var ui = UISystem.Current;
         if (ui is null) return;
         var canvases = ui.SortedCanvases;
-        bool prepared = false;
+        // The targets are made (or remade) before any is drawn into: making one waits for the driver to finish what
+        // was handed to it before, so made between the drawings each waited for the last picture to be drawn.
+        picturesToDraw.Clear();
         foreach (var canvas in canvases)
         {
             if (canvas.TargetTexture is not { IsDestroyed: false } texture || !canvas.IsRootCanvas) continue;
             var target = context.GetTarget(texture);
             var drawn = pictures.GetOrCreateValue(canvas);
             if (drawn.Complete && drawn.Version == canvas.PictureVersion && drawn.TargetId == target.Id && ReferenceEquals(drawn.Texture, texture)) continue;
-            if (!prepared)
-            {
-                metrics.PrepareAtlases();
-                Rlgl.DrawRenderBatchActive();
-                prepared = true;
-            }
+            picturesToDraw.Add((canvas, texture, target, drawn));
+        }
+        if (picturesToDraw.Count == 0) return;
+        // The pictures' textures go up and their glyphs' atlases are built before the drawing: made in the middle of
+        // a picture, each waited for the driver to draw what went before.
+        foreach (var picture in picturesToDraw) PrepareCanvas(context, picture.Canvas, uploadTextures: true);
+        metrics.PrepareAtlases();
+        Rlgl.DrawRenderBatchActive();
+        foreach (var (canvas, texture, target, drawn) in picturesToDraw)
+        {
             Raylib.BeginTextureMode(target);
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthTest();
@@ -75,9 +81,39 @@ internal sealed class UIRenderPass : IRenderPass
             drawn.Texture = texture;
             drawn.Complete = !missedGlyphs;
         }
+        picturesToDraw.Clear();
     }
 
+    private readonly List<(Canvas Canvas, RenderTexture Texture, RenderTexture2D Target, DrawnPicture Drawn)> picturesToDraw = new();
+
+    /// <summary>
+    /// Counts the atlases the canvas's glyphs will be drawn from as in use, as <see cref="DrawGraphic"/> picks them,
+    /// and with <paramref name="uploadTextures"/> puts its quads' textures on the graphics card.
+    /// </summary>
+    private void PrepareCanvas(RenderContext context, Canvas canvas, bool uploadTextures)
+    {
+        foreach (var entry in canvas.entries)
+        {
+            if (!entry.Draw || entry.Alpha <= 0.001f || !entry.Graphic.IsAlive()) continue;
+            var graphic = entry.Graphic;
+            var m = graphic.RectTransform.LocalToScreen;
+            float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+            var mesh = graphic.Mesh;
+            for (int i = 0; i < mesh.Count; i++)
+            {
+                var cmd = mesh[i];
+                if (cmd.Kind == UIDrawKind.Quad)
+                {
+                    if (uploadTextures) context.GetTexture(cmd.Texture);
+                    continue;
+                }
+                var atlas = metrics.Atlas(UITextMetrics.FaceFor(cmd.CodePoint, cmd.Bold), UITextMetrics.PixelSize(cmd.Size * scale));
+                if (atlas.Contains(cmd.CodePoint)) metrics.MarkDrawn(atlas);
+            }
+        }
+    }
     private bool missedGlyphs;
+    private int atlasesSeen = -1;
 
     public void Render(RenderContext context)
     {
@@ -87,6 +123,13 @@ internal sealed class UIRenderPass : IRenderPass
         var canvases = ui.SortedCanvases;
         if (canvases.Count == 0) return;
         int height = context.ScreenHeight;
+        // New atlases (a label at a new size) are built before the drawing too, not in its middle.
+        if (metrics.AtlasesMade != atlasesSeen)
+        {
+            atlasesSeen = metrics.AtlasesMade;
+            foreach (var canvas in canvases)
+                if (canvas.TargetTexture is null || !canvas.IsRootCanvas) PrepareCanvas(context, canvas, uploadTextures: false);
+        }
         metrics.PrepareAtlases();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

@@ -115,34 +115,47 @@ internal sealed unsafe class UITextMetrics : IGlyphSource, IDisposable
 
     private int frame;
 
+    /// <summary>How many atlases were made so far: a drawing that saw fewer may meet atlases not built yet.</summary>
+    public int AtlasesMade { get; private set; }
+
     public GlyphAtlas Atlas(FontFace face, int px)
     {
         if (!atlases.TryGetValue((face, px), out var atlas))
         {
             atlas = new GlyphAtlas(files[face], px, Enumerable.Empty<int>()) { LastDrawnFrame = frame };
             atlases[(face, px)] = atlas;
+            AtlasesMade++;
         }
         return atlas;
     }
 
     /// <summary>
-    /// Builds every atlas that got new code points, but not one let go for want of use (it is built again when a glyph
-    /// of it is drawn, see <see cref="Drawn"/>); must run before any glyph of the frame is drawn.
+    /// Builds every atlas in use that got new code points, but not one let go for want of use nor one no glyph was
+    /// ever drawn from (each is built when a glyph of it is drawn, see <see cref="Drawn"/>): a best fit measures its
+    /// text at half a dozen sizes and draws it at one, and a road sign's large letters cost a great deal to rasterise
+    /// at each. Runs before the glyphs of the frame are drawn.
     /// </summary>
     public void PrepareAtlases()
     {
         foreach (var a in atlases.Values)
-            if (!a.Evicted) a.Ready();
+            if (a.InUse && !a.Evicted) a.Ready();
+    }
+
+    /// <summary>A glyph of the atlas is drawn this frame: it counts as in use.</summary>
+    public void MarkDrawn(GlyphAtlas atlas)
+    {
+        atlas.LastDrawnFrame = frame;
+        atlas.InUse = true;
     }
 
     /// <summary>
-    /// A glyph of the atlas is about to be drawn: it counts as in use, and one let go is built again first (the
-    /// draws batched so far are handed over before its texture is made).
+    /// A glyph of the atlas is about to be drawn: it counts as in use, and one not built yet or let go is built first
+    /// (the draws batched so far are handed over before its texture is made).
     /// </summary>
     public Raylib_cs.Font Drawn(GlyphAtlas atlas)
     {
-        atlas.LastDrawnFrame = frame;
-        if (atlas.Evicted)
+        MarkDrawn(atlas);
+        if (atlas.NeedsBuild)
         {
             Rlgl.DrawRenderBatchActive();
             atlas.Ready();

@@ -213,22 +213,38 @@ public sealed class SceneFrameTests : IClassFixture<SceneFrameTests.Session>
         At(mid, new Color(0.5f, 0, 0.5f), 6);
     }
 
+    /// <summary>The sky scene's gradient at a pixel: with a 90° view the top and bottom rows look 45° up and down from the horizon.</summary>
+    private static Color Sky(int col, int row)
+    {
+        var dir = Vector3.Normalize(new Vector3(((col + 0.5f) / W * 2 - 1) * W / H, 1 - (row + 0.5f) / H * 2, 1));
+        return dir.Y >= 0 ? Color.LerpUnclamped(SkyScene.HorizonColor, SkyScene.SkyColor, MathF.Sqrt(dir.Y))
+                          : Color.LerpUnclamped(SkyScene.HorizonColor, SkyScene.GroundColor, MathF.Sqrt(-dir.Y));
+    }
+
     [Fact]
     public void The_sky_gradient_shows_behind_an_overlay_that_clears_only_depth()
     {
         var frame = DesktopProcess.Shoot(session.Display, session.Folder, SkyScene.Name);
-        // With a 90° view the top and bottom rows look 45° up and down from the horizon.
-        Color Sky(int col, int row)
-        {
-            var dir = Vector3.Normalize(new Vector3(((col + 0.5f) / W * 2 - 1) * W / H, 1 - (row + 0.5f) / H * 2, 1));
-            return dir.Y >= 0 ? Color.LerpUnclamped(SkyScene.HorizonColor, SkyScene.SkyColor, MathF.Sqrt(dir.Y))
-                              : Color.LerpUnclamped(SkyScene.HorizonColor, SkyScene.GroundColor, MathF.Sqrt(-dir.Y));
-        }
         foreach (var (col, row) in new[] { (W / 2, 0), (W / 2, 200), (100, 359), (100, 500), (W / 2, H - 1), (W - 1, 100) })
             frame.AssertColor(col, row, Sky(col, row), 5);
         // The overlay camera's box is drawn over the sky; around it the sky is untouched.
         frame.AssertColor(W / 2, H / 2, SkyScene.OverlayBoxColor, 2);
         frame.AssertColor(W / 2 - 150, H / 2, Sky(W / 2 - 150, H / 2), 5);
+    }
+
+    [Fact]
+    public void A_distant_view_s_picture_lies_over_the_sky_by_its_own_alpha_and_behind_the_world()
+    {
+        var frame = DesktopProcess.Shoot(session.Display, session.Folder, SkyScene.WithBackground);
+        // The picture's faint haze tints the sky by its alpha, above and below the horizon.
+        var haze = SkyScene.PictureHaze;
+        foreach (var (col, row) in new[] { (W / 2, 5), (100, 200), (W - 100, 600), (W / 2, H - 5) })
+            frame.AssertColor(col, row, Color.LerpUnclamped(Sky(col, row), new Color(haze.R, haze.G, haze.B), haze.A), 6);
+        // Its opaque box hides the sky (beside the overlay's box in the middle); the world's own box stands in front of the picture.
+        frame.AssertColor(W / 2 + 105, H / 2, SkyScene.PictureBoxColor, 4);
+        int Col(float x) => (int)((x / SkyScene.WorldBoxPosition.Z * H / W + 1) * W / 2);
+        int Row(float y) => (int)((1 - y / SkyScene.WorldBoxPosition.Z) * H / 2);
+        frame.AssertColor(Col(SkyScene.WorldBoxPosition.X), Row(SkyScene.WorldBoxPosition.Y), SkyScene.WorldBoxColor, 4);
     }
 
     [Fact]

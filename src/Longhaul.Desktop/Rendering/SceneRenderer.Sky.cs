@@ -59,14 +59,16 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>
     /// The sky at the far plane, behind what is drawn: a material with "_SkyTint" is the full sky with the enabled
     /// sky layers this camera sees; one without is the plain gradient of "_SkyColor", "_HorizonColor" and "_GroundColor".
+    /// A background picture is laid over the sky in the same pass (as <see cref="DrawBackground"/> would over the
+    /// finished sky), so the open pixels are filled once, not once for the sky and again for the picture.
     /// </summary>
-    private void DrawSky(Camera camera, Material sky)
+    private void DrawSky(Camera camera, Material sky, Texture? background)
     {
         bool full = sky.HasProperty(SkyTintProperty);
         SkyLayerRenderer? stars = null, moon = null;
         int clouds = 0;
         if (full) GatherSkyLayers(camera, ref stars, ref moon, ref clouds);
-        var p = shaders.Sky(new SkyVariant(!full, stars is not null, moon is not null, clouds));
+        var p = shaders.Sky(new SkyVariant(!full, stars is not null, moon is not null, clouds, background is not null));
 
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
@@ -89,6 +91,13 @@ internal sealed unsafe partial class SceneRenderer
             if (stars is not null) SetStarUniforms(p, stars);
             if (moon is not null) SetMoonUniforms(p, moon);
             if (clouds > 0) SetCloudUniforms(p, clouds);
+        }
+        if (background is not null)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(gpu.TextureId(background));
+            Uniforms.Int(p.BackgroundTexture, 0);
+            Uniforms.Matrix(p.BackgroundReprojection, RaylibSpace.UniformLayout(camera.BackgroundTextureReprojection));
         }
         DrawFullScreenTriangle();
         Rlgl.ActiveTextureSlot(0);

@@ -330,9 +330,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             DrawList(opaque, camera, instanceBase: opaqueBase, batch: true);
             if (pendingSky is { } skyMaterial)
             {
-                // After the opaque objects, so the sky is worked out only for the pixels they leave uncovered.
+                // After the opaque objects, so the sky is worked out only for the pixels they leave uncovered; the
+                // background picture goes over it in the same pass.
                 pendingSky = null;
-                DrawSky(camera, skyMaterial);
+                var skyBackground = pendingBackground;
+                pendingBackground = null;
+                DrawSky(camera, skyMaterial, skyBackground);
             }
             if (pendingBackground is { } background)
             {

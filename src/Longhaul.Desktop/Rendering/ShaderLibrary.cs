@@ -193,14 +193,17 @@ internal readonly record struct SurfaceVariant(ShaderKind Kind, int PointLights,
     }
 }
 
-/// <summary>What a sky draw uses: the plain gradient, or the full sky with the layers shown this frame.</summary>
-internal readonly record struct SkyVariant(bool Gradient, bool Stars, bool Moon, int CloudLayers)
+/// <summary>
+/// What a sky draw uses: the plain gradient, or the full sky with the layers shown this frame; with
+/// <see cref="Background"/> the camera's background picture goes over it in the same pass.
+/// </summary>
+internal readonly record struct SkyVariant(bool Gradient, bool Stars, bool Moon, int CloudLayers, bool Background = false)
 {
     public const int MaxCloudLayers = 4;
 
     public string[] Defines() => Gradient
-        ? ["GRADIENT"]
-        : [.. Stars ? new[] { "STARS" } : [], .. Moon ? new[] { "MOON" } : [], "CLOUD_LAYERS " + Math.Clamp(CloudLayers, 0, MaxCloudLayers)];
+        ? [.. Background ? new[] { "BACKGROUND" } : [], "GRADIENT"]
+        : [.. Background ? new[] { "BACKGROUND" } : [], .. Stars ? new[] { "STARS" } : [], .. Moon ? new[] { "MOON" } : [], "CLOUD_LAYERS " + Math.Clamp(CloudLayers, 0, MaxCloudLayers)];
 }
 
 internal sealed class SkyProgram : IDisposable
@@ -233,6 +236,8 @@ internal sealed class SkyProgram : IDisposable
         CloudST2 = L("cloudST2");
         CloudST3 = L("cloudST3");
         CloudParams = L("cloudParams");
+        BackgroundTexture = L("backgroundTexture");
+        BackgroundReprojection = L("backgroundReprojection");
     }
 
     public Raylib_cs.Shader Shader { get; }
@@ -240,6 +245,7 @@ internal sealed class SkyProgram : IDisposable
     public int StarTexture, StarRight, StarUp, StarForward, StarST, StarTint, MoonDirection, MoonColor, MoonParams;
     public readonly int[] CloudTexture = new int[SkyVariant.MaxCloudLayers];
     public int CloudColor, CloudST1, CloudST2, CloudST3, CloudParams;
+    public int BackgroundTexture, BackgroundReprojection;
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -2,7 +2,7 @@
 // The sky behind the world, drawn only where no object covers the view: a gradient from the horizon (the fog's
 // colour, so far hills melt into it) to the zenith tint, the sun's disc and glow, then the layers in use. Variants
 // define STARS, MOON and CLOUD_LAYERS (0 to 4), or GRADIENT for a plain two-colour sky, so a clear noon pays for no stars and a night with no clouds for no
-// cloud noise.
+// cloud noise. BACKGROUND lays a distant view's picture over the sky by the picture's own alpha, in the same pass.
 #ifndef CLOUD_LAYERS
 #define CLOUD_LAYERS 0
 #endif
@@ -40,7 +40,25 @@ uniform vec4 cloudST2[4];
 uniform vec4 cloudST3[4];
 uniform vec4 cloudParams[4];   // coverage, thickness
 #endif
+#ifdef BACKGROUND
+uniform sampler2D backgroundTexture;
+uniform mat4 backgroundReprojection;   // carries each point of this view to where its direction lies in the picture
+#endif
 out vec4 finalColor;
+
+// The finished sky, with the distant view's picture over it as a blend of that picture over the sky would leave it.
+vec4 withBackground(vec3 sky)
+{
+#ifdef BACKGROUND
+    vec4 p = backgroundReprojection * vec4(ndc, 1.0, 1.0);
+    // A direction behind the picture's view has nothing of it to show.
+    if (p.w <= 0.0) return vec4(sky, 1.0);
+    vec4 b = clamp(texture(backgroundTexture, p.xy / p.w * 0.5 + 0.5), 0.0, 1.0);
+    return vec4(mix(sky, b.rgb, b.a), b.a * b.a + 1.0 - b.a);
+#else
+    return vec4(sky, 1.0);
+#endif
+}
 
 #if CLOUD_LAYERS > 0
 vec3 cloudLayer(vec3 sky, sampler2D tex, int i, vec2 uv, float horizonFade, float sunGlow)
@@ -66,7 +84,7 @@ void main()
 #ifdef GRADIENT
     // A plain sky: horizon to zenith above, horizon to ground below.
     vec3 c = up >= 0.0 ? mix(horizonColor, skyTint, sqrt(up)) : mix(horizonColor, groundColor, sqrt(-up));
-    finalColor = vec4(c, 1.0);
+    finalColor = withBackground(c);
     return;
 #endif
     float exposure = skyParams.x, thickness = max(skyParams.y, 0.05), sunSize = skyParams.z;
@@ -138,5 +156,5 @@ void main()
     // Full brightness whatever the light's strength, tinted by its hue: a low sun is a warm disc, not a dim one.
     vec3 hue = sunColor / max(max(sunColor.r, max(sunColor.g, sunColor.b)), 1e-3);
     sky = mix(sky, mix(vec3(1.0, 0.97, 0.9), hue, 0.3), disc);
-    finalColor = vec4(sky, 1.0);
+    finalColor = withBackground(sky);
 }

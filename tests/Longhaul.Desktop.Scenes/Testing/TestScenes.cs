@@ -68,6 +68,7 @@ public static class TestScenes
         SceneManager.Register(Text, _ => host.Renderer.AddPass(new SampleTextPass()));
         SceneManager.Register(MaterialScene.Name, _ => MaterialScene.Build());
         SceneManager.Register(SkyScene.Name, _ => SkyScene.Build());
+        SceneManager.Register(SkyScene.WithBackground, _ => SkyScene.BuildWithBackground());
         CameraPanScene.Register();
         RenderingExtrasScenes.RegisterAll();
         LocalizationScene.Register();

@@ -27,13 +27,15 @@ namespace Longhaul.Bench;
 /// they come), so the sectors of both cities stream in and out many times in a few minutes: what each round leaves
 /// behind shows quickly.
 /// Run with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Longhaul.Bench -c Release -- memory
-/// [FRAMES] [--minutes M] [--step] [--stand] [--hop] [--frame-times FILE] [--long-frames MS] [--level LEVEL] [--allocations]</c> (18,000 frames by default, about five minutes
+/// [FRAMES] [--minutes M] [--step] [--stand] [--hop] [--frame-times FILE] [--long-frames MS] [--level LEVEL] [--allocations] [--census [FOLDER]]</c> (18,000 frames by default, about five minutes
 /// at 60 frames a second; <c>--minutes</c> ends the run at that much game time instead; <c>--level</c> drives at that quality
 /// level, chosen at the main menu as a player does in the settings, rather than the highest). With <c>--step</c> each
 /// frame is 16 ms of game time however long it took, so the drive covers the same road at the same frame on a busy
 /// machine; <c>--frame-times</c> writes each frame's wall and main-thread times to FILE; <c>--long-frames</c> prints
 /// what each frame whose main thread took MS or longer spent its time on; <c>--allocations</c> prints at the end what
-/// was allocated on the collector's heaps by type from frame 1,500 on (see <see cref="AllocationTally"/>).
+/// was allocated on the collector's heaps by type from frame 1,500 on (see <see cref="AllocationTally"/>); <c>--census</c>
+/// prints what the process's memory is made of (see <see cref="MemoryCensus"/>) at each arrival, at Granite Falls on a
+/// hop run, and at the end, with a dump of the managed heap by type written to FOLDER and read when it is given.
 /// </summary>
 public static partial class MemoryDriveBenchmark
 {
@@ -52,6 +54,14 @@ public static partial class MemoryDriveBenchmark
         var stand = args.Contains("--stand");
         var hop = args.Contains("--hop");
         var holders = args.Contains("--holders");
+        // A census of the process's memory at each arrival (on a hop run: each sample at Granite Falls) and at the end;
+        // with a folder after it, the managed heap by type as well, from a dump of the process written there.
+        var censusAt = Array.IndexOf(args, "--census");
+        var census = censusAt >= 0;
+        var dumps = census && censusAt + 1 < args.Length && !args[censusAt + 1].StartsWith("--", StringComparison.Ordinal) ? args[censusAt + 1] : null;
+        if (dumps is not null) Directory.CreateDirectory(dumps);
+        void Census(GameHost h, string title) =>
+            MemoryCensus.Print(h, title, dumps is null ? null : Path.Combine(dumps, $"frame-{h.FrameCount}.gcdump"));
         using var allocations = args.Contains("--allocations") ? new AllocationTally() : null;
         var timesAt = Array.IndexOf(args, "--frame-times");
         var minutesAt = Array.IndexOf(args, "--minutes");
@@ -119,6 +129,7 @@ public static partial class MemoryDriveBenchmark
                 ending = true;
                 samples.Add(Take(h));
                 PrintMeshHolders(h);
+                if (census) Census(h, "at the end");
                 Longhaul.Engine.Application.Quit();
                 return;
             }
@@ -144,6 +155,7 @@ public static partial class MemoryDriveBenchmark
                     arrivedAt = seconds;
                     Console.WriteLine($"lap {lap} came in at {TargetName} at frame {h.FrameCount}, {seconds / 60:F1} minutes, {along:F0} m");
                     arrivals.Add(Take(h));
+                    if (census) Census(h, $"at {TargetName}, lap {lap}");
                 }
                 else if (arrivedAt is { } at && seconds - at >= StandSeconds && Longhaul.Missions.RoadAssistanceManager.Instance is { } assistance)
                 {
@@ -164,6 +176,7 @@ public static partial class MemoryDriveBenchmark
             }
             if (h.FrameCount < driveFrom || h.FrameCount % every != 0) return;
             samples.Add(Take(h));
+            if (census && hop && lap % 2 == 0 && h.FrameCount % 1200 == 600) Census(h, $"at {TargetName}, hop {lap / 2}");
             if (minutes is null && h.FrameCount + every > frames) PrintMeshHolders(h);
         };
         int code = host.Run();

@@ -129,6 +129,15 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>A mesh whose data is gone before this copy had it: it is not drawn, and the log says why once.</summary>
+    public void Unreadable(Mesh mesh)
+    {
+        Version = mesh.Version;
+        Release();
+        subMeshes = Array.Empty<(int, int)>();
+        Log.Error($"Mesh {mesh.Name} let go of its data before this renderer uploaded it; it is not drawn");
+    }
+
     private static void Write<T>(ref uint vbo, ReadOnlySpan<T> data, bool dynamic) where T : unmanaged
     {
         fixed (T* p = data)

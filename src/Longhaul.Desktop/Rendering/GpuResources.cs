@@ -73,8 +73,13 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         if (gpu.Version != mesh.Version)
         {
-            gpu.Upload(mesh);
-            mesh.Uploaded();
+            // A mesh that let go of its data once another window's renderer had it has nothing to hand this one.
+            if (!mesh.IsReadable) gpu.Unreadable(mesh);
+            else
+            {
+                gpu.Upload(mesh);
+                mesh.Uploaded();
+            }
         }
         return gpu;
     }

@@ -32,6 +32,18 @@ public sealed partial class Mesh
 
     public int VertexCount => released ? releasedVertexCount : vertices.Length;
 
+    /// <summary>The bytes of the vertex data and indices kept here.</summary>
+    internal long HeldBytes
+    {
+        get
+        {
+            long bytes = vertices.Length * 12L + normals.Length * 12L + tangents.Length * 16L + colors.Length * 4L;
+            foreach (var channel in uvs) bytes += channel.Length * 8L;
+            foreach (var s in subMeshes) bytes += s.Length * 4L;
+            return bytes;
+        }
+    }
+
     // Let go once the host had its copy (see ReleaseDataOnceUploaded); the count of vertices it had is kept.
     private bool released;
     private int releasedVertexCount;
@@ -41,6 +53,14 @@ public sealed partial class Mesh
 
     /// <summary>Whether the vertices and indices are still here to read (false once let go after the upload).</summary>
     public bool IsReadable => !released;
+
+    // What reads the data of a mesh that let it go is refused: it would read nothing and take it for the mesh.
+    private void CheckReadable()
+    {
+        if (released)
+            throw new InvalidOperationException($"Mesh {Name} let go of its vertices and indices once it was uploaded (it is only drawn); " +
+                "a mesh whose data is read after it is drawn must not be asked to let it go");
+    }
 
     /// <summary>
     /// For a mesh that is only drawn and never read or changed again (the world's trees, buildings and far ground):
@@ -67,31 +87,31 @@ public sealed partial class Mesh
 
     public Vector3[] Vertices
     {
-        get => (Vector3[])vertices.Clone();
+        get { CheckReadable(); return (Vector3[])vertices.Clone(); }
         set => SetVertices(value);
     }
 
     public Vector3[] Normals
     {
-        get => (Vector3[])normals.Clone();
+        get { CheckReadable(); return (Vector3[])normals.Clone(); }
         set { normals = Copy(value); Changed(); }
     }
 
     public Vector4[] Tangents
     {
-        get => (Vector4[])tangents.Clone();
+        get { CheckReadable(); return (Vector4[])tangents.Clone(); }
         set { tangents = Copy(value); Changed(); }
     }
 
     public Color32[] Colors32
     {
-        get => (Color32[])colors.Clone();
+        get { CheckReadable(); return (Color32[])colors.Clone(); }
         set { colors = Copy(value); Changed(); }
     }
 
     public Color[] Colors
     {
-        get => Array.ConvertAll(colors, Texture2D.ToColor);
+        get { CheckReadable(); return Array.ConvertAll(colors, Texture2D.ToColor); }
         set { colors = value is null ? Array.Empty<Color32>() : Array.ConvertAll(value, Texture2D.ToColor32); Changed(); }
     }
 
@@ -100,7 +120,11 @@ public sealed partial class Mesh
     public Vector2[] Uv3 { get => GetUVs(2); set => SetUVs(2, value); }
     public Vector2[] Uv4 { get => GetUVs(3); set => SetUVs(3, value); }
 
-    public Vector2[] GetUVs(int channel) => (Vector2[])uvs[CheckChannel(channel)].Clone();
+    public Vector2[] GetUVs(int channel)
+    {
+        CheckReadable();
+        return (Vector2[])uvs[CheckChannel(channel)].Clone();
+    }
 
     public void SetUVs(int channel, ReadOnlySpan<Vector2> values)
     {
@@ -126,6 +150,7 @@ public sealed partial class Mesh
     {
         get
         {
+            CheckReadable();
             var all = new List<int>();
             foreach (var s in subMeshes) all.AddRange(s);
             return all.ToArray();
@@ -175,14 +200,39 @@ public sealed partial class Mesh
         return true;
     }
 
-    public int[] GetTriangles(int subMesh) => (int[])subMeshes[subMesh].Clone();
+    public int[] GetTriangles(int subMesh)
+    {
+        CheckReadable();
+        return (int[])subMeshes[subMesh].Clone();
+    }
 
     /// <summary>The indices as stored, for the host's upload.</summary>
-    public ReadOnlySpan<int> GetIndexData(int subMesh) => subMeshes[subMesh];
-    public ReadOnlySpan<Vector3> VertexData => vertices;
-    public ReadOnlySpan<Vector3> NormalData => normals;
-    public ReadOnlySpan<Color32> ColorData => colors;
-    public ReadOnlySpan<Vector2> GetUVData(int channel) => uvs[CheckChannel(channel)];
+    public ReadOnlySpan<int> GetIndexData(int subMesh)
+    {
+        CheckReadable();
+        return subMeshes[subMesh];
+    }
+
+    public ReadOnlySpan<Vector3> VertexData
+    {
+        get { CheckReadable(); return vertices; }
+    }
+
+    public ReadOnlySpan<Vector3> NormalData
+    {
+        get { CheckReadable(); return normals; }
+    }
+
+    public ReadOnlySpan<Color32> ColorData
+    {
+        get { CheckReadable(); return colors; }
+    }
+
+    public ReadOnlySpan<Vector2> GetUVData(int channel)
+    {
+        CheckReadable();
+        return uvs[CheckChannel(channel)];
+    }
 
     /// <summary>The box around the vertices in the mesh's own space. May be set by hand (for dynamic meshes).</summary>
     public Bounds Bounds
@@ -212,6 +262,7 @@ public sealed partial class Mesh
     /// <summary>Smooth normals from the triangles, weighted by triangle area; shared vertices are averaged.</summary>
     public void RecalculateNormals()
     {
+        CheckReadable();
         var result = new Vector3[vertices.Length];
         foreach (var s in subMeshes)
         {

@@ -56,8 +56,9 @@ public class MeshAndTextureTests
 
     /// <summary>
     /// A mesh only drawn gives up its data once the host has uploaded it, keeping what drawing and culling read
-    /// (bounds, counts) and the version, so the host does not upload it again; one not asked to keeps everything;
-    /// new data makes a released mesh whole again, and uploaded again.
+    /// (bounds, counts) and the version, so the host does not upload it again; a read of the data it gave up is
+    /// refused with its name rather than answered with nothing; one not asked to keeps everything; new data makes a
+    /// released mesh whole again, and uploaded again.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -65,6 +66,7 @@ public class MeshAndTextureTests
     public void A_mesh_only_drawn_lets_go_of_its_data_once_uploaded(bool drawOnly)
     {
         var mesh = MeshPrimitives.Box(new Vector3(2, 4, 6));
+        mesh.Name = "crate";
         mesh.SubMeshCount = 2;
         mesh.SetTriangles([0, 1, 2], 1);
         if (drawOnly) mesh.ReleaseDataOnceUploaded();
@@ -74,13 +76,21 @@ public class MeshAndTextureTests
         mesh.RecalculateBounds();
 
         Assert.Equal(!drawOnly, mesh.IsReadable);
-        Assert.Equal(drawOnly ? 0 : 24, mesh.VertexData.Length);
-        Assert.Equal(drawOnly ? 0 : 36, mesh.GetIndexData(0).Length);
-        Assert.Equal(drawOnly ? 0 : 24, mesh.GetUVData(0).Length);
         Assert.Equal(24, mesh.VertexCount);
         Assert.Equal(2, mesh.SubMeshCount);
         Assert.Equal(bounds, mesh.Bounds);
         Assert.Equal(version, mesh.Version);
+        Assert.Equal(drawOnly, mesh.HeldBytes == 0);
+        var reads = new Action[]
+        {
+            () => _ = mesh.VertexData, () => _ = mesh.Vertices, () => _ = mesh.NormalData, () => _ = mesh.ColorData, () => _ = mesh.GetUVData(0),
+            () => _ = mesh.Uv, () => _ = mesh.GetIndexData(0), () => _ = mesh.Triangles, () => _ = mesh.GetTriangles(1), mesh.RecalculateNormals,
+        };
+        foreach (var read in reads)
+        {
+            if (!drawOnly) read();
+            else Assert.Contains("crate", Assert.Throws<InvalidOperationException>(read).Message);
+        }
 
         mesh.SetVertices([Vector3.Zero, Vector3.UnitX, Vector3.UnitY]);
         mesh.Uploaded();

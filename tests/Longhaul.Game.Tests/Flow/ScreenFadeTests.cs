@@ -1,5 +1,7 @@
 using Longhaul.Core;
+using Longhaul.Engine;
 using Longhaul.Engine.Platform;
+using Longhaul.Gui;
 using static Longhaul.Core.ScreenFadeController;
 
 namespace Longhaul.Game.Tests.Flow;
@@ -190,5 +192,31 @@ public sealed class ScreenFadeTests : FlowFixture
 
         Fader.FadeOutIn(() => false);
         Assert.True(bar.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The loading picture is held while the cover may show it and let go once the game shows again, by the image
+    /// and the resources' cache alike (a cached picture would stay in memory for the run); the next cover draws one anew.
+    /// </summary>
+    [Fact]
+    public void The_loading_picture_is_let_go_once_the_cover_lifts_and_the_next_cover_has_one_again()
+    {
+        Fader.MakeInstantScreenVisibility(true);
+        Events.Clear();
+        var released = false;
+        Fader.FadeOutIn(() => released);
+        StepUntil(() => Events.Contains("AfterFadeOut"), dt: 0.05f);
+        var picture = Assert.IsType<Longhaul.Engine.Rendering.Sprite>(Fader.ImageComponent!.Sprite).Texture;
+        var path = LoadingPictures.Folder + "/" + picture.Name;
+        Assert.Same(picture, Resources.Load<Longhaul.Engine.Rendering.Texture2D>(path));
+
+        released = true;
+        StepUntil(() => Events.Contains("AfterFadeIn"), dt: 0.05f);
+
+        Assert.Null(Fader.ImageComponent.Sprite);
+        Assert.NotSame(picture, Resources.Load<Longhaul.Engine.Rendering.Texture2D>(path));
+        Fader.FadeOutIn(() => false);
+        Assert.NotNull(Fader.ImageComponent.Sprite);
+        Assert.Empty(FlowErrors);
     }
 }

@@ -205,6 +205,7 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         var layout = Layout.Value;
         var depot = Plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == Plan.startLocation);
         var content = new SectorBuilder(layout).Build(layout.SectorOf(depot.Position));
+        var tiles = content.TreeTiles.Count;
         var root = new SectorAssembler(layout, new WorldMaterials(), new GeneratedSectorRoads()).Assemble(content, "Sector Content");
         var camera = new SceneObject("Tree Camera").AddComponent<Camera>();
         camera.FieldOfView = 60f;
@@ -212,7 +213,7 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         var groups = new List<LodGroup>();
         root.GetComponentsInChildren(groups, true);
         groups = groups.Where(g => g.SceneObject.Name.StartsWith("Trees ")).ToList();
-        Assert.Equal(content.TreeTiles.Count, groups.Count);
+        Assert.Equal(tiles, groups.Count);
         Assert.NotEmpty(groups);
         int[] crowns = [WorldSurfaces.Foliage, WorldSurfaces.FoliageDark];
         foreach (var group in groups)
@@ -342,6 +343,43 @@ public sealed class GeneratedSectorTests : GameTestRuntime
         var beyond = outer + (verge ? 3.5f : 0.5f);
         foreach (var side in new[] { -1f, 1f })
             Assert.Equal(-1, TopSurface(piece.Surface, Vector3.Lerp(RoadGeometry.Offset(road, 1, side * beyond), RoadGeometry.Offset(road, 2, side * beyond), 0.5f)).Surface);
+    }
+
+    /// <summary>
+    /// A sector put in place leaves its trees' lists, emptied, for the next sectors (within the room kept for them),
+    /// and holds no tile itself; a sector built on them has the very trees it has when built on new lists.
+    /// </summary>
+    [Fact]
+    public void A_sectors_tree_lists_go_to_the_next_sector_emptied_and_build_the_same_trees()
+    {
+        var layout = Layout.Value;
+        var depot = Plan.locations.First(l => $"{l.type}/{l.city}/{l.uniqueName}" == Plan.startLocation);
+        var assembler = new SectorAssembler(layout, new WorldMaterials(), new GeneratedSectorRoads());
+        List<(string Name, Vector3[] Vertices, int[] Triangles)> Trees(SceneObject root)
+        {
+            var filters = new List<MeshFilter>();
+            root.GetComponentsInChildren(filters, true);
+            return filters.Where(f => f.SceneObject.Name.StartsWith("Trees ")).Select(f => (f.SceneObject.Name, f.SharedMesh!.Vertices, f.SharedMesh.Triangles))
+                .OrderBy(t => t.Name).ToList();
+        }
+        var builds = new List<List<(string Name, Vector3[] Vertices, int[] Triangles)>>();
+        foreach (var sector in new[] { layout.SectorOf(depot.Position), layout.SectorOf(depot.Position + new Vector3(1500f, 0f, 0f)), layout.SectorOf(depot.Position) })
+        {
+            var content = new SectorBuilder(layout).Build(sector);
+            var root = assembler.Assemble(content, "Sector Content");
+            Assert.Empty(content.TreeTiles);
+            Assert.InRange(SectorContent.SpareTreeListsHeld, 0, SectorContent.SpareTreeListsBytes);
+            builds.Add(Trees(root));
+            SceneObject.DestroyImmediate(root);
+        }
+
+        Assert.NotEmpty(builds[0]);
+        Assert.Equal(builds[0].Select(t => t.Name), builds[2].Select(t => t.Name));
+        foreach (var (first, again) in builds[0].Zip(builds[2]))
+        {
+            Assert.Equal(first.Vertices, again.Vertices);
+            Assert.Equal(first.Triangles, again.Triangles);
+        }
     }
 
     /// <summary>The surface of the highest triangle of the mesh over the point, paint aside (-1 where there is none).</summary>

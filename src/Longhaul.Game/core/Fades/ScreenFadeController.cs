@@ -334,6 +334,8 @@ public class ScreenFadeController : SingletonBehaviour<ScreenFadeController>
             yield return null;
         }
         SetAlpha(0f);
+        // The next cover draws its own picture: this one need not stay in memory meanwhile.
+        if (spriteRandomizer != null) spriteRandomizer.LetGoOfPicture();
         if (GameplayActions.Instance != null) GameplayActions.Instance.NotifyOnAfterFadeIn();
         SetInputBlocked(false);
     }

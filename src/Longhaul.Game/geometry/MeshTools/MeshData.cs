@@ -23,6 +23,26 @@ public sealed class MeshData
 
     public bool IsEmpty => Vertices.Count == 0;
 
+    /// <summary>Empties the lists, keeping the room they have grown to.</summary>
+    public void Clear()
+    {
+        Vertices.Clear();
+        Normals.Clear();
+        Uvs.Clear();
+        foreach (var list in Triangles) list.Clear();
+    }
+
+    /// <summary>The bytes of room the lists hold, filled or not.</summary>
+    public long CapacityBytes
+    {
+        get
+        {
+            long bytes = Vertices.Capacity * 12L + Normals.Capacity * 12L + Uvs.Capacity * 8L;
+            foreach (var list in Triangles) bytes += list.Capacity * 4L;
+            return bytes;
+        }
+    }
+
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv = default)
     {
         Vertices.Add(position);

@@ -226,6 +226,7 @@ public sealed class SectorAssembler
             var height = group.Size / (2f * Trees.TrunksDistance * MathF.Tan(TreesFieldOfView * MathF.PI / 360f));
             group.SetLevels([new LodLevel(height, whole), new LodLevel(0f, distant)]);
         }
+        content.SpareTreeTiles();
     }
 
     /// <summary>

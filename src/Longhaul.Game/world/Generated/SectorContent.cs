@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Longhaul.Engine.Physics;
 using Longhaul.Engine.Rendering;
@@ -50,10 +51,48 @@ public sealed class SectorContent
     {
         var key = ((int)MathF.Floor(foot.X / Trees.TileSize), (int)MathF.Floor(foot.Z / Trees.TileSize));
         if (!TreeTiles.TryGetValue(key, out var tile))
-            TreeTiles[key] = tile = (new MeshData(WorldSurfaces.PropCount), new MeshData(WorldSurfaces.PropCount));
+            TreeTiles[key] = tile = (SpareTreeList(), SpareTreeList());
         Trees.Add(tile.Near, foot, height, conifer);
         Trees.AddFar(tile.Far, foot, height, conifer);
     }
+
+    // The tree tiles' lists of sectors put in place, emptied with the room they grew to, for the next sectors' trees:
+    // a tile's lists grow past the large object heap's threshold, and a new set for every tile of every sector was
+    // the most garbage a drive made. At most this many bytes of room are kept.
+    public const long SpareTreeListsBytes = 8L << 20;
+    private static readonly ConcurrentBag<MeshData> spareTreeLists = new();
+    private static long spareTreeListsBytes;
+
+    private static MeshData SpareTreeList()
+    {
+        if (!spareTreeLists.TryTake(out var lists)) return new MeshData(WorldSurfaces.PropCount);
+        Interlocked.Add(ref spareTreeListsBytes, -lists.CapacityBytes);
+        return lists;
+    }
+
+    /// <summary>
+    /// The tree tiles are in their meshes: their lists are emptied and kept for the next sectors' trees (as many as
+    /// <see cref="SpareTreeListsBytes"/> allow), and the content no longer holds any tile.
+    /// </summary>
+    public void SpareTreeTiles()
+    {
+        foreach (var (near, far) in TreeTiles.Values)
+            foreach (var lists in (ReadOnlySpan<MeshData>)[near, far])
+            {
+                var bytes = lists.CapacityBytes;
+                if (Interlocked.Add(ref spareTreeListsBytes, bytes) > SpareTreeListsBytes)
+                {
+                    Interlocked.Add(ref spareTreeListsBytes, -bytes);
+                    continue;
+                }
+                lists.Clear();
+                spareTreeLists.Add(lists);
+            }
+        TreeTiles.Clear();
+    }
+
+    /// <summary>The room the spare tree lists hold now.</summary>
+    public static long SpareTreeListsHeld => Interlocked.Read(ref spareTreeListsBytes);
 
     /// <summary>A flat concrete lot: drawn with the props, solid as a concrete box.</summary>
     public void AddPad(Vector3 topCentre, Vector3 size, float yaw)

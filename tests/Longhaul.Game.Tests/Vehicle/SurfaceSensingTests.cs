@@ -62,9 +62,10 @@ public sealed class SurfaceSensingTests : IDisposable
     [Fact]
     public void Noise_octaves_lie_between_the_base_and_the_base_plus_its_spread_and_no_octaves_give_nothing()
     {
+        // Fifty surfaces' noises (their draws are seeded by their authored numbers).
         for (var i = 0; i < 50; i++)
         {
-            var noise = new TerrainNoiseSettings();
+            var noise = new TerrainNoiseSettings { noiseFrequency = new Vector2(0.3f + i * 0.01f, 0.3f) };
             noise.TryToCreateNoiseValueCollections();
             Assert.All(noise.Octaves, octaves => Assert.InRange(octaves, 3, 8));
             Assert.All(noise.NoiseVectors, direction => Assert.Equal(1f, direction.Length(), 4));
@@ -73,6 +74,28 @@ public sealed class SurfaceSensingTests : IDisposable
         for (var x = -3f; x < 3f; x += 0.37f)
             Assert.InRange(Mathf.PerlinNoise(x, x * 0.5f + 0.1f), 0f, 1f);
         Assert.Equal(0.5f, Mathf.PerlinNoise(2f, -3f), 4);
+    }
+
+    [Fact]
+    public void A_surfaces_bumps_are_the_same_whatever_the_game_drew_before_a_wheel_first_touched_it()
+    {
+        static TerrainNoiseSettings Drawn(float frequency, int drawsBefore)
+        {
+            for (var i = 0; i < drawsBefore; i++) _ = EngineRandom.Value;
+            var noise = new TerrainNoiseSettings { noiseFrequency = new Vector2(frequency, frequency) };
+            noise.TryToCreateNoiseValueCollections();
+            return noise;
+        }
+        var first = Drawn(0.35f, 0);
+        foreach (var drawsBefore in new[] { 1, 7, 130 })
+        {
+            var later = Drawn(0.35f, drawsBefore);
+            Assert.Equal(first.NoiseVectors, later.NoiseVectors);
+            Assert.Equal(first.Octaves, later.Octaves);
+            Assert.Equal(first.GetOffsetWithRandomOctaves(12.5f, 1f), later.GetOffsetWithRandomOctaves(12.5f, 1f));
+        }
+        // Another surface's noise is another profile, not the same bumps at another scale.
+        Assert.NotEqual(first.NoiseVectors, Drawn(0.5f, 0).NoiseVectors);
     }
 
     [Fact]

@@ -209,6 +209,35 @@ public sealed class SectorStreamingTests : GameTestRuntime
         Assert.True(shared.IsLoaded);
     }
 
+    [Fact]
+    public void A_new_loader_asks_for_its_sectors_in_its_first_frame_before_the_world_s_updates_run()
+    {
+        // The world's first frame is long (its screens, its first physics step): the sectors build on the loading
+        // threads meanwhile only if they were asked for before it.
+        new SceneObject("scenes").AddComponent<GameScenesLoader>();
+        var chunk = Chunk("F");
+        var probe = new SceneObject("probe").AddComponent<FirstUpdateProbe>();
+        probe.Chunk = chunk;
+        var loaderObject = new SceneObject("loader");
+        loaderObject.SetActive(false);
+        var loader = loaderObject.AddComponent<SectorGenericRegionLoader>();
+        loader.currentLoaderBehaviour = new SceneObject("wanted").AddComponent<ListedSectors>();
+        ((ListedSectors)loader.currentLoaderBehaviour).Names = ["F"];
+        loaderObject.SetActive(true);
+
+        Runtime.Step(1);
+        Assert.Equal(PARCL_Chunk.LoadState.Loading, probe.StateAtFirstUpdate);
+        Assert.Equal(1, chunk.ReferenceCount);
+    }
+
+    private sealed class FirstUpdateProbe : Behaviour
+    {
+        public PARCL_Chunk? Chunk;
+        public PARCL_Chunk.LoadState? StateAtFirstUpdate;
+
+        protected override void OnUpdate() => StateAtFirstUpdate ??= Chunk!.State;
+    }
+
     private sealed class ListedSectors : GenericRegionLoaderBehaviour
     {
         public string[] Names = [];

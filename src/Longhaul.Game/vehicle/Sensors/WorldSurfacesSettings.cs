@@ -8,7 +8,9 @@ namespace Longhaul.Vehicle;
 
 /// <summary>
 /// A surface's bumpiness: a fractal noise that shakes the wheels' contact points. Its random directions and octave
-/// counts are drawn once, on first use.
+/// counts are drawn once, on first use, from a generator of the surface's own seeded by its authored noise: a road's
+/// bumps are the same on every start, not drawn from wherever the game's shared draws stand when a wheel first
+/// touches it (the traffic and the props the start placed before then decided them).
 /// </summary>
 [Serializable]
 public sealed class TerrainNoiseSettings
@@ -30,12 +32,22 @@ public sealed class TerrainNoiseSettings
         IsInitialized = true;
         NoiseVectors = new Vector2[3];
         Octaves = new int[3];
+        var random = new SeededRandomSource(Seed());
         for (var i = 0; i < 3; i++)
         {
-            var angle = EngineRandom.Range(0f, MathF.Tau);
+            var angle = random.NextValue() * MathF.Tau;
             NoiseVectors[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            Octaves[i] = noiseFractalLevel + EngineRandom.Range(0, maxFractalLevelOffset);
+            Octaves[i] = noiseFractalLevel + (maxFractalLevelOffset <= 0 ? 0 : random.NextInt(0, maxFractalLevelOffset));
         }
+    }
+
+    /// <summary>A seed from the authored noise (FNV-1a over its numbers), the same on every run, as .NET's hash codes are not.</summary>
+    private int Seed()
+    {
+        var hash = 2166136261u;
+        foreach (var v in new[] { noiseFrequency.X, noiseFrequency.Y, noiseStrength.X, noiseStrength.Y, noiseHeightVerticalOffset, noiseVector.X, noiseVector.Y, noiseVector.Z, noiseFractalLevel, maxFractalLevelOffset })
+            hash = unchecked((hash ^ (uint)BitConverter.SingleToInt32Bits(v)) * 16777619u);
+        return unchecked((int)hash);
     }
 
     public Vector3 GetOffsetWithRandomOctaves(float value, float strength)

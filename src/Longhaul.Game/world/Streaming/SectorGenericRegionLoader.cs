@@ -66,10 +66,15 @@ public sealed class SectorGenericRegionLoader : PARCL_Loader
         else currentLoaderBehaviour.TargetTransform = targetTransform;
     }
 
+    /// <summary>
+    /// The first pass runs at once: the sectors round the target start building on the loading threads while the
+    /// world's other first frames run, not after them.
+    /// </summary>
     protected override void OnFirstFrame()
     {
         LockSelf(true);
         if (currentLoaderBehaviour != null) currentLoaderBehaviour.TargetTransform = targetTransform;
+        UpdateSectorLoadingState();
     }
 
     protected override void OnDestroyed()
@@ -205,6 +210,7 @@ public sealed class SectorGenericRegionLoader : PARCL_Loader
             var chunk = sector.GetComponent<PARCL_Chunk>();
             if (chunk != null) chunk.RemoveReference();
         }
+        if (currentSectorsToLoad.Count > 0) LoadingTimes.Mark($"{currentSectorsToLoad.Count} sectors asked for");
         foreach (var sector in currentSectorsToLoad)
         {
             var chunk = sector.GetComponent<PARCL_Chunk>();

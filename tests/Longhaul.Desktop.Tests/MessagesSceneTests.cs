@@ -4,9 +4,10 @@ using Longhaul.Engine;
 namespace Longhaul.Desktop.Tests;
 
 /// <summary>
-/// The message area in the window over a paused game, shot at moments of its timeline (the scene runs at 30
-/// frames a second): lines stack newest on top, a dialog names its speaker in colour beside a portrait and
-/// counts down while the game stands still, and the area fades when no message is left alive.
+/// The message area in the window over a paused game, shot at moments of its timeline (the scene runs on a stepped
+/// clock of 30 frames a second, so a frame is the same moment on a slow machine): lines stack newest on top, a
+/// dialog names its speaker in colour beside a portrait and counts down in real time while the game stands still,
+/// and the area fades when no message is left alive.
 /// </summary>
 public sealed class MessagesSceneTests : IDisposable
 {
@@ -22,7 +23,7 @@ public sealed class MessagesSceneTests : IDisposable
     private Picture Shoot(int frames)
     {
         var file = Path.Combine(folder, $"messages-{frames}.png");
-        var run = DesktopProcess.Run(display, "--scene", MessagesScene.Name, "--frames", frames.ToString(), "--window", "1280x720",
+        var run = DesktopProcess.Run(display, "--scene", MessagesScene.Name, "--frames", frames.ToString(), "--step", MessagesScene.FrameStepMilliseconds, "--window", "1280x720",
             "--screenshot", file, "--data-dir", Path.Combine(folder, "data" + frames));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         return Picture.Load(file);
@@ -45,7 +46,7 @@ public sealed class MessagesSceneTests : IDisposable
     [Fact]
     public void Lines_stack_then_a_dialog_counts_down_in_real_time_while_the_game_is_paused_and_the_area_fades()
     {
-        // About 1.3 s in (a slow frame makes it later): two lines, 40 px each with a gap, or three, no dialog yet.
+        // 1.3 s in: two lines, 40 px each with a gap, or three, no dialog yet.
         var early = Shoot(45);
         Assert.InRange(LineRows(early), 70, 135);
         Assert.Equal(0, early.Count(Left + 8, Top + 8, Left + 80, Top + 80, Orange));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Longhaul.Composition;
 using Longhaul.Core;
@@ -13,13 +12,16 @@ namespace Longhaul.Desktop.Testing;
 /// <summary>
 /// The message area over a paused game: three information lines one second apart, then a dialog line of the
 /// dispatcher with a coloured name and a portrait that counts its four seconds down in real time (the bar under
-/// it) although the game's time stands still; three seconds after it the area fades out in one second. The scene
-/// holds the frame rate at 30 and starts the timeline at frame 5, so a frame count is a moment of it: frame 35 is one second in.
+/// it) although the game's time stands still; three seconds after it the area fades out in one second. Run with
+/// <c>--step 33.333</c> (a stepped clock of 30 frames a second, <see cref="FrameStepMilliseconds"/>) the real time
+/// is the frames' steps, and the timeline starts at frame 5, so a frame count is a moment of it on any machine:
+/// frame 35 is one second in.
 /// </summary>
 public static class MessagesScene
 {
     public const string Name = TestScenes.Prefix + "Messages";
     public const int FramesPerSecond = 30;
+    public const string FrameStepMilliseconds = "33.333";
     public const float DialogLifetime = 4f;
     public const string Speaker = "Dispatcher";
 
@@ -57,12 +59,11 @@ public static class MessagesScene
     {
         public MessageGUIController? Area;
         public Image? Bar;
-        private readonly Stopwatch frameClock = Stopwatch.StartNew();
         private BaseMessage? dialog;
 
         private int frame;
 
-        /// <summary>The first frames of a start are long (loading); the timeline starts once they are over.</summary>
+        /// <summary>The timeline starts a few frames in, once the area's first frames are over.</summary>
         private const int StartFrame = 5;
 
         private void Begin()
@@ -82,14 +83,6 @@ public static class MessagesScene
             dialog ??= view.ShowedMessagesCollection.FirstOrDefault(m => m.SourceMessageData?.Type == MessageSettings.MessageType.DIALOG);
             float left = dialog == null ? DialogLifetime : MathF.Max(0f, dialog.Lifetime);
             Bar!.RectTransform.SizeDelta = new Vector2(BarWidth * left / DialogLifetime, BarHeight);
-        }
-
-        protected override void OnLateUpdate()
-        {
-            // Holds the frame rate, so that a frame count stands for a moment of the timeline.
-            var wait = TimeSpan.FromSeconds(1.0 / FramesPerSecond) - frameClock.Elapsed;
-            if (wait > TimeSpan.Zero) Thread.Sleep(wait);
-            frameClock.Restart();
         }
     }
 }

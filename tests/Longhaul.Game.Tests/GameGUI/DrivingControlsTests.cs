@@ -8,6 +8,7 @@ using Longhaul.Jobs;
 using Longhaul.Screens;
 using Longhaul.Trucks;
 using Longhaul.Vehicle;
+using Longhaul.World;
 using EngineInput = Longhaul.Engine.Input.Input;
 
 namespace Longhaul.Game.Tests.GameGUI;
@@ -290,6 +291,62 @@ public sealed class DrivingControlsTests : DrivingScreenTestRuntime
             Controls.SetAttachTrailerButtonState(state, rarity);
             Assert.Equal((button, marker), (Controls.IsAttachTrailerButtonVisible, Controls.IsTruckRarityTooLowMarkerVisible));
         }
+    }
+
+    [Fact]
+    public void The_enter_button_is_offered_only_at_a_kind_of_place_whose_menu_it_opens()
+    {
+        var world = new SceneObject("world hub").AddComponent<WorldActions>();
+        var asked = 0;
+        world.OnWorldLocationMenuRequested += _ => asked++;
+        foreach (var type in Enum.GetValues<KeyLocationData.KeyLocationType>())
+        {
+            if (KeyWorldLocationsBuilder.AddKind(new SceneObject(type.ToString()), type) is not EnterableKeyWorldLocation place) continue;
+            asked = 0;
+            place.TryToOpenLocationMenu();
+            var offered = View.ShowEnterLocationButton(type);
+            Assert.True(offered == (asked == 1), $"{type}: the enter button {(offered ? "shows" : "hides")} and pressed it asks for {asked} menus");
+            Assert.Equal(offered, View.IsEnterLocationButtonVisible);
+        }
+        Assert.False(View.ShowEnterLocationButton(KeyLocationData.KeyLocationType.GAS_STATION));
+        Assert.True(View.ShowEnterLocationButton(KeyLocationData.KeyLocationType.DEPOT));
+    }
+
+    [Fact]
+    public void The_enter_button_goes_once_the_truck_leaves_the_place_it_stood_in_when_the_pause_menu_opened()
+    {
+        var gui = GameGUIManager.Instance!;
+        void ThroughThePauseMenu()
+        {
+            gui.CloseGameGUI();
+            Step();
+            gui.OpenGameGUI(true);
+            Step(2);
+        }
+        var world = new SceneObject("world hub").AddComponent<WorldActions>();
+        ThroughThePauseMenu();
+        var depot = (EnterableKeyWorldLocation)KeyWorldLocationsBuilder.AddKind(new SceneObject("Depot"), KeyLocationData.KeyLocationType.DEPOT)!;
+        var garage = (EnterableKeyWorldLocation)KeyWorldLocationsBuilder.AddKind(new SceneObject("Garage"), KeyLocationData.KeyLocationType.GARAGE)!;
+
+        world.NotifyOnWorldKeyLocationEnter(depot);
+        Step();
+        Assert.Same(depot, gui.CurrentlyOccupiedLocationToEnter);
+        ThroughThePauseMenu();
+        world.NotifyOnWorldKeyLocationExit(depot);
+        Step();
+        Assert.Null(gui.CurrentlyOccupiedLocationToEnter);
+
+        // In two overlapping places across a pause, leaving the newer one falls back on the one still round the truck.
+        world.NotifyOnWorldKeyLocationEnter(depot);
+        ThroughThePauseMenu();
+        world.NotifyOnWorldKeyLocationEnter(garage);
+        world.NotifyOnWorldKeyLocationExit(garage);
+        Step();
+        Assert.Same(depot, gui.CurrentlyOccupiedLocationToEnter);
+        world.NotifyOnWorldKeyLocationExit(depot);
+        Step();
+        Assert.Null(gui.CurrentlyOccupiedLocationToEnter);
+        Assert.False(View.IsEnterLocationButtonVisible);
     }
 
     /// <summary>Everything the driving screen may show at once, by the name of its part.</summary>

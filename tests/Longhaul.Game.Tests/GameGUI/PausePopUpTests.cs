@@ -103,14 +103,24 @@ public sealed class PausePopUpTests : GameTestRuntime
         Assert.Equal(offered, string.Join(", ", shown));
     }
 
-    [Fact]
-    public void Leaving_a_tutorial_from_its_pause_pop_up_gives_the_mission_up_lets_the_game_save_and_drives_on_normally()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a newcomer's first tutorial, which marks the profile done with it as it starts
+    public void Leaving_a_tutorial_from_its_pause_pop_up_gives_the_mission_up_lets_the_game_save_and_drives_on_normally(bool newcomer)
     {
         var campaign = new SceneObject("campaign").AddComponent<CampaignManager>();
         campaign.tutorialMission = new CampaignMissionData { missionName = "Tutorial", campaignMissionObjectAsset = CampaignMissionTemplates.Asset("DefaultMission") };
-        campaign.SetSelectedMissionDataToSpawn(campaign.tutorialMission);
+        campaign.defaultMissionToSpawn = new CampaignMissionData { missionName = "Free roam", campaignMissionObjectAsset = CampaignMissionTemplates.Asset("DefaultMission") };
+        if (newcomer)
+        {
+            var profiles = new SceneObject("profiles").AddComponent<ProfileManager>();
+            var profile = new ProfileManager.ProfileData(profiles.GetNextProfileID(), "Ann", true, null);
+            profiles.availableProfiles.Add(profile);
+            profiles.SetCurrentProfile(profile);
+        }
+        else campaign.SetSelectedMissionDataToSpawn(campaign.tutorialMission);
         campaign.SpawnCurrentCampaignMission();
-        flags.CanSaveGameFlag.SetFlag(false);
+        Assert.False(flags.CanSaveGameFlag.CurrentValue);
         PressPauseIn(GameType.MISSION_GAME);
 
         ((PauseMissionController)popUps.CurrentPopUpController!).GetBackIntoRegularGameClick();

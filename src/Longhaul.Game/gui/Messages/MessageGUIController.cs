@@ -45,12 +45,7 @@ public sealed class MessageGUIController : Controller
     public void ShowInformation(string localizationKey, MessageSettings.ActivationMomentType activationMomentType,
         bool showCharacterName, bool clearAllMessages, params object?[]? messageParameters)
     {
-        defaultInformationData.SetLocalizationKey(localizationKey);
-        defaultInformationData.SetMessageParameters(messageParameters);
-        defaultInformationData.SetCurrentActivationMomentType(activationMomentType);
-        defaultInformationData.SetClearAllMessagesStatus(clearAllMessages);
-        defaultInformationData.SetShowCharacterName(showCharacterName);
-        Model.AddMessageToQueue(defaultInformationData);
+        Model.AddMessageToQueue(FillInformation(localizationKey, activationMomentType, showCharacterName, clearAllMessages, messageParameters));
     }
 
     /// <summary>
@@ -61,13 +56,21 @@ public sealed class MessageGUIController : Controller
     public void ShowUpdatingInformation(string localizationKey, MessageSettings.ActivationMomentType activationMomentType,
         bool showCharacterName, params object?[]? messageParameters)
     {
+        var data = FillInformation(localizationKey, activationMomentType, showCharacterName, false, messageParameters);
+        Model.DropWaitingInformation(localizationKey);
+        if (!View.TryToRenewShownInformation(data)) Model.AddMessageToQueue(data);
+    }
+
+    /// <summary>Writes an information line's settings into the shared record, which the queued message copies.</summary>
+    private BaseMessageData FillInformation(string localizationKey, MessageSettings.ActivationMomentType activationMomentType,
+        bool showCharacterName, bool clearAllMessages, object?[]? messageParameters)
+    {
         defaultInformationData.SetLocalizationKey(localizationKey);
         defaultInformationData.SetMessageParameters(messageParameters);
         defaultInformationData.SetCurrentActivationMomentType(activationMomentType);
-        defaultInformationData.SetClearAllMessagesStatus(false);
+        defaultInformationData.SetClearAllMessagesStatus(clearAllMessages);
         defaultInformationData.SetShowCharacterName(showCharacterName);
-        Model.DropWaitingInformation(localizationKey);
-        if (!View.TryToRenewShownInformation(defaultInformationData)) Model.AddMessageToQueue(defaultInformationData);
+        return defaultInformationData;
     }
 
     public void ShowInstantInformation(string localizationKey, bool showCharacterName, params object?[]? messageParameters)

@@ -29,13 +29,17 @@ public class PauseMissionModel : PopUpModel
         if (CampaignManager.Instance != null) CampaignManager.Instance.RestartMission();
     }
 
-    /// <summary>Also the tutorial's skip: leaving a tutorial lets the game save again. No exit location is applied.</summary>
+    /// <summary>
+    /// Also the tutorial's skip: leaving a tutorial lets the game save again. The tutorial running is the mission in
+    /// the scene: the first one marks the profile done with it as it starts, so the mission to spawn next is already
+    /// another. No exit location is applied.
+    /// </summary>
     public void GetBackIntoRegularGame()
     {
         var campaign = CampaignManager.Instance;
         var master = GameMaster.Instance;
         if (campaign == null || master == null) return;
-        if (campaign.IsTutorialMission(campaign.GetCurrentMissionDataToSpawn()) && FlagsManager.Instance != null)
+        if (campaign.IsTutorialMission(campaign.SpawnedMissionData ?? campaign.GetCurrentMissionDataToSpawn()) && FlagsManager.Instance != null)
             FlagsManager.Instance.CanSaveGameFlag.SetFlag(true);
         campaign.SkipCurrentCampaignMission();
         master.StartNormalGame();

@@ -65,6 +65,9 @@ public class ControlsGUIModel : Model
     {
         var hub = GameplayActions.Instance;
         if (hub == null) return;
+        // The screen is built again after the pause menu: the place the truck still stands in is the one its leaving
+        // must take the button away from.
+        if (CurrentlyOccupiedLocationToEnter is EnterableKeyWorldLocation standingIn) insideLocations.Add(standingIn);
         if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationEnter += HandleOnWorldKeyLocationEnter;
         if (WorldActions.Instance != null) WorldActions.Instance.OnWorldKeyLocationExit += HandleOnWorldKeyLocationExit;
         hub.OnPlayerInRangeOfPolice += HandleOnPlayerInRangeOfPolice;
@@ -258,7 +261,8 @@ public class ControlsGUIModel : Model
     /// <summary>Leaving one of two overlapping locations falls back on the one the truck is still in.</summary>
     private void HandleOnWorldKeyLocationExit(EnterableKeyWorldLocation location)
     {
-        if (location == null || !insideLocations.Remove(location)) return;
+        if (location == null) return;
+        if (!insideLocations.Remove(location) && !ReferenceEquals(location, CurrentlyOccupiedLocationToEnter)) return;
         insideLocations.RemoveAll(l => l == null);
         CurrentlyOccupiedLocationToEnter = insideLocations.Count == 0 ? null : insideLocations[^1];
     }

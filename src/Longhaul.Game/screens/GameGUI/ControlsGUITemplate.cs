@@ -329,10 +329,13 @@ public static class ControlsGUITemplate
         gui.fuelCostText = costText;
     }
 
-    /// <summary>The kinds of place the enter button opens.</summary>
+    /// <summary>
+    /// The kinds of place the enter button opens. A gas station has nothing to enter (the refuel button is its
+    /// control), so it has no enter button: one there would do nothing.
+    /// </summary>
     private static readonly KeyLocationData.KeyLocationType[] EnterableTypes =
     [
-        KeyLocationData.KeyLocationType.GARAGE, KeyLocationData.KeyLocationType.GAS_STATION, KeyLocationData.KeyLocationType.DEPOT,
+        KeyLocationData.KeyLocationType.GARAGE, KeyLocationData.KeyLocationType.DEPOT,
         KeyLocationData.KeyLocationType.REST_AREA, KeyLocationData.KeyLocationType.TRANSPORT_HUB, KeyLocationData.KeyLocationType.CUSTOMIZATION,
         KeyLocationData.KeyLocationType.DEALERSHIP, KeyLocationData.KeyLocationType.MAINTENANCE, KeyLocationData.KeyLocationType.UPGRADE,
         KeyLocationData.KeyLocationType.OWNED_DEPOT,

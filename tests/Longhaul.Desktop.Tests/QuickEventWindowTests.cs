@@ -56,10 +56,16 @@ public sealed class QuickEventWindowTests : IDisposable
     [InlineData("ESCAPE_POLICE")]
     [InlineData("DELIVER_CARGO")]
     [InlineData("TRAILER_PARKING")]
-    // The rammer now keeps to the car it picks; its runs of the event drawn (3,000 in 157 s) are not yet enough in the
-    // whole suite's order, where the traffic it meets differs from a run of the class alone.
-    [InlineData("COLLECT_FINES", Skip = "the rammer's margin in the whole suite's order is not yet known")]
     public void A_quick_event_is_picked_on_the_map_played_to_its_end_and_paid_back_in_free_roam(string kind) => PlayedToItsEndAndPaid(kind);
+
+    /// <summary>
+    /// Fines collected by ramming: the player leaves the yard by its gate and works along the junction's queues. Whether
+    /// 3,000 come in the event's 157 s rests on the queues it meets, which differ with everything the process ran
+    /// before (most runs end with 18-59 s left; one in four stood its last minute against a wall 76 short), so it is a
+    /// long run, played on demand rather than in every suite.
+    /// </summary>
+    [LongRunFact]
+    public void Fines_collected_by_ramming_a_queue_complete_the_event_and_are_paid_back_in_free_roam() => PlayedToItsEndAndPaid("COLLECT_FINES");
 
     /// <summary>
     /// The sightseeing trip from a city's garage to the lookout nearest one (some 4.5 km as the crow flies), driven with
@@ -480,14 +486,16 @@ public sealed class QuickEventWindowTests : IDisposable
         }
 
         /// <summary>
-        /// Fines are collected the quick way: the rig driven into the traffic cars, one after another, each hit fined
-        /// more than the last while the hits come fast. A car stands for a rig in its way, at a red light or behind one
-        /// standing: the rammer picks the standing car it reaches soonest, or cuts into the way of a car coming towards
-        /// it, which stops short of the rig; a car driving away is not chased. It keeps to the car it picked until that
-        /// car is hit, gone from the screen, out of reach, passed by or not reached in some seconds, at a pace that reaches
-        /// it in seconds; after a hit it backs off, which also waits out the police's two seconds between fines, and takes
-        /// the next. Held against something, it backs off straight and leaves that car for a while; held there again, it
-        /// rounds what holds it forwards on the other lock.
+        /// Fines are collected the quick way: the rig driven into the traffic cars one after another, the hits close
+        /// together, for each hit is fined more than the last while the police still count the ones before it. A car
+        /// stands for a rig in its way, at a red light or behind one standing, so a light's queue is worked along car
+        /// after car: the rammer takes the nearest standing car within a turn of the wheel ahead (or one coming towards
+        /// it ahead, which stops short of the rig) and, going along the queue, drives past it close enough to clip its
+        /// near side with the cab's corner, so the rig rolls on to the next car instead of stopping on the one it hit. It
+        /// keeps its pace between hits, slowing only so as not to touch the next car inside the police's two seconds
+        /// between fines, which would let that car off for good. A car the rig has passed, or that it would have to circle
+        /// for, is left; with no car ahead it comes round towards the nearest one. Held against something, it backs off
+        /// straight; held there again, it rounds what holds it forwards on the other lock.
         /// </summary>
         private void RamCars(ScriptState state)
         {
@@ -497,19 +505,18 @@ public sealed class QuickEventWindowTests : IDisposable
             var fined = false;
             if (Text("fines") != lastFines)
             {
-                if (lastFines != "-")
-                {
-                    lastFineAt = now;
-                    fined = true;
-                }
+                fined = lastFines != "-";
                 lastFines = Text("fines");
                 Steps.Add($"  fines {lastFines} at frame {now} at {Text("pos")}");
             }
             Watch(Text("cars") is "-" ? [] : Text("cars").Split(';').Select(c => Point(c) is var (x, z) ? new Vector2(x, z) : default).ToList());
+            // A fine with a car at the cab is a hit, which starts the police's two seconds; one for speeding does not.
+            if (fined && seenCars.Any(c => now - c.Seen < 30 && Vector2.Distance(c.At, pos) < 15f)) lastHitAt = now;
             if (aimedAt != null && Dropped(aimedAt, pos, forward, fined) is { } why)
             {
-                Steps.Add(FormattableString.Invariant($"  leaves the car at {aimedAt.At.X:0},{aimedAt.At.Y:0}: {why} at frame {now} at {Text("pos")}"));
-                if (why is "hit" or "touched") backUntil = now + AfterHitFrames;
+                Steps.Add(FormattableString.Invariant($"  leaves the car at {aimedAt.At.X:0},{aimedAt.At.Y:0}: {why} at frame {now} at {Text("pos")} v {v}"));
+                // Stopped dead on the car hit: off it a little, or the rig pushes it along into the next one.
+                if (why is "hit" or "touched" && v < 5f) backUntil = now + 45;
                 aimedAt = null;
             }
             if (backUntil > now)
@@ -518,13 +525,21 @@ public sealed class QuickEventWindowTests : IDisposable
                 if (v > -4f) Hold("S");
                 return;
             }
+            if (wriggleUntil > now)
+            {
+                Forward(v, 8f);
+                Hold(wriggleSteer);
+                return;
+            }
+            if (OutOfTheYard(pos, forward, v)) return;
             if (aimedAt == null && Target(pos, forward) is { } picked)
             {
                 aimedAt = picked;
                 aimedFrom = now;
-                Steps.Add(FormattableString.Invariant($"  aims at the {(picked.Standing ? "standing" : "oncoming")} car at {picked.At.X:0},{picked.At.Y:0}, {Vector2.Distance(pos, picked.At):0} m off, at frame {now} at {Text("pos")}"));
+                picked.Side = 0;
+                Steps.Add(FormattableString.Invariant($"  aims at the {(picked.Standing ? "standing" : "oncoming")} car at {picked.At.X:0},{picked.At.Y:0}, {Vector2.Distance(pos, picked.At):0} m off, {AngleTo(pos, forward, picked.At, backwards: false):0} deg, at frame {now} at {Text("pos")}"));
             }
-            var target = aimedAt ?? Nearest(pos);
+            var target = aimedAt ?? Nearest(pos, forward);
             if (target == null)
             {
                 // No car in sight: back to where one stood last (a red light's queue stands at the same place again), and
@@ -544,24 +559,20 @@ public sealed class QuickEventWindowTests : IDisposable
                 return;
             }
             if (target.Standing) queueAt = target.At;
-            var aim = AimPoint(target, pos);
+            var aim = target == aimedAt ? AimPoint(target, pos, forward) : target.At;
             var angle = AngleTo(pos, forward, aim, backwards: false);
-            if (wriggleUntil > now)
-            {
-                Forward(v, 8f);
-                Hold(wriggleSteer);
-                return;
-            }
             stuck = MathF.Abs(v) < 1f ? stuck + 1 : 0;
-            if (stuck > 90)
+            if (stuck > 60)
             {
                 stuck = 0;
                 passedOver = target;
                 passOverUntil = now + 600;
                 if (aimedAt == target) aimedAt = null;
                 // Held at the same place again, backing did not free it (a post against the cab's corner): round it
-                // forwards on the other lock instead.
-                if (heldAt is { } held && Vector2.Distance(held, pos) < 3f)
+                // forwards on the other lock instead, and back off again if that did not free it either.
+                var again = heldAt is { } held && Vector2.Distance(held, pos) < 3f;
+                heldAgain = again && !heldAgain;
+                if (heldAgain)
                 {
                     wriggleUntil = now + 150;
                     wriggleSteer = angle > 0f ? "A" : "D";
@@ -569,8 +580,9 @@ public sealed class QuickEventWindowTests : IDisposable
                 }
                 else
                 {
-                    // Straight back: the trailer folds against the cab when backed on a lock.
-                    backUntil = now + 180;
+                    // Straight back: the trailer folds against the cab when backed on a lock. Held there a third time
+                    // (a wall square ahead, where rounding it forwards met the wall again), farther back, for room to turn.
+                    backUntil = now + (again ? 300 : 150);
                     Steps.Add($"  held fast at {Text("pos")} at frame {now}: backing off");
                 }
                 heldAt = pos;
@@ -579,18 +591,67 @@ public sealed class QuickEventWindowTests : IDisposable
             // A car inside the rig's turning circle is met by driving on straight until it has come out of it.
             var inside = InsideTurn(pos, forward, aim);
             if (!inside) Steer(angle);
-            var distance = Vector2.Distance(pos, aim);
+            var distance = Vector2.Distance(pos, target.At);
             if (now % 150 < 2) Steps.Add(FormattableString.Invariant($"  ram {now}: pos {Text("pos")} fwd {Text("fwd")} v {v} car {target.At.X:0},{target.At.Y:0} {distance:0} m {angle:0} deg {(inside ? "inside the turn" : "")}{(aimedAt == null ? " (none picked)" : "")}"));
-            // The next car of a queue is touched only once the police fine again (two seconds after the last fine).
-            if (distance < 10f && now - lastFineAt < 130)
-            {
-                stuck = 0;
-                if (v > 2f) Hold("S");
-                return;
-            }
             // Brisk on the way, slower into a sharp turn and over the last metres, where the rig still hits hard enough.
-            Forward(v, MathF.Abs(angle) > 50f ? 10f : distance > 30f ? 22f : distance > 12f ? 16f : 12f);
+            var pace = MathF.Abs(angle) > 50f ? 10f : distance > 30f ? 22f : distance > 15f ? 15f : 12f;
+            // Not onto the next car before the police fine again: slow enough that the cab's nose meets it only then.
+            var cooldown = (HitCooldownFrames - (now - lastHitAt)) * FrameSeconds;
+            if (target == aimedAt && cooldown > 0f) pace = MathF.Min(pace, MathF.Max(distance - ContactDistance, 0f) / cooldown / MetresASecondPerMph);
+            if (pace < 3f) stuck = 0;
+            if (v < pace) Hold("W");
+            else if (v > pace + 1.5f && v > 0.6f) Hold("S");
         }
+
+        /// <summary>
+        /// The yard of the depot where the event drawn starts, beside the junction its traffic queues at: the rig starts
+        /// facing along the yard's side, away from the gate, behind planted beds. The points a player drives through to
+        /// its gate on the street, from the start: metres ahead and to the right.
+        /// </summary>
+        private static readonly Vector2 YardStart = new(-5387.9f, -4092.98f);
+        private static readonly Vector2[] WayToTheGate = [new(22f, 28f), new(17f, 63f), new(24f, 81f)];
+        private int gateStep = -1;
+        private Vector2 startPos, startForward;
+
+        /// <summary>
+        /// Out of the yard the event starts in by its gate, at a pace the yard's limit fines while the event's police car
+        /// looks on; true while on the way. An event in another place, or a rig held fast on the way, starts ramming at once.
+        /// </summary>
+        private bool OutOfTheYard(Vector2 pos, Vector2 forward, float v)
+        {
+            if (gateStep < 0)
+            {
+                (startPos, startForward) = (pos, forward);
+                gateStep = Vector2.Distance(pos, YardStart) < 5f ? 0 : WayToTheGate.Length;
+                Steps.Add($"  {(gateStep == 0 ? "out of the yard by its gate" : "no yard known here")} at frame {now}");
+            }
+            if (gateStep >= WayToTheGate.Length) return false;
+            var way = WayToTheGate[gateStep];
+            var point = startPos + startForward * way.X + Right(startForward) * way.Y;
+            stuck = MathF.Abs(v) < 1f ? stuck + 1 : 0;
+            if (Vector2.Distance(pos, point) < 7f || stuck > 90)
+            {
+                Steps.Add($"  {(stuck > 90 ? "held fast on the way to" : "at")} the gate's point {gateStep} at frame {now} at {Text("pos")}");
+                gateStep = stuck > 90 ? WayToTheGate.Length : gateStep + 1;
+                stuck = 0;
+                return gateStep < WayToTheGate.Length;
+            }
+            var angle = AngleTo(pos, forward, point, backwards: false);
+            Steer(angle);
+            Forward(v, MathF.Abs(angle) < 15f ? 22f : 12f);
+            return true;
+        }
+
+        /// <summary>
+        /// How far from the rig's middle a car ahead is met, in metres, with room for braking a loaded rig and for the car
+        /// the last hit shoved towards the next: at 6 m the rig still touched the next car of a queue 1.8 s after a hit.
+        /// </summary>
+        private const float ContactDistance = 10f;
+
+        /// <summary>The police's two seconds between hit fines, in frames, with a few to spare.</summary>
+        private const int HitCooldownFrames = 135;
+
+        private const float MetresASecondPerMph = 0.44704f;
 
         /// <summary>On the throttle under the pace and in forward gear again after backing; on the brakes well over it.</summary>
         private void Forward(float v, float mph)
@@ -611,11 +672,11 @@ public sealed class QuickEventWindowTests : IDisposable
             return side * side + along * along < TurnRadius * TurnRadius;
         }
 
-        /// <summary>Frames backing off after a hit: past the police's two seconds between fines by the time the rig is on the next car.</summary>
-        private const int AfterHitFrames = 90;
-
         /// <summary>How far a car may be to be picked, in metres: farther, the rig drives towards the cars without picking one.</summary>
         private const float Reach = 80f;
+
+        /// <summary>How far either side of the heading a car may be to be picked, in degrees: one farther round is a turn of the whole rig.</summary>
+        private const float AheadCone = 60f;
 
         /// <summary>Why the car aimed at is left: hit, gone from the screen, out of reach, passed by, or chased too long; none while it is still the one.</summary>
         private string? Dropped(SeenCar car, Vector2 pos, Vector2 forward, bool fined)
@@ -631,8 +692,11 @@ public sealed class QuickEventWindowTests : IDisposable
             var opening = Vector2.Dot(car.Velocity, to) / MathF.Max(distance, 1f);
             car.Leaving = opening > 2f ? car.Leaving + 1 : 0;
             if (car.Leaving > 45) return "driving away";
-            if (InsideTurn(pos, forward, car.At) && Vector2.Dot(car.At - pos, forward) < 0f) return "passed by";
-            if (now - aimedFrom > 625)
+            var angle = MathF.Abs(AngleTo(pos, forward, car.At, backwards: false));
+            // Abeam or behind and close: reached only by circling it.
+            if (angle > 75f && (distance < 25f || InsideTurn(pos, forward, car.At))) return "passed by";
+            // Still well ahead and close, it is met in a moment.
+            if (now - aimedFrom > 625 && !(distance < 30f && angle < 30f))
             {
                 passedOver = car;
                 passOverUntil = now + 600;
@@ -641,9 +705,32 @@ public sealed class QuickEventWindowTests : IDisposable
             return null;
         }
 
-        /// <summary>Where to drive for the car: where it stands, or a little ahead of it on its way when it moves.</summary>
-        private static Vector2 AimPoint(SeenCar car, Vector2 pos) => car.Standing ? car.At
-            : car.At + car.Velocity * MathF.Min(Vector2.Distance(pos, car.At) / 15f, 2f);
+        /// <summary>How far beside a standing car's middle the rig's own passes it along a queue, in metres: the cab's corner clips the car's near side.</summary>
+        private const float Clip = 1.6f;
+
+        /// <summary>
+        /// Where to drive for the car: a little ahead of it on its way when it moves; when it stands, beside it on the
+        /// rig's side of its queue as far as the rig comes along the queue, so the cab clips it and rolls on past.
+        /// </summary>
+        private Vector2 AimPoint(SeenCar car, Vector2 pos, Vector2 forward)
+        {
+            var distance = Vector2.Distance(pos, car.At);
+            if (!car.Standing) return car.At + car.Velocity * MathF.Min(distance / 15f, 2f);
+            if (distance < 1f) return car.At;
+            // The queue's line: towards the nearest other standing car, or across the rig's way when the car stands alone.
+            var neighbour = seenCars.Where(c => c != car && c.Standing && now - c.Seen < 180 && Vector2.Distance(c.At, car.At) is > 2f and < 15f)
+                .MinBy(c => Vector2.Distance(c.At, car.At));
+            var towards = (car.At - pos) / distance;
+            var along = neighbour == null ? towards : Vector2.Normalize(neighbour.At - car.At);
+            var across = new Vector2(-along.Y, along.X);
+            if (car.Side == 0)
+            {
+                var off = Vector2.Dot(pos - car.At, across);
+                car.Side = MathF.Abs(off) > 0.5f ? MathF.Sign(off) : Vector2.Dot(forward, across) >= 0f ? 1 : -1;
+            }
+            // Full beside it coming along the queue, none coming square at it.
+            return car.At + across * (car.Side * Clip * MathF.Abs(Vector2.Dot(towards, along)));
+        }
 
         /// <summary>A car seen on the screen: where and when it was last seen, how often, and how fast it moved (m/s).</summary>
         private sealed class SeenCar(Vector2 at, int frame)
@@ -651,6 +738,8 @@ public sealed class QuickEventWindowTests : IDisposable
             public Vector2 At = at;
             public Vector2 Velocity;
             public int Seen = frame, Looks = 1, Leaving;
+            /// <summary>The side of its queue the rig passes it on, once it is aimed at: 1 or -1; 0 until then.</summary>
+            public int Side;
             public bool Known => Looks >= 4;
             public bool Standing => Known && Velocity.Length() < 0.5f;
         }
@@ -660,8 +749,9 @@ public sealed class QuickEventWindowTests : IDisposable
         private int aimedFrom, wriggleUntil;
         private string wriggleSteer = "A";
         private Vector2? heldAt;
+        private bool heldAgain;
         private Vector2? queueAt;
-        private int lastFineAt = -1000;
+        private int lastHitAt = -1000;
 
         /// <summary>
         /// The cars on the screen, each matched to the one seen nearest it a moment ago, with the speed it moved by since.
@@ -692,8 +782,9 @@ public sealed class QuickEventWindowTests : IDisposable
         }
 
         /// <summary>
-        /// The car to pick: one on the screen now and within reach, a standing car or one coming towards the rig ahead;
-        /// the soonest reached, turning counted, a standing car before a moving one; none inside the rig's turning circle.
+        /// The car to pick: one on the screen now, within reach and ahead within a turn of the wheel, a standing car or
+        /// one coming towards the rig; the nearest, turning counted, a standing car before a moving one; none inside the
+        /// rig's turning circle.
         /// </summary>
         private SeenCar? Target(Vector2 pos, Vector2 forward)
         {
@@ -705,10 +796,9 @@ public sealed class QuickEventWindowTests : IDisposable
                 var to = car.At - pos;
                 var distance = to.Length();
                 if (distance > Reach) continue;
-                var point = AimPoint(car, pos);
-                var turn = MathF.Abs(AngleTo(pos, forward, point, backwards: false));
-                if (InsideTurn(pos, forward, point)) continue;
-                var cost = Vector2.Distance(pos, point) + turn * 0.3f;
+                var turn = MathF.Abs(AngleTo(pos, forward, car.At, backwards: false));
+                if (turn > AheadCone || InsideTurn(pos, forward, car.At)) continue;
+                var cost = distance + turn * 0.3f;
                 if (!car.Standing)
                 {
                     // Only one coming on ahead: one to turn for would be past before the rig has come round.
@@ -723,9 +813,13 @@ public sealed class QuickEventWindowTests : IDisposable
             return best;
         }
 
-        /// <summary>The nearest car on the screen, to drive towards while none is within reach.</summary>
-        private SeenCar? Nearest(Vector2 pos) => seenCars.Where(c => c.Known && c.Seen == now && !(c == passedOver && now < passOverUntil))
-            .MinBy(c => Vector2.Distance(pos, c.At));
+        /// <summary>
+        /// The car to come round towards while none is ahead: the nearest on the screen that the rig can turn to, a
+        /// standing one before one that moves.
+        /// </summary>
+        private SeenCar? Nearest(Vector2 pos, Vector2 forward) => seenCars
+            .Where(c => c.Known && c.Seen == now && !(c == passedOver && now < passOverUntil) && !InsideTurn(pos, forward, c.At))
+            .MinBy(c => Vector2.Distance(pos, c.At) + (c.Standing ? 0f : 30f));
 
         /// <summary>The first cars rammed and fined, the rig is stopped and the event given up.</summary>
         private void GiveUpOnceFined(ScriptState state)

@@ -49,7 +49,8 @@ public sealed class MessageGUIController : Controller
     }
 
     /// <summary>
-    /// The line of a running count (the fines collected so far): each call shows the newest values in that one line.
+    /// The line of a running count (the fines collected so far), or of a hint said again (a yard's parking hint): each
+    /// call shows the newest values in that one line.
     /// A line of this key already in the area takes the new text, a fresh lifetime and the newest place; one still
     /// waiting gives way to the new one, so the count neither stacks up nor lags behind in the queue.
     /// </summary>

@@ -167,10 +167,14 @@ public sealed class DepotParkingController : PropertiesCache, IManualUpdate
 
     private static string Metres(float value) => value.ToString("0.##", System.Globalization.CultureInfo.CurrentCulture);
 
+    /// <summary>
+    /// A hint is one line that a repeat renews: driving in and out of the yard, or from spot to spot, says it again
+    /// without stacking copies of it in the message area.
+    /// </summary>
     private static void Say(string key, params object?[] parameters)
     {
         if (MessageGUIController.Instance != null)
-            MessageGUIController.Instance.ShowInformation(key, MessageSettings.ActivationMomentType.GAME_GUI, false, false, parameters);
+            MessageGUIController.Instance.ShowUpdatingInformation(key, MessageSettings.ActivationMomentType.GAME_GUI, false, parameters);
     }
 
     public void HandleOnCargoJobBegan(CargoJob cargoJob) => UpdateDepotParkingState();

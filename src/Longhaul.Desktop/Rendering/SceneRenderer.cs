@@ -84,7 +84,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     // How large an object may be and still take its fog from its vertices, for this camera's fog; 0 without fog.
     private float vertexFogSize;
 
-    /// <summary>Draws every enabled camera. <paramref name="screenWidth"/> and height are the window's in pixels.</summary>
     /// <summary>Whether some screen camera clears the whole window itself, so the frame needs no clear of its own.</summary>
     public static bool ScreenIsCleared()
     {
@@ -98,6 +97,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return false;
     }
 
+    /// <summary>Draws every enabled camera. <paramref name="screenWidth"/> and height are the window's in pixels.</summary>
     public void RenderCameras(int screenWidth, int screenHeight)
     {
         Stats = default;

@@ -169,11 +169,11 @@ public sealed partial class CampaignManager : SingletonBehaviour<CampaignManager
         else SpawnTemplate(data);
     }
 
-    // The first tutorial counts as done the moment it starts: a player who leaves it never has to play it again.
-    // During a replay the profile is a throw-away one, and nothing of it is written.
     /// <summary>The first tutorial running was started by a newcomer, not replayed: its end pays the first-time reward.</summary>
     private bool firstTutorialRewardDue;
 
+    // The first tutorial counts as done the moment it starts: a player who leaves it never has to play it again.
+    // During a replay the profile is a throw-away one, and nothing of it is written.
     private void MarkFirstTutorialDone()
     {
         var profiles = ProfileManager.Instance;

@@ -606,10 +606,12 @@ public sealed class QuickEventWindowTests : IDisposable
         /// <summary>
         /// The yard of the depot where the event drawn starts, beside the junction its traffic queues at: the rig starts
         /// facing along the yard's side, away from the gate, behind planted beds. The points a player drives through to
-        /// its gate on the street, from the start: metres ahead and to the right.
+        /// its gate on the street, from the start: metres ahead and to the right. The first is straight on past the
+        /// event's police car, which stands 4 m ahead and 7 m to the right: a rig turning for the gate at once swept the
+        /// car with its trailer, which folded against it and held the rig there.
         /// </summary>
         private static readonly Vector2 YardStart = new(-5387.9f, -4092.98f);
-        private static readonly Vector2[] WayToTheGate = [new(22f, 28f), new(17f, 63f), new(24f, 81f)];
+        private static readonly Vector2[] WayToTheGate = [new(14f, 1f), new(22f, 28f), new(17f, 63f), new(24f, 81f)];
         private int gateStep = -1;
         private Vector2 startPos, startForward;
 

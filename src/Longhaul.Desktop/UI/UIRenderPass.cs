@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Longhaul.Desktop.Rendering;
+using Longhaul.Desktop.Text;
 using Longhaul.Engine;
 using Longhaul.Engine.UI;
 using Raylib_cs;
@@ -96,8 +97,7 @@ internal sealed class UIRenderPass : IRenderPass
         {
             if (!entry.Draw || entry.Alpha <= 0.001f || !entry.Graphic.IsAlive()) continue;
             var graphic = entry.Graphic;
-            var m = graphic.RectTransform.LocalToScreen;
-            float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+            float scale = ScreenScale(graphic.RectTransform.LocalToScreen);
             var mesh = graphic.Mesh;
             for (int i = 0; i < mesh.Count; i++)
             {
@@ -107,11 +107,20 @@ internal sealed class UIRenderPass : IRenderPass
                     if (uploadTextures) context.GetTexture(cmd.Texture);
                     continue;
                 }
-                var atlas = metrics.Atlas(UITextMetrics.FaceFor(cmd.CodePoint, cmd.Bold), UITextMetrics.PixelSize(cmd.Size * scale));
+                var (face, px) = GlyphFace(cmd, cmd.Size * scale);
+                var atlas = metrics.Atlas(face, px);
                 if (atlas.Contains(cmd.CodePoint)) metrics.MarkDrawn(atlas);
             }
         }
     }
+
+    /// <summary>How much a graphic's placement on the screen scales it.</summary>
+    private static float ScreenScale(Matrix3x2 m) => MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+
+    /// <summary>The face and whole pixel size a glyph drawn at that size on the screen takes its atlas from.</summary>
+    private static (FontFace Face, int Px) GlyphFace(in UIDrawCommand cmd, float sizePx) =>
+        (UITextMetrics.FaceFor(cmd.CodePoint, cmd.Bold), UITextMetrics.PixelSize(sizePx));
+
     private bool missedGlyphs;
     private int atlasesSeen = -1;
 
@@ -175,7 +184,7 @@ internal sealed class UIRenderPass : IRenderPass
     private void DrawGraphic(RenderContext context, Graphic graphic, float alpha, int height, Rect? clip)
     {
         var m = graphic.RectTransform.LocalToScreen;
-        float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float scale = ScreenScale(m);
         var mesh = graphic.Mesh;
         var tintColor = graphic.TintColor;
         if (graphic.Material is { } material && material.TryGetColor(Longhaul.Engine.Rendering.Material.ColorProperty, out var mc))
@@ -215,8 +224,7 @@ internal sealed class UIRenderPass : IRenderPass
             {
                 if (inRun) EndRun(ref inRun);
                 float sizePx = cmd.Size * scale;
-                var face = UITextMetrics.FaceFor(cmd.CodePoint, cmd.Bold);
-                int px = UITextMetrics.PixelSize(sizePx);
+                var (face, px) = GlyphFace(cmd, sizePx);
                 var atlas = metrics.Atlas(face, px);
                 // A glyph first met while drawing is built for the next frame; drawing it now would rebuild mid-frame.
                 if (!atlas.Contains(cmd.CodePoint)) { atlas.Require(cmd.CodePoint); missedGlyphs = true; continue; }
